@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Zephrin.Engine;
+
+/// <summary>Keys the game reads.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Backspace,
+    Tab,
+    Left,
+    Right,
+    Up,
+    Down,
+    F1,
+    F2,
+    F3,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    F11,
+    F12,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Backquote,
+}
+
+internal enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    Wheel,
+    KeyDown,
+    KeyUp,
+}
+
+/// <summary>One raw input event. Pointer positions are window pixels, origin bottom-left, y up.</summary>
+internal readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, float Wheel, Key Key);
+
+/// <summary>
+/// How tests, tools and the autoplay bot feed input: the same events the window produces.
+/// Positions are window pixels with the origin at the bottom-left and y up.
+/// </summary>
+public interface IInputInjector
+{
+    void PointerDown(Vector2 position);
+
+    void PointerMove(Vector2 position);
+
+    void PointerUp(Vector2 position);
+
+    void Wheel(float delta);
+
+    void KeyDown(Key key);
+
+    void KeyUp(Key key);
+}

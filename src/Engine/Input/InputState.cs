@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace Zephrin.Engine;
+
+/// <summary>
+/// Input of the current frame: one pointer with touch semantics, the wheel and keys. Events are applied
+/// at the start of a frame; a second change of the same button or key within one frame waits for the
+/// next frame, so a press and release never cancel out unseen.
+/// </summary>
+public sealed class InputState : IInputInjector
+{
+    private readonly List<InputEvent> _queue = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _up = new();
+    private readonly HashSet<Key> _changedThisFrame = new();
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressedThisFrame { get; private set; }
+
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Where the current (or last) press started.</summary>
+    public Vector2 PressPosition { get; private set; }
+
+    public float WheelDelta { get; private set; }
+
+    /// <summary>Whether a pointer device exists (false in the headless host until input arrives).</summary>
+    public bool PointerPresent { get; private set; }
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public bool GetKeyDown(Key key) => _down.Contains(key);
+
+    public bool GetKeyUp(Key key) => _up.Contains(key);
+
+    /// <summary>The device back key (Escape) went down this frame.</summary>
+    public bool BackPressed => _down.Contains(Key.Escape);
+
+    public void PointerDown(Vector2 position) => _queue.Add(new InputEvent(InputEventKind.PointerDown, position, 0f, Key.None));
+
+    public void PointerMove(Vector2 position) => _queue.Add(new InputEvent(InputEventKind.PointerMove, position, 0f, Key.None));
+
+    public void PointerUp(Vector2 position) => _queue.Add(new InputEvent(InputEventKind.PointerUp, position, 0f, Key.None));
+
+    public void Wheel(float delta) => _queue.Add(new InputEvent(InputEventKind.Wheel, default, delta, Key.None));
+
+    public void KeyDown(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyDown, default, 0f, key));
+
+    public void KeyUp(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyUp, default, 0f, key));
+
+    internal void BeginFrame(IPlatformBackend backend)
+    {
+        backend.PollInput(this);
+        var previous = PointerPosition;
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        WheelDelta = 0f;
+        _down.Clear();
+        _up.Clear();
+        _changedThisFrame.Clear();
+
+        var applied = 0;
+        var pointerChanged = false;
+        for (; applied < _queue.Count; applied++)
+        {
+            var e = _queue[applied];
+            if (!Apply(e, ref pointerChanged))
+            {
+                break;
+            }
+        }
+
+        _queue.RemoveRange(0, applied);
+        PointerDelta = PointerPosition - previous;
+    }
+
+    private bool Apply(InputEvent e, ref bool pointerChanged)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown:
+                if (pointerChanged)
+                {
+                    return false;
+                }
+
+                PointerPresent = true;
+                PointerPosition = e.Position;
+                if (!PointerHeld)
+                {
+                    PointerHeld = true;
+                    PointerPressedThisFrame = true;
+                    PressPosition = e.Position;
+                    pointerChanged = true;
+                }
+
+                return true;
+            case InputEventKind.PointerUp:
+                if (pointerChanged)
+                {
+                    return false;
+                }
+
+                PointerPosition = e.Position;
+                if (PointerHeld)
+                {
+                    PointerHeld = false;
+                    PointerReleasedThisFrame = true;
+                    pointerChanged = true;
+                }
+
+                return true;
+            case InputEventKind.PointerMove:
+                if (pointerChanged && PointerReleasedThisFrame)
+                {
+                    return false;
+                }
+
+                PointerPresent = true;
+                PointerPosition = e.Position;
+                return true;
+            case InputEventKind.Wheel:
+                WheelDelta += e.Wheel;
+                return true;
+            case InputEventKind.KeyDown:
+                if (_changedThisFrame.Contains(e.Key))
+                {
+                    return false;
+                }
+
+                if (_held.Add(e.Key))
+                {
+                    _down.Add(e.Key);
+                    _changedThisFrame.Add(e.Key);
+                }
+
+                return true;
+            case InputEventKind.KeyUp:
+                if (_changedThisFrame.Contains(e.Key))
+                {
+                    return false;
+                }
+
+                if (_held.Remove(e.Key))
+                {
+                    _up.Add(e.Key);
+                    _changedThisFrame.Add(e.Key);
+                }
+
+                return true;
+            default:
+                return true;
+        }
+    }
+}

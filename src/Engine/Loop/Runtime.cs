@@ -1,0 +1,158 @@
+namespace Zephrin.Engine;
+
+/// <summary>
+/// One running engine instance: clock, scenes, behaviours, routines, input, settings and the
+/// frame loop. The static facades (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Input"/>,
+/// <see cref="Application"/>, <see cref="Screen"/>, <see cref="Prefs"/>) read <see cref="Current"/>.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    private readonly Dictionary<Type, object> _modules = new();
+
+    public Runtime(IPlatformBackend backend, RuntimeOptions? options = null)
+    {
+        if (Current is not null && !Current._disposed)
+        {
+            throw new InvalidOperationException("Another runtime is running; dispose it first.");
+        }
+
+        Options = options ?? new RuntimeOptions();
+        Backend = backend;
+        Clock = new Clock(backend);
+        Settings = SettingsStore.Open(Options.SettingsFilePath);
+        Random.InitState(Options.RandomSeed);
+        Current = this;
+        Scenes = new SceneSystem(this);
+        backend.Attach(this);
+    }
+
+    /// <summary>The running instance, or null outside a run.</summary>
+    public static Runtime? Current { get; private set; }
+
+    internal static Runtime Require() => Current ?? throw new InvalidOperationException("No engine runtime is running.");
+
+    public RuntimeOptions Options { get; }
+
+    public IPlatformBackend Backend { get; }
+
+    public Clock Clock { get; }
+
+    public SettingsStore Settings { get; }
+
+    internal SceneSystem Scenes { get; }
+
+    internal BehaviourRunner Behaviours { get; } = new();
+
+    internal RoutineScheduler Routines { get; } = new();
+
+    internal ObjectDestroyer Destroyer { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    /// <summary>Hooks into fixed phases of the frame for engine modules (physics, tweens, UI, drawing).</summary>
+    public FramePhases Phases { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Frame rate the host paces to; 0 or less means as fast as possible.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            Backend.ApplyFramePacing(_targetFrameRate, _vSync);
+        }
+    }
+
+    private int _targetFrameRate = 60;
+
+    public bool VSync
+    {
+        get => _vSync;
+        set
+        {
+            _vSync = value;
+            Backend.ApplyFramePacing(_targetFrameRate, _vSync);
+        }
+    }
+
+    private bool _vSync;
+    private bool _disposed;
+    private string? _pendingScreenshot;
+
+    /// <summary>The engine module of type T, created on first request with the factory.</summary>
+    public T GetModule<T>(Func<Runtime, T> factory) where T : class
+    {
+        if (_modules.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var created = factory(this);
+        _modules[typeof(T)] = created;
+        return created;
+    }
+
+    /// <summary>The engine module of type T if it was created.</summary>
+    public T? FindModule<T>() where T : class => _modules.TryGetValue(typeof(T), out var m) ? (T)m : null;
+
+    /// <summary>Runs the load hooks and opens the scene at build index 0 (when one is registered).</summary>
+    public void Start()
+    {
+        RunOnLoadHooks.Run(LoadStage.BeforeFirstScene);
+        if (Scenes.HasScene(0))
+        {
+            Scenes.LoadImmediately(0, LoadSceneMode.Single);
+        }
+
+        RunOnLoadHooks.Run(LoadStage.AfterFirstScene);
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Saves a PNG of the next drawn frame.</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+
+    internal string? TakePendingScreenshot()
+    {
+        var path = _pendingScreenshot;
+        _pendingScreenshot = null;
+        return path;
+    }
+
+    /// <summary>Quits: every behaviour hears about it, then all scenes are torn down.</summary>
+    public void Shutdown()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        QuitRequested = true;
+        foreach (var behaviour in Scenes.AllBehaviours())
+        {
+            Lifecycle.Guard(behaviour, static b => b.OnApplicationQuit(), "OnApplicationQuit");
+        }
+
+        Phases.RaiseQuit();
+        Scenes.UnloadEverything();
+        Destroyer.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        Shutdown();
+        _disposed = true;
+        Backend.Detach();
+        if (ReferenceEquals(Current, this))
+        {
+            Current = null;
+        }
+    }
+}

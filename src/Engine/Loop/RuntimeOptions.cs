@@ -1,0 +1,19 @@
+namespace Zephrin.Engine;
+
+/// <summary>How a runtime is set up by its host.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Where the settings store file lives; null keeps settings in memory only.</summary>
+    public string? SettingsFilePath { get; init; }
+
+    /// <summary>The player data folder (settings, log, analytics); null when nothing is stored.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Folder of the data assets.</summary>
+    public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public int RandomSeed { get; init; } = Environment.TickCount;
+
+    /// <summary>At most this many fixed steps run in one frame; the rest of the backlog is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; init; } = 5;
+}

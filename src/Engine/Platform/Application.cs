@@ -1,0 +1,44 @@
+namespace Zephrin.Engine;
+
+/// <summary>Application-wide facilities: frame pacing, quit, data folders, opening web addresses.</summary>
+public static class Application
+{
+    public static int TargetFrameRate
+    {
+        get => Runtime.Require().TargetFrameRate;
+        set => Runtime.Require().TargetFrameRate = value;
+    }
+
+    public static bool VSync
+    {
+        get => Runtime.Require().VSync;
+        set => Runtime.Require().VSync = value;
+    }
+
+    public static bool IsHeadless => Runtime.Require().Backend.IsHeadless;
+
+    public static bool IsQuitting => Runtime.Current?.QuitRequested ?? true;
+
+    /// <summary>The player data folder; null when nothing is stored on disk.</summary>
+    public static string? DataPath => Runtime.Require().Options.DataDirectory;
+
+    public static string AssetsPath => Runtime.Require().Options.AssetsDirectory;
+
+    public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public static void Quit() => Runtime.Require().RequestQuit();
+
+    /// <summary>Opens an http or https address in the desktop's browser; anything else is refused and logged.</summary>
+    public static bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            EngineLog.Error($"Refusing to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+
+        Runtime.Require().Backend.OpenUrl(uri);
+        return true;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Zephrin.Engine;
+
+/// <summary>What a host provides to the runtime: window, clock, input, drawing, frame pacing.</summary>
+public interface IPlatformBackend
+{
+    /// <summary>True when nothing is drawn and no window exists.</summary>
+    bool IsHeadless { get; }
+
+    /// <summary>Drawable size of the window in pixels.</summary>
+    Vector2Int WindowSize { get; }
+
+    /// <summary>Screen density in dots per inch, never 0.</summary>
+    float Density { get; }
+
+    /// <summary>A monotonic clock in seconds.</summary>
+    double RealTimeSeconds { get; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    void Attach(Runtime runtime);
+
+    void Detach();
+
+    /// <summary>Moves the device's input events of this frame into the injector.</summary>
+    void PollInput(IInputInjector input);
+
+    /// <summary>Draws the frame; saves a PNG to <paramref name="screenshotPath"/> when it is set.</summary>
+    void Draw(Runtime runtime, string? screenshotPath);
+
+    void ApplyFramePacing(int targetFrameRate, bool vSync);
+
+    /// <summary>Hands a web address to the desktop's opener.</summary>
+    void OpenUrl(Uri address);
+}

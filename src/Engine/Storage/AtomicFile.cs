@@ -1,0 +1,34 @@
+namespace Zephrin.Engine;
+
+/// <summary>Whole-file writes that leave either the old or the new content, never a torn file.</summary>
+public static class AtomicFile
+{
+    public static void WriteAllText(string path, string content)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temporary = full + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var writer = new StreamWriter(stream))
+        {
+            writer.Write(content);
+            writer.Flush();
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, full, overwrite: true);
+    }
+
+    /// <summary>Deletes a temporary file left by a write that was interrupted.</summary>
+    public static void RemoveStaleTemporary(string path)
+    {
+        try
+        {
+            File.Delete(Path.GetFullPath(path) + ".tmp");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Cannot remove the stale temporary file of {path}: {ex.Message}");
+        }
+    }
+}
