@@ -1,0 +1,18 @@
+namespace Zephrin.Engine.Raylib;
+
+/// <summary>
+/// One stage of drawing a frame in the window, between BeginDrawing and EndDrawing.
+/// Passes run in ascending <see cref="Order"/>: the 3D scene, then the user interface.
+/// </summary>
+public interface IRenderPass
+{
+    int Order { get; }
+
+    /// <summary>Loads GPU resources; called once after the window exists.</summary>
+    void Initialize(Runtime runtime);
+
+    void Render(Runtime runtime);
+
+    /// <summary>Frees GPU resources; called before the window closes.</summary>
+    void Shutdown();
+}

@@ -1,0 +1,10 @@
+namespace Zephrin.Engine.Raylib;
+
+/// <summary>The passes the window draws each frame, in order. Add a pass here to draw a new kind of content.</summary>
+internal static class RenderPasses
+{
+    public static List<IRenderPass> CreateDefault() => new()
+    {
+        new BackgroundPass(),
+    };
+}
