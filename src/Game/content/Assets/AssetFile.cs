@@ -58,7 +58,26 @@ public static class AssetFile
         catch (JsonException ex)
         {
             var where = ex.LineNumber is { } line ? $" at line {line + 1}, byte {ex.BytePositionInLine + 1}" : string.Empty;
-            throw new AssetLoadException(displayName, FileField, $"not valid JSON{where}: {Describe(ex)}");
+            var reason = EndsTooEarly(utf8) ? "the file ends before the JSON value is complete" : Describe(ex);
+            throw new AssetLoadException(displayName, FileField, $"not valid JSON{where}: {reason}");
+        }
+    }
+
+    // True when the text is a correct beginning of JSON that stops short: a truncated file.
+    private static bool EndsTooEarly(ReadOnlySpan<byte> utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, isFinalBlock: false, new JsonReaderState(new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow }));
+        try
+        {
+            while (reader.Read())
+            {
+            }
+
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 
