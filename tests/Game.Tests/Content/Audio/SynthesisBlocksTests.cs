@@ -122,6 +122,8 @@ public sealed class SynthesisBlocksTests
         { "band-pass 1 kHz", 150f, 0.25f },
         { "band-pass 1 kHz", 7000f, 0.25f },
         { "svf low-pass 1 kHz", 10000f, 0.02f },
+        { "svf high-pass 1 kHz", 100f, 0.02f },
+        { "svf high-pass 1 kHz", 10000f, 0.9f },
     };
 
     [Theory]
@@ -133,7 +135,8 @@ public sealed class SynthesisBlocksTests
             "low-pass 1 kHz" => Stateful(new OnePoleLowPass(1000f), static (ref OnePoleLowPass f, float x) => f.Process(x)),
             "high-pass 1 kHz" => Stateful(new OnePoleHighPass(1000f), static (ref OnePoleHighPass f, float x) => f.Process(x)),
             "band-pass 1 kHz" => Stateful(new StateVariableFilter(1000f, 2f), static (ref StateVariableFilter f, float x) => { f.Process(x); return f.BandPass; }),
-            _ => Stateful(new StateVariableFilter(1000f, 0.707f), static (ref StateVariableFilter f, float x) => { f.Process(x); return f.LowPass; }),
+            "svf low-pass 1 kHz" => Stateful(new StateVariableFilter(1000f, 0.707f), static (ref StateVariableFilter f, float x) => { f.Process(x); return f.LowPass; }),
+            _ => Stateful(new StateVariableFilter(1000f, 0.707f), static (ref StateVariableFilter f, float x) => { f.Process(x); return f.HighPass; }),
         };
         var tone = new Oscillator(Waveform.Sine);
         var output = Enumerable.Range(0, Rate / 2).Select(_ => process(tone.Next(toneHz))).ToArray();

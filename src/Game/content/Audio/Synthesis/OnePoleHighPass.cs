@@ -5,7 +5,5 @@ public struct OnePoleHighPass(float cutoffHz)
 {
     private OnePoleLowPass _lowPass = new(cutoffHz);
 
-    public void SetCutoff(float cutoffHz) => _lowPass.SetCutoff(cutoffHz);
-
     public float Process(float input) => input - _lowPass.Process(input);
 }
