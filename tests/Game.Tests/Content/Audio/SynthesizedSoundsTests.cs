@@ -79,12 +79,13 @@ public sealed class SynthesizedSoundsTests(RenderedSounds rendered) : IClassFixt
     }
 
     [Fact]
-    public void The_music_loop_joins_its_start_without_a_step()
+    public void The_music_loop_starts_at_silence_and_joins_its_start_without_a_step()
     {
         var samples = rendered.Clips[SoundNames.Music].Samples;
         var stepAcrossJoin = samples[0] - samples[^1];
         var stepBeforeJoin = samples[^1] - samples[^2];
         var stepAfterJoin = samples[1] - samples[0];
+        Assert.True(MathF.Abs(samples[0]) < 0.01f, $"the first play starts with a click at {samples[0]}");
         Assert.True(MathF.Abs(stepAcrossJoin) < 0.02f, $"the loop jumps by {stepAcrossJoin}");
         // The join continues the slope on both sides, as any other sample pair of a smooth signal does.
         Assert.True(MathF.Abs(stepAcrossJoin - stepBeforeJoin) < 0.002f, $"slope changes by {stepAcrossJoin - stepBeforeJoin} into the join");

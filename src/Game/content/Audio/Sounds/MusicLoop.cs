@@ -5,7 +5,8 @@ namespace Halden.Zephrin.Content.Audio.Sounds;
 
 /// <summary>
 /// Calm seamless loop at 96 BPM: soft pads, a light bass and a plucked pentatonic pattern with echo over six chords.
-/// Everything still ringing past the loop end is folded back onto its start, so playback that wraps around is continuous.
+/// Everything still ringing past the loop end is folded back onto its start, so playback that wraps around is continuous,
+/// and the loop begins at a zero crossing.
 /// </summary>
 internal sealed class MusicLoop : ISoundRecipe
 {
@@ -63,9 +64,22 @@ internal sealed class MusicLoop : ISoundRecipe
 
         new FeedbackDelay(3f * EighthSeconds / 2f, 0.35f, 3500f).ApplyInPlace(plucks, 0.4f);
         Mastering.MixInto(bed, plucks, 0);
-        var loop = FoldTail(bed, loopLength);
+        var loop = StartAtZeroCrossing(FoldTail(bed, loopLength));
         Mastering.Normalize(loop);
         return loop;
+    }
+
+    // Rotating a loop keeps it seamless; starting where the wave crosses zero also keeps its first play click-free.
+    private static float[] StartAtZeroCrossing(float[] loop)
+    {
+        var start = 1;
+        while (start < loop.Length && loop[start - 1] < 0f == loop[start] < 0f)
+            start++;
+        if (start == loop.Length)
+            return loop;
+        if (MathF.Abs(loop[start - 1]) < MathF.Abs(loop[start]))
+            start--;
+        return [.. loop.AsSpan(start), .. loop.AsSpan(0, start)];
     }
 
     private static float[] FoldTail(float[] rendered, int loopLength)
