@@ -24,15 +24,26 @@ public static partial class DisplayProbe
         }
 
         NativeLibrary.Free(library);
-        var connection = XOpenDisplay(display);
-        if (connection == IntPtr.Zero)
+        if (!CanOpen(display))
         {
             reason = $"the X display '{display}' cannot be opened";
             return false;
         }
 
-        _ = XCloseDisplay(connection);
         reason = string.Empty;
+        return true;
+    }
+
+    /// <summary>True when a connection to the named X display (such as ":99") opens; needs libX11.</summary>
+    public static bool CanOpen(string display)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == IntPtr.Zero)
+        {
+            return false;
+        }
+
+        _ = XCloseDisplay(connection);
         return true;
     }
 
