@@ -27,18 +27,5 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs one frame with the time since the previous one.</summary>
     public void Step() => Runtime.RunFrame(Backend.FrameDelta);
 
-    /// <summary>Runs frames until the window closes, the game quits or <paramref name="maxFrames"/> ran; returns the frames run.</summary>
-    public int Run(int maxFrames = int.MaxValue)
-    {
-        var run = 0;
-        while (run < maxFrames && !IsFinished)
-        {
-            Step();
-            run++;
-        }
-
-        return run;
-    }
-
     public void Dispose() => Runtime.Dispose();
 }
