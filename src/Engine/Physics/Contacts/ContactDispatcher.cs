@@ -23,8 +23,8 @@ internal sealed class ContactDispatcher
             return;
         }
 
-        var seenByA = new Collision(touch.A, touch.B, [new ContactPoint(touch.Point, -touch.Normal, touch.A, touch.B)], notice.VelocityA - notice.VelocityB);
-        var seenByB = new Collision(touch.B, touch.A, [new ContactPoint(touch.Point, touch.Normal, touch.B, touch.A)], notice.VelocityB - notice.VelocityA);
+        var seenByA = new Collision(touch.A, touch.B, [new ContactPoint(touch.Point, -touch.Normal, touch.A, touch.B)], touch.VelocityA - touch.VelocityB);
+        var seenByB = new Collision(touch.B, touch.A, [new ContactPoint(touch.Point, touch.Normal, touch.B, touch.A)], touch.VelocityB - touch.VelocityA);
         SendCollision(touch.A, seenByA, notice.IsEnter);
         SendCollision(touch.B, seenByB, notice.IsEnter);
     }

@@ -34,7 +34,7 @@ internal sealed class ContactTracker
             return;
         }
 
-        _current[key] = new Touch(a, b, point, normal, trigger);
+        _current[key] = new Touch(a, b, point, normal, trigger, VelocityOf(a), VelocityOf(b));
     }
 
     /// <summary>Closes the step: resting pairs the solver skipped stay touching; changes become notices.</summary>
@@ -52,7 +52,7 @@ internal sealed class ContactTracker
         {
             if (!_previous.ContainsKey(key))
             {
-                _pending.Add(new ContactNotice(touch, true, VelocityOf(touch.A), VelocityOf(touch.B)));
+                _pending.Add(new ContactNotice(touch, true));
             }
         }
 
@@ -60,7 +60,7 @@ internal sealed class ContactTracker
         {
             if (!_current.ContainsKey(key))
             {
-                _pending.Add(new ContactNotice(touch, false, VelocityOf(touch.A), VelocityOf(touch.B)));
+                _pending.Add(new ContactNotice(touch, false));
             }
         }
 
@@ -112,8 +112,11 @@ internal sealed class ContactTracker
         => collider.Binding?.Body is { MotionType: not MotionType.Static } body ? body.Velocity : Vector3.Zero;
 }
 
-/// <summary>Two colliders touching; <see cref="Normal"/> points from <see cref="A"/> toward <see cref="B"/>.</summary>
-internal readonly record struct Touch(Collider A, Collider B, Vector3 Point, Vector3 Normal, bool IsTrigger);
+/// <summary>
+/// Two colliders touching; <see cref="Normal"/> points from <see cref="A"/> toward <see cref="B"/>;
+/// the velocities are the bodies' when the contact was found, before the solver acted on it.
+/// </summary>
+internal readonly record struct Touch(Collider A, Collider B, Vector3 Point, Vector3 Normal, bool IsTrigger, Vector3 VelocityA, Vector3 VelocityB);
 
-/// <summary>A queued enter or exit of a touch, with both bodies' velocities at that step.</summary>
-internal readonly record struct ContactNotice(Touch Touch, bool IsEnter, Vector3 VelocityA, Vector3 VelocityB);
+/// <summary>A queued enter or exit of a touch.</summary>
+internal readonly record struct ContactNotice(Touch Touch, bool IsEnter);

@@ -142,7 +142,7 @@ internal sealed class PhysicsQueries
         if (NarrowPhase.MprEpa(shapeA, shapeB, ja, jb, ka, kb, out _, out _, out var normal, out var depth)
             && depth > 0f)
         {
-            direction = normal;
+            direction = -(Vector3)normal;
             distance = depth;
             return true;
         }

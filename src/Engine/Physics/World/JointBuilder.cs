@@ -23,6 +23,19 @@ internal sealed class JointBuilder
         _joints.Remove(joint);
     }
 
+    /// <summary>Forgets every joint without touching the simulation (the world is going away).</summary>
+    public void Clear()
+    {
+        foreach (var joint in _joints)
+        {
+            joint.Socket = null;
+            joint.Cone = null;
+            joint.World = null;
+        }
+
+        _joints.Clear();
+    }
+
     public void BuildPending()
     {
         foreach (var joint in _joints)

@@ -92,7 +92,7 @@ internal sealed class KinematicSweep
                         out var pointA, out var pointB, out var separation, out _))
                 {
                     point = (pointA + pointB) * 0.5f;
-                    normal = -(Vector3)separation;
+                    normal = separation;
                     return true;
                 }
             }

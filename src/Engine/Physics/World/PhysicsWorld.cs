@@ -438,6 +438,21 @@ public sealed class PhysicsWorld
         _runtime.Phases.AfterFixedStep -= DeliverContacts;
         _runtime.Phases.BeforeDraw -= SampleKinematicPaths;
         _runtime.Phases.Quit -= Dispose;
+        foreach (var rigidbody in _bodies)
+        {
+            rigidbody.Body = null;
+            rigidbody.World = null;
+        }
+
+        foreach (var collider in _colliders)
+        {
+            collider.Binding = null;
+        }
+
+        _joints.Clear();
+        _bodies.Clear();
+        _colliders.Clear();
+        _shapeOwners.Clear();
         Jitter.Dispose();
     }
 

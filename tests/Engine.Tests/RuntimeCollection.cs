@@ -1,0 +1,1 @@
+[CollectionDefinition("Runtime", DisableParallelization = true)] public sealed class RuntimeCollection {}
