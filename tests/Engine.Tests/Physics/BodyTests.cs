@@ -120,4 +120,73 @@ public sealed class BodyTests
         Assert.True(limb.Transform.Position.Y > 3.5f, $"limb fell to {limb.Transform.Position}");
         AssertNear(new Vector3(0f, 4.2f, 0f), limb.Transform.Position, 0.1f);
     }
+    [Fact]
+    public void PositionDrivenKinematicBodyPushesADynamicOne()
+    {
+        using var host = new HeadlessHost();
+        Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        var pusher = Body(Box("pusher", new Vector3(-2f, 0.5f, 0f), Vector3.One), kinematic: true);
+        var crate = Body(Box("crate", new Vector3(0f, 0.5f, 0f), Vector3.One));
+        host.RunFrames(5);
+
+        for (var i = 0; i < 60; i++)
+        {
+            pusher.Transform.Position += new Vector3(4f / 60f, 0f, 0f);
+            host.RunFrames(1);
+        }
+
+        Assert.True(crate.Transform.Position.X > 1.5f, $"crate at {crate.Transform.Position}");
+        AssertNear(new Vector3(2f, 0.5f, 0f), pusher.Position, 0.05f);
+    }
+
+    [Fact]
+    public void ChildCollidersMoveWithTheirRigidbodyAndTurnStaticWhenItIsDisabled()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("ragdoll part");
+        root.Transform.Position = new Vector3(0f, 10f, 0f);
+        var child = new GameObject("piece");
+        child.Transform.SetParent(root.Transform, false);
+        child.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        child.AddComponent<SphereCollider>();
+        var body = root.AddComponent<Rigidbody>();
+
+        host.RunFrames(30);
+        var fallen = root.Transform.Position.Y;
+        Assert.True(fallen < 9.5f);
+        Assert.True(Physics.Raycast(new Vector3(2f, 20f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(body, hit.Rigidbody);
+        Assert.Equal(fallen + 0.5f, hit.Point.Y, 1);
+
+        body.Enabled = false;
+        host.RunFrames(30);
+        Assert.Equal(fallen, root.Transform.Position.Y, 3);
+        Assert.True(Physics.Raycast(new Vector3(2f, 20f, 0f), -Vector3.UnitY, out hit));
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
+    public void ClonedTemplateKeepsColliderAndBodySettings()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("barrel");
+        template.Layer = Layers.Enemies;
+        var capsule = template.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.75f;
+        capsule.Height = 3f;
+        var templateBody = template.AddComponent<Rigidbody>();
+        templateBody.IsKinematic = true;
+        templateBody.Mass = 3f;
+
+        var clone = EngineObject.Instantiate(template, new Vector3(0f, 0f, -10f), Quaternion.Identity);
+        host.RunFrames(1);
+
+        Assert.True(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out var hit, 50f, Layers.GetMask("Enemies")));
+        Assert.Same(clone, hit.GameObject);
+        Assert.Equal(9.25f, hit.Distance, 3);
+        var body = clone.GetComponent<Rigidbody>()!;
+        Assert.True(body.IsKinematic);
+        Assert.Equal(3f, body.Mass);
+        Assert.Equal(clone.Transform.Position, body.Position);
+    }
 }

@@ -11,6 +11,7 @@ namespace Zephrin.Engine.Physics;
 /// </summary>
 public sealed class CharacterJoint : Behaviour
 {
+    [SerializeField]
     private float _swingLimit;
 
     public Rigidbody? ConnectedBody { get; set; }

@@ -12,12 +12,19 @@ namespace Zephrin.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
+    [SerializeField]
     private float _mass = 1f;
+    [SerializeField]
     private bool _isKinematic;
+    [SerializeField]
     private bool _useGravity = true;
+    [SerializeField]
     private float _drag;
+    [SerializeField]
     private float _angularDrag = 0.05f;
+    [SerializeField]
     private Vector3 _velocity;
+    [SerializeField]
     private Vector3 _angularVelocity;
 
     public float Mass

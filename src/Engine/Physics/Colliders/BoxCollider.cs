@@ -6,7 +6,9 @@ namespace Zephrin.Engine.Physics;
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, in the transform's local units.</summary>
 public sealed class BoxCollider : Collider
 {
+    [SerializeField]
     private Vector3 _center;
+    [SerializeField]
     private Vector3 _size = Vector3.One;
 
     public Vector3 Center

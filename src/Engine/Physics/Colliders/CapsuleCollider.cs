@@ -17,9 +17,13 @@ public enum CapsuleDirection
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    [SerializeField]
     private Vector3 _center;
+    [SerializeField]
     private float _radius = 0.5f;
+    [SerializeField]
     private float _height = 2f;
+    [SerializeField]
     private CapsuleDirection _direction = CapsuleDirection.Y;
 
     public Vector3 Center

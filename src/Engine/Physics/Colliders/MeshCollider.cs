@@ -7,6 +7,7 @@ namespace Zephrin.Engine.Physics;
 /// <summary>The convex hull of a vertex list given in the transform's local units.</summary>
 public sealed class MeshCollider : Collider
 {
+    [SerializeField]
     private Vector3[] _vertices = Array.Empty<Vector3>();
 
     public IReadOnlyList<Vector3> Vertices => _vertices;

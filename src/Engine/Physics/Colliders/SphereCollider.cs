@@ -6,7 +6,9 @@ namespace Zephrin.Engine.Physics;
 /// <summary>A sphere around <see cref="Center"/>; its radius scales with the largest axis of the transform's scale.</summary>
 public sealed class SphereCollider : Collider
 {
+    [SerializeField]
     private Vector3 _center;
+    [SerializeField]
     private float _radius = 0.5f;
 
     public Vector3 Center
