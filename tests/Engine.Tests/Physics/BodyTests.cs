@@ -189,4 +189,20 @@ public sealed class BodyTests
         Assert.Equal(3f, body.Mass);
         Assert.Equal(clone.Transform.Position, body.Position);
     }
+    [Fact]
+    public void SimulationFollowsTimeScaleAndAFixedStepChangedAtRunTime()
+    {
+        using var host = new HeadlessHost();
+        var ball = Body(Sphere("ball", new Vector3(0f, 100f, 0f), 0.5f));
+        Time.TimeScale = 0f;
+        host.RunFrames(30);
+        Assert.Equal(100f, ball.Transform.Position.Y);
+
+        Time.TimeScale = 1f;
+        Time.FixedDeltaTime = 0.01f;
+        host.RunSeconds(1f);
+
+        Assert.Equal(-9.81f, ball.Velocity.Y, 0);
+        Assert.Equal(100f - 0.5f * 9.81f, ball.Transform.Position.Y, 0);
+    }
 }

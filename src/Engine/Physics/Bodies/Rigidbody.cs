@@ -8,7 +8,8 @@ namespace Zephrin.Engine.Physics;
 /// <summary>
 /// Makes the object's colliders (on it and its children) one simulated body. A dynamic body is moved by
 /// the simulation and writes its pose to the transform after each step; a kinematic body follows its
-/// transform when code moves it, driven by velocity so it pushes dynamic bodies.
+/// transform when code moves it, driven by velocity so it pushes dynamic bodies; queries see a kinematic
+/// body where the last physics step left it.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
@@ -89,6 +90,7 @@ public sealed class Rigidbody : Behaviour
         set => _angularDrag = NonNegative(value, nameof(AngularDrag));
     }
 
+    /// <summary>Linear velocity; for a kinematic body, the one derived from its last move (setting it has no lasting effect).</summary>
     public Vector3 Velocity
     {
         get => Body is null ? _velocity : (Vector3)Body.Velocity;
