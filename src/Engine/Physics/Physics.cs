@@ -42,8 +42,13 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.AllLayers, QueryTriggers queryTriggers = QueryTriggers.UseGlobal)
     {
-        var buffer = new RaycastHit[64];
-        var count = World.Queries.RaycastNonAlloc(origin, direction, buffer, maxDistance, layerMask, queryTriggers);
+        var buffer = new RaycastHit[16];
+        int count;
+        while ((count = World.Queries.RaycastNonAlloc(origin, direction, buffer, maxDistance, layerMask, queryTriggers)) == buffer.Length)
+        {
+            buffer = new RaycastHit[buffer.Length * 2];
+        }
+
         return buffer[..count];
     }
 
@@ -59,8 +64,13 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask = Layers.AllLayers,
         QueryTriggers queryTriggers = QueryTriggers.UseGlobal)
     {
-        var buffer = new Collider[256];
-        var count = World.Queries.OverlapSphereNonAlloc(centre, radius, buffer, layerMask, queryTriggers);
+        var buffer = new Collider[16];
+        int count;
+        while ((count = World.Queries.OverlapSphereNonAlloc(centre, radius, buffer, layerMask, queryTriggers)) == buffer.Length)
+        {
+            buffer = new Collider[buffer.Length * 2];
+        }
+
         return buffer[..count];
     }
 

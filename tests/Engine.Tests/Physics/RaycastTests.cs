@@ -166,4 +166,21 @@ public sealed class RaycastTests
         Assert.Equal(1, count);
         Assert.Same(near, buffer[0].Collider);
     }
+    [Fact]
+    public void MeshColliderKeepsVerticesWhereTheyAreAndRaycastAllHasNoFixedLimit()
+    {
+        using var host = new HeadlessHost();
+        var mesh = Add<MeshCollider>("ramp", new Vector3(0f, 0f, -10f), setup: m => m.SetVertices(CubeVertices(1f).Select(v => v + new Vector3(3f, 0f, 0f))));
+        for (var i = 0; i < 40; i++)
+        {
+            Sphere($"bead {i}", new Vector3(0f, 5f, -2f - i), 0.25f);
+        }
+
+        Assert.False(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
+        Assert.True(Physics.Raycast(new Vector3(3f, 0f, 0f), -Vector3.UnitZ, out var hit));
+        Assert.Same(mesh, hit.Collider);
+        Assert.Equal(9f, hit.Distance, 3);
+        Assert.Equal(40, Physics.RaycastAll(new Vector3(0f, 5f, 0f), -Vector3.UnitZ).Length);
+        Assert.Throws<ArgumentException>(() => mesh.SetVertices(new[] { Vector3.Zero, Vector3.One }));
+    }
 }
