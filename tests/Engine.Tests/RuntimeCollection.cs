@@ -1,1 +1,6 @@
-[CollectionDefinition("Runtime", DisableParallelization = true)] public sealed class RuntimeCollection {}
+namespace Zephrin.Engine.Tests;
+
+[CollectionDefinition("Runtime", DisableParallelization = true)]
+public sealed class RuntimeCollection
+{
+}
