@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Common;
 using R3;
 using Zephrin.Engine;
 using Random = Zephrin.Engine.Random;
