@@ -228,7 +228,6 @@ public sealed class CollectionExtensionsTests : IDisposable
     public async Task Awaiting_a_time_span_resumes_after_that_much_game_time()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
-        ReactiveLoop.Ensure();
         var start = Time.TimeSinceStart;
         var waited = Wait(TimeSpan.FromSeconds(0.5));
 
