@@ -88,19 +88,6 @@ public sealed class UtilsTests
         Assert.Equal(expected, Corvane.Common.Misc.Utils.String.DoesContainCyrillicSymbols(text));
 
     [Fact]
-    public void RandomString_draws_from_the_shared_generator()
-    {
-        var first = Corvane.Common.Misc.Utils.String.RandomString(16);
-        var second = Corvane.Common.Misc.Utils.String.RandomString(16);
-
-        Assert.Equal(16, first.Length);
-        Assert.Matches("^[A-Z0-9]{16}$", first);
-        Assert.NotEqual(first, second);
-        Assert.Equal("", Corvane.Common.Misc.Utils.String.RandomString(0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Corvane.Common.Misc.Utils.String.RandomString(-1));
-    }
-
-    [Fact]
     public void Unix_time_conversions()
     {
         var time = new DateTime(1970, 1, 1, 0, 0, 1, 500, DateTimeKind.Utc);
@@ -159,6 +146,19 @@ public sealed class UtilsRuntimeTests
         Assert.Equal(new Vector2(750f, 1333f), Corvane.Common.Misc.Utils.UI.UIScreenSize);
         Assert.Equal(new Vector2(375f, 1333f), Corvane.Common.Misc.Utils.UI.InputToVirtualCoords(540f, 1920f));
         Assert.Equal(new Vector2(0f, 0f), Corvane.Common.Misc.Utils.UI.InputToVirtualCoords(Vector2.Zero));
+    }
+
+    [Fact]
+    public void RandomString_draws_from_the_shared_generator()
+    {
+        var first = Corvane.Common.Misc.Utils.String.RandomString(16);
+        var second = Corvane.Common.Misc.Utils.String.RandomString(16);
+
+        Assert.Equal(16, first.Length);
+        Assert.Matches("^[A-Z0-9]{16}$", first);
+        Assert.NotEqual(first, second);
+        Assert.Equal("", Corvane.Common.Misc.Utils.String.RandomString(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Corvane.Common.Misc.Utils.String.RandomString(-1));
     }
 
     [Fact]
