@@ -17,7 +17,7 @@ public abstract partial class Tween
         ArgumentNullException.ThrowIfNull(onUpdate);
         var manager = TweenManager.Current;
         var tweener = new Tweener<T>(manager, TweenAccessor<T>.Of(onUpdate), to, duration);
-        tweener.From(from);
+        tweener.SetStartValue(from);
         return manager.Register(tweener);
     }
 

@@ -85,6 +85,13 @@ public sealed class Tweener<T> : Tween where T : struct
         return this;
     }
 
+    /// <summary>Fixes the start value without applying it.</summary>
+    internal void SetStartValue(T value)
+    {
+        _start = value;
+        _hasStart = true;
+    }
+
     private protected override void Startup()
     {
         if (!_hasStart)
