@@ -103,7 +103,7 @@ public static class WavCodec
             }
             else
             {
-                BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], (short)MathF.Round(s * short.MaxValue));
+                BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], (short)Math.Clamp(MathF.Round(s * 32768f), short.MinValue, short.MaxValue));
             }
         }
 
