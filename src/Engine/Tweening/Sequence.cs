@@ -60,7 +60,10 @@ public sealed class Sequence : Tween
             throw new ArgumentException("A tween can join one sequence once, and only while it is alive.", nameof(tween));
         }
 
-        tween.RequireNotStarted("A tween added to a sequence");
+        if (tween.HasStarted || tween.Elapsed > 0f)
+        {
+            throw new ArgumentException("Only a tween that has not begun playing can join a sequence.", nameof(tween));
+        }
         if (tween.Loops < 0)
         {
             throw new ArgumentException("A tween that loops forever cannot be inside a sequence.", nameof(tween));

@@ -8,7 +8,7 @@ public sealed class TweenManager
     private TweenManager(Runtime runtime)
     {
         runtime.Phases.Animate += Advance;
-        runtime.Phases.Quit += Clear;
+        runtime.Phases.Quit += Shutdown;
     }
 
     /// <summary>The manager of the running runtime, created on first use.</summary>
@@ -111,5 +111,10 @@ public sealed class TweenManager
         _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
     }
 
-    private void Clear() => _tweens.Clear();
+    /// <summary>At quit every tween is killed (OnKill runs, awaiting tasks end) before the scenes go.</summary>
+    private void Shutdown()
+    {
+        KillAll();
+        _tweens.Clear();
+    }
 }

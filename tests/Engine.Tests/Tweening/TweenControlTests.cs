@@ -162,6 +162,22 @@ public sealed class TweenControlTests
     }
 
     [Fact]
+    public async Task QuittingKillsTheRemainingTweens()
+    {
+        Task<bool> pending;
+        var killed = false;
+        using (var host = NewHost())
+        {
+            pending = Tween.DelayedCall(100f, () => { }).OnKill(() => killed = true).AsTask();
+            host.RunFrames(1);
+        }
+
+        Assert.True(killed);
+        Assert.True(pending.IsCompleted);
+        Assert.False(await pending);
+    }
+
+    [Fact]
     public void DelayedCallsRunOnTheirClock()
     {
         using var host = NewHost();
@@ -214,6 +230,6 @@ public sealed class TweenControlTests
         var started = t.DOMove(Vector3.One, 1f);
         host.RunFrames(1);
         Assert.Throws<InvalidOperationException>(() => started.SetDelay(1f));
-        Assert.Throws<InvalidOperationException>(() => Tween.Sequence().Append(started));
+        Assert.Throws<ArgumentException>(() => Tween.Sequence().Append(started));
     }
 }
