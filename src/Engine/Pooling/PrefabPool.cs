@@ -9,6 +9,7 @@ public sealed class PrefabPool
     private readonly List<GameObject> _free = new();
     private readonly Dictionary<GameObject, int> _spawnCounts = new(ReferenceEqualityComparer.Instance);
     private readonly List<IPoolable> _poolables = new();
+    private int _pendingPreload;
 
     internal PrefabPool(SpawnPool pool, GameObject template)
     {
@@ -41,10 +42,19 @@ public sealed class PrefabPool
         }
     }
 
-    /// <summary>Creates <paramref name="count"/> free instances now; each gets its first activation and is then deactivated.</summary>
+    /// <summary>
+    /// Creates <paramref name="count"/> free instances; each gets its first activation and is then deactivated.
+    /// While the pool's scene is still being built this waits until the pool wakes, so that first activation still happens.
+    /// </summary>
     public void Preload(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (!Pool.IsAwake)
+        {
+            _pendingPreload += count;
+            return;
+        }
+
         for (var i = 0; i < count; i++)
         {
             _free.Add(CreateInstance());
@@ -110,6 +120,13 @@ public sealed class PrefabPool
         {
             Despawn(_spawned[i]);
         }
+    }
+
+    internal void RunPendingPreload()
+    {
+        var count = _pendingPreload;
+        _pendingPreload = 0;
+        Preload(count);
     }
 
     /// <summary>How many times the instance was handed out; tells a delayed despawn whether it is still the same use.</summary>

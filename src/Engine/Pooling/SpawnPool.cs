@@ -108,6 +108,9 @@ public sealed class SpawnPool : Behaviour
 
     public bool IsSpawned(GameObject instance) => _owners.TryGetValue(instance, out var owner) && owner.IsSpawned(instance);
 
+    /// <summary>True once the pool woke up (its scene is built and its object was active).</summary>
+    public bool IsAwake { get; private set; }
+
     protected internal override void Awake()
     {
         PoolName = GameObject.Name;
@@ -115,6 +118,12 @@ public sealed class SpawnPool : Behaviour
         if (registry.Add(this))
         {
             _registry = registry;
+        }
+
+        IsAwake = true;
+        foreach (var pool in _prefabPools)
+        {
+            pool.RunPendingPreload();
         }
     }
 

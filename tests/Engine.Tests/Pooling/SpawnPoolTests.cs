@@ -179,6 +179,20 @@ public sealed class SpawnPoolTests
     }
 
     [Fact]
+    public void APoolPreloadedWhileItsSceneIsBuiltStillGivesTheFirstActivation()
+    {
+        using var host = NewHost();
+        var template = NewTemplate("WinScreen");
+        SceneManager.Register("production", 1, _ => new GameObject("GuiPool").AddComponent<SpawnPool>().CreatePrefabPool(template, 2));
+
+        SceneManager.LoadScene("production");
+
+        var free = PoolManager.Pools["GuiPool"].GetPrefabPool(template).Free;
+        Assert.Equal(2, free.Count);
+        Assert.All(free, i => Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable" }, i.GetComponent<Recorder>()!.Calls));
+    }
+
+    [Fact]
     public void ASecondPoolWithTheSameNameIsRefused()
     {
         using var host = NewHost();
