@@ -10,6 +10,7 @@ internal sealed class PointerRouter
     private readonly PointerEventData _data = new();
     private readonly List<GameObject> _hovered = new();
     private GameObject? _lastPress;
+    private GameObject? _clickTarget;
 
     public PointerRouter(UiSystem ui) => _ui = ui;
 
@@ -36,12 +37,12 @@ internal sealed class PointerRouter
         _data.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : null;
         var target = _data.PointerCurrentRaycast?.GameObject;
 
+        UpdateHover(target);
+
         if (input.PointerPressedThisFrame)
         {
             Press(target, input.PressPosition, unscaledTime);
         }
-
-        UpdateHover(target);
 
         if (_data.IsPressed)
         {
@@ -70,8 +71,8 @@ internal sealed class PointerRouter
         _data.PointerPressRaycast = _data.PointerCurrentRaycast;
         _data.RawPointerPress = target;
 
-        var press = EventExecution.ExecuteHierarchy<IPointerDownHandler>(target, _data, static (h, d) => h.OnPointerDown(d))
-            ?? EventExecution.GetEventHandler<IPointerClickHandler>(target);
+        _clickTarget = EventExecution.GetEventHandler<IPointerClickHandler>(target);
+        var press = EventExecution.ExecuteHierarchy<IPointerDownHandler>(target, _data, static (h, d) => h.OnPointerDown(d)) ?? _clickTarget;
         if (ReferenceEquals(press, _lastPress) && now - _data.ClickTime < MultiClickSeconds)
         {
             _data.ClickCount++;
@@ -106,7 +107,7 @@ internal sealed class PointerRouter
             }
 
             _data.Dragging = true;
-            _data.EligibleForClick = false;
+            _data.EligibleForClick &= ReferenceEquals(_data.PointerDrag, _data.PointerPress);
             began = true;
             EventExecution.Execute<IBeginDragHandler>(_data.PointerDrag, _data, static (h, d) => h.OnBeginDrag(d));
         }
@@ -119,11 +120,10 @@ internal sealed class PointerRouter
 
     private void Release(GameObject? target)
     {
-        EventExecution.Execute<IPointerUpHandler>(_data.PointerPress, _data, static (h, d) => h.OnPointerUp(d));
-        var clickHandler = EventExecution.GetEventHandler<IPointerClickHandler>(target);
-        if (_data.PointerPress is not null && ReferenceEquals(clickHandler, _data.PointerPress) && _data.EligibleForClick)
+        EventExecution.ExecuteHierarchy<IPointerUpHandler>(_data.RawPointerPress, _data, static (h, d) => h.OnPointerUp(d));
+        if (_clickTarget is not null && _data.EligibleForClick && ReferenceEquals(EventExecution.GetEventHandler<IPointerClickHandler>(target), _clickTarget))
         {
-            EventExecution.Execute<IPointerClickHandler>(_data.PointerPress, _data, static (h, d) => h.OnPointerClick(d));
+            EventExecution.Execute<IPointerClickHandler>(_clickTarget, _data, static (h, d) => h.OnPointerClick(d));
         }
 
         if (_data.Dragging)
@@ -136,6 +136,7 @@ internal sealed class PointerRouter
         _data.PointerPress = null;
         _data.RawPointerPress = null;
         _data.PointerDrag = null;
+        _clickTarget = null;
     }
 
     /// <summary>Sends exit to objects the pointer left and enter to objects it entered, along the hit graphic's ancestors.</summary>
