@@ -45,23 +45,35 @@ internal sealed class RaylibUiPainter : IUiPainter
         }
     }
 
+    /// <summary>
+    /// Draws each triangle as a quad with its last corner doubled: raylib's batch keeps one texture per quad draw
+    /// call reliably, while switching textures between triangle draw calls can lose the draw mode.
+    /// </summary>
     public void DrawTriangles(UiTexture? texture, UiMaterial? material, IReadOnlyList<UiVertex> vertices)
     {
         var shaded = _shader.Begin(material);
-        Rlgl.CheckRenderBatchLimit(vertices.Count);
+        Rlgl.CheckRenderBatchLimit(vertices.Count / 3 * 4);
         Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach (var v in vertices)
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i + 2 < vertices.Count; i += 3)
         {
-            var (r, g, b, a) = v.Color.ToBytes();
-            Rlgl.Color4ub(r, g, b, a);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(v.Position.X, _height - v.Position.Y);
+            Emit(vertices[i]);
+            Emit(vertices[i + 1]);
+            Emit(vertices[i + 2]);
+            Emit(vertices[i + 2]);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
         _shader.End(shaded);
+    }
+
+    private void Emit(UiVertex v)
+    {
+        var (r, g, b, a) = v.Color.ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, _height - v.Position.Y);
     }
 
     public void DrawText(UiFont? font, int pixelSize, string text, Vector2 topLeft, Color color, UiMaterial? material)

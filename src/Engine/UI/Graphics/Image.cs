@@ -27,6 +27,9 @@ public sealed class Image : Graphic, ILayoutSize
     /// <summary>Direction of a radial fill.</summary>
     public bool FillClockwise { get; set; } = true;
 
+    /// <summary>For horizontal and vertical fills of a sprite with borders: draw the filled part as a 9-sliced image (a bar with rounded ends) instead of cropping.</summary>
+    public bool SlicedFill { get; set; }
+
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle (simple and filled images).</summary>
     public bool PreserveAspect { get; set; }
 
@@ -121,15 +124,27 @@ public sealed class Image : Graphic, ILayoutSize
         {
             case FillMethod.Horizontal:
                 var (u0, u1) = FillOrigin == 1 ? (1f - f, 1f) : (0f, f);
-                AddQuad(Part(rect, new Vector2(u0, 0f), new Vector2(u1, 1f)), new Vector2(u0, 0f), new Vector2(u1, 1f), matrix, color);
+                AddFilledPart(rect, new Vector2(u0, 0f), new Vector2(u1, 1f), matrix, color);
                 break;
             case FillMethod.Vertical:
                 var (v0, v1) = FillOrigin == 1 ? (1f - f, 1f) : (0f, f);
-                AddQuad(Part(rect, new Vector2(0f, v0), new Vector2(1f, v1)), new Vector2(0f, v0), new Vector2(1f, v1), matrix, color);
+                AddFilledPart(rect, new Vector2(0f, v0), new Vector2(1f, v1), matrix, color);
                 break;
             default:
                 AddRadial(rect, matrix, color);
                 break;
+        }
+    }
+
+    private void AddFilledPart(Rect rect, Vector2 min, Vector2 max, Matrix4x4 matrix, Color color)
+    {
+        if (SlicedFill && Sprite is { } sprite && sprite.Border != Vector4.Zero)
+        {
+            AddSliced(Part(rect, min, max), sprite, matrix, color);
+        }
+        else
+        {
+            AddQuad(Part(rect, min, max), min, max, matrix, color);
         }
     }
 
