@@ -94,6 +94,36 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void ToggleFlipsOnClickAndShowsItsMarkOnlyWhileOn()
+    {
+        using var host = new HeadlessHost(width: 400, height: 400);
+        var canvas = UiBuilder.RootCanvas();
+        var box = UiBuilder.ImageBox("box", canvas.Transform, Vector2.Zero, new Vector2(50, 50));
+        var mark = UiBuilder.ImageBox("mark", box.Transform, Vector2.Zero, new Vector2(50, 50));
+        mark.RaycastTarget = false;
+        var toggle = box.GameObject.AddComponent<Toggle>();
+        toggle.Graphic = mark;
+        var seen = new List<bool>();
+        toggle.OnValueChanged.AddListener(seen.Add);
+        host.RunFrames(1);
+        Assert.False(mark.Enabled);
+
+        host.Input.PointerDown(new Vector2(25, 25));
+        host.RunFrames(1);
+        host.Input.PointerUp(new Vector2(25, 25));
+        host.RunFrames(1);
+        Assert.True(toggle.IsOn);
+        Assert.True(mark.Enabled);
+
+        toggle.Interactable = false;
+        host.Input.PointerDown(new Vector2(25, 25));
+        host.RunFrames(1);
+        host.Input.PointerUp(new Vector2(25, 25));
+        host.RunFrames(1);
+        Assert.Equal([true], seen);
+    }
+
+    [Fact]
     public void InstantiatedUiTemplatesKeepTheirLayoutAndPointAtTheirOwnParts()
     {
         using var host = new HeadlessHost(width: 400, height: 400);
