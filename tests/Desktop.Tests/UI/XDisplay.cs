@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Zephrin.Desktop.Tests.UI;
 
-/// <summary>Uses the X display in DISPLAY, or starts a private Xvfb server for the test and stops it afterwards.</summary>
+/// <summary>Uses the X display in DISPLAY, or starts a private Xvfb server on a free display number and stops it afterwards.</summary>
 internal sealed class XDisplay : IDisposable
 {
     private readonly Process? _xvfb;
@@ -17,13 +17,19 @@ internal sealed class XDisplay : IDisposable
             return;
         }
 
-        Name = ":98";
+        var number = 98;
+        while (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+        {
+            number++;
+        }
+
+        Name = $":{number}";
         _xvfb = Process.Start(new ProcessStartInfo("Xvfb", [Name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         }) ?? throw new InvalidOperationException("Could not start Xvfb.");
-        var socket = $"/tmp/.X11-unix/X{Name.TrimStart(':')}";
+        var socket = $"/tmp/.X11-unix/X{number}";
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!File.Exists(socket))
         {
