@@ -48,6 +48,13 @@ internal sealed class TestScene
         var coin = Solid("Coin", PrimitiveMeshes.Cylinder(0.35f, 0.1f, 14), new Color(1f, 0.8f, 0.2f), new Vector3(4f, 0.6f, 2f));
         coin.Transform.LocalRotation = Rotations.Euler(90f, 30f, 0f);
 
+        var shadow = new Material("Shadow", new Color(0.1f, 0.08f, 0.15f));
+        shadow.SetFloat(Material.AlphaProperty, 0.5f);
+        foreach (var (x, z, radius) in new[] { (0f, 7f, 0.75f), (-3.5f, -7f, 0.75f), (3.5f, -5f, 0.85f) })
+        {
+            Solid("Shadow", PrimitiveMeshes.Disc(radius, 20, rimAlpha: 0f), shadow, new Vector3(x, 0.01f, z));
+        }
+
         var path = new[] { new Vector3(0f, 0.9f, 6.5f), new Vector3(6.75f, 0.9f, -1.5f), new Vector3(-3.5f, 0.9f, -7f) };
         var line = new GameObject("Path").AddComponent<LineRenderer>();
         line.SetPositions(path);
