@@ -74,8 +74,8 @@ internal sealed class TestScene
         circle.StartWidth = circle.EndWidth = 0.06f;
         circle.StartColor = circle.EndColor = new Color(1f, 1f, 1f, 0.55f);
 
-        var blast = Effect("Blast", ParticlePresets.Blast(), new Vector3(3.5f, 0.8f, -5f));
-        Effect("Sparks", ParticlePresets.Sparks(), new Vector3(-1.5f, 0.9f, -2.65f)).Transform.LookAt(new Vector3(-1.5f, 2f, 0f));
+        var blast = Effect("Blast", ParticlePresets.Blast(), new Vector3(3.5f, 0.8f, -5f), facing: Vector3.Zero);
+        Effect("Sparks", ParticlePresets.Sparks(), new Vector3(-1.5f, 0.9f, -2.65f), facing: new Vector3(-1.5f, 2f, 0f));
 
         var bullet = new GameObject("Bullet");
         bullet.Transform.Position = new Vector3(-1.5f, 0.9f, -4.5f);
@@ -99,10 +99,11 @@ internal sealed class TestScene
         return go;
     }
 
-    private static ParticleSystem Effect(string name, ParticleSettings settings, Vector3 position)
+    private static ParticleSystem Effect(string name, ParticleSettings settings, Vector3 position, Vector3 facing)
     {
         var go = new GameObject(name);
         go.Transform.Position = position;
+        go.Transform.LookAt(facing);
         var system = go.AddComponent<ParticleSystem>();
         system.Settings = settings;
         system.Play();
