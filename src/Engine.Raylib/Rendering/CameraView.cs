@@ -29,17 +29,22 @@ internal readonly struct CameraView
 
     public Vector3 Up { get; }
 
-    /// <summary>Like BeginMode3D, with this camera's own projection (field of view, near and far clip).</summary>
-    public void Begin()
+    /// <summary>
+    /// Like BeginMode3D, with this camera's own projection (field of view, near and far clip).
+    /// A row-vector matrix read as column-major floats is already the column-vector matrix rlgl expects.
+    /// </summary>
+    public unsafe void Begin()
     {
+        var projection = Projection;
+        var view = View;
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(Projection));
+        Rlgl.MultMatrixf((float*)&projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(View));
+        Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
     }
 

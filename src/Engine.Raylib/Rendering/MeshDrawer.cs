@@ -22,8 +22,10 @@ internal sealed class MeshDrawer : IDisposable
     {
         _lit.SetScene(view.Position);
         _transparent.Clear();
-        foreach (var renderer in registry.Meshes)
+        var renderers = registry.Meshes;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0)
             {
@@ -106,11 +108,15 @@ internal sealed class MeshDrawer : IDisposable
         _outline.SetViewProjection(view.ViewProjection);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
-        foreach (var outline in registry.Outlines)
+        var outlines = registry.Outlines;
+        for (var o = 0; o < outlines.Count; o++)
         {
+            var outline = outlines[o];
             _outline.SetOutline(outline.OutlineColor, outline.OutlineWidth);
-            foreach (var renderer in outline.Renderers)
+            var renderers = outline.Renderers;
+            for (var r = 0; r < renderers.Count; r++)
             {
+                var renderer = renderers[r];
                 var mesh = renderer ? renderer.Mesh : null;
                 if (mesh is null || mesh.VertexCount == 0 || !renderer.IsActiveAndEnabled)
                 {

@@ -28,8 +28,9 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var system in registry.Particles)
+        for (var i = 0; i < registry.Particles.Count; i++)
         {
+            var system = registry.Particles[i];
             if (system.ParticleCount == 0)
             {
                 continue;

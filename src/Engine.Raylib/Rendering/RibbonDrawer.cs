@@ -19,14 +19,15 @@ internal sealed class RibbonDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var line in registry.Lines)
+        // Indexed loops: enumerating the read-only lists would allocate each frame.
+        for (var i = 0; i < registry.Lines.Count; i++)
         {
-            DrawLine(line, view);
+            DrawLine(registry.Lines[i], view);
         }
 
-        foreach (var trail in registry.Trails)
+        for (var i = 0; i < registry.Trails.Count; i++)
         {
-            DrawTrail(trail, view);
+            DrawTrail(registry.Trails[i], view);
         }
 
         Rlgl.DrawRenderBatchActive();

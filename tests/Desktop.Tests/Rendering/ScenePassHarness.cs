@@ -36,14 +36,26 @@ internal sealed class ScenePassHarness : IDisposable
     /// <summary>Draws one frame and returns it as an image (top row first); the caller unloads it.</summary>
     public Image DrawFrame()
     {
-        Rl.BeginDrawing();
-        var (r, g, b, a) = (Camera.Main?.BackgroundColor ?? Color.Black).ToBytes();
-        Rl.ClearBackground(new Raylib_cs.Color(r, g, b, a));
-        _pass.Render(Host.Runtime);
+        BeginFrame();
         Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
         Rl.EndDrawing();
         return image;
+    }
+
+    /// <summary>Draws one frame without reading it back.</summary>
+    public void DrawFrameOnly()
+    {
+        BeginFrame();
+        Rl.EndDrawing();
+    }
+
+    private void BeginFrame()
+    {
+        Rl.BeginDrawing();
+        var (r, g, b, a) = (Camera.Main?.BackgroundColor ?? Color.Black).ToBytes();
+        Rl.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+        _pass.Render(Host.Runtime);
     }
 
     public void Dispose()

@@ -82,6 +82,26 @@ public sealed class ScenePassTests
         }
     }
 
+    [Fact]
+    public void DrawingASceneAllocatesNothingPerFrame()
+    {
+        using var harness = new ScenePassHarness(Width, Height);
+        TestScene.Build();
+        for (var i = 0; i < 3; i++)
+        {
+            harness.Host.Step();
+            harness.DrawFrameOnly();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++)
+        {
+            harness.DrawFrameOnly();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>A square of pixels around a world point, in image coordinates (top row 0).</summary>
     private static Rect ScreenRect(Camera camera, Vector3 world, float half)
     {
