@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Color = Zephrin.Engine.Color;
+using Material = Zephrin.Engine.Rendering.Material;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
@@ -83,6 +84,36 @@ public sealed class ScenePassTests
     }
 
     [Fact]
+    public void DesaturateAndAlphaPropertiesReachTheShader()
+    {
+        using var harness = new ScenePassHarness(Width, Height);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.1f, 0.1f, 0.4f);
+        camera.Transform.Position = new Vector3(0f, 0f, 10f);
+        var red = new Material("Red", new Color(0.9f, 0.1f, 0.1f));
+        var grey = Box(red, new Vector3(-2f, 2f, 0f)).Material!;
+        grey.SetFloat(Material.DesaturateProperty, 1f);
+        Box(red, new Vector3(2f, 2f, 0f)).Material!.SetFloat(Material.AlphaProperty, 0f);
+        Box(red, new Vector3(0f, -2f, 0f));
+        harness.Host.RunFrames(1);
+
+        var image = harness.DrawFrame();
+        try
+        {
+            var greyArea = ScreenRect(camera, new Vector3(-2f, 2f, 0.5f), 10);
+            var hiddenArea = ScreenRect(camera, new Vector3(2f, 2f, 0.5f), 10);
+            var redArea = ScreenRect(camera, new Vector3(0f, -2f, 0.5f), 10);
+            Assert.Equal(400, Count(image, greyArea, c => MathF.Abs(c.R - c.G) < 0.03f && c.R > 0.1f));
+            Assert.Equal(400, CountNear(image, hiddenArea, camera.BackgroundColor, 0.02f));
+            Assert.Equal(400, Count(image, redArea, c => c.R > 0.3f && c.G < 0.15f));
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    [Fact]
     public void DrawingASceneAllocatesNothingPerFrame()
     {
         using var harness = new ScenePassHarness(Width, Height);
@@ -100,6 +131,13 @@ public sealed class ScenePassTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static MeshRenderer Box(Material material, Vector3 position)
+    {
+        var go = new GameObject("Box");
+        go.Transform.Position = position;
+        return MeshRenderer.AddTo(go, PrimitiveMeshes.Box(Vector3.One), material);
     }
 
     /// <summary>A square of pixels around a world point, in image coordinates (top row 0).</summary>

@@ -4,11 +4,13 @@ using System.Runtime.InteropServices;
 namespace Zephrin.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Uses the X display in DISPLAY, or starts a private Xvfb server for the test process and stops it on dispose
-/// (it also ends by itself when its last client disconnects, e.g. after a crash).
+/// Uses the X display in DISPLAY, or starts a private Xvfb server on a display number it picks itself
+/// and stops it on dispose (it also ends by itself when its last client disconnects, e.g. after a crash).
 /// </summary>
 internal sealed partial class XvfbDisplay : IDisposable
 {
+    private const int SigTerm = 15;
+
     private readonly Process? _server;
 
     public XvfbDisplay()
@@ -18,34 +20,19 @@ internal sealed partial class XvfbDisplay : IDisposable
             return;
         }
 
-        for (var number = 90; number < 110; number++)
+        _server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -terminate")
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                continue;
-            }
-
-            _server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x1024x24 -nolisten tcp -terminate")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            }) ?? throw new InvalidOperationException("Xvfb could not be started.");
-            for (var wait = 0; wait < 50 && !File.Exists($"/tmp/.X11-unix/X{number}"); wait++)
-            {
-                Thread.Sleep(100);
-            }
-
-            if (_server.HasExited)
-            {
-                throw new InvalidOperationException($"Xvfb on :{number} exited at once: {_server.StandardError.ReadToEnd()}");
-            }
-
-            SetNativeDisplay($":{number}");
-            return;
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("Xvfb could not be started.");
+        var number = _server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number) || !int.TryParse(number, out _))
+        {
+            Stop();
+            throw new InvalidOperationException($"Xvfb did not report its display number (got '{number}').");
         }
 
-        throw new InvalidOperationException("No free X display number in :90..:109 for Xvfb.");
+        SetNativeDisplay($":{number.Trim()}");
     }
 
     public void Dispose()
@@ -57,10 +44,20 @@ internal sealed partial class XvfbDisplay : IDisposable
 
         Environment.SetEnvironmentVariable("DISPLAY", null);
         unsetenv("DISPLAY");
-        if (!_server.HasExited)
+        Stop();
+    }
+
+    /// <summary>Asks Xvfb to quit (so it removes its lock and socket), killing it only if it does not.</summary>
+    private void Stop()
+    {
+        if (!_server!.HasExited)
         {
-            _server.Kill();
-            _server.WaitForExit(2000);
+            kill(_server.Id, SigTerm);
+            if (!_server.WaitForExit(3000))
+            {
+                _server.Kill();
+                _server.WaitForExit(2000);
+            }
         }
 
         _server.Dispose();
@@ -81,4 +78,7 @@ internal sealed partial class XvfbDisplay : IDisposable
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int unsetenv(string name);
+
+    [LibraryImport("libc")]
+    private static partial int kill(int pid, int signal);
 }
