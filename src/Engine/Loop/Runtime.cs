@@ -23,7 +23,15 @@ public sealed partial class Runtime : IDisposable
         Random.InitState(Options.RandomSeed);
         Current = this;
         Scenes = new SceneSystem(this);
-        backend.Attach(this);
+        try
+        {
+            backend.Attach(this);
+        }
+        catch
+        {
+            Current = null;
+            throw;
+        }
     }
 
     /// <summary>The running instance, or null outside a run.</summary>

@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace Zephrin.Engine.Raylib;
+
+/// <summary>Tells whether an X display can be reached, without touching the window library (which crashes without one).</summary>
+public static partial class DisplayProbe
+{
+    private const string X11 = "libX11.so.6";
+
+    /// <summary>True when DISPLAY is set and an X connection to it opens.</summary>
+    public static bool IsDisplayAvailable(out string reason)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            reason = "the DISPLAY environment variable is not set";
+            return false;
+        }
+
+        if (!NativeLibrary.TryLoad(X11, out var library))
+        {
+            reason = $"{X11} cannot be loaded";
+            return false;
+        }
+
+        NativeLibrary.Free(library);
+        if (!CanOpen(display))
+        {
+            reason = $"the X display '{display}' cannot be opened";
+            return false;
+        }
+
+        reason = string.Empty;
+        return true;
+    }
+
+    /// <summary>True when a connection to the named X display (such as ":99") opens; needs libX11.</summary>
+    public static bool CanOpen(string display)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == IntPtr.Zero)
+        {
+            return false;
+        }
+
+        _ = XCloseDisplay(connection);
+        return true;
+    }
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Zephrin.Engine.Raylib;
+
+/// <summary>The desktop backend: a resizable window drawn by the render passes, mouse and keyboard input, a real clock.</summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private const float BaseDpi = 96f;
+
+    private readonly RaylibWindowOptions _options;
+    private readonly List<IRenderPass> _passes;
+    private readonly WindowInput _input = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private bool _open;
+
+    /// <summary>Creates the backend; the window opens when a runtime attaches. Check <see cref="DisplayProbe"/> first.</summary>
+    public RaylibBackend(RaylibWindowOptions? options = null)
+    {
+        _options = options ?? new RaylibWindowOptions();
+        _passes = RenderPasses.CreateDefault().OrderBy(p => p.Order).ToList();
+    }
+
+    public bool IsHeadless => false;
+
+    public Vector2Int WindowSize => _open ? new Vector2Int(Rl.GetRenderWidth(), Rl.GetRenderHeight()) : new Vector2Int(_options.Width, _options.Height);
+
+    public float Density
+    {
+        get
+        {
+            var scale = _open ? Rl.GetWindowScaleDPI().X : 1f;
+            return scale > 0f && float.IsFinite(scale) ? scale * BaseDpi : BaseDpi;
+        }
+    }
+
+    public double RealTimeSeconds => _clock.Elapsed.TotalSeconds;
+
+    public bool CloseRequested => _open && Rl.WindowShouldClose();
+
+    /// <summary>Seconds since the previous frame, clamped to the configured maximum.</summary>
+    public float FrameDelta => Math.Clamp(Rl.GetFrameTime(), 0f, _options.MaxFrameDelta);
+
+    public void Attach(Runtime runtime)
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened.");
+        }
+
+        _open = true;
+        Rl.SetExitKey(KeyboardKey.Null);
+        runtime.TargetFrameRate = _options.TargetFrameRate;
+        foreach (var pass in _passes)
+        {
+            pass.Initialize(runtime);
+        }
+    }
+
+    public void Detach()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        foreach (var pass in _passes)
+        {
+            pass.Shutdown();
+        }
+
+        Rl.CloseWindow();
+        _open = false;
+    }
+
+    public void PollInput(IInputInjector input) => _input.Poll(input, WindowSize.Y);
+
+    public void Draw(Runtime runtime, string? screenshotPath)
+    {
+        Rl.BeginDrawing();
+        foreach (var pass in _passes)
+        {
+            pass.Render(runtime);
+        }
+
+        if (screenshotPath is not null)
+        {
+            SaveScreenshot(screenshotPath);
+        }
+
+        Rl.EndDrawing();
+    }
+
+    public void ApplyFramePacing(int targetFrameRate, bool vSync)
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        Rl.SetTargetFPS(Math.Max(0, targetFrameRate));
+        if (vSync)
+        {
+            Rl.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    public void OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            if (!Rl.ExportImage(image, full))
+            {
+                EngineLog.Error($"The screenshot could not be written to {full}.");
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+}

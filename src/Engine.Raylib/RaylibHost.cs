@@ -1,0 +1,31 @@
+namespace Zephrin.Engine.Raylib;
+
+/// <summary>Runs a runtime in a desktop window, one frame per displayed frame, paced by the window.</summary>
+public sealed class RaylibHost : IDisposable
+{
+    /// <summary>Opens the window; throws when no display can be reached (InitWindow would crash the process).</summary>
+    public RaylibHost(RuntimeOptions? options = null, RaylibWindowOptions? window = null)
+    {
+        if (!DisplayProbe.IsDisplayAvailable(out var reason))
+        {
+            throw new InvalidOperationException($"No window can be opened: {reason}.");
+        }
+
+        Backend = new RaylibBackend(window);
+        Runtime = new Runtime(Backend, options);
+    }
+
+    public RaylibBackend Backend { get; }
+
+    public Runtime Runtime { get; }
+
+    public IInputInjector Input => Runtime.Input;
+
+    /// <summary>True once the window was closed or the game quit.</summary>
+    public bool IsFinished => Backend.CloseRequested || Runtime.QuitRequested;
+
+    /// <summary>Runs one frame with the time since the previous one.</summary>
+    public void Step() => Runtime.RunFrame(Backend.FrameDelta);
+
+    public void Dispose() => Runtime.Dispose();
+}

@@ -1,0 +1,43 @@
+using Raylib_cs;
+
+namespace Zephrin.Engine.Raylib;
+
+/// <summary>The window library's key for each engine key.</summary>
+internal static class RaylibKeyMap
+{
+    public static readonly IReadOnlyList<(Key Key, KeyboardKey Device)> All = Build();
+
+    private static (Key, KeyboardKey)[] Build()
+    {
+        var map = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape),
+            (Key.Enter, KeyboardKey.Enter),
+            (Key.Space, KeyboardKey.Space),
+            (Key.Backspace, KeyboardKey.Backspace),
+            (Key.Tab, KeyboardKey.Tab),
+            (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right),
+            (Key.Up, KeyboardKey.Up),
+            (Key.Down, KeyboardKey.Down),
+            (Key.Backquote, KeyboardKey.Grave),
+        };
+
+        for (var i = 0; i < 12; i++)
+        {
+            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        }
+
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Zephrin.Engine.Raylib;
+
+/// <summary>How the desktop window is opened.</summary>
+public sealed class RaylibWindowOptions
+{
+    public const string DefaultTitle = "Zephrin";
+
+    public string Title { get; init; } = DefaultTitle;
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>The longest frame delta handed to the loop, so a stall does not make the game jump.</summary>
+    public float MaxFrameDelta { get; init; } = 0.1f;
+}

@@ -1,0 +1,49 @@
+namespace Zephrin.CommandLine;
+
+/// <summary>What one run of the program was asked to do, checked for consistency; <see cref="Options"/> holds every option given.</summary>
+internal sealed record LaunchSettings(
+    bool ShowHelp,
+    bool Headless,
+    int? MaxFrames,
+    string? DataDirectory,
+    string? ReportPath,
+    string? ScreenshotPath,
+    int ScreenshotFrame,
+    bool EchoLog,
+    ParsedOptions Options)
+{
+    public static readonly CommandLineParser Parser = new(ProgramOptions.All);
+
+    /// <summary>Parses and checks the arguments; throws <see cref="CommandLineException"/> for a mistake.</summary>
+    public static LaunchSettings FromArguments(IReadOnlyList<string> args)
+    {
+        var o = Parser.Parse(args);
+        if (o.Has(ProgramOptions.AfterFrames) && !o.Has(ProgramOptions.Screenshot))
+        {
+            throw new CommandLineException("--after-frames needs --screenshot.");
+        }
+
+        if (o.Has(ProgramOptions.Screenshot) && o.Has(ProgramOptions.Headless))
+        {
+            throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
+        }
+
+        var screenshotFrame = o.Get(ProgramOptions.AfterFrames) ?? ProgramOptions.DefaultScreenshotFrame;
+        var maxFrames = o.Get(ProgramOptions.MaxFrames);
+        if (o.Has(ProgramOptions.Screenshot) && maxFrames < screenshotFrame)
+        {
+            throw new CommandLineException($"--max-frames {maxFrames} ends the run before the screenshot in frame {screenshotFrame}.");
+        }
+
+        return new LaunchSettings(
+            o.Has(ProgramOptions.Help),
+            o.Has(ProgramOptions.Headless),
+            maxFrames,
+            o.Get(ProgramOptions.DataDir),
+            o.Get(ProgramOptions.Report),
+            o.Get(ProgramOptions.Screenshot),
+            screenshotFrame,
+            o.Has(ProgramOptions.Log),
+            o);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace Zephrin.CommandLine;
+
+/// <summary>Readers for option values; each throws <see cref="FormatException"/> with a message naming the problem.</summary>
+internal static class OptionValues
+{
+    public static int PositiveInt(string text) => Int(text, 1);
+
+    public static int NonNegativeInt(string text) => Int(text, 0);
+
+    /// <summary>A file or folder path, as given (relative paths are taken from the working directory).</summary>
+    public static string Path(string text) => text.IndexOfAny(System.IO.Path.GetInvalidPathChars()) >= 0
+        ? throw new FormatException($"'{text}' is not a valid path.")
+        : text;
+
+    private static int Int(string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < minimum)
+        {
+            throw new FormatException(minimum > 0
+                ? $"'{text}' is not a positive whole number."
+                : $"'{text}' is not a whole number of zero or more.");
+        }
+
+        return value;
+    }
+}

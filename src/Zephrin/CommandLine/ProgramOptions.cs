@@ -1,0 +1,25 @@
+namespace Zephrin.CommandLine;
+
+/// <summary>The program's options. Add an option by adding a field here and listing it in <see cref="All"/>.</summary>
+internal static class ProgramOptions
+{
+    public static readonly FlagOption Help = new("--help", "print this help and exit");
+
+    public static readonly FlagOption Headless = new("--headless", "run without a window: no drawing or sound, fixed 1/60 s frames, as fast as possible");
+
+    public static readonly ValueOption<int> MaxFrames = new("--max-frames", "N", "stop after N frames", OptionValues.PositiveInt);
+
+    public static readonly ValueOption<string> DataDir = new("--data-dir", "DIR", "keep the settings and the log in DIR (default: $XDG_DATA_HOME/zephrin or ~/.local/share/zephrin)", OptionValues.Path);
+
+    public static readonly ValueOption<string> Report = new("--report", "FILE", "on exit, write a JSON summary of the run to FILE", OptionValues.Path);
+
+    public static readonly ValueOption<string> Screenshot = new("--screenshot", "FILE", "save a PNG of the window to FILE (see --after-frames)", OptionValues.Path);
+
+    public static readonly ValueOption<int> AfterFrames = new("--after-frames", "N", $"with --screenshot: take it in frame N (default {DefaultScreenshotFrame})", OptionValues.PositiveInt);
+
+    public static readonly FlagOption Log = new("--log", "echo every log message to stderr, not only warnings and errors");
+
+    public const int DefaultScreenshotFrame = 60;
+
+    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log];
+}

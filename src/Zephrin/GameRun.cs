@@ -1,0 +1,128 @@
+using Zephrin.CommandLine;
+using Zephrin.Engine;
+using Zephrin.Engine.Raylib;
+using Zephrin.Hosting;
+using Zephrin.Reporting;
+using Zephrin.Sandbox;
+
+namespace Zephrin;
+
+/// <summary>One run of the game: picks the host, prepares the data folder and log, runs frames, writes the report.</summary>
+internal sealed class GameRun(LaunchSettings settings, TextWriter error)
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+
+    public int Execute()
+    {
+        if (!settings.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
+        {
+            error.WriteLine($"zephrin: no window can be opened because {reason}; use --headless to run without one.");
+            return Failure;
+        }
+
+        string dataDirectory;
+        try
+        {
+            dataDirectory = DataPaths.ResolveDataDirectory(settings.DataDirectory);
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"zephrin: cannot use the data folder: {ex.Message}");
+            return Failure;
+        }
+
+        EngineLog.Verbose = settings.EchoLog;
+        EngineLog.OpenFile(Path.Combine(dataDirectory, DataPaths.LogFileName));
+        using var errors = new ErrorCollector();
+        var report = new RunReport();
+        try
+        {
+            return RunFrames(dataDirectory, report, errors);
+        }
+        finally
+        {
+            EngineLog.OpenFile(null);
+        }
+    }
+
+    private int RunFrames(string dataDirectory, RunReport report, ErrorCollector errors)
+    {
+        var options = new RuntimeOptions
+        {
+            DataDirectory = dataDirectory,
+            SettingsFilePath = Path.Combine(dataDirectory, DataPaths.SettingsFileName),
+        };
+
+        var frames = 0;
+        var exitCode = Success;
+        IProgramHost? host = null;
+        try
+        {
+            host = settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options);
+            SandboxScene.Register();
+            host.Runtime.Start();
+            var maxFrames = settings.MaxFrames ?? int.MaxValue;
+            while (frames < maxFrames && !host.IsFinished)
+            {
+                if (settings.ScreenshotPath is not null && frames + 1 == settings.ScreenshotFrame)
+                {
+                    host.Runtime.RequestScreenshot(settings.ScreenshotPath);
+                }
+
+                host.Step();
+                frames++;
+            }
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, "the main loop");
+            error.WriteLine($"zephrin: stopped by an internal error: {ex.Message} (details in the log)");
+            exitCode = Failure;
+        }
+
+        var store = host?.Runtime.Settings;
+        SaveSettings(store);
+        host?.Dispose();
+        if (settings.ReportPath is not null)
+        {
+            report.SetFrames(frames);
+            if (store is not null)
+            {
+                report.SetStore(store);
+            }
+
+            report.SetErrors(errors.Errors);
+            exitCode = WriteReport(report, settings.ReportPath) ? exitCode : Failure;
+        }
+
+        return exitCode;
+    }
+
+    private static void SaveSettings(SettingsStore? store)
+    {
+        try
+        {
+            store?.Save();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The settings could not be saved: {ex.Message}");
+        }
+    }
+
+    private bool WriteReport(RunReport report, string path)
+    {
+        try
+        {
+            report.WriteTo(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"zephrin: cannot write the report {path}: {ex.Message}");
+            return false;
+        }
+    }
+}

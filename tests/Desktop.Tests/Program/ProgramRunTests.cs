@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+using Zephrin.Desktop.Tests.Support;
+
+namespace Zephrin.Desktop.Tests.Program;
+
+public sealed class ProgramRunTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void HeadlessRunReportsItsFramesAndFillsTheDataFolder()
+    {
+        var report = _folder.File("r.json");
+        var data = _folder.File("data");
+
+        var result = ProgramRun.Run(["--headless", "--max-frames", "600", "--report", report, "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        Assert.Equal(600, (int)json["frames"]!);
+        Assert.Empty(json["errors"]!.AsArray());
+        Assert.IsType<JsonObject>(json["store"]);
+        Assert.True(File.Exists(Path.Combine(data, "settings.json")));
+        Assert.True(File.Exists(Path.Combine(data, "zephrin.log")));
+    }
+
+    [Fact]
+    public void TheReportListsStoredValuesAndLoggedErrors()
+    {
+        var report = _folder.File("r.json");
+        var data = _folder.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ints\":{\"Money\":40},\"strings\":{\"Sound\":\"on\"}}");
+
+        var result = ProgramRun.Run(["--headless", "--max-frames", "2", "--report", report, "--data-dir", data]);
+
+        Assert.Equal(0, result.ExitCode);
+        var store = JsonNode.Parse(File.ReadAllText(report))!["store"]!;
+        Assert.Equal(40, (int)store["Money"]!);
+        Assert.Equal("on", (string)store["Sound"]!);
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--max-frames", "many")]
+    [InlineData("--headless", "--headless")]
+    public void AMistakeGivesOneLineAndExitCodeTwo(params string[] args)
+    {
+        var result = ProgramRun.Run(args);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("zephrin: ", line);
+        Assert.DoesNotContain(" at ", line);
+    }
+
+    [Fact]
+    public void HelpPrintsUsageAndSucceeds()
+    {
+        var result = ProgramRun.Run(["--help"]);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--max-frames N", result.StandardOutput);
+        Assert.Empty(result.StandardError);
+    }
+
+    [Fact]
+    public void WithoutADisplayAWindowedRunSaysSoInOneLine()
+    {
+        var result = ProgramRun.Run(["--max-frames", "5", "--data-dir", _folder.File("data")], display: null);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("--headless", Assert.Single(result.ErrorLines));
+    }
+}
