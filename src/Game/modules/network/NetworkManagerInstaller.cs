@@ -6,15 +6,5 @@ namespace Corvane.Common.Modules.Networking;
 public static class NetworkManagerInstaller
 {
     /// <summary>Creates "NetworkManager" under <paramref name="parent"/>; <paramref name="configure"/> sets its fields before it first enables.</summary>
-    public static NetworkManager Install(GameObject parent, Action<NetworkManager>? configure = null)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        var holder = new GameObject(nameof(NetworkManager));
-        holder.SetActive(false);
-        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var manager = holder.AddComponent<NetworkManager>();
-        configure?.Invoke(manager);
-        holder.SetActive(true);
-        return manager;
-    }
+    public static NetworkManager Install(GameObject parent, Action<NetworkManager>? configure = null) => ModuleInstaller.Install(parent, configure);
 }
