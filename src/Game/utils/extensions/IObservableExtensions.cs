@@ -5,13 +5,6 @@ namespace Corvane.Common.Extensions;
 /// <summary>Helpers on streams.</summary>
 public static class IObservableExtensions
 {
-    /// <summary>Makes a stream awaitable: the await yields its first value.</summary>
-    public static StreamAwaiter<T> GetAwaiter<T>(this Observable<T> source)
-    {
-        ArgumentNullException.ThrowIfNull(source);
-        return new StreamAwaiter<T>(source);
-    }
-
     /// <summary>Runs <paramref name="scenario"/> for every value of <paramref name="source"/>.</summary>
     public static IDisposable SubscribeScenario<T>(this Observable<T> source, Scenario<T> scenario)
     {

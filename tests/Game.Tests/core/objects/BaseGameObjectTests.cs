@@ -191,6 +191,16 @@ public sealed class BaseGameObjectTests : IDisposable
     }
 
     [Fact]
+    public void WaitingForInitialize_logs_the_awaited_object()
+    {
+        using var log = new LogCapture();
+
+        Active().WaitingForInitialize("awaited thing", () => { });
+
+        Assert.Contains("awaited thing", log.Of(LogKind.Log));
+    }
+
+    [Fact]
     public void Trigger_reaches_every_live_listener_in_order()
     {
         var first = new GameObject("first").AddComponent<Listener>();

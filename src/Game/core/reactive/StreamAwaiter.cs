@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using R3;
 
-namespace Corvane.Common.Extensions;
+namespace Corvane.Common;
 
 /// <summary>
 /// Awaits the first value of a stream. The continuation runs synchronously where the value is pushed

@@ -1,0 +1,15 @@
+namespace Halden.Zephrin.Content.Audio;
+
+/// <summary>Keys of the synthesized sound set.</summary>
+public static class SoundNames
+{
+    public const string GunShot = "GunShot";
+    public const string BulletRicochet = "BulletRicochet";
+    public const string CoinCollected = "CoinCollected";
+    public const string CurrencyCollectFX = "CurrencyCollectFX";
+    public const string BarrelExplosion = "BarrelExplosion";
+    public const string ButtonClick = "ButtonClick";
+    public const string LevelComplete = "LevelComplete";
+    public const string LevelFailed = "LevelFailed";
+    public const string Music = "Music";
+}
