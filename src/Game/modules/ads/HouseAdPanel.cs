@@ -82,7 +82,7 @@ public sealed class HouseAdPanel : Behaviour, IHouseAdView
 
         Text("Title", card, new Vector2(0, -80), new Vector2(760, 120), "ZEPHRIN", 96, s_ink, UiFont.BoldFont);
         _message = Text("Message", card, new Vector2(0, -250), new Vector2(760, 170), string.Empty, 46, s_soft, null);
-        _countdown = Text("Countdown", card, new Vector2(0, -500), new Vector2(760, 200), string.Empty, 120, s_accent, UiFont.BoldFont);
+        _countdown = Text("Countdown", card, new Vector2(0, -500), new Vector2(780, 200), string.Empty, 100, s_accent, UiFont.BoldFont);
 
         var close = Rect("Close", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(460, 140));
         var closeImage = close.GameObject.AddComponent<Image>();
