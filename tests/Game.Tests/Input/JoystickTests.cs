@@ -3,7 +3,7 @@ using Corvane.Common.Modules.Input;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
 
-namespace Zephrin.Game.Tests.Input;
+namespace Zephrin.Game.Tests.Gestures;
 
 [Collection("Runtime")]
 public sealed class JoystickTests

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zephrin.Game.Tests.Input;
+namespace Zephrin.Game.Tests.Gestures;
 
 [Collection("Runtime")]
 public sealed class PointerStreamTests
