@@ -184,14 +184,21 @@ public sealed class UtilsRuntimeTests
         return rect;
     }
 
+    /// <summary>A 40 × 20 box centred at (120, 70) on a new root canvas.</summary>
+    private static RectTransform SourceOnCanvas()
+    {
+        var canvas = GameObject.Create<RectTransform>("canvas");
+        canvas.AddComponent<Canvas>();
+        return Box("from", canvas.Transform, new Vector2(120f, 70f), new Vector2(0.5f, 0.5f));
+    }
+
     [Fact]
     public void SwitchToRectTransform_gives_the_anchored_position_that_overlays_the_other_pivot()
     {
         using var host = new HeadlessHost(width: 400, height: 400);
-        var canvas = GameObject.Create<RectTransform>("canvas");
-        canvas.AddComponent<Canvas>();
-        var from = Box("from", canvas.Transform, new Vector2(120f, 70f), new Vector2(0.5f, 0.5f));
-        var panel = Box("panel", canvas.Transform, new Vector2(200f, 150f), Vector2.Zero);
+        var from = SourceOnCanvas();
+        var canvas = from.Parent!;
+        var panel = Box("panel", canvas, new Vector2(200f, 150f), Vector2.Zero);
         panel.LocalScale = new Vector3(2f, 2f, 1f);
         var to = Box("to", panel, new Vector2(5f, 5f), new Vector2(0f, 1f));
         host.RunFrames(1);
@@ -205,10 +212,9 @@ public sealed class UtilsRuntimeTests
     public void SwitchToRectTransform_into_a_collapsed_rectangle_is_refused()
     {
         using var host = new HeadlessHost(width: 400, height: 400);
-        var canvas = GameObject.Create<RectTransform>("canvas");
-        canvas.AddComponent<Canvas>();
-        var from = Box("from", canvas.Transform, new Vector2(120f, 70f), new Vector2(0.5f, 0.5f));
-        var to = Box("flat", canvas.Transform, Vector2.Zero, Vector2.Zero);
+        var from = SourceOnCanvas();
+        var canvas = from.Parent!;
+        var to = Box("flat", canvas, Vector2.Zero, Vector2.Zero);
         to.LocalScale = Vector3.Zero;
 
         var error = Assert.Throws<ArgumentException>(() => Corvane.Common.Misc.Utils.UI.SwitchToRectTransform(from, to));
