@@ -12,6 +12,9 @@ public static class FloorModel
     public const float DefaultDepth = 24f;
     private const float Thickness = 0.4f;
 
+    /// <summary>Deeper than the slab drawn, so fast falling pieces cannot pass through in one physics step.</summary>
+    private const float ColliderThickness = 1.5f;
+
     public static GameObject Build(float width = DefaultWidth, float depth = DefaultDepth)
     {
         if (!(width >= 2f) || !(depth >= 2f))
@@ -38,8 +41,8 @@ public static class FloorModel
         composer.Add(PrimitiveMeshes.Box(new Vector3(width + 0.3f, Thickness, depth + 0.3f)), new Vector3(0f, -Thickness / 2f - 0.005f, 0f), tint: MeshComposer.Shade(0.72f));
         MeshRenderer.AddTo(root, composer.Build("Floor"), ModelMaterials.Floor());
         var collider = root.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(width + 0.3f, Thickness, depth + 0.3f);
-        collider.Center = new Vector3(0f, -Thickness / 2f, 0f);
+        collider.Size = new Vector3(width + 0.3f, ColliderThickness, depth + 0.3f);
+        collider.Center = new Vector3(0f, -ColliderThickness / 2f, 0f);
         return root;
     }
 }

@@ -22,11 +22,11 @@ public static class HumanoidAnimations
             .Scale(rig.ChestPath, (0f, chest), (1.4f, chest * new Vector3(1.035f, 1.015f, 1.05f)), (2.8f, chest))
             .Rotation(rig.HeadPath, (0f, Vector3.Zero), (1.4f, new Vector3(-3f, 0f, 0f)), (2.8f, Vector3.Zero));
 
-        var kick = new Vector3(-22f, 0f, 0f);
+        var kick = new Vector3(24f, 0f, 0f);
         var shoot = new AnimationClip(ShootState, interpolation: AnimationInterpolation.Smooth)
             .Rotation(rig.RightArmPath, (0f, rig.RightArmEuler), (0.07f, rig.RightArmEuler + kick), (ShootLength, rig.RightArmEuler))
             .Rotation(rig.LeftArmPath, (0f, rig.LeftArmEuler), (0.07f, rig.LeftArmEuler + kick), (ShootLength, rig.LeftArmEuler))
-            .Rotation(rig.SpinePath, (0f, Vector3.Zero), (0.08f, new Vector3(-7f, 0f, 0f)), (ShootLength, Vector3.Zero));
+            .Rotation(rig.SpinePath, (0f, Vector3.Zero), (0.08f, new Vector3(7f, 0f, 0f)), (ShootLength, Vector3.Zero));
 
         var controller = new AnimatorController("Gunman").AddParameter(ShootTrigger, AnimatorParameterType.Trigger);
         var idleState = controller.AddState(IdleState, idle);

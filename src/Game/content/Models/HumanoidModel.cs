@@ -92,6 +92,7 @@ public static class HumanoidModel
             Leg(pelvis, "R", 0.1f * w, upperLeg, lowerLeg, t, pants, shoes);
 
             var gun = HoldGun(rightHand);
+            var aim = AimAtShotHeight(rightArm, leftArm, gun);
             var body = _root.AddComponent<CapsuleCollider>();
             body.Radius = 0.3f * MathF.Max(1f, w);
             body.Height = hipY + torso + 0.06f + 0.4f * k;
@@ -100,7 +101,7 @@ public static class HumanoidModel
 
             var rig = new HumanoidRig(
                 Path(spine), Path(chest), Vector3.One, Path(head),
-                Path(rightArm), RightArmPose, Path(leftArm), LeftArmPose);
+                Path(rightArm), RightArmPose + aim, Path(leftArm), LeftArmPose + aim);
             var animator = _root.AddComponent<Animator>();
             animator.Controller = HumanoidAnimations.Create(rig);
             return new HumanoidParts(_root, pelvis.Transform, head.Transform, gun.Muzzle, gun.Body, gun.Collider, body, _parts, animator, shadow);
@@ -109,20 +110,20 @@ public static class HumanoidModel
         private (GameObject UpperArm, GameObject Hand) Arm(GameObject spine, string side, Vector3 shoulder, Vector3 pose, float upper, float lower, float t)
         {
             var upperArm = Bone(spine, "UpperArm." + side, shoulder, Rotations.Euler(pose));
-            Part(upperArm, Limb(0.078f * t, upper, MeshComposer.Shade(1f)), _clothes);
+            Part(upperArm, Limb(0.095f * t, upper, MeshComposer.Shade(1f)), _clothes);
             var lowerArm = Bone(upperArm, "LowerArm." + side, new Vector3(0f, -upper, 0f));
-            Part(lowerArm, Limb(0.068f * t, lower, MeshComposer.Shade(0.88f)), _clothes);
+            Part(lowerArm, Limb(0.084f * t, lower, MeshComposer.Shade(0.88f)), _clothes);
             var hand = Bone(lowerArm, "Hand." + side, new Vector3(0f, -lower, 0f));
-            Part(hand, Ellipsoid(new Vector3(0.068f, 0.075f, 0.068f) * MathF.Max(1f, t * 0.9f), new Vector3(0f, -0.05f, 0f), Color.White), _skin);
+            Part(hand, Ellipsoid(new Vector3(0.08f, 0.085f, 0.08f) * MathF.Max(1f, t * 0.9f), new Vector3(0f, -0.05f, 0f), Color.White), _skin);
             return (upperArm, hand);
         }
 
         private void Leg(GameObject pelvis, string side, float x, float upper, float lower, float t, Color pants, Color shoes)
         {
             var upperLeg = Bone(pelvis, "UpperLeg." + side, new Vector3(x, -0.02f, 0f));
-            Part(upperLeg, Limb(0.095f * t, upper, pants), _clothes);
+            Part(upperLeg, Limb(0.118f * t, upper, pants), _clothes);
             var lowerLeg = Bone(upperLeg, "LowerLeg." + side, new Vector3(0f, -upper, 0f));
-            Part(lowerLeg, Limb(0.082f * t, lower, pants), _clothes);
+            Part(lowerLeg, Limb(0.1f * t, lower, pants), _clothes);
             var foot = Bone(lowerLeg, "Foot." + side, new Vector3(0f, -lower, 0f));
             Part(foot, Ellipsoid(new Vector3(0.085f * t, 0.06f, 0.15f), new Vector3(0f, -0.02f, -0.05f), shoes), _clothes);
         }
@@ -133,6 +134,33 @@ public static class HumanoidModel
             gun.Root.Transform.Rotation = _root.Transform.Rotation;
             gun.Body.CollisionGroup = _group;
             return gun;
+        }
+
+        /// <summary>
+        /// Raises or lowers both arms together until the muzzle is at <see cref="ActorHeights.Shot"/>, whatever the
+        /// figure's proportions; returns the pitch added to the rest poses.
+        /// </summary>
+        private Vector3 AimAtShotHeight(GameObject rightArm, GameObject leftArm, GunParts gun)
+        {
+            float low = -40f, high = 40f, pitch = 0f;
+            for (var i = 0; i < 30; i++)
+            {
+                pitch = (low + high) / 2f;
+                rightArm.Transform.LocalRotation = Rotations.Euler(RightArmPose + new Vector3(pitch, 0f, 0f));
+                if (gun.Muzzle.Position.Y < ActorHeights.Shot)
+                {
+                    low = pitch;
+                }
+                else
+                {
+                    high = pitch;
+                }
+            }
+
+            var aim = new Vector3(pitch, 0f, 0f);
+            leftArm.Transform.LocalRotation = Rotations.Euler(LeftArmPose + aim);
+            gun.Root.Transform.Rotation = _root.Transform.Rotation;
+            return aim;
         }
 
         private void AddGear(GameObject head, float k)
@@ -187,7 +215,8 @@ public static class HumanoidModel
             var body = piece.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.CollisionGroup = _group;
-            body.Mass = MathF.Max(0.2f, Volume(mesh) * 40f);
+            body.Mass = MathF.Max(1.5f, Volume(mesh) * 60f);
+            body.Drag = 0.2f;
             body.AngularDrag = 0.6f;
             _parts.Add(new HumanoidPart(bone.Name, bone.Transform, skin, piece, piece.GetComponent<MeshFilter>()!, renderer, collider, body));
         }
@@ -220,7 +249,7 @@ public static class HumanoidModel
 
         private static Mesh Torso(float w, float t, float length)
         {
-            var radius = 0.2f;
+            var radius = 0.22f;
             return new MeshComposer()
                 .Add(PrimitiveMeshes.Capsule(radius, length + 0.1f, 12, 3), new Vector3(0f, length / 2f, 0f), scale: new Vector3(1.2f * w, 1f, 0.8f * t))
                 .Add(PrimitiveMeshes.Cylinder(1f, 1f, 12), new Vector3(0f, 0.04f, 0f), scale: new Vector3(radius * 1.22f * w, 0.05f, radius * 0.84f * t), tint: MeshComposer.Shade(0.35f))
@@ -232,7 +261,7 @@ public static class HumanoidModel
             var eye = PrimitiveMeshes.Sphere(0.028f * k, 6, 4);
             var dark = MeshComposer.Shade(0.12f);
             return new MeshComposer()
-                .Add(PrimitiveMeshes.Sphere(0.19f * k, 14, 8), new Vector3(0f, 0.16f * k, 0f), scale: new Vector3(1f, 0.98f, 1f))
+                .Add(PrimitiveMeshes.Sphere(0.2f * k, 14, 8), new Vector3(0f, 0.16f * k, 0f), scale: new Vector3(1f, 0.98f, 1f))
                 .Add(eye, new Vector3(-0.065f * k, 0.18f * k, -0.17f * k), tint: dark)
                 .Add(eye, new Vector3(0.065f * k, 0.18f * k, -0.17f * k), tint: dark)
                 .Add(PrimitiveMeshes.Sphere(0.035f * k, 6, 4), new Vector3(0f, 0.13f * k, -0.19f * k), tint: MeshComposer.Shade(0.92f))
