@@ -1,0 +1,111 @@
+using System.Collections;
+using Halden.Utils;
+using Zephrin.Engine;
+
+/// <summary>
+/// Base component with cached own object and transform, one-line deferred actions run as routines on this component
+/// (run at once when the object is inactive) and the process-wide trigger broadcast.
+/// </summary>
+public class BaseGameObject : Behaviour
+{
+    private static Action<TriggerMark> _onTrigger = delegate { };
+
+    private GameObject? _gameObject;
+    private Transform? _transform;
+
+    public GameObject ThisGameObject => _gameObject ? _gameObject! : (_gameObject = GameObject);
+
+    public Transform ThisTransform => _transform ? _transform! : (_transform = Transform);
+
+    /// <summary>Joins the trigger broadcast; overrides must call it.</summary>
+    protected override void Awake() => _onTrigger += OnTrigger;
+
+    /// <summary>Leaves the trigger broadcast; overrides must call it.</summary>
+    protected override void OnDestroy() => _onTrigger = (Action<TriggerMark>)Delegate.Remove(_onTrigger, (Action<TriggerMark>)OnTrigger)!;
+
+    /// <summary>Receives every <see cref="Trigger"/>; empty here.</summary>
+    protected virtual void OnTrigger(TriggerMark mark)
+    {
+    }
+
+    /// <summary>Calls every subscribed <see cref="OnTrigger"/> with the mark, in subscription order.</summary>
+    public void Trigger(TriggerMark mark) => _onTrigger(mark);
+
+    /// <summary>Runs the action after one frame and then <paramref name="delay"/> seconds of scaled time.</summary>
+    public Routine? Call(float delay, Action? action) => RunOrStart(action, DelayedActionCoroutine(delay, action));
+
+    /// <summary>Runs the action at the end of the next frame.</summary>
+    public Routine? OnNextFrame(Action? action) => RunOrStart(action, NextFrameActionCoroutine(action));
+
+    /// <summary>Runs the action at the end of the current frame.</summary>
+    public Routine? OnEndOfFrame(Action? action) => RunOrStart(action, WaitForEndOfFrame(action));
+
+    /// <summary>Runs the action after the next fixed step.</summary>
+    public Routine? OnFixedUpdate(Action? action) => RunOrStart(action, WaitForFixedUpdate(action));
+
+    /// <summary>Runs the action after <paramref name="count"/> frames (at once inside the call when 0 or less).</summary>
+    public Routine? WaitForFrames(int count, Action? action) => RunOrStart(action, WaitForFramesCoroutine(count, action));
+
+    /// <summary>Logs <paramref name="obj"/>, then runs the action once that captured reference is present (checked each frame).</summary>
+    public Routine? WaitingForInitialize(object? obj, Action? action) => StartRoutine(WaitingForInit(obj, action));
+
+    public IEnumerator DelayedActionCoroutine(float delay, Action? action)
+    {
+        yield return null;
+        yield return new WaitForSeconds(delay);
+        action?.Invoke();
+    }
+
+    public IEnumerator NextFrameActionCoroutine(Action? action)
+    {
+        yield return null;
+        yield return Zephrin.Engine.WaitForEndOfFrame.Instance;
+        action?.Invoke();
+    }
+
+    public IEnumerator WaitForEndOfFrame(Action? action)
+    {
+        yield return Zephrin.Engine.WaitForEndOfFrame.Instance;
+        action?.Invoke();
+    }
+
+    public IEnumerator WaitForFixedUpdate(Action? action)
+    {
+        yield return Zephrin.Engine.WaitForFixedUpdate.Instance;
+        action?.Invoke();
+    }
+
+    public IEnumerator WaitForFramesCoroutine(int count, Action? action)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            yield return null;
+        }
+
+        action?.Invoke();
+    }
+
+    public IEnumerator WaitingForInit(object? obj, Action? action)
+    {
+        HaldenLog.Log(obj);
+        while (!IsPresent(obj))
+        {
+            yield return null;
+        }
+
+        action?.Invoke();
+    }
+
+    private static bool IsPresent(object? obj) => obj is EngineObject engineObject ? engineObject : obj is not null;
+
+    private Routine? RunOrStart(Action? action, IEnumerator routine)
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            action?.Invoke();
+            return null;
+        }
+
+        return StartRoutine(routine);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Zephrin.Game.Tests;
+
+[CollectionDefinition("Runtime", DisableParallelization = true)]
+public sealed class RuntimeCollection
+{
+}
