@@ -107,6 +107,27 @@ public sealed class GuiAnimationTests
         Assert.Equal(1, closed);
     }
 
+    [Fact]
+    public void A_label_pops_in_holds_and_pops_out_each_time_it_is_shown()
+    {
+        using var host = new HeadlessHost();
+        var label = new GameObject("label");
+        label.SetActive(false);
+        label.AddComponent<Corvane.Common.Modules.UI.LabelPopupFx>();
+
+        label.SetActive(true);
+        Assert.Equal(0.3f, label.Transform.LocalScale.X, 4);
+        host.RunSeconds(0.6f);
+        Assert.Equal(1f, label.Transform.LocalScale.X, 4);
+        host.RunSeconds(0.8f);
+        Assert.True(label.ActiveSelf);
+        host.RunSeconds(0.8f);
+        Assert.False(label.ActiveSelf);
+
+        label.SetActive(true);
+        Assert.Equal(0.3f, label.Transform.LocalScale.X, 4);
+    }
+
     private static (GentleAnimation Gentle, Transform Target) CreateGentle(KeyframeClip clip)
     {
         var holder = new GameObject("animated");
