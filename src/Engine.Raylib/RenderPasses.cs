@@ -6,6 +6,7 @@ internal static class RenderPasses
     public static List<IRenderPass> CreateDefault() => new()
     {
         new BackgroundPass(),
+        new Rendering.ScenePass(),
         new UI.UiRenderPass(),
     };
 }

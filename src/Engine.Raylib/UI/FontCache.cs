@@ -12,10 +12,11 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 {
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<(string Path, int Size), Font> _fonts = new();
+    private UiFont? _regular;
 
     public Font Get(UiFont? font, int pixelSize)
     {
-        var path = (font ?? UiFont.Regular).Path;
+        var path = (font ?? (_regular ??= UiFont.Regular)).Path;
         pixelSize = Math.Clamp(pixelSize, 1, 512);
         if (!_fonts.TryGetValue((path, pixelSize), out var loaded))
         {

@@ -151,14 +151,14 @@ public abstract partial class Tween
     /// <summary>Advances a top-level tween by one frame.</summary>
     internal void Tick(float scaledDelta, float unscaledDelta)
     {
-        if (!_playing || IsComplete)
-        {
-            return;
-        }
-
         if (Link is { IsDestroyed: true } || Target is EngineObject { IsDestroyed: true })
         {
             Kill();
+            return;
+        }
+
+        if (!_playing || IsComplete)
+        {
             return;
         }
 

@@ -113,6 +113,7 @@ public sealed class TweenControlTests
         var linked = Tween.Value(0f, 1f, 1f, v => value = v).SetLink(owner);
         var moved = new GameObject("moved");
         var move = moved.Transform.DOMove(Vector3.One, 1f);
+        move.Pause();
         host.RunFrames(1);
         var before = value;
 

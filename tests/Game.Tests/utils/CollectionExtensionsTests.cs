@@ -228,7 +228,6 @@ public sealed class CollectionExtensionsTests : IDisposable
     public async Task Awaiting_a_time_span_resumes_after_that_much_game_time()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
-        ReactiveLoop.Ensure();
         var start = Time.TimeSinceStart;
         var waited = Wait(TimeSpan.FromSeconds(0.5));
 
@@ -238,6 +237,34 @@ public sealed class CollectionExtensionsTests : IDisposable
 
         Assert.True(waited.IsCompleted);
         Assert.InRange(await waited - start, 0.5f, 0.65f);
+    }
+
+    [Fact]
+    public void SubscribeScenario_runs_the_scenario_for_every_value()
+    {
+        var scenario = new Recording();
+        using var subject = new Subject<int>();
+        using var subscription = subject.SubscribeScenario(scenario);
+
+        subject.OnNext(1);
+        subject.OnNext(2);
+
+        Assert.Equal([1, 2], scenario.Values);
+    }
+
+    [Fact]
+    public async Task Awaiting_a_failed_stream_rethrows_its_error()
+    {
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(async () => await Observable.Throw<int>(new InvalidOperationException("failed stream")));
+
+        Assert.Equal("failed stream", error.Message);
+    }
+
+    private sealed class Recording : Scenario<int>
+    {
+        public List<int> Values { get; } = new();
+
+        public override void Run(int value) => Values.Add(value);
     }
 
     private static async Task<float> Wait(TimeSpan span)

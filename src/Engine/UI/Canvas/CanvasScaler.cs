@@ -5,7 +5,9 @@ namespace Zephrin.Engine.UI;
 /// <summary>Chooses a root canvas's scale factor from the window size.</summary>
 public sealed class CanvasScaler : Behaviour
 {
+    [SerializeField]
     private float _scaleFactor = 1f;
+    [SerializeField]
     private Vector2 _referenceResolution = new(800f, 600f);
 
     public ScaleMode UiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;

@@ -5,7 +5,9 @@ namespace Zephrin.Engine.UI;
 /// <summary>A bar with a draggable handle whose position is <see cref="Value"/> (0–1) and whose length is <see cref="Size"/>.</summary>
 public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler
 {
+    [SerializeField]
     private float _value;
+    [SerializeField]
     private float _size = 0.2f;
 
     /// <summary>The handle, a child of this bar's rectangle; its anchors are driven.</summary>

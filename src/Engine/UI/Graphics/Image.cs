@@ -6,6 +6,7 @@ namespace Zephrin.Engine.UI;
 public sealed class Image : Graphic, ILayoutSize
 {
     private readonly List<UiVertex> _vertices = new();
+    [SerializeField]
     private float _fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }

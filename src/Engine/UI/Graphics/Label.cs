@@ -5,6 +5,7 @@ namespace Zephrin.Engine.UI;
 /// <summary>Text in a TrueType font, laid out in its rectangle. Drawn at the window's pixel size of the font for crisp glyphs.</summary>
 public sealed class Label : Graphic, ILayoutSize
 {
+    [SerializeField]
     private float _fontSize = 32f;
 
     public string Text { get; set; } = "";

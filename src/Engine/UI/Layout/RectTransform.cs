@@ -9,11 +9,17 @@ namespace Zephrin.Engine.UI;
 /// </summary>
 public class RectTransform : Transform
 {
+    [SerializeField]
     private Vector2 _anchorMin = new(0.5f, 0.5f);
+    [SerializeField]
     private Vector2 _anchorMax = new(0.5f, 0.5f);
+    [SerializeField]
     private Vector2 _pivot = new(0.5f, 0.5f);
+    [SerializeField]
     private Vector2 _anchoredPosition;
+    [SerializeField]
     private Vector2 _sizeDelta = new(100f, 100f);
+    [SerializeField]
     private Vector2 _placedLocal;
 
     public RectTransform()

@@ -5,15 +5,20 @@ namespace Corvane.Common;
 /// <summary>R3 frame provider driven by the game loop: work items advance once per game frame on the main thread.</summary>
 public sealed class GameFrameProvider : FrameProvider
 {
+    private readonly Action _attach;
     private readonly List<IFrameRunnerWorkItem> _items = new();
     private readonly List<IFrameRunnerWorkItem> _added = new();
     private long _frameCount;
+
+    /// <param name="attach">Called on every registration so that the provider is fed by the running engine.</param>
+    public GameFrameProvider(Action attach) => _attach = attach ?? throw new ArgumentNullException(nameof(attach));
 
     public override long GetFrameCount() => _frameCount;
 
     public override void Register(IFrameRunnerWorkItem callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
+        _attach();
         _added.Add(callback);
     }
 

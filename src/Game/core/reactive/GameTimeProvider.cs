@@ -9,9 +9,16 @@ namespace Corvane.Common;
 public sealed class GameTimeProvider : TimeProvider
 {
     private readonly Func<double> _seconds;
+    private readonly Action _attach;
     private readonly List<GameTimer> _timers = new();
 
-    public GameTimeProvider(Func<double> seconds) => _seconds = seconds ?? throw new ArgumentNullException(nameof(seconds));
+    /// <param name="seconds">The clock, in seconds.</param>
+    /// <param name="attach">Called on every new timer so that the provider is fed by the running engine.</param>
+    public GameTimeProvider(Func<double> seconds, Action attach)
+    {
+        _seconds = seconds ?? throw new ArgumentNullException(nameof(seconds));
+        _attach = attach ?? throw new ArgumentNullException(nameof(attach));
+    }
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
@@ -20,6 +27,7 @@ public sealed class GameTimeProvider : TimeProvider
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
         ArgumentNullException.ThrowIfNull(callback);
+        _attach();
         var timer = new GameTimer(this, callback, state);
         _timers.Add(timer);
         timer.Change(dueTime, period);

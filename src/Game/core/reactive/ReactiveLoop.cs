@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using R3;
 using Zephrin.Engine;
 
@@ -6,6 +7,7 @@ namespace Corvane.Common;
 /// <summary>
 /// Feeds R3 from the engine loop: its default frame provider advances once per frame after the late updates,
 /// its default time provider runs on scaled game time, and stray stream exceptions go to the platform log.
+/// Installed when the game assembly loads; it attaches to the running engine at start-up or on first use.
 /// </summary>
 public sealed class ReactiveLoop
 {
@@ -15,9 +17,9 @@ public sealed class ReactiveLoop
 
     private ReactiveLoop()
     {
-        Frames = new GameFrameProvider();
-        ScaledTime = new GameTimeProvider(static () => Runtime.Current?.Clock.Time ?? 0f);
-        UnscaledTime = new GameTimeProvider(static () => Runtime.Current?.Clock.UnscaledTime ?? 0f);
+        Frames = new GameFrameProvider(Ensure);
+        ScaledTime = new GameTimeProvider(static () => Runtime.Current?.Clock.Time ?? 0f, Ensure);
+        UnscaledTime = new GameTimeProvider(static () => Runtime.Current?.Clock.UnscaledTime ?? 0f, Ensure);
         ObservableSystem.DefaultFrameProvider = Frames;
         ObservableSystem.DefaultTimeProvider = ScaledTime;
         ObservableSystem.RegisterUnhandledExceptionHandler(static ex => EngineLog.Exception(ex, "reactive stream"));
@@ -32,6 +34,11 @@ public sealed class ReactiveLoop
 
     /// <summary>Game time that ignores the time scale.</summary>
     public GameTimeProvider UnscaledTime { get; }
+
+#pragma warning disable CA2255 // R3's defaults must be set before any game code builds a stream.
+    [ModuleInitializer]
+    internal static void Install() => _ = Shared;
+#pragma warning restore CA2255
 
     /// <summary>Attaches R3 to the running engine; safe to call repeatedly.</summary>
     [RunOnLoad(LoadStage.BeforeFirstScene)]

@@ -10,8 +10,6 @@ public sealed class ReactiveLoopTests : IDisposable
     private readonly LogCapture _log = new();
     private readonly HeadlessHost _host = new(frameTime: 0.1f);
 
-    public ReactiveLoopTests() => ReactiveLoop.Ensure();
-
     public void Dispose()
     {
         _host.Dispose();

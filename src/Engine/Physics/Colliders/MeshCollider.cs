@@ -1,0 +1,46 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Zephrin.Engine.Physics;
+
+/// <summary>The convex hull of a vertex list given in the transform's local units.</summary>
+public sealed class MeshCollider : Collider
+{
+    [SerializeField]
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+
+    public IReadOnlyList<Vector3> Vertices => _vertices;
+
+    /// <summary>Replaces the vertices; they must span a volume (at least four points not in one plane).</summary>
+    public void SetVertices(IEnumerable<Vector3> vertices)
+    {
+        ArgumentNullException.ThrowIfNull(vertices);
+        var copy = vertices.ToArray();
+        if (copy.Length < 4)
+        {
+            throw new ArgumentException("A convex mesh collider needs at least four vertices.", nameof(vertices));
+        }
+
+        _vertices = copy;
+        MarkShapeChanged();
+    }
+
+    internal override Vector3 LocalCenter => Vector3.Zero;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        if (_vertices.Length == 0)
+        {
+            throw new InvalidOperationException($"Mesh collider on '{Name}' has no vertices; call SetVertices first.");
+        }
+
+        var points = new JVector[_vertices.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = _vertices[i] * scale;
+        }
+
+        return new PointCloudShape(points) { Shift = JVector.Zero };
+    }
+}
