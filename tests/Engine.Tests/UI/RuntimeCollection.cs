@@ -1,6 +1,0 @@
-namespace Zephrin.Engine.Tests;
-
-[CollectionDefinition("Runtime", DisableParallelization = true)]
-public sealed class RuntimeCollection
-{
-}
