@@ -28,7 +28,7 @@ internal sealed class UiRenderPass : IRenderPass
             return;
         }
 
-        var painter = new RaylibUiPainter(_fonts, _textures, _shader, Rl.GetScreenHeight());
+        var painter = new RaylibUiPainter(_fonts, _textures, _shader, runtime.Backend.WindowSize.Y);
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         ui.Paint(painter);
         Raylib_cs.Rlgl.DrawRenderBatchActive();

@@ -1,5 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
+using Zephrin.Desktop.Tests.Support;
 using Zephrin.Engine;
+using Zephrin.Engine.Raylib;
 using Zephrin.Engine.Rendering;
 using Zephrin.Engine.UI;
 using Rl = Raylib_cs.Raylib;
@@ -11,6 +14,7 @@ public sealed class PanelWindowTests
 {
     private const int Width = 540;
     private const int Height = 960;
+    private const string Title = "Zephrin UI test";
 
     private static readonly Color Backdrop = Color.FromBytes(38, 50, 84);
     private static readonly Color PanelColor = Color.FromBytes(250, 247, 240);
@@ -131,35 +135,35 @@ public sealed class PanelWindowTests
     [Fact]
     public void RealPointerClickReachesTheButtonAndTheTextIsDrawn()
     {
-        using var display = new XDisplay();
-        var screenshot = Path.Combine(Path.GetTempPath(), $"zephrin-ui-panel-{Environment.ProcessId}.png");
-        var backend = new UiTestWindow(Width, Height);
-        using (var runtime = new Runtime(backend, new RuntimeOptions { AssetsDirectory = AssetsDirectory(), SettingsFilePath = Path.Combine(Path.GetTempPath(), $"zephrin-ui-settings-{Guid.NewGuid():N}.json") }))
+        using var display = new VirtualDisplay();
+        using var displayVariable = new NativeDisplayVariable(display.Name);
+        using var folder = new TempFolder();
+        var screenshot = folder.File("panel.png");
+        var options = new RuntimeOptions { AssetsDirectory = AssetsDirectory(), SettingsFilePath = folder.File("settings.json") };
+        using (var host = new RaylibHost(options, new RaylibWindowOptions { Title = Title, Width = Width, Height = Height }))
         {
             var screen = BuildScreen();
-            runtime.Start();
+            host.Runtime.Start();
             for (var i = 0; i < 10; i++)
             {
-                runtime.RunFrame(1f / 60f);
+                host.Step();
             }
 
             var centre = ((RectTransform)screen.Play.Transform).WorldRect.Center;
-            using var clicker = display.StartScript(
-                $"WID=$(xdotool search --sync --name '{UiTestWindow.Title}' | head -1) && xdotool mousemove --window $WID {centre.X:F0} {Height - centre.Y:F0} && sleep 0.2 && xdotool mousedown 1 && sleep 0.05 && xdotool mouseup 1");
-            var frames = 0;
-            while (screen.Clicks() == 0 && frames++ < 600)
+            using var clicker = StartXdotool(display.Name,
+                $"WID=$(xdotool search --sync --name '{Title}' | head -1) && xdotool mousemove --window $WID {centre.X:F0} {Height - centre.Y:F0} && sleep 0.2 && xdotool mousedown 1 && sleep 0.05 && xdotool mouseup 1");
+            for (var frames = 0; screen.Clicks() == 0 && frames < 600; frames++)
             {
-                runtime.RunFrame(1f / 60f);
+                host.Step();
             }
 
             clicker.WaitForExit(5000);
             Assert.True(screen.Clicks() == 1, $"button clicks: {screen.Clicks()}; xdotool: {clicker.StandardError.ReadToEnd()}");
 
-            runtime.RequestScreenshot(screenshot);
-            runtime.RunFrame(1f / 60f);
+            host.Runtime.RequestScreenshot(screenshot);
+            host.Step();
             var titleRect = ((RectTransform)screen.Title.Transform).WorldRect;
             var barRect = ((RectTransform)screen.Bar.Transform).WorldRect;
-            runtime.Shutdown();
 
             Assert.True(File.Exists(screenshot), "no screenshot written");
             var image = Rl.LoadImage(screenshot);
@@ -176,7 +180,24 @@ public sealed class PanelWindowTests
             {
                 Rl.UnloadImage(image);
             }
+
+            // ZEPHRIN_UI_SHOT names a file to keep the screenshot in, for looking at it.
+            var keep = Environment.GetEnvironmentVariable("ZEPHRIN_UI_SHOT");
+            if (!string.IsNullOrEmpty(keep))
+            {
+                File.Copy(screenshot, keep, overwrite: true);
+            }
         }
+    }
+
+    /// <summary>Runs a fixed xdotool command line on the display.</summary>
+    private static Process StartXdotool(string display, string commands)
+    {
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(commands);
+        start.Environment["DISPLAY"] = display;
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start xdotool.");
     }
 
     private static Raylib_cs.Color Pixel(Raylib_cs.Image image, Vector2 windowPoint)

@@ -45,6 +45,23 @@ public sealed class CanvasScalerTests
     }
 
     [Fact]
+    public void AnUnchangedWindowLeavesTheUiPoseAlone()
+    {
+        using var host = new HeadlessHost(width: 540, height: 960);
+        var canvas = UiBuilder.RootCanvas();
+        canvas.GameObject.AddComponent<CanvasScaler>().ScaleFactor = 2f;
+        var row = UiBuilder.Box("row", canvas.Transform, Vector2.Zero, new Vector2(200, 50));
+        row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        var cell = UiBuilder.Box("cell", row, Vector2.Zero, new Vector2(10, 10));
+        host.RunFrames(2);
+        var version = cell.PoseVersion;
+
+        host.RunFrames(3);
+
+        Assert.Equal(version, cell.PoseVersion);
+    }
+
+    [Fact]
     public void InvalidSettingsAreRefused()
     {
         using var host = new HeadlessHost();

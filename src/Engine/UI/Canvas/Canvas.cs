@@ -55,7 +55,12 @@ public sealed class Canvas : Behaviour
     {
         ScaleFactor = GameObject.GetComponent<CanvasScaler>() is { Enabled: true } scaler ? scaler.ComputeScaleFactor(screen) : 1f;
         var rect = RectTransform;
-        rect.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        if (rect.LocalScale != scale)
+        {
+            rect.LocalScale = scale;
+        }
+
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         rect.Pivot = Vector2.Zero;

@@ -34,6 +34,13 @@ public sealed class GameAssets
 
     public VibrationsConfig Vibrations { get; }
 
+    /// <summary>
+    /// Reads and checks every asset against the game's template catalog and synthesized sounds; throws
+    /// <see cref="AssetLoadException"/> with the first problem found.
+    /// </summary>
+    public static GameAssets LoadAll(string assetsDirectory) =>
+        LoadAll(assetsDirectory, TemplateCatalog.Default, new SynthesizedClipProvider());
+
     /// <summary>Reads and checks every asset; throws <see cref="AssetLoadException"/> with the first problem found.</summary>
     public static GameAssets LoadAll(string assetsDirectory, ITemplateRegistry templates, IClipProvider clips)
     {

@@ -10,9 +10,6 @@ namespace Zephrin.Game.Tests.Content.Assets;
 /// </summary>
 public sealed class AssetFolder : IDisposable
 {
-    public static readonly string[] SynthesizedClips =
-        ["GunShot", "BulletRicochet", "CoinCollected", "CurrencyCollectFX", "BarrelExplosion", "ButtonClick", "LevelComplete", "LevelFailed", "Music"];
-
     public AssetFolder()
     {
         Directory.CreateDirectory(ConfigDirectory);
@@ -38,7 +35,7 @@ public sealed class AssetFolder : IDisposable
 
     public TemplateCatalog Templates { get; } = new();
 
-    public NamedClips Clips { get; } = new(SynthesizedClips);
+    public IClipProvider Clips { get; } = new SynthesizedClipProvider();
 
     /// <summary>The assets folder of the repository.</summary>
     public static string ShippedDirectory
@@ -86,13 +83,5 @@ public sealed class AssetFolder : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    /// <summary>A clip provider that knows a fixed set of names.</summary>
-    public sealed class NamedClips(IEnumerable<string> names) : IClipProvider
-    {
-        private readonly HashSet<string> _names = new(names, StringComparer.Ordinal);
-
-        public bool Contains(string name) => _names.Contains(name);
     }
 }
