@@ -16,6 +16,7 @@ public sealed class HouseAdController : AdMediatorController
     private readonly CompositeDisposable _subscriptions = new();
     private AdKind? _showing;
     private double _secondsLeft;
+    private int _wholeSecondsShown;
 
     public HouseAdSettings Settings
     {
@@ -80,7 +81,12 @@ public sealed class HouseAdController : AdMediatorController
             return;
         }
 
-        _view!.SetSecondsLeft(WholeSecondsLeft());
+        var wholeSeconds = WholeSecondsLeft();
+        if (wholeSeconds != _wholeSecondsShown)
+        {
+            _wholeSecondsShown = wholeSeconds;
+            _view!.SetSecondsLeft(wholeSeconds);
+        }
     }
 
     private void Show(AdKind kind)
@@ -93,8 +99,9 @@ public sealed class HouseAdController : AdMediatorController
         _showing = kind;
         _secondsLeft = kind == AdKind.Rewarded ? _settings.RewardedSeconds : _settings.InterstitialSeconds;
         RefreshAvailability();
+        _wholeSecondsShown = WholeSecondsLeft();
         _view!.CloseRequested += OnCloseRequested;
-        _view.Show(kind, WholeSecondsLeft());
+        _view.Show(kind, _wholeSecondsShown);
         if (LogEnabled)
         {
             EngineLog.Info(string.Format("[HouseAdController]: showing a house {0} ad for {1} s.", kind, _secondsLeft));
