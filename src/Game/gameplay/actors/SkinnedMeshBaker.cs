@@ -12,20 +12,22 @@ namespace Halden.Zephrin.Actors;
 /// </summary>
 public sealed class SkinnedMeshBaker : Behaviour
 {
-    public MeshRenderer? skin;
+    public SkinnedMeshRenderer? skin;
     public MeshFilter? filter;
     public MeshRenderer? renderer;
     public MeshCollider? collider;
     public Rigidbody? rigidbody;
 
-    /// <summary>Freezes the live piece's current pose into the static piece and sets it free under <paramref name="parent"/>.</summary>
+    /// <summary>Bakes the live piece as posed now into the static piece and sets it free under <paramref name="parent"/>.</summary>
     public void PrepareMesh(float localScaleX, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var live = Require(skin, nameof(skin));
         var piece = Require(filter, nameof(filter));
-        var mesh = live.Mesh ?? throw new InvalidOperationException($"[SkinnedMeshBaker] {Name}: the live piece has no mesh.");
+        var mesh = new Mesh(live.Name + " (baked)");
+        live.BakeMesh(mesh);
         var pieceTransform = piece.Transform;
+        pieceTransform.SetParent(null, worldPositionStays: false);
         pieceTransform.SetPositionAndRotation(live.Transform.Position, live.Transform.Rotation);
         var scale = pieceTransform.LocalScale;
         pieceTransform.LocalScale = new Vector3(scale.X * localScaleX, scale.Y, scale.Z);
