@@ -67,8 +67,18 @@ public sealed class SkinnedMeshBaker : Behaviour
             return;
         }
 
-        var piece = filter.GameObject;
-        ShrinkAndDeactivate(piece.Transform, time);
+        // A convex hull cannot shrink to nothing: the piece stops where it lies and shrinks without its collider.
+        if (rigidbody != null)
+        {
+            rigidbody.IsKinematic = true;
+        }
+
+        if (collider != null)
+        {
+            collider.Enabled = false;
+        }
+
+        ShrinkAndDeactivate(filter.Transform, time);
     }
 
     /// <summary>Scales <paramref name="target"/> to zero over <paramref name="time"/> seconds, then deactivates its object.</summary>
