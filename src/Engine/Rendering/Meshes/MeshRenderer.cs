@@ -1,0 +1,21 @@
+namespace Zephrin.Engine.Rendering;
+
+/// <summary>Draws the mesh of the <see cref="MeshFilter"/> on its object, lit, with its first material.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? _filter;
+
+    /// <summary>The mesh drawn: the mesh filter's, or null when the object has none.</summary>
+    public Mesh? Mesh => (_filter ??= GetComponent<MeshFilter>())?.Mesh;
+
+    /// <summary>Adds a mesh filter with <paramref name="mesh"/> and a mesh renderer with <paramref name="material"/> to the object.</summary>
+    public static MeshRenderer AddTo(GameObject gameObject, Mesh mesh, Material material)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        var filter = gameObject.GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        filter.Mesh = mesh;
+        var renderer = gameObject.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+}

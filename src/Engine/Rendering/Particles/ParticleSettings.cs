@@ -1,0 +1,107 @@
+namespace Zephrin.Engine.Rendering;
+
+/// <summary>Where particles start and which way they fly.</summary>
+public enum EmissionShape
+{
+    /// <summary>Every direction.</summary>
+    Sphere,
+
+    /// <summary>Upward half (world Y).</summary>
+    Hemisphere,
+
+    /// <summary>Within <see cref="ParticleSettings.ConeAngle"/> of the object's forward direction.</summary>
+    Cone,
+}
+
+/// <summary>How each particle is drawn.</summary>
+public enum ParticleRenderMode
+{
+    /// <summary>A square facing the camera.</summary>
+    Billboard,
+
+    /// <summary>A streak along its velocity.</summary>
+    Stretched,
+
+    /// <summary>A spinning flat square (confetti).</summary>
+    Flake,
+}
+
+/// <summary>What a particle system does once it played and its last particle died.</summary>
+public enum StopAction
+{
+    None,
+    Disable,
+    Destroy,
+}
+
+/// <summary>How a particle system emits, moves and colours its particles. Shared by reference between copies of an effect.</summary>
+public sealed class ParticleSettings
+{
+    /// <summary>Seconds of emission after <see cref="ParticleSystem.Play"/>.</summary>
+    public float Duration = 0.1f;
+
+    /// <summary>Particles emitted at once when playing starts.</summary>
+    public int BurstCount = 20;
+
+    /// <summary>Particles emitted per second during <see cref="Duration"/>.</summary>
+    public float RatePerSecond;
+
+    /// <summary>Most particles alive at once; extra emissions are dropped.</summary>
+    public int MaxParticles = 64;
+
+    public float LifetimeMin = 0.4f;
+    public float LifetimeMax = 0.8f;
+    public float SpeedMin = 2f;
+    public float SpeedMax = 5f;
+    public float SizeMin = 0.08f;
+    public float SizeMax = 0.15f;
+
+    /// <summary>Size at the end of life as a fraction of the start size.</summary>
+    public float EndSizeFactor = 0.2f;
+
+    /// <summary>Downward acceleration in units per second squared.</summary>
+    public float Gravity = 9.81f;
+
+    /// <summary>Fraction of velocity lost per second.</summary>
+    public float Drag;
+
+    public EmissionShape Shape = EmissionShape.Sphere;
+
+    /// <summary>Half-angle of the cone in degrees.</summary>
+    public float ConeAngle = 30f;
+
+    /// <summary>Start radius around the object's position.</summary>
+    public float Radius;
+
+    /// <summary>Start colours, picked at random per particle.</summary>
+    public Color[] Palette = { Color.White };
+
+    /// <summary>Multiplied with the start colour over the particle's life.</summary>
+    public Gradient ColorOverLife = new(Color.White, Color.White.WithAlpha(0f));
+
+    /// <summary>Largest spin in degrees per second (flakes).</summary>
+    public float MaxSpin;
+
+    public ParticleRenderMode RenderMode = ParticleRenderMode.Billboard;
+
+    /// <summary>Streak length per unit of speed (stretched particles).</summary>
+    public float StretchFactor = 0.05f;
+
+    internal void Validate()
+    {
+        if (MaxParticles < 1 || BurstCount < 0 || RatePerSecond < 0f || Duration < 0f)
+        {
+            throw new InvalidOperationException($"Particle settings: MaxParticles ({MaxParticles}) must be at least 1; BurstCount, RatePerSecond and Duration must not be negative.");
+        }
+
+        if (LifetimeMin <= 0f || LifetimeMax < LifetimeMin || SpeedMax < SpeedMin || SizeMax < SizeMin)
+        {
+            throw new InvalidOperationException("Particle settings: lifetimes must be positive and every maximum at least its minimum.");
+        }
+
+        if (Palette is null || Palette.Length == 0 || ColorOverLife is null)
+        {
+            throw new InvalidOperationException("Particle settings: a palette with at least one colour and a colour-over-life gradient are required.");
+        }
+    }
+}
