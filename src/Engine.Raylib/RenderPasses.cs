@@ -6,5 +6,6 @@ internal static class RenderPasses
     public static List<IRenderPass> CreateDefault() => new()
     {
         new BackgroundPass(),
+        new Rendering.ScenePass(),
     };
 }

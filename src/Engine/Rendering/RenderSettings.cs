@@ -6,7 +6,7 @@ namespace Zephrin.Engine.Rendering;
 public static class RenderSettings
 {
     /// <summary>Light direction used when no <see cref="Light"/> is enabled.</summary>
-    public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
+    public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.7f));
 
     /// <summary>Ambient light from above.</summary>
     public static Color AmbientSkyColor { get; set; } = new(0.62f, 0.66f, 0.75f);

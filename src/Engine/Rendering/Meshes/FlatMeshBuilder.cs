@@ -8,10 +8,11 @@ internal sealed class FlatMeshBuilder
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
 
+    /// <summary>Adds a triangle counter-clockwise from the front; slivers with no area are dropped.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c)
     {
         var normal = Vector3.Cross(b - a, c - a);
-        if (normal.LengthSquared() < 1e-20f)
+        if (normal.LengthSquared() <= 1e-10f * (b - a).LengthSquared() * (c - a).LengthSquared())
         {
             return;
         }

@@ -86,6 +86,34 @@ public static class PrimitiveMeshes
         return b.Build("Cylinder");
     }
 
+    /// <summary>
+    /// A flat disc facing up whose vertex alpha falls from 1 at the centre to <paramref name="rimAlpha"/> at the rim;
+    /// with a dark transparent material and rim alpha 0 it is a soft blob shadow.
+    /// </summary>
+    public static Mesh Disc(float radius, int segments = 24, float rimAlpha = 1f)
+    {
+        RequirePositive(radius, nameof(radius));
+        RequireAtLeast(segments, 3, nameof(segments));
+        var vertices = new Vector3[segments + 1];
+        var colors = new Color[segments + 1];
+        var normals = new Vector3[segments + 1];
+        var indices = new int[segments * 3];
+        colors[0] = Color.White;
+        for (var s = 0; s < segments; s++)
+        {
+            vertices[s + 1] = Around(radius, 0f, 2 * MathF.PI * s / segments);
+            colors[s + 1] = Color.White.WithAlpha(Mathf.Clamp01(rimAlpha));
+            indices[s * 3] = 0;
+            indices[s * 3 + 1] = s + 1;
+            indices[s * 3 + 2] = (s + 1) % segments + 1;
+        }
+
+        Array.Fill(normals, Vector3.UnitY);
+        var mesh = new Mesh("Disc");
+        mesh.SetData(vertices, indices, normals, colors);
+        return mesh;
+    }
+
     /// <summary>A flat-shaded mesh from triangles given as consecutive vertex triples.</summary>
     public static Mesh FromTriangles(IReadOnlyList<Vector3> triangleVertices, string name = "Custom")
     {

@@ -12,8 +12,8 @@ public static class ParticlePresets
         LifetimeMax = 0.45f,
         SpeedMin = 3f,
         SpeedMax = 7f,
-        SizeMin = 0.04f,
-        SizeMax = 0.07f,
+        SizeMin = 0.1f,
+        SizeMax = 0.16f,
         EndSizeFactor = 0.5f,
         Gravity = 6f,
         Drag = 1.5f,
@@ -22,7 +22,7 @@ public static class ParticlePresets
         Palette = new[] { new Color(1f, 0.95f, 0.7f), new Color(1f, 0.8f, 0.35f) },
         ColorOverLife = new Gradient((0f, Color.White), (0.6f, new Color(1f, 0.6f, 0.2f)), (1f, new Color(1f, 0.3f, 0.1f, 0f))),
         RenderMode = ParticleRenderMode.Stretched,
-        StretchFactor = 0.04f,
+        StretchFactor = 0.05f,
     };
 
     /// <summary>A round burst of fire and smoke for an exploding barrel.</summary>

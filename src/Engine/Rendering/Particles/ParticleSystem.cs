@@ -17,10 +17,11 @@ public sealed class ParticleSystem : Renderer
     private float _emitDebt;
     private bool _emitting;
     private bool _played;
+    private bool _playPending;
 
     public ParticleSettings Settings = ParticlePresets.Sparks();
 
-    /// <summary>Plays whenever the system becomes enabled.</summary>
+    /// <summary>Plays whenever the system becomes enabled, at the next animate step (after the caller set it up).</summary>
     public bool PlayOnAwake = true;
 
     public StopAction StopAction = StopAction.None;
@@ -40,6 +41,7 @@ public sealed class ParticleSystem : Renderer
     public void Play()
     {
         Settings.Validate();
+        _playPending = false;
         _elapsed = 0f;
         _emitDebt = 0f;
         _emitting = true;
@@ -94,6 +96,11 @@ public sealed class ParticleSystem : Renderer
 
     internal void Advance(float deltaTime)
     {
+        if (_playPending)
+        {
+            Play();
+        }
+
         var settings = Settings;
         if (_emitting)
         {
@@ -135,16 +142,14 @@ public sealed class ParticleSystem : Renderer
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        if (PlayOnAwake)
-        {
-            Play();
-        }
+        _playPending = PlayOnAwake;
     }
 
     protected internal override void OnDisable()
     {
         Stop(clear: true);
         _played = false;
+        _playPending = false;
         base.OnDisable();
     }
 

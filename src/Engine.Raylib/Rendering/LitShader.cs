@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+using Zephrin.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Zephrin.Engine.Raylib.Rendering;
+
+/// <summary>The lit surface shader, its material for DrawMesh and its uniform locations.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly int _color;
+    private readonly int _alpha;
+    private readonly int _desaturate;
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _sky;
+    private readonly int _ground;
+    private readonly int _cameraPos;
+    private readonly int _rim;
+    private readonly int _fogColor;
+    private readonly int _fogDensity;
+
+    public LitShader()
+    {
+        var shader = Rl.LoadShaderFromMemory(ShaderSource.Read("lit.vs.glsl"), ShaderSource.Read("lit.fs.glsl"));
+        if (!Rl.IsShaderValid(shader))
+        {
+            throw new InvalidOperationException("The lit shader failed to compile; see the log for the GLSL error.");
+        }
+
+        Material = Rl.LoadMaterialDefault();
+        Material.Shader = shader;
+        _color = Location("u_color");
+        _alpha = Location("u_alpha");
+        _desaturate = Location("u_desaturate");
+        _lightDir = Location("u_lightDir");
+        _lightColor = Location("u_lightColor");
+        _sky = Location("u_skyColor");
+        _ground = Location("u_groundColor");
+        _cameraPos = Location("u_cameraPos");
+        _rim = Location("u_rim");
+        _fogColor = Location("u_fogColor");
+        _fogDensity = Location("u_fogDensity");
+    }
+
+    public Raylib_cs.Material Material;
+
+    private Shader Shader => Material.Shader;
+
+    /// <summary>Sets the light, ambient, fog and camera values for a camera's pass.</summary>
+    public void SetScene(Vector3 cameraPosition)
+    {
+        var light = Zephrin.Engine.Rendering.Light.Main;
+        var direction = light is not null ? light.Direction : RenderSettings.DefaultLightDirection;
+        var lightColor = light is not null ? light.Color * light.Intensity : Color.White;
+        SetVector3(_lightDir, direction);
+        SetVector3(_lightColor, Rgb(lightColor));
+        SetVector3(_sky, Rgb(RenderSettings.AmbientSkyColor));
+        SetVector3(_ground, Rgb(RenderSettings.AmbientGroundColor));
+        SetVector3(_cameraPos, cameraPosition);
+        SetFloat(_rim, RenderSettings.RimStrength);
+        SetVector3(_fogColor, Rgb(RenderSettings.FogColor));
+        SetFloat(_fogDensity, RenderSettings.FogDensity);
+    }
+
+    /// <summary>Sets one material's values before its mesh is drawn.</summary>
+    public void SetMaterial(Zephrin.Engine.Rendering.Material material)
+    {
+        var c = material.Color;
+        Rl.SetShaderValue(Shader, _color, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+        SetFloat(_alpha, material.GetFloat(Zephrin.Engine.Rendering.Material.AlphaProperty));
+        SetFloat(_desaturate, material.GetFloat(Zephrin.Engine.Rendering.Material.DesaturateProperty));
+    }
+
+    public void Dispose() => Rl.UnloadMaterial(Material);
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private int Location(string name) => Rl.GetShaderLocation(Shader, name);
+
+    private void SetFloat(int location, float value) => Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
+    private void SetVector3(int location, Vector3 value) => Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+}

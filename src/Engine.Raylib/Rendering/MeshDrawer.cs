@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using Zephrin.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Zephrin.Engine.Raylib.Rendering;
+
+/// <summary>Draws mesh renderers (opaque first, then transparent back to front) and outlines.</summary>
+internal sealed class MeshDrawer : IDisposable
+{
+    private static readonly Zephrin.Engine.Rendering.Material s_fallback = new("Default", new Color(0.8f, 0.8f, 0.8f));
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly LitShader _lit = new();
+    private readonly OutlineShader _outline = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    public int CachedMeshCount => _meshes.Count;
+
+    public void Draw(RenderRegistry registry, in CameraView view)
+    {
+        _lit.SetScene(view.Position);
+        _transparent.Clear();
+        var renderers = registry.Meshes;
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            var mesh = renderer.Mesh;
+            if (mesh is null || mesh.VertexCount == 0)
+            {
+                continue;
+            }
+
+            if (IsTransparent(renderer))
+            {
+                _transparent.Add((Vector3.DistanceSquared(view.Position, renderer.Transform.Position), renderer));
+                continue;
+            }
+
+            DrawSurfaces(renderer, mesh);
+        }
+
+        DrawOutlines(registry, view);
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_farthestFirst);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (_, renderer) in _transparent)
+            {
+                DrawSurfaces(renderer, renderer.Mesh!);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    public void EndFrame() => _meshes.EndFrame();
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _lit.Dispose();
+        _outline.Dispose();
+    }
+
+    private static bool IsTransparent(MeshRenderer renderer)
+    {
+        for (var i = 0; i < renderer.MaterialCount; i++)
+        {
+            if (renderer.GetDrawMaterial(i).Opacity < 0.999f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Draws the mesh once per material, in list order (later materials draw over earlier ones).</summary>
+    private void DrawSurfaces(MeshRenderer renderer, Zephrin.Engine.Rendering.Mesh mesh)
+    {
+        var gpu = _meshes.Surface(mesh);
+        var model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+        var count = Math.Max(renderer.MaterialCount, 1);
+        for (var i = 0; i < count; i++)
+        {
+            var material = renderer.MaterialCount > 0 ? renderer.GetDrawMaterial(i) : s_fallback;
+            if (material.Opacity <= 0f)
+            {
+                continue;
+            }
+
+            _lit.SetMaterial(material);
+            Rl.DrawMesh(gpu, _lit.Material, model);
+        }
+    }
+
+    private void DrawOutlines(RenderRegistry registry, in CameraView view)
+    {
+        if (registry.Outlines.Count == 0)
+        {
+            return;
+        }
+
+        _outline.SetViewProjection(view.ViewProjection);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        var outlines = registry.Outlines;
+        for (var o = 0; o < outlines.Count; o++)
+        {
+            var outline = outlines[o];
+            _outline.SetOutline(outline.OutlineColor, outline.OutlineWidth);
+            var renderers = outline.Renderers;
+            for (var r = 0; r < renderers.Count; r++)
+            {
+                var renderer = renderers[r];
+                var mesh = renderer ? renderer.Mesh : null;
+                if (mesh is null || mesh.VertexCount == 0 || !renderer.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                Rl.DrawMesh(_meshes.Hull(mesh), _outline.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            }
+        }
+
+        Rlgl.SetCullFace(1);
+    }
+}

@@ -1,0 +1,68 @@
+using Raylib_cs;
+using Color = Zephrin.Engine.Color;
+using Zephrin.Engine;
+using Zephrin.Engine.Raylib.Rendering;
+using Zephrin.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Zephrin.Desktop.Tests.Rendering;
+
+/// <summary>
+/// Opens a raylib window of the headless host's size and draws the host's scene with <see cref="ScenePass"/>,
+/// so drawing can be tested without the window host. The engine loop itself runs headless.
+/// </summary>
+internal sealed class ScenePassHarness : IDisposable
+{
+    private readonly XvfbDisplay _display;
+    private readonly ScenePass _pass = new();
+
+    public ScenePassHarness(int width, int height)
+    {
+        _display = new XvfbDisplay();
+        Host = new HeadlessHost(new RuntimeOptions { RandomSeed = 7 }, width: width, height: height);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(width, height, "Zephrin scene pass test");
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The raylib window could not be opened.");
+        }
+
+        _pass.Initialize(Host.Runtime);
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Draws one frame and returns it as an image (top row first); the caller unloads it.</summary>
+    public Image DrawFrame()
+    {
+        BeginFrame();
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        Rl.EndDrawing();
+        return image;
+    }
+
+    /// <summary>Draws one frame without reading it back.</summary>
+    public void DrawFrameOnly()
+    {
+        BeginFrame();
+        Rl.EndDrawing();
+    }
+
+    private void BeginFrame()
+    {
+        Rl.BeginDrawing();
+        var (r, g, b, a) = (Camera.Main?.BackgroundColor ?? Color.Black).ToBytes();
+        Rl.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+        _pass.Render(Host.Runtime);
+    }
+
+    public void Dispose()
+    {
+        _pass.Shutdown();
+        Rl.CloseWindow();
+        Host.Dispose();
+        _display.Dispose();
+    }
+}

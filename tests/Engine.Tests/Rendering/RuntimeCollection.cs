@@ -1,0 +1,6 @@
+namespace Zephrin.Engine.Tests;
+
+[CollectionDefinition("Runtime", DisableParallelization = true)]
+public sealed class RuntimeCollection
+{
+}
