@@ -15,7 +15,7 @@ internal sealed partial class XvfbDisplay : IDisposable
 
     public XvfbDisplay()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!string.IsNullOrEmpty(Marshal.PtrToStringUTF8(getenv("DISPLAY"))))
         {
             return;
         }
@@ -42,7 +42,6 @@ internal sealed partial class XvfbDisplay : IDisposable
             return;
         }
 
-        Environment.SetEnvironmentVariable("DISPLAY", null);
         unsetenv("DISPLAY");
         Stop();
     }
@@ -63,10 +62,12 @@ internal sealed partial class XvfbDisplay : IDisposable
         _server.Dispose();
     }
 
-    /// <summary>The windowing library reads the C environment, which Environment.SetEnvironmentVariable does not change.</summary>
+    /// <summary>
+    /// Sets DISPLAY in the C environment only, which the windowing library reads; the managed copy stays as it was,
+    /// so other tests that start programs on their own display are not pointed at this short-lived server.
+    /// </summary>
     private static void SetNativeDisplay(string display)
     {
-        Environment.SetEnvironmentVariable("DISPLAY", display);
         if (setenv("DISPLAY", display, 1) != 0)
         {
             throw new InvalidOperationException("DISPLAY could not be set for the native environment.");
@@ -78,6 +79,9 @@ internal sealed partial class XvfbDisplay : IDisposable
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int unsetenv(string name);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr getenv(string name);
 
     [LibraryImport("libc")]
     private static partial int kill(int pid, int signal);

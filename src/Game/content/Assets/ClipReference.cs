@@ -1,3 +1,5 @@
+using Zephrin.Engine.Audio;
+
 namespace Halden.Zephrin.Content.Assets;
 
 /// <summary>A data asset's reference to an audio clip of a clip provider.</summary>
@@ -17,6 +19,9 @@ public sealed class ClipReference
     }
 
     public string Name { get; }
+
+    /// <summary>The clip, made on first use; null when the provider cannot make it.</summary>
+    public AudioClip? Clip => _provider.GetClip(Name);
 
     public override string ToString() => SynthPrefix + Name;
 }

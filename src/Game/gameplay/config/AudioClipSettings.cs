@@ -1,4 +1,5 @@
 using Halden.Zephrin.Content.Assets;
+using Zephrin.Engine.Audio;
 
 namespace Halden.Zephrin.Configs;
 
@@ -9,7 +10,8 @@ public abstract class AudioClipSettings
 
     public float volume = 1f;
 
-    public ClipReference? Clip => clip;
+    /// <summary>The clip; null when it is missing.</summary>
+    public AudioClip? Clip => clip?.Clip;
 
     public float Volume => volume;
 }

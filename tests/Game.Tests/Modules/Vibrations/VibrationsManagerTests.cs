@@ -13,16 +13,13 @@ public sealed class VibrationsManagerTests : IDisposable
 
     private readonly HeadlessHost _host;
     private readonly RecordingHaptics _haptics = new(isSupported: true);
-    private readonly List<string> _log = new();
-    private readonly bool _logWasEnabled = EngineLog.Enabled;
+    private readonly LogCapture _log = new();
     private readonly VibrationsManager _manager;
     private readonly CVibrationsManager _contract;
 
     public VibrationsManagerTests()
     {
         _host = new HeadlessHost();
-        EngineLog.Enabled = true;
-        EngineLog.MessageReceived += Record;
         _manager = ManagerInstaller.Install<VibrationsManager>(new GameObject("Modules"), m =>
         {
             m.Config = new VibrationsConfig { Vibrations = [new("shot", 1, HapticType.LightImpact), new("kill", 4, HapticType.MediumImpact)] };
@@ -34,8 +31,7 @@ public sealed class VibrationsManagerTests : IDisposable
 
     public void Dispose()
     {
-        EngineLog.MessageReceived -= Record;
-        EngineLog.Enabled = _logWasEnabled;
+        _log.Dispose();
         _host.Dispose();
         Modules.All.Unregister(typeof(CVibrationsManager));
     }
@@ -124,7 +120,7 @@ public sealed class VibrationsManagerTests : IDisposable
         _contract.PlayVibration.Execute(9);
         _contract.PlayVibration.Execute(1);
 
-        Assert.Equal(["Warning There is no config data for #id = 9# vibration.", "Warning There is no config data for #id = 9# vibration."], _log);
+        Assert.Equal(["There is no config data for #id = 9# vibration.", "There is no config data for #id = 9# vibration."], _log.Of(LogKind.Warning));
         Assert.Single(_haptics.Pulses);
     }
 
@@ -136,7 +132,7 @@ public sealed class VibrationsManagerTests : IDisposable
         _contract.PlayVibration.Execute(4);
         _contract.PlayVibrate.Execute(Unit.Default);
 
-        Assert.Equal(["Log Played #id = 4# vibration clip.", "Log Played \"vibrate\" clip."], _log);
+        Assert.Equal(["Played #id = 4# vibration clip.", "Played \"vibrate\" clip."], _log.Of(LogKind.Log));
     }
 
     [Fact]
@@ -165,6 +161,4 @@ public sealed class VibrationsManagerTests : IDisposable
 
         Assert.False(_contract.VibrationsEnabled.Value);
     }
-
-    private void Record(string text, string stackTrace, LogKind kind) => _log.Add($"{kind} {text}");
 }

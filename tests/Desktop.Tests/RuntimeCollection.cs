@@ -1,4 +1,4 @@
-namespace Zephrin.Engine.Tests;
+namespace Zephrin.Desktop.Tests;
 
 [CollectionDefinition("Runtime", DisableParallelization = true)]
 public sealed class RuntimeCollection
