@@ -1,0 +1,10 @@
+using Halden.Zephrin.Content.Assets;
+using Zephrin.Engine;
+
+namespace Halden.Zephrin.Managers;
+
+/// <summary>Adds <see cref="MColorScheme"/> to a scene; it reads the schemes from <see cref="CConfig"/>.</summary>
+public static class MColorSchemeInstaller
+{
+    public static MColorScheme Install(GameObject parent) => ManagerInstaller.Install<MColorScheme>(parent, static _ => { });
+}

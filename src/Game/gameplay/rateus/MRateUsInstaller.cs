@@ -1,0 +1,12 @@
+using Halden.Gui;
+using Halden.Zephrin.Content.Assets;
+using Zephrin.Engine;
+
+namespace Halden.Zephrin.Managers;
+
+/// <summary>Adds <see cref="MRateUs"/> to a scene with the dialog it shows.</summary>
+public static class MRateUsInstaller
+{
+    public static MRateUs Install<TDialog>(GameObject parent) where TDialog : GuiControllerBase =>
+        ManagerInstaller.Install<MRateUs>(parent, static manager => manager.rateUsDialog = typeof(TDialog));
+}
