@@ -1,0 +1,172 @@
+using System.Collections;
+using System.Numerics;
+using Corvane.Common;
+using Corvane.Common.Modules;
+using Corvane.Common.Modules.Vibrations;
+using Halden.Zephrin.Managers;
+using R3;
+using Zephrin.Engine;
+using Zephrin.Engine.Physics;
+using Zephrin.Engine.Rendering;
+
+namespace Halden.Zephrin.Actors;
+
+/// <summary>An explosive barrel: the player's bullet blows it up, ragdolling every enemy in its radius one physics step apart.</summary>
+public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
+{
+    private const int c_OverlapCapacity = 64;
+
+    public float explosionRadius = 4f;
+    public float explosionPower = 400f;
+    public Outline? outline;
+    public ParticleSystem? vfx;
+    public MeshRenderer? renderer;
+
+    private CSound? _sound;
+    private MeshRenderer? meshRenderer;
+    private CapsuleCollider? capsuleCollider;
+    private readonly CompositeDisposable lifetimeDisposables = new();
+    private readonly Collider[] _overlaps = new Collider[c_OverlapCapacity];
+    private int _enableVersion;
+
+    public Outline Outline => outline ?? throw new InvalidOperationException($"[Bomb] {Name} has no outline.");
+
+    protected override void OnEnable()
+    {
+        if (outline != null)
+        {
+            outline.Enabled = false;
+        }
+
+        meshRenderer = GetComponent<MeshRenderer>();
+        capsuleCollider = GetComponent<CapsuleCollider>();
+        _ = ResolveContracts(++_enableVersion);
+    }
+
+    protected override void OnDestroy() => lifetimeDisposables.Dispose();
+
+    /// <summary>When <paramref name="bomb"/> is this bomb, outlines every enemy within its blast radius.</summary>
+    public void OutlineRadius(Bomb bomb)
+    {
+        if (!ReferenceEquals(bomb, this))
+        {
+            return;
+        }
+
+        var count = Physics.OverlapSphereNonAlloc(Transform.Position, explosionRadius, _overlaps, 1 << Layers.Enemies);
+        for (var i = 0; i < count; i++)
+        {
+            var outlined = _overlaps[i].GameObject.GetComponent<IOutlined>();
+            if (outlined is not null)
+            {
+                outlined.Outline.Enabled = true;
+            }
+        }
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (!BulletContact.IsPlayerBullet(collision))
+        {
+            return;
+        }
+
+        if (capsuleCollider != null)
+        {
+            capsuleCollider.Enabled = false;
+        }
+
+        Explode();
+    }
+
+    public void Explode()
+    {
+        var centre = Transform.Position;
+        var force = explosionPower;
+        _sound?.PlaySound.Execute(SoundType.BarrelExplosion);
+        if (vfx != null)
+        {
+            vfx.GameObject.SetActive(true);
+            foreach (var effect in vfx.GetComponentsInChildren<ParticleSystem>())
+            {
+                effect.Play();
+            }
+        }
+
+        var enemies = new List<Enemy>();
+        var bodies = new List<Rigidbody>();
+        foreach (var collider in Physics.OverlapSphere(centre, explosionRadius, 1 << Layers.Enemies))
+        {
+            if (collider == null || collider.IsTrigger)
+            {
+                continue;
+            }
+
+            if (collider.GameObject.GetComponent<Enemy>() is { } enemy)
+            {
+                enemies.Add(enemy);
+            }
+
+            if (collider.GameObject.GetComponent<Rigidbody>() is { IsKinematic: false } body)
+            {
+                bodies.Add(body);
+            }
+        }
+
+        HideRenderer();
+        StartRoutine(Blast(enemies, bodies, centre, force));
+    }
+
+    /// <summary>Ragdolls the enemies one physics step apart, each thrown a step after its ragdoll, then throws the loose bodies.</summary>
+    public IEnumerator HumansExplodeCoroutine(List<Enemy> enemies, List<Rigidbody> bodies, Vector3 explosionPos, float explosionForce)
+    {
+        foreach (var enemy in enemies)
+        {
+            if (enemy == null)
+            {
+                continue;
+            }
+
+            enemy.EnableRagdoll();
+            yield return WaitForFixedUpdate.Instance;
+            enemy.ApplyBombExplosion(explosionForce, explosionPos, explosionRadius, 5f);
+        }
+
+        foreach (var body in bodies)
+        {
+            if (body != null)
+            {
+                body.AddExplosionForce(explosionForce, explosionPos, explosionRadius, 5f);
+            }
+        }
+    }
+
+    private IEnumerator Blast(List<Enemy> enemies, List<Rigidbody> bodies, Vector3 centre, float force)
+    {
+        yield return HumansExplodeCoroutine(enemies, bodies, centre, force);
+        HideRenderer();
+    }
+
+    private void HideRenderer()
+    {
+        if (meshRenderer != null)
+        {
+            meshRenderer.Enabled = false;
+        }
+    }
+
+    private async Task ResolveContracts(int version)
+    {
+        await App.Common.ResolveAsync<CConfig>();
+        var game = await App.Common.ResolveAsync<CGame>();
+        await Modules.All.ResolveAsync<CVibrationsManager>();
+        var sound = await App.Common.ResolveAsync<CSound>();
+        if (version != _enableVersion)
+        {
+            return;
+        }
+
+        _sound = sound;
+        lifetimeDisposables.Add(game.TargetBomb.Subscribe(OutlineRadius));
+    }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Corvane.Common;
+using Corvane.Common.Modules;
+using Corvane.Common.Modules.Vibrations;
+using Halden.Zephrin.Managers;
+using Zephrin.Engine;
+using Zephrin.Engine.Animation;
+using Zephrin.Engine.Physics;
+using Zephrin.Engine.Rendering;
+using Zephrin.Engine.Tweening;
+
+namespace Halden.Zephrin.Actors;
+
+/// <summary>An enemy gunman: turns to face its target, falls apart when the player's bullet or a blast gets it, shoots back on a failed attempt.</summary>
+public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
+{
+    public const float c_HitForce = 400f;
+    public const float c_HitRadius = 4f;
+
+    public Rigidbody? gun;
+    public Transform? BulletSpawnTransform;
+    public CapsuleCollider? capsuleCollider;
+    public Animator? animator;
+    public List<SkinnedMeshBaker> meshParts = new();
+    public Outline? outline;
+    public Renderer? mainRenderer;
+
+    private Transform? _target;
+    private bool _targetSet;
+    private bool _isRagdoll;
+    private GameObject? bullet;
+    private CGame? gameManager;
+    private CVibrationsManager? _vibro;
+    private CSound? _sound;
+    private CConfig? _config;
+    private Vector3 _bulletStartPos;
+    private Vector3 _bulletEndPos;
+    private int _enableVersion;
+
+    public bool IsRagdoll => _isRagdoll;
+
+    public Outline Outline => outline ?? throw new InvalidOperationException($"[Enemy] {Name} has no outline.");
+
+    /// <summary>The enemy's live shot, if it has fired.</summary>
+    public GameObject? Bullet => bullet;
+
+    protected override void OnEnable()
+    {
+        if (outline != null)
+        {
+            outline.Enabled = false;
+        }
+
+        _ = ResolveContracts(++_enableVersion);
+    }
+
+    /// <summary>Aims at <paramref name="t"/> from now on.</summary>
+    public void SetTarget(Transform t)
+    {
+        _target = t;
+        _targetSet = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_targetSet || _config is null || _target == null)
+        {
+            return;
+        }
+
+        var own = Transform.Position;
+        var target = _target.Position;
+        var look = new Vector3(target.X, own.Y, target.Z) - own;
+        if (look.LengthSquared() > 1e-8f)
+        {
+            Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+        }
+
+        _bulletStartPos = BulletSpawnTransform != null ? BulletSpawnTransform.Position : own;
+        var flat = new Vector3(target.X, _bulletStartPos.Y, target.Z) - _bulletStartPos;
+        var direction = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Transform.Forward;
+        _bulletEndPos = _bulletStartPos + _config.Core.raycastMaxDistance * direction;
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (_isRagdoll || !BulletContact.IsPlayerBullet(collision))
+        {
+            return;
+        }
+
+        var centre = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
+        EnableRagdoll();
+        foreach (var part in meshParts)
+        {
+            part.AddExplosionForce(c_HitForce, centre, c_HitRadius);
+        }
+
+        Die(centre, c_HitForce, c_HitRadius, 0f);
+    }
+
+    /// <summary>Throws the parts of an enemy the caller has already ragdolled, then dies.</summary>
+    public void ApplyBombExplosion(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier)
+    {
+        foreach (var part in meshParts)
+        {
+            part.AddExplosionForce(explosionForce, explosionPosition, explosionRadius, upwardsModifier);
+        }
+
+        Die(explosionPosition, explosionForce, explosionRadius, 0f);
+    }
+
+    /// <summary>Fires at the target (the attempt failed): stops turning and launches a shot.</summary>
+    public void ShootTarget()
+    {
+        animator?.SetTrigger("Shoot");
+        _targetSet = false;
+        LaunchBullet();
+    }
+
+    public void LaunchBullet()
+    {
+        var level = gameManager?.CurrentLevel.Value;
+        var template = _config?.Core.bulletPrefab?.Template;
+        if (template == null || level == null)
+        {
+            return;
+        }
+
+        bullet = Instantiate(template, level.Transform, worldPositionStays: false);
+        _sound?.PlaySound.Execute(SoundType.GunShot);
+        _vibro?.PlayVibration.Execute(1);
+        bullet.Transform.Position = _bulletStartPos;
+        if (Vector3.DistanceSquared(_bulletEndPos, _bulletStartPos) > 1e-8f)
+        {
+            bullet.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(_bulletEndPos - _bulletStartPos), Vector3.UnitY);
+        }
+
+        MoveBullet(_bulletEndPos);
+    }
+
+    /// <summary>Moves the shot straight to <paramref name="end"/> at the configured bullet speed, then deactivates it.</summary>
+    public void MoveBullet(Vector3 end)
+    {
+        if (bullet == null || _config is null)
+        {
+            return;
+        }
+
+        var shot = bullet;
+        var duration = Vector3.Distance(shot.Transform.Position, end) / _config.Core.bulletSpeed;
+        shot.Transform.DOMove(end, duration).SetEase(Ease.Linear).SetLink(shot).OnComplete(() => shot.SetActive(false));
+    }
+
+    /// <summary>Drops the gun, hides the live body and turns every part into a free static piece.</summary>
+    public void EnableRagdoll()
+    {
+        if (_isRagdoll)
+        {
+            return;
+        }
+
+        var level = LevelParent();
+        if (gun != null)
+        {
+            gun.IsKinematic = false;
+            gun.Transform.SetParent(level, worldPositionStays: true);
+        }
+
+        if (mainRenderer != null)
+        {
+            mainRenderer.Enabled = false;
+        }
+
+        if (capsuleCollider != null)
+        {
+            capsuleCollider.Enabled = false;
+        }
+
+        if (animator != null)
+        {
+            animator.Enabled = false;
+        }
+
+        _isRagdoll = true;
+        foreach (var part in meshParts)
+        {
+            part.PrepareMesh(Transform.LocalScale.X, level);
+        }
+
+        _vibro?.PlayVibration.Execute(4);
+    }
+
+    private void Die(Vector3 centre, float force, float radius, float gunUpwardsModifier)
+    {
+        var despawnTime = _config?.Core.EnemyDespawnTime ?? 1f;
+        Invoke(Despawn, despawnTime);
+        gun?.AddExplosionForce(force, centre, radius, gunUpwardsModifier);
+        gameManager?.EnemyDestroyed.Execute(R3.Unit.Default);
+    }
+
+    private void Despawn()
+    {
+        var scaleTime = _config?.Core.EnemyDespawnScaleTime ?? 1f;
+        foreach (var part in meshParts)
+        {
+            if (gun != null)
+            {
+                SkinnedMeshBaker.ShrinkAndDeactivate(gun.Transform, scaleTime);
+            }
+
+            part.DisablePart(scaleTime);
+        }
+    }
+
+    private Transform LevelParent()
+    {
+        var level = gameManager?.CurrentLevel.Value;
+        return level != null ? level.Transform : Transform.Parent ?? Transform;
+    }
+
+    private async Task ResolveContracts(int version)
+    {
+        var game = await App.Common.ResolveAsync<CGame>();
+        var config = await App.Common.ResolveAsync<CConfig>();
+        var vibro = await Modules.All.ResolveAsync<CVibrationsManager>();
+        var sound = await App.Common.ResolveAsync<CSound>();
+        if (version == _enableVersion)
+        {
+            (gameManager, _config, _vibro, _sound) = (game, config, vibro, sound);
+        }
+    }
+}

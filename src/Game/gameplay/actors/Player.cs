@@ -1,0 +1,124 @@
+using Corvane.Common;
+using Halden.Zephrin.Configs;
+using Halden.Zephrin.Managers;
+using Zephrin.Engine;
+using Zephrin.Engine.Animation;
+using Zephrin.Engine.Physics;
+using Zephrin.Engine.Rendering;
+
+namespace Halden.Zephrin.Actors;
+
+/// <summary>The player's gunman: the muzzle the path starts from, the path and guide lines, and the ragdoll it becomes when shot.</summary>
+public sealed class Player : Behaviour, ICollisionEnterHandler
+{
+    public const float c_ExplosionForce = 400f;
+    public const float c_ExplosionRadius = 4f;
+
+    public Transform? RootBone;
+    public Renderer? mainRenderer;
+    public List<SkinnedMeshBaker> meshParts = new();
+    public Rigidbody? gun;
+    public Transform? bulletSpawnTransform;
+    public Animator? animator;
+    public Collider? collider;
+    public Transform? head;
+    public LineRenderer? LineRenderer;
+    public LineRenderer? CircleRenderer;
+    public CoreConfig? coreConfig;
+
+    private bool _isRagdoll;
+    private CGame? _game;
+    private int _enableVersion;
+
+    public Transform BulletSpawnTransform => bulletSpawnTransform ?? Transform;
+
+    public Collider? Collider => collider;
+
+    /// <summary>The point the enemies aim at.</summary>
+    public Transform Head => head ?? Transform;
+
+    public bool IsRagdoll => _isRagdoll;
+
+    protected override void OnEnable() => _ = ResolveContracts(++_enableVersion);
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (BulletContact.IsEnemyBullet(collision))
+        {
+            Explode();
+        }
+    }
+
+    /// <summary>Fires the shoot animation.</summary>
+    public void ShootAnim() => animator?.SetTrigger("Shoot");
+
+    public void Explode()
+    {
+        if (_isRagdoll)
+        {
+            return;
+        }
+
+        EnableRagdoll();
+        var centre = Transform.Position;
+        foreach (var part in meshParts)
+        {
+            part.AddExplosionForce(c_ExplosionForce, centre, c_ExplosionRadius);
+        }
+
+        gun?.AddExplosionForce(c_ExplosionForce, centre, c_ExplosionRadius);
+    }
+
+    public void EnableRagdoll()
+    {
+        if (RootBone != null)
+        {
+            foreach (var boneCollider in RootBone.GetComponentsInChildren<Collider>())
+            {
+                boneCollider.Enabled = false;
+            }
+        }
+
+        var level = LevelParent();
+        if (gun != null)
+        {
+            gun.IsKinematic = false;
+            gun.Transform.SetParent(level, worldPositionStays: true);
+            if (gun.GetComponent<Collider>() is { } gunCollider)
+            {
+                gunCollider.Enabled = true;
+            }
+        }
+
+        if (mainRenderer != null)
+        {
+            mainRenderer.Enabled = false;
+        }
+
+        if (animator != null)
+        {
+            animator.Enabled = false;
+        }
+
+        _isRagdoll = true;
+        foreach (var part in meshParts)
+        {
+            part.PrepareMesh(Transform.LocalScale.X, level);
+        }
+    }
+
+    private Transform LevelParent()
+    {
+        var level = _game?.CurrentLevel.Value;
+        return level != null ? level.Transform : Transform.Parent ?? Transform;
+    }
+
+    private async Task ResolveContracts(int version)
+    {
+        var game = await App.Common.ResolveAsync<CGame>();
+        if (version == _enableVersion)
+        {
+            _game = game;
+        }
+    }
+}

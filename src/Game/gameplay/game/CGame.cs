@@ -1,0 +1,51 @@
+using System.Numerics;
+using Corvane.Common;
+using Halden.Zephrin.Actors;
+using R3;
+
+namespace Halden.Zephrin.Managers;
+
+/// <summary>The game contract: the live level, the attempt's counters and the level-flow commands.</summary>
+public sealed class CGame : Contract<CGame>
+{
+    /// <summary>The live level object; null before the first load.</summary>
+    public ReactiveProperty<Level?> CurrentLevel { get; } = new(null);
+
+    /// <summary>Set to 0 at each level load.</summary>
+    public ReactiveProperty<int> CurrentReward { get; } = new(0);
+
+    /// <summary>Enemies the current predicted path reaches (outlined enemies).</summary>
+    public ReactiveProperty<int> CurrentTargetCount { get; } = new(0);
+
+    /// <summary>Index of the live level in the configured level list.</summary>
+    public ReactiveProperty<int> LvlNum { get; } = new(0);
+
+    /// <summary>Coins collected in the current attempt; 0 at each load.</summary>
+    public ReactiveProperty<int> CollectedCoinsAmount { get; } = new(0);
+
+    /// <summary>Starts the attempt (the lobby's play button).</summary>
+    public ReactiveCommand StartGameplay { get; } = new();
+
+    /// <summary>Pays the level reward and loads the next level.</summary>
+    public ReactiveCommand LoadNextLevel { get; } = new();
+
+    /// <summary>Reloads the level; true recomputes the level index from the stored level number.</summary>
+    public ReactiveCommand<bool> RestartLevel { get; } = new();
+
+    /// <summary>Ends the attempt: true for a win.</summary>
+    public ReactiveCommand<bool> OnLevelCompleted { get; } = new();
+
+    public ReactiveCommand ChangeLevelBG { get; } = new();
+
+    /// <summary>A coin was collected at this world position.</summary>
+    public ReactiveCommand<Vector3> CoinCollected { get; } = new();
+
+    /// <summary>One enemy died.</summary>
+    public ReactiveCommand EnemyDestroyed { get; } = new();
+
+    /// <summary>Makes the player explode.</summary>
+    public ReactiveCommand PlayerDestroyed { get; } = new();
+
+    /// <summary>The predicted path reaches this bomb.</summary>
+    public ReactiveCommand<Bomb> TargetBomb { get; } = new();
+}

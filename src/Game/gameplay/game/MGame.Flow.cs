@@ -1,0 +1,278 @@
+using System.Collections;
+using System.Numerics;
+using Corvane.Common.Modules.Analytics;
+using Halden.Gui;
+using Halden.Utils;
+using Halden.Zephrin.Actors;
+using Halden.Zephrin.Gui;
+using R3;
+using Zephrin.Engine;
+using Zephrin.Engine.Physics;
+using Zephrin.Engine.Tweening;
+
+namespace Halden.Zephrin.Managers;
+
+public sealed partial class MGame
+{
+    /// <summary>Reloads the level; with <paramref name="ChangeLvlNum"/> the level index is recomputed from the stored level number.</summary>
+    public void LoadLevel(bool ChangeLvlNum) => StartRoutine(LoadLevelRoutine(ChangeLvlNum));
+
+    private IEnumerator LoadLevelRoutine(bool changeLvlNum)
+    {
+        Time.TimeScale = 1f;
+        Time.FixedDeltaTime = c_DefaultFixedStep;
+        collectedCoinsPos.Clear();
+        StopAiming();
+        levelDisposables.Clear();
+        rotationState = RotationState.All;
+        var contract = _contract!;
+        contract.CollectedCoinsAmount.Value = 0;
+        if (_loadingQueueFinished)
+        {
+            Gui?.CloseAll();
+            _guiManager?.DoFadeIn.Execute((1f, null));
+            yield return new WaitForSeconds(1f);
+        }
+
+        GC.Collect();
+        if (contract.CurrentLevel.Value is { } oldLevel && oldLevel != null)
+        {
+            mainCamera?.Transform.SetParent(cameraHolder, worldPositionStays: true);
+            Destroy(oldLevel.GameObject);
+        }
+
+        if (changeLvlNum)
+        {
+            UpdateLvlNum();
+        }
+
+        contract.LvlNum.Value = lvlNum;
+        contract.CurrentReward.Value = 0;
+        var level = InstantiateLevel(lvlNum);
+        contract.CurrentLevel.Value = level;
+        player = level.GetComponentInChildren<Player>();
+        if (player?.LineRenderer != null)
+        {
+            player.LineRenderer.Enabled = false;
+        }
+
+        PlaceCamera();
+        CollectActors(level);
+        if (_loadingQueueFinished)
+        {
+            _guiManager?.DoFadeOut.Execute((1f, null));
+            Gui?.Show<LobbyScreen>(DisplayMode.Screen, _ =>
+            {
+                if (_needCheckRateUs)
+                {
+                    _needCheckRateUs = false;
+                }
+            });
+        }
+    }
+
+    private Level InstantiateLevel(int index)
+    {
+        var reference = Core.levels[index];
+        var templates = levelTemplates ?? throw new InvalidOperationException("[MGame] No level templates are set.");
+        var instance = Instantiate(templates.Get(reference), Transform, worldPositionStays: false);
+        return instance.GetComponent<Level>()
+            ?? throw new InvalidOperationException(string.Format("[MGame] The template of level {0} has no Level component.", reference.Name));
+    }
+
+    private void CollectActors(Level level)
+    {
+        enemyCount = 0;
+        enemyTargets.Clear();
+        level.GameObject.GetComponentsInChildren(includeInactive: true, enemyTargets);
+        foreach (var enemy in enemyTargets)
+        {
+            if (enemy.IsActiveAndEnabled)
+            {
+                enemyCount++;
+                if (player != null)
+                {
+                    enemy.SetTarget(player.Head);
+                }
+            }
+        }
+
+        obstacleColliders.Clear();
+        foreach (var collider in level.GetComponentsInChildren<Collider>())
+        {
+            if (collider.IsActiveAndEnabled && collider.GameObject.Tag == "Obstacle")
+            {
+                obstacleColliders.Add(collider);
+            }
+        }
+
+        outlinedTargets.Clear();
+        level.GameObject.GetComponentsInChildren(includeInactive: true, outlinedTargets);
+    }
+
+    /// <summary>Keeps the camera's direction from the origin and sets its distance for the window's shape.</summary>
+    private void PlaceCamera()
+    {
+        if (mainCamera == null)
+        {
+            return;
+        }
+
+        var p = mainCamera.Transform.Position;
+        var r = Remap(mainCamera.Aspect, 0f, Camera_Default_Aspect, 0f, 1f);
+        var d = (2f - r) * Camera_Default_Magnitude;
+        var far = p * 100f;
+        mainCamera.Transform.Position = far.Length() > d ? Vector3.Normalize(far) * d : far;
+    }
+
+    /// <summary>Picks the level index from the stored level number; past the last level, a random one from the cycling level on.</summary>
+    private void UpdateLvlNum()
+    {
+        var n = Math.Max(_data!.CurrentLevelNumber.Value, 0);
+        var count = Core.levels.Count;
+        lvlNum = n < count ? n : global::Zephrin.Engine.Random.Range(Core.cyclingLevel, count);
+    }
+
+    /// <summary>Starts the attempt: the game screen, the camera on the player, the aiming and the level subscriptions.</summary>
+    public void StartGameplay()
+    {
+        Gui?.Show<GameScreen>(DisplayMode.Screen);
+        if (player == null)
+        {
+            HaldenLog.LogError("[MGame] The level has no player; the attempt cannot start.");
+            return;
+        }
+
+        mainCamera?.Transform.SetParent(player.Transform, worldPositionStays: true);
+        if (player.LineRenderer != null)
+        {
+            player.LineRenderer.PositionCount = 0;
+            player.LineRenderer.Enabled = true;
+        }
+
+        StartAiming();
+        var contract = _contract!;
+        levelDisposables.Add(contract.CoinCollected.Subscribe(OnCoinCollected));
+        levelDisposables.Add(contract.EnemyDestroyed.Subscribe(_ => OnEnemyDestroyed()));
+        DevToDevHelper.Track.LevelStart(_data!.CurrentLevelNumber.Value);
+    }
+
+    private void OnCoinCollected(Vector3 position)
+    {
+        _contract!.CollectedCoinsAmount.Value += 1;
+        _sound?.PlaySound.Execute(SoundType.CoinCollected);
+        collectedCoinsPos.Add(position);
+    }
+
+    private void OnEnemyDestroyed()
+    {
+        var before = enemyCount;
+        enemyCount--;
+        if (before == 1)
+        {
+            SlowMotion();
+        }
+    }
+
+    private void SlowMotion()
+    {
+        static void Apply(float scale)
+        {
+            Time.TimeScale = scale;
+            Time.FixedDeltaTime = scale * c_DefaultFixedStep;
+        }
+
+        Tween.Value(1f, c_SlowMotionScale, c_SlowMotionDuration, Apply).SetLink(GameObject)
+            .OnComplete(() => Tween.Value(c_SlowMotionScale, 1f, c_SlowMotionDuration, Apply).SetLink(GameObject));
+    }
+
+    /// <summary>The shot is over: a win with no enemy left, else a failure.</summary>
+    private void EndOfShot()
+    {
+        if (enemyCount < 1)
+        {
+            OnLevelCompleted(true);
+        }
+        else
+        {
+            LevelFailed();
+        }
+    }
+
+    private void LevelFailed()
+    {
+        foreach (var enemy in enemyTargets)
+        {
+            if (enemy != null && !enemy.IsRagdoll)
+            {
+                enemy.ShootTarget();
+            }
+        }
+
+        Tween.Value(0f, 1f, Core.LevelFailTimer, static _ => { }).SetLink(GameObject).OnComplete(() => OnLevelCompleted(false));
+    }
+
+    /// <summary>Pays the collected coins with the flying-coin animation, then shows the win or fail screen.</summary>
+    public void OnLevelCompleted(bool result)
+    {
+        if (result && collectedCoinsPos.Count > 0)
+        {
+            PayCollectedCoins();
+            return;
+        }
+
+        collectedCoinsPos.Clear();
+        if (player?.LineRenderer != null)
+        {
+            player.LineRenderer.Enabled = false;
+        }
+
+        ReclaimPooled();
+        if (result)
+        {
+            Gui?.Show<WinScreen>(DisplayMode.Screen);
+        }
+        else
+        {
+            Gui?.Show<FailScreen>(DisplayMode.Screen);
+            DevToDevHelper.Track.LevelFail(_data!.CurrentLevelNumber.Value);
+        }
+    }
+
+    private void ReclaimPooled()
+    {
+        if (_spawnPool == null)
+        {
+            return;
+        }
+
+        foreach (var pool in _spawnPool.PrefabPools)
+        {
+            foreach (var instance in pool.Spawned.Concat(pool.Free).ToList())
+            {
+                if (instance != null)
+                {
+                    instance.Transform.SetParent(_spawnPool.Transform, worldPositionStays: true);
+                }
+            }
+
+            pool.DespawnAll();
+        }
+    }
+
+    /// <summary>Pays the level reward, advances the stored level number and loads the next level.</summary>
+    public void LoadNextLevel()
+    {
+        var rewards = Core.levelRewards;
+        var data = _data!;
+        if (rewards.Count > 0)
+        {
+            data.Money.Value += rewards[Math.Min(rewards.Count - 1, lvlNum)];
+        }
+
+        data.CurrentLevelNumber.Value += 1;
+        _needCheckRateUs = true;
+        DevToDevHelper.Track.PlayerLevel(data.CurrentLevelNumber.Value);
+        LoadLevel(true);
+    }
+}

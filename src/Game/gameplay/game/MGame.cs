@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Numerics;
+using Corvane.Common;
+using Corvane.Common.Extensions;
+using Corvane.Common.Modules;
+using Corvane.Common.Modules.Analytics;
+using Corvane.Common.Modules.Input;
+using Corvane.Common.Modules.Vibrations;
+using Halden.Gui;
+using Halden.Utils;
+using Halden.Zephrin.Actors;
+using Halden.Zephrin.Configs;
+using Halden.Zephrin.Gui;
+using R3;
+using Zephrin.Engine;
+using Zephrin.Engine.Physics;
+using Zephrin.Engine.Pooling;
+using Zephrin.Engine.Rendering;
+using Zephrin.Engine.Tweening;
+using Zephrin.Engine.UI;
+
+namespace Halden.Zephrin.Managers;
+
+/// <summary>
+/// Runs the game: loads levels from their templates, places the camera, runs an attempt (aiming, the shot,
+/// slow motion after the last kill), pays the reward, shows the result screens and moves on.
+/// </summary>
+public sealed partial class MGame : Behaviour
+{
+    public const string SpawnPoolName = "SpawnPool";
+    public const float c_DefaultFixedStep = 0.02f;
+    public const float c_SlowMotionScale = 0.05f;
+    public const float c_SlowMotionDuration = 0.3f;
+
+    /// <summary>Camera distance from the origin at the reference aspect.</summary>
+    public static float Camera_Default_Magnitude = 19.19088f;
+
+    /// <summary>The reference width-to-height ratio (9 : 16).</summary>
+    public static float Camera_Default_Aspect = 0.5625f;
+
+    public Transform? cameraHolder;
+    public Camera? mainCamera;
+    public GameObject? _currencyFx;
+
+    /// <summary>Where the configured levels' templates come from.</summary>
+    public ILevelTemplates? levelTemplates;
+
+    private CGame? _contract;
+    private CConfig? _config;
+    private CData? _data;
+    private CGUI? _guiManager;
+    private CInput? inputManager;
+    private CVibrationsManager? _vibro;
+    private CSound? _sound;
+    private int _prevTargetCount;
+    private SpawnPool? _spawnPool;
+    private readonly CompositeDisposable lifetimeDisposables = new();
+    private readonly CompositeDisposable inputDisposables = new();
+    private readonly CompositeDisposable levelDisposables = new();
+    private bool _loadingQueueFinished;
+    private bool _needCheckRateUs;
+    private Player? player;
+    private GameObject? bullet;
+    private int enemyCount;
+    private readonly List<Collider> obstacleColliders = new();
+    private RotationState rotationState;
+    private readonly List<IOutlined> outlinedTargets = new();
+    private readonly List<Enemy> enemyTargets = new();
+    private readonly List<Vector3> collectedCoinsPos = new();
+    private PrefabPool? _fxPool;
+    private IGuiManager? _subscribedGui;
+    private readonly Action<EventParams> _onLoadingQueueFinished;
+    private readonly Action<GuiControllerBase, bool> _updateScalers;
+    private int _enableVersion;
+
+    public MGame()
+    {
+        _onLoadingQueueFinished = _ => OnLoadingQueueFinished();
+        _updateScalers = (_, _) => UpdateScalers();
+        _cachedPathUpdate = PathUpdate;
+        _cachedPassThrough = OnPathPassThrough;
+    }
+
+    /// <summary>Index of the live level in the configured level list.</summary>
+    public int lvlNum { get; private set; }
+
+    /// <summary>The live level's player.</summary>
+    public Player? Player => player;
+
+    /// <summary>Enemies still alive in the attempt.</summary>
+    public int EnemyCount => enemyCount;
+
+    /// <summary>The player's live bullet, once fired.</summary>
+    public GameObject? Bullet => bullet;
+
+    /// <summary>The predicted path: the muzzle first, then one point per bounce.</summary>
+    public IReadOnlyList<Vector3> RaycastPoints => raycastPoints;
+
+    public RotationState RotationState => rotationState;
+
+    /// <summary>World positions of the coins collected in the attempt.</summary>
+    public IReadOnlyList<Vector3> CollectedCoinsPos => collectedCoinsPos;
+
+    /// <summary>True while an attempt accepts aiming and the fire tap.</summary>
+    public bool IsAiming => _aiming;
+
+    /// <summary>Clamps the linear map of <paramref name="val"/> from [from1, to1] to [from2, to2] into [from2, to2].</summary>
+    public static float Remap(float val, float from1, float to1, float from2, float to2)
+    {
+        var mapped = (val - from1) / (to1 - from1) * (to2 - from2) + from2;
+        return Math.Clamp(mapped, MathF.Min(from2, to2), MathF.Max(from2, to2));
+    }
+
+    protected override void OnEnable() => _ = Enable(++_enableVersion);
+
+    protected override void OnDisable()
+    {
+        _enableVersion++;
+        lifetimeDisposables.Clear();
+        inputDisposables.Clear();
+        levelDisposables.Clear();
+        Broadcaster.Instance.RemoveListener(BroadcasterEventCodes.LoadingQueueFinished, _onLoadingQueueFinished);
+        if (_subscribedGui is not null)
+        {
+            _subscribedGui.OnGuiStackChanged -= _updateScalers;
+            _subscribedGui = null;
+        }
+    }
+
+    private async Task Enable(int version)
+    {
+        EngineLog.Enabled = HaldenLog.OutputEnabled;
+        raycastLayerMask = Layers.GetMask("Obstacles", "Enemies", "Coins");
+        _contract = this.Get<CGame>();
+        var config = await App.Common.ResolveAsync<CConfig>();
+        var data = await App.Common.ResolveAsync<CData>();
+        var gui = await Modules.All.ResolveAsync<CGUI>();
+        var input = await Modules.All.ResolveAsync<CInput>();
+        var vibro = await Modules.All.ResolveAsync<CVibrationsManager>();
+        var sound = await App.Common.ResolveAsync<CSound>();
+        if (version != _enableVersion)
+        {
+            return;
+        }
+
+        (_config, _data, _guiManager, inputManager, _vibro, _sound) = (config, data, gui, input, vibro, sound);
+        _spawnPool = FindSpawnPool();
+        _fxPool = _currencyFx != null ? _spawnPool.GetPrefabPool(_currencyFx) : null;
+        if (mainCamera != null)
+        {
+            mainCamera.RenderDepthTexture = true;
+        }
+
+        if (gui.GuiManager.Value is { } guiManager)
+        {
+            guiManager.OnGuiStackChanged += _updateScalers;
+            _subscribedGui = guiManager;
+        }
+
+        var contract = _contract;
+        lifetimeDisposables.Add(contract.LoadNextLevel.Subscribe(_ => LoadNextLevel()));
+        lifetimeDisposables.Add(contract.RestartLevel.Subscribe(LoadLevel));
+        lifetimeDisposables.Add(contract.OnLevelCompleted.Subscribe(OnLevelCompleted));
+        lifetimeDisposables.Add(contract.StartGameplay.Subscribe(_ => StartGameplay()));
+        lifetimeDisposables.Add(contract.CurrentTargetCount.Subscribe(OnTargetCountChanged));
+        lifetimeDisposables.Add(contract.PlayerDestroyed.Subscribe(_ => player?.Explode()));
+        LoadLevel(true);
+        lifetimeDisposables.Add(App.Common.Register(contract));
+        Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, _onLoadingQueueFinished);
+    }
+
+    private SpawnPool FindSpawnPool()
+    {
+        if (PoolManager.Pools.TryGet(SpawnPoolName, out var pool))
+        {
+            return pool;
+        }
+
+        HaldenLog.LogError(string.Format("[MGame] No pool named {0} in the scene; creating one.", SpawnPoolName));
+        return PoolManager.Pools.Create(SpawnPoolName);
+    }
+
+    private void OnTargetCountChanged(int count)
+    {
+        if (count == enemyCount && enemyCount != 0)
+        {
+            _prevTargetCount = count;
+            _vibro?.PlayVibration.Execute(2);
+        }
+    }
+
+    private void OnLoadingQueueFinished()
+    {
+        _loadingQueueFinished = true;
+        Gui?.Show<LobbyScreen>(DisplayMode.Screen);
+        _guiManager?.DoFadeOut.Execute((1f, null));
+    }
+
+    private IGuiManager? Gui => _guiManager?.GuiManager.Value;
+
+    private CoreConfig Core => (_config ?? throw new InvalidOperationException("[MGame] The configuration is not resolved yet.")).Core;
+
+    private void UpdateScalers()
+    {
+        var root = Transform.Parent != null ? Transform.Parent.GameObject : GameObject;
+        foreach (var scaler in root.GetComponentsInChildren<CanvasScaler>(includeInactive: true))
+        {
+            scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+            scaler.MatchWidthOrHeight = 0.5f;
+        }
+    }
+}
