@@ -1,0 +1,25 @@
+using Halden.Zephrin.Content.Assets;
+using Zephrin.Engine;
+
+namespace Halden.GameGraphics;
+
+/// <summary>Adds <see cref="QualityManager"/> to a scene with its score bounds and quality camera.</summary>
+public static class QualityManagerInstaller
+{
+    /// <summary>Score bounds for <see cref="DeviceBenchmark"/>: about 3 on a slow phone core, 10 to 20 on a desktop core.</summary>
+    public static readonly QualityThresholds DefaultThresholds = new(LowMaxScores: 2f, MediumMaxScores: 5f, HighMaxScores: 9f);
+
+    public static QualityManager Install(GameObject parent, GameAssets assets, GameObject? qualityCamera, QualityThresholds? thresholds = null)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        var bounds = thresholds ?? DefaultThresholds;
+        return ManagerInstaller.Install<QualityManager>(parent, manager =>
+        {
+            manager._lowMaxScores = bounds.LowMaxScores;
+            manager._mediumMaxScores = bounds.MediumMaxScores;
+            manager._highMaxScores = bounds.HighMaxScores;
+            manager._qualityCamera = qualityCamera;
+            manager._resourcesDirectory = assets.Directory;
+        });
+    }
+}

@@ -1,0 +1,12 @@
+using Halden.Zephrin.Content.Assets;
+using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
+
+namespace Halden.GameGraphics;
+
+/// <summary>Adds <see cref="MShadersWarmUpHelper"/> to a scene with the running backend's shader collection.</summary>
+public static class MShadersWarmUpHelperInstaller
+{
+    public static MShadersWarmUpHelper Install(GameObject parent, ShaderVariantCollection? shaders = null) =>
+        ManagerInstaller.Install<MShadersWarmUpHelper>(parent, helper => helper.Shaders = shaders ?? ShaderVariantCollection.Current);
+}
