@@ -1,3 +1,4 @@
+using Corvane.Common.Modules;
 using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 
@@ -6,5 +7,5 @@ namespace Halden.Zephrin.Managers;
 /// <summary>Adds <see cref="MColorScheme"/> to a scene; it reads the schemes from <see cref="CConfig"/>.</summary>
 public static class MColorSchemeInstaller
 {
-    public static MColorScheme Install(GameObject parent) => ManagerInstaller.Install<MColorScheme>(parent, static _ => { });
+    public static MColorScheme Install(GameObject parent) => ModuleInstaller.Install<MColorScheme>(parent, static _ => { });
 }

@@ -1,3 +1,4 @@
+using Corvane.Common.Modules;
 using Halden.Gui;
 using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
@@ -8,5 +9,5 @@ namespace Halden.Zephrin.Managers;
 public static class MRateUsInstaller
 {
     public static MRateUs Install<TDialog>(GameObject parent) where TDialog : GuiControllerBase =>
-        ManagerInstaller.Install<MRateUs>(parent, static manager => manager.rateUsDialog = typeof(TDialog));
+        ModuleInstaller.Install<MRateUs>(parent, static manager => manager.rateUsDialog = typeof(TDialog));
 }

@@ -15,7 +15,7 @@ public class UICanvasGroupBase : BaseGameObject
 
     public CanvasGroup? m_CanvasGroup;
 
-    public RectTransform ThisRectTransform => _rectTransform ??= Transform as RectTransform
+    public new RectTransform ThisRectTransform => _rectTransform ??= Transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform.");
 
     /// <summary>The object's canvas group; added when the template has none.</summary>

@@ -24,7 +24,7 @@ internal sealed class CollectionWorld : IDisposable
         }
 
         var managers = new GameObject("Managers");
-        ManagerInstaller.Install<MConfig>(managers, m => m.collectionPagesConfig =
+        ModuleInstaller.Install<MConfig>(managers, m => m.collectionPagesConfig =
         [
             Page([1, 1, 2], [100, 200, 300]),
             Page([3, 0, 1], [50, 80]),
@@ -32,7 +32,7 @@ internal sealed class CollectionWorld : IDisposable
             Page([1], []),
         ]);
         MDataInstaller.Install(managers);
-        ManagerInstaller.Install<VibrationsManager>(managers, static _ => { });
+        ModuleInstaller.Install<VibrationsManager>(managers, static _ => { });
         Manager = MCollectionInstaller.Install(managers);
         Host.RunFrames(1);
     }

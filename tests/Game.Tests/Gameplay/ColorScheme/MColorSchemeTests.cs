@@ -1,3 +1,4 @@
+using Corvane.Common.Modules;
 using Halden.Zephrin;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
@@ -22,7 +23,7 @@ public sealed class MColorSchemeTests : IDisposable
         _schemes = Enumerable.Range(0, 5).Select(Scheme).ToList();
         _camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         var managers = new GameObject("Managers");
-        ManagerInstaller.Install<MConfig>(managers, m => m.coreConfig = new CoreConfig { schemesConfig = new ColorSchemesConfig { ColorSchemes = _schemes } });
+        ModuleInstaller.Install<MConfig>(managers, m => m.coreConfig = new CoreConfig { schemesConfig = new ColorSchemesConfig { ColorSchemes = _schemes } });
         MColorSchemeInstaller.Install(managers);
     }
 

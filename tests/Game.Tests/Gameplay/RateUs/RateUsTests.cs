@@ -48,7 +48,7 @@ public sealed class MRateUsTests : IDisposable
         var production = new GameObject("Production");
         MRateUsInstaller.Install<RateDialogStandIn>(production);
         _dataRegistration = App.Common.Register(_data);
-        ManagerInstaller.Install<MConfig>(production, m => m.coreConfig = _core);
+        ModuleInstaller.Install<MConfig>(production, m => m.coreConfig = _core);
         _gui = GuiManagerInstaller.Install(production);
         _host.RunFrames(1);
     }
