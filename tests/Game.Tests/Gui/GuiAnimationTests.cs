@@ -108,6 +108,18 @@ public sealed class GuiAnimationTests
     }
 
     [Fact]
+    public void A_cloned_animator_keeps_the_states_of_its_template()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("animated");
+        template.AddComponent<GuiAnimator>().AddState("Open", new KeyframeClip("open", 0.5f));
+
+        var clone = EngineObject.Instantiate(template);
+
+        Assert.True(clone.GetComponent<GuiAnimator>()!.HasState(GuiAnimator.StringToHash("Open")));
+    }
+
+    [Fact]
     public void A_label_pops_in_holds_and_pops_out_each_time_it_is_shown()
     {
         using var host = new HeadlessHost();
