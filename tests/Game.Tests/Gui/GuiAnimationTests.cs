@@ -108,6 +108,74 @@ public sealed class GuiAnimationTests
     }
 
     [Fact]
+    public void The_gentle_type_opens_with_clip_0_and_closes_with_clip_1_and_warns_without_a_player()
+    {
+        using var log = new LogCapture();
+        using var host = new HeadlessHost(frameTime: 1f / 30f);
+        var holder = GameObject.Create<Zephrin.Engine.UI.RectTransform>("screen");
+        var controller = holder.AddComponent<ScreenOne>();
+        controller._animationType = GuiController.AnimationType.GentleAnimation;
+        var events = new List<string>();
+        controller.OnOpen += () => events.Add("open");
+        controller.OnClose += () => events.Add("close");
+
+        controller.AnimateOpen();
+        Assert.Equal(["open"], events);
+        Assert.Contains(log.Of(LogKind.Warning), m => m == "No GentleAnimation for ScreenOne");
+
+        holder.AddComponent<ClipAnimation>().Clips.AddRange([new KeyframeClip("open", 0.2f), new KeyframeClip("close", 0.1f)]);
+        controller._gentleAnimation = holder.AddComponent<GentleAnimation>();
+        controller.AnimateOpen();
+        host.RunFrames(6);
+        Assert.Equal(["open"], events);
+        host.RunFrames(1);
+        Assert.Equal(["open", "open"], events);
+
+        controller.AnimateClose();
+        host.RunFrames(4);
+        Assert.Equal(["open", "open", "close"], events);
+    }
+
+    [Fact]
+    public void The_popup_type_pops_its_elements_on_open_and_closes_with_the_alpha_fade()
+    {
+        using var host = new HeadlessHost();
+        var holder = GameObject.Create<Zephrin.Engine.UI.RectTransform>("dialog");
+        var controller = holder.AddComponent<DialogOne>();
+        controller._animationType = GuiController.AnimationType.PopupTweener;
+        var element = new GameObject("element").Transform;
+        element.SetParent(holder.Transform, false);
+        controller._popupTweener = holder.AddComponent<GuiPopupTweener>();
+        controller._popupTweener.elements.Add(element);
+        var closed = 0;
+        controller.OnClose += () => closed++;
+
+        controller.AnimateOpen();
+        Assert.True(controller.IsDialogOpened);
+        Assert.Equal(0.3f, element.LocalScale.X, 4);
+
+        controller.AnimateClose();
+        host.RunFrames(5);
+        Assert.InRange(controller.CanvasGroup.Alpha, 0.1f, 0.9f);
+        Assert.Equal(0, closed);
+        host.RunSeconds(0.3f);
+        Assert.Equal(1, closed);
+        Assert.Equal(0f, controller.CanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void A_cloned_animator_keeps_the_states_of_its_template()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("animated");
+        template.AddComponent<GuiAnimator>().AddState("Open", new KeyframeClip("open", 0.5f));
+
+        var clone = EngineObject.Instantiate(template);
+
+        Assert.True(clone.GetComponent<GuiAnimator>()!.HasState(GuiAnimator.StringToHash("Open")));
+    }
+
+    [Fact]
     public void A_label_pops_in_holds_and_pops_out_each_time_it_is_shown()
     {
         using var host = new HeadlessHost();
