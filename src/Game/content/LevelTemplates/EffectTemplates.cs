@@ -18,6 +18,18 @@ public static class EffectTemplates
     /// <summary>The colour object of the bullet's core.</summary>
     public const string BulletColorId = "Bullet";
 
+    /// <summary>Registers the templates in <see cref="TemplateCatalog.Default"/> unless they are already there.</summary>
+    public static void EnsureDefaultsRegistered()
+    {
+        lock (TemplateCatalog.Default)
+        {
+            if (!TemplateCatalog.Default.Contains(BulletName))
+            {
+                Register(TemplateCatalog.Default);
+            }
+        }
+    }
+
     /// <summary>Registers the templates in <paramref name="catalog"/> (each is built on first use).</summary>
     public static void Register(TemplateCatalog catalog)
     {
