@@ -48,7 +48,7 @@ internal sealed class GameWorld : IDisposable
         RegisterScreenTemplates();
 
         var root = new GameObject("Managers");
-        ManagerInstaller.Install<MConfig>(root, c => c.coreConfig = Config);
+        ModuleInstaller.Install<MConfig>(root, c => c.coreConfig = Config);
         GuiManagerInstaller.Install(root);
         _registrations.Add(App.Common.Register(Data));
         _registrations.Add(App.Common.Register(Sound));
@@ -79,7 +79,7 @@ internal sealed class GameWorld : IDisposable
         CameraHolder = holder.Transform;
 
         var builders = levels;
-        Game = ManagerInstaller.Install<MGame>(root, game =>
+        Game = ModuleInstaller.Install<MGame>(root, game =>
         {
             game.cameraHolder = holder.Transform;
             game.mainCamera = Camera;
