@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halden.Zephrin.Content.Assets;
+using Halden.Zephrin.Content.Models;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
 using Zephrin.Engine.Rendering;
@@ -13,6 +14,21 @@ public static class EffectTemplates
     public const string SparksName = "BulletSparks";
     public const string CurrencyFxName = "CurrencyFx";
     public const float BulletRadius = 0.12f;
+
+    /// <summary>The colour object of the bullet's core.</summary>
+    public const string BulletColorId = "Bullet";
+
+    /// <summary>Registers the templates in <see cref="TemplateCatalog.Default"/> unless they are already there.</summary>
+    public static void EnsureDefaultsRegistered()
+    {
+        lock (TemplateCatalog.Default)
+        {
+            if (!TemplateCatalog.Default.Contains(BulletName))
+            {
+                Register(TemplateCatalog.Default);
+            }
+        }
+    }
 
     /// <summary>Registers the templates in <paramref name="catalog"/> (each is built on first use).</summary>
     public static void Register(TemplateCatalog catalog)
@@ -36,9 +52,9 @@ public static class EffectTemplates
         root.Layer = Layers.Bullet;
         root.AddComponent<SphereCollider>().Radius = BulletRadius;
         root.AddComponent<Rigidbody>().IsKinematic = true;
-        var core = ActorBuilder.Child(root.Transform, "Core", Vector3.Zero);
-        MeshRenderer.AddTo(core, PrimitiveMeshes.Sphere(BulletRadius, 10, 6), ActorPalette.BulletCore);
-        core.AddComponent<ColorScheme>().ID = "Bullet";
+        var core = ModelObjects.Child(root, "Core", Vector3.Zero);
+        MeshRenderer.AddTo(core, PrimitiveMeshes.Sphere(BulletRadius, 10, 6), new Material(BulletColorId, new Color(1f, 0.98f, 0.85f)));
+        core.AddComponent<ColorScheme>().ID = BulletColorId;
         var trail = root.AddComponent<TrailRenderer>();
         trail.Time = 0.25f;
         trail.StartWidth = 0.16f;
@@ -65,9 +81,9 @@ public static class EffectTemplates
     public static GameObject BuildCurrencyFx()
     {
         var root = GameObject.CreateTemplate(CurrencyFxName);
-        var disc = ActorBuilder.Child(root.Transform, "Disc", Vector3.Zero);
+        var disc = ModelObjects.Child(root, "Disc", Vector3.Zero);
         disc.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        MeshRenderer.AddTo(disc, PrimitiveMeshes.Cylinder(0.12f, 0.03f), ActorPalette.Gold);
+        MeshRenderer.AddTo(disc, PrimitiveMeshes.Cylinder(0.12f, 0.03f), ModelMaterials.Coin());
         return root;
     }
 }

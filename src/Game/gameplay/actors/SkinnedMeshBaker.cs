@@ -27,6 +27,7 @@ public sealed class SkinnedMeshBaker : Behaviour
         var mesh = new Mesh(live.Name + " (baked)");
         live.BakeMesh(mesh);
         var pieceTransform = piece.Transform;
+        piece.GameObject.SetActive(true);
         pieceTransform.SetParent(null, worldPositionStays: false);
         pieceTransform.SetPositionAndRotation(live.Transform.Position, live.Transform.Rotation);
         var scale = pieceTransform.LocalScale;

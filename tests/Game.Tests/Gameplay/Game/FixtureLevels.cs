@@ -35,9 +35,10 @@ internal sealed class FixtureLevel
 
     public FixtureLevel EnemyAhead(float z) => Enemy(MuzzleX, z);
 
-    public FixtureLevel Wall(float x, float z, float width, float depth, float yaw = 0f)
+    /// <summary>A wall <paramref name="width"/> along x and <paramref name="depth"/> along z; blocking the turn unless told otherwise.</summary>
+    public FixtureLevel Wall(float x, float z, float width, float depth, bool blocksTurn = true)
     {
-        ActorBuilder.Wall(Root, new Vector3(x, 0f, z), new Vector3(width, 1.5f, depth), yaw);
+        ActorBuilder.Wall(Root, new Vector3(x, 0f, z), width, 0f, depth, blocksTurn);
         return this;
     }
 
@@ -49,7 +50,7 @@ internal sealed class FixtureLevel
 
     public FixtureLevel Coin(float x, float z)
     {
-        ActorBuilder.Coin(Root, new Vector3(x, HumanoidBuilder.MuzzleHeight, z));
+        ActorBuilder.Coin(Root, new Vector3(x, 0f, z));
         return this;
     }
 }

@@ -3,6 +3,7 @@ using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
 using Corvane.Common.Modules.Vibrations;
 using Halden.Gui;
+using Halden.Utils;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Content.Assets;
@@ -25,7 +26,7 @@ internal sealed class GameWorld : IDisposable
 {
     private readonly CompositeDisposable _registrations = new();
 
-    public GameWorld(IReadOnlyList<Func<GameObject>> levels, Action<CoreConfig>? configure = null, int width = 540, int height = 960)
+    public GameWorld(IReadOnlyList<Func<GameObject>> levels, Action<CoreConfig>? configure = null, int width = 540, int height = 960, bool realInput = false)
     {
         Host = new HeadlessHost(width: width, height: height);
         Templates = new TemplateCatalog();
@@ -51,7 +52,19 @@ internal sealed class GameWorld : IDisposable
         GuiManagerInstaller.Install(root);
         _registrations.Add(App.Common.Register(Data));
         _registrations.Add(App.Common.Register(Sound));
-        _registrations.Add(Modules.All.Register(Input));
+        if (realInput)
+        {
+            MInputInstaller.Install(root);
+            Input = Modules.All.Resolve<CInput>()!;
+            // The input module keeps its registration when disabled: withdraw it with the world.
+            _registrations.Add(Disposable.Create(() => Modules.All.Unregister(typeof(CInput))));
+        }
+        else
+        {
+            Input = new CInput();
+            _registrations.Add(Modules.All.Register(Input));
+        }
+
         _registrations.Add(Modules.All.Register(Vibro));
         _registrations.Add(Vibro.PlayVibration.Subscribe(Vibrations.Add));
         _registrations.Add(Sound.PlaySound.Subscribe(Sounds.Add));
@@ -86,7 +99,7 @@ internal sealed class GameWorld : IDisposable
 
     public CSound Sound { get; } = new();
 
-    public CInput Input { get; } = new();
+    public CInput Input { get; }
 
     public CVibrationsManager Vibro { get; } = new();
 
@@ -103,6 +116,9 @@ internal sealed class GameWorld : IDisposable
     public Transform CameraHolder { get; }
 
     public IGuiManager Gui => Modules.All.Resolve<CGUI>()!.GuiManager.Value!;
+
+    /// <summary>Tells the game start-up is over, as the loading screen does: the lobby opens and later loads fade.</summary>
+    public void FinishLoading() => Broadcaster.Instance.Invoke(BroadcasterEventCodes.LoadingQueueFinished);
 
     /// <summary>Starts an attempt and runs one frame so the path is traced.</summary>
     public void StartAttempt()

@@ -76,7 +76,8 @@ public sealed class LevelFlowTests
             frames++;
         }
 
-        Assert.Equal(length / world.Config.bulletSpeed, frames * world.Host.FrameTime, 1);
+        var expected = length / world.Config.bulletSpeed;
+        Assert.InRange(frames * world.Host.FrameTime, expected - 0.04f, expected + 0.04f);
     }
 
     [Fact]
