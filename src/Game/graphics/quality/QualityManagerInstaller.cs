@@ -6,8 +6,8 @@ namespace Halden.GameGraphics;
 /// <summary>Adds <see cref="QualityManager"/> to a scene with its score bounds and quality camera.</summary>
 public static class QualityManagerInstaller
 {
-    /// <summary>Score bounds for <see cref="DeviceBenchmark"/>: about 3 on a slow phone core, 10 to 20 on a desktop core.</summary>
-    public static readonly QualityThresholds DefaultThresholds = new(LowMaxScores: 2f, MediumMaxScores: 5f, HighMaxScores: 9f);
+    /// <summary>Score bounds for <see cref="DeviceBenchmark"/>, which measures about 5 on one core of a current desktop processor.</summary>
+    public static readonly QualityThresholds DefaultThresholds = new(LowMaxScores: 1.5f, MediumMaxScores: 3f, HighMaxScores: 6f);
 
     public static QualityManager Install(GameObject parent, GameAssets assets, GameObject? qualityCamera, QualityThresholds? thresholds = null)
     {
