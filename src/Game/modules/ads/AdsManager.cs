@@ -141,12 +141,14 @@ public sealed class AdsManager : Behaviour
             return;
         }
 
-        controller.TryShowRewardedAd.Execute(Unit.Default);
+        // Armed before the request goes out, so a controller that closes within the request still answers the callback.
         MarkPlaying(AdKind.Rewarded);
         if (callback is not null)
         {
             _lifeTimeDisposables.Add(_rewardedCloseHandled.Take(1).Subscribe(callback));
         }
+
+        controller.TryShowRewardedAd.Execute(Unit.Default);
     }
 
     private bool CanRequestFullScreen(ReactiveProperty<bool> available) =>

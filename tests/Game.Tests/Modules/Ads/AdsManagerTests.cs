@@ -139,6 +139,24 @@ public sealed class AdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_network_that_shows_and_closes_within_the_request_still_answers_the_callback()
+    {
+        var (_, controller) = AdsTestScene.Build<FakeAdController>(c => c.SetAllAvailable(true));
+        controller.AnswerRewarded = () =>
+        {
+            controller.RewardedAdShown.Execute(Unit.Default);
+            controller.RewardedAdClosed.Execute(true);
+        };
+        var ads = AdsTestScene.Contract;
+        var flags = new List<bool>();
+
+        ads.TryShowRewardedWithCallback.Execute(flags.Add);
+
+        Assert.Equal(new[] { true }, flags);
+        Assert.False(ads.AdsIsPlaying!.CurrentValue);
+    }
+
+    [Fact]
     public void An_ad_the_network_shows_on_its_own_is_reported_and_raises_the_playing_flag()
     {
         var (_, controller) = AdsTestScene.Build<FakeAdController>();

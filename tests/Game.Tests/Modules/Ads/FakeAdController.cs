@@ -18,10 +18,17 @@ public sealed class FakeAdController : AdMediatorController
 
     public int Loads { get; private set; }
 
+    /// <summary>Runs inside each rewarded request, as a network that answers at once would.</summary>
+    public Action? AnswerRewarded { get; set; }
+
     protected override void Awake()
     {
         _subscriptions.Add(TryShowInterstitialAd.Subscribe(_ => Interstitials++));
-        _subscriptions.Add(TryShowRewardedAd.Subscribe(_ => Rewardeds++));
+        _subscriptions.Add(TryShowRewardedAd.Subscribe(_ =>
+        {
+            Rewardeds++;
+            AnswerRewarded?.Invoke();
+        }));
         _subscriptions.Add(TryShowBannerAd.Subscribe(_ => Banners++));
         _subscriptions.Add(HideBannerAd.Subscribe(_ => Hides++));
         _subscriptions.Add(ForceLoadAds.Subscribe(_ => Loads++));
