@@ -1,5 +1,5 @@
+using Corvane.Common.Modules;
 using Halden.Gui;
-using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Managers;
@@ -8,5 +8,5 @@ namespace Halden.Zephrin.Managers;
 public static class MRateUsInstaller
 {
     public static MRateUs Install<TDialog>(GameObject parent) where TDialog : GuiControllerBase =>
-        ManagerInstaller.Install<MRateUs>(parent, static manager => manager.rateUsDialog = typeof(TDialog));
+        ModuleInstaller.Install<MRateUs>(parent, static manager => manager.rateUsDialog = typeof(TDialog));
 }

@@ -1,3 +1,4 @@
+using Corvane.Common.Modules;
 using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 
@@ -13,7 +14,7 @@ public static class QualityManagerInstaller
     {
         ArgumentNullException.ThrowIfNull(assets);
         var bounds = thresholds ?? DefaultThresholds;
-        return ManagerInstaller.Install<QualityManager>(parent, manager =>
+        return ModuleInstaller.Install<QualityManager>(parent, manager =>
         {
             manager._lowMaxScores = bounds.LowMaxScores;
             manager._mediumMaxScores = bounds.MediumMaxScores;

@@ -2,7 +2,6 @@ using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
-using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 
@@ -24,7 +23,7 @@ internal sealed class CollectionWorld : IDisposable
         }
 
         var managers = new GameObject("Managers");
-        ManagerInstaller.Install<MConfig>(managers, m => m.collectionPagesConfig =
+        ModuleInstaller.Install<MConfig>(managers, m => m.collectionPagesConfig =
         [
             Page([1, 1, 2], [100, 200, 300]),
             Page([3, 0, 1], [50, 80]),
@@ -32,7 +31,7 @@ internal sealed class CollectionWorld : IDisposable
             Page([1], []),
         ]);
         MDataInstaller.Install(managers);
-        ManagerInstaller.Install<VibrationsManager>(managers, static _ => { });
+        ModuleInstaller.Install<VibrationsManager>(managers);
         Manager = MCollectionInstaller.Install(managers);
         Host.RunFrames(1);
     }

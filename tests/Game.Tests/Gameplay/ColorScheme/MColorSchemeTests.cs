@@ -1,7 +1,7 @@
+using Corvane.Common.Modules;
 using Halden.Zephrin;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
-using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -22,7 +22,7 @@ public sealed class MColorSchemeTests : IDisposable
         _schemes = Enumerable.Range(0, 5).Select(Scheme).ToList();
         _camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         var managers = new GameObject("Managers");
-        ManagerInstaller.Install<MConfig>(managers, m => m.coreConfig = new CoreConfig { schemesConfig = new ColorSchemesConfig { ColorSchemes = _schemes } });
+        ModuleInstaller.Install<MConfig>(managers, m => m.coreConfig = new CoreConfig { schemesConfig = new ColorSchemesConfig { ColorSchemes = _schemes } });
         MColorSchemeInstaller.Install(managers);
     }
 

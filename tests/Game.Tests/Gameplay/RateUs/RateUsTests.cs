@@ -2,7 +2,6 @@ using Corvane.Common.Modules;
 using Halden.Gui;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
-using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -48,7 +47,7 @@ public sealed class MRateUsTests : IDisposable
         var production = new GameObject("Production");
         MRateUsInstaller.Install<RateDialogStandIn>(production);
         _dataRegistration = App.Common.Register(_data);
-        ManagerInstaller.Install<MConfig>(production, m => m.coreConfig = _core);
+        ModuleInstaller.Install<MConfig>(production, m => m.coreConfig = _core);
         _gui = GuiManagerInstaller.Install(production);
         _host.RunFrames(1);
     }
