@@ -97,6 +97,17 @@ public sealed class ImageEffectsTests : IDisposable
     }
 
     [Fact]
+    public void On_the_main_camera_object_itself_the_pass_is_not_built_and_the_camera_keeps_drawing()
+    {
+        var effects = _main.GameObject.AddComponent<ImageEffects>();
+        effects.MainCamera = _main;
+        _fixture.Host.RunFrames(1);
+
+        Assert.True(_main.Enabled);
+        Assert.Null(effects.MainCameraTexture);
+    }
+
+    [Fact]
     public void Disabling_clears_the_pass_and_stops_following_quality_changes()
     {
         Effects.Enabled = false;

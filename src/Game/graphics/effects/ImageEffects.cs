@@ -57,6 +57,13 @@ public sealed class ImageEffects : Behaviour
             return;
         }
 
+        if (ReferenceEquals(MainCamera.GameObject, GameObject))
+        {
+            HaldenLog.LogWarning("[ImageEffects] The pass needs an object of its own, not the main camera's.");
+            MainCamera = null;
+            return;
+        }
+
         _screenSizeOrigin = new Vector2(Screen.Width, Screen.Height);
         _screenSize = OffscreenSize(_screenSizeOrigin, downsample, QualitySettings.AntiAliasing);
         _mainCameraRT = new RenderTexture((int)_screenSize.X, (int)_screenSize.Y, MainCameraTextureName);
@@ -201,16 +208,5 @@ public sealed class ImageEffects : Behaviour
         _mainCameraRT = null;
     }
 
-    private Camera? FindMainCamera()
-    {
-        foreach (var camera in Camera.AllEnabled)
-        {
-            if (!ReferenceEquals(camera.GameObject, GameObject) && camera.CompareTag("MainCamera"))
-            {
-                return camera;
-            }
-        }
-
-        return Camera.Main;
-    }
+    private static Camera? FindMainCamera() => Camera.Main;
 }

@@ -27,7 +27,7 @@ public sealed class ShippedLooksTests : IDisposable
         VibrationsManagerInstaller.Install(managers, loaded);
         MCollectionInstaller.Install(managers);
         MColorSchemeInstaller.Install(managers);
-        QualityManagerInstaller.Install(managers, loaded, qualityCamera: null);
+        QualityManagerInstaller.Install(managers, loaded);
         _host.RunFrames(1);
     }
 
@@ -78,5 +78,6 @@ public sealed class ShippedLooksTests : IDisposable
         Assert.True(Enum.IsDefined(manager.Quality));
         Assert.Equal((int)manager.Quality, Prefs.GetInt(QualityManager.QualityFileName, -1));
         Assert.Equal((int)manager.Settings!.CurrentSettings!.GeneralTargetFps, Application.TargetFrameRate);
+        Assert.NotNull(GameObject.Find("QualityCamera")!.GetComponent<ImageEffects>());
     }
 }
