@@ -6,22 +6,6 @@ namespace Zephrin.Engine.Raylib.Rendering.PostProcess;
 /// <summary>The full-screen post effect: a soft vignette with a slight contrast lift. Compiled on first use or warm-up.</summary>
 internal sealed class PostEffectShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -58,7 +42,8 @@ internal sealed class PostEffectShader : IDisposable
             return;
         }
 
-        _shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // No vertex source: raylib's default vertex shader, which feeds texture coordinates and colour.
+        _shader = Rl.LoadShaderFromMemory(null!, FragmentSource);
         if (!Rl.IsShaderValid(_shader))
         {
             throw new InvalidOperationException("The post effect shader failed to compile; see the log for the GLSL error.");
