@@ -1,6 +1,5 @@
 using Corvane.Common.Modules;
 using Halden.GameGraphics;
-using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 
 namespace Zephrin.Game.Tests.Graphics;

@@ -110,7 +110,8 @@ public sealed class RenderToTexture : Behaviour
         {
             var child = children[i - 1].GameObject;
             child.SetActive(true);
-            yield return null;
+            // End of frame: the frame drawn with this child alone is in the texture.
+            yield return WaitForEndOfFrame.Instance;
             var name = _nameFilesAccordingToObjectsNames ? child.Name : _customCollectionShotNameWithIterator + string.Format("({0})", i);
             if (TakePhoto(name))
             {

@@ -1,5 +1,4 @@
 using Corvane.Common.Modules;
-using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Managers;
@@ -7,5 +6,5 @@ namespace Halden.Zephrin.Managers;
 /// <summary>Adds <see cref="MColorScheme"/> to a scene; it reads the schemes from <see cref="CConfig"/>.</summary>
 public static class MColorSchemeInstaller
 {
-    public static MColorScheme Install(GameObject parent) => ModuleInstaller.Install<MColorScheme>(parent, static _ => { });
+    public static MColorScheme Install(GameObject parent) => ModuleInstaller.Install<MColorScheme>(parent);
 }

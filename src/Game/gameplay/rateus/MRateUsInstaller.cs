@@ -1,6 +1,5 @@
 using Corvane.Common.Modules;
 using Halden.Gui;
-using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Managers;

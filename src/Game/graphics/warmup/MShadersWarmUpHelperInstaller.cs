@@ -1,5 +1,4 @@
 using Corvane.Common.Modules;
-using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 

@@ -2,7 +2,6 @@ using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
-using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 
@@ -32,7 +31,7 @@ internal sealed class CollectionWorld : IDisposable
             Page([1], []),
         ]);
         MDataInstaller.Install(managers);
-        ModuleInstaller.Install<VibrationsManager>(managers, static _ => { });
+        ModuleInstaller.Install<VibrationsManager>(managers);
         Manager = MCollectionInstaller.Install(managers);
         Host.RunFrames(1);
     }

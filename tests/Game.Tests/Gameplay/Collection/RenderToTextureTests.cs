@@ -67,19 +67,17 @@ public sealed class RenderToTextureTests : IDisposable
     [Fact]
     public void Collection_shots_step_through_the_items_one_at_a_time_and_count_only_written_files()
     {
-        _tool.CreatePhotoCam();
-        var activeWhileShot = new List<string>();
-        _tool.StartRoutine(_tool.TakeCollectionShots());
-
-        for (var frame = 0; frame < 8; frame++)
+        var shown = new List<string>();
+        foreach (var child in _collection.Transform.Children)
         {
-            var active = _collection.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name).ToList();
-            Assert.True(active.Count <= 1);
-            activeWhileShot.AddRange(active);
-            _host.RunFrames(1);
+            child.GameObject.AddComponent<ActivationRecorder>().Shown = shown;
         }
 
-        Assert.Equal(["Skin0", "Skin1", "Skin2"], activeWhileShot.Distinct());
+        _tool.CreatePhotoCam();
+        _tool.StartRoutine(_tool.TakeCollectionShots());
+        _host.RunFrames(8);
+
+        Assert.Equal(["Skin0 alone", "Skin1 alone", "Skin2 alone"], shown);
         Assert.All(_collection.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
         Assert.Equal(0, _tool.ShotsWritten);
         Assert.Contains("[RenderToTexture]: 0 of 3 collection shots were written.", _log.Of(LogKind.Warning));
@@ -95,4 +93,25 @@ public sealed class RenderToTextureTests : IDisposable
 
         Assert.Contains("Collection object not set.", _log.Of(LogKind.Log));
     }
+}
+
+/// <summary>Records each activation of its object after the tool hid every item, with whether it is the only one shown.</summary>
+public sealed class ActivationRecorder : Behaviour
+{
+    public List<string>? Shown;
+
+    private bool _hiddenOnce;
+
+    protected override void OnEnable()
+    {
+        if (!_hiddenOnce || Shown is null)
+        {
+            return;
+        }
+
+        var others = Transform.Parent!.Children.Count(c => c.GameObject.ActiveSelf) - 1;
+        Shown.Add(GameObject.Name + (others == 0 ? " alone" : " with others"));
+    }
+
+    protected override void OnDisable() => _hiddenOnce = true;
 }

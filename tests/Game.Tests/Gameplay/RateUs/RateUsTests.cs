@@ -2,7 +2,6 @@ using Corvane.Common.Modules;
 using Halden.Gui;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
-using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
