@@ -17,7 +17,7 @@ public partial class FailScreen
         UiKit.Veil(root, UiPalette.Veil);
         var content = UiKit.Stretched(root, "Content");
         screen._levelText = UiKit.LevelTitle(content, new Vector2(0f, -56f));
-        (screen._moneyText, _) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-48f, -56f));
+        (screen._moneyText, _) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-40f, -56f));
 
         var card = UiKit.Node(content, "Card", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(860f, 700f));
         var badge = UiKit.Node(card, "Badge", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(200f));

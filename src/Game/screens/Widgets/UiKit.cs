@@ -9,6 +9,9 @@ namespace Halden.Zephrin.Gui;
 /// <summary>Builds the parts of screen templates in the game's look: rectangles, texts, raised buttons, counters.</summary>
 public static class UiKit
 {
+    /// <summary>Canvas units the panel sprite's shadow reaches beyond the card it draws.</summary>
+    public const float CardShadow = 44f;
+
     /// <summary>Canvas units the caption of a raised button sits above its centre, over the lip.</summary>
     private const float LipShift = 6f;
 
@@ -115,10 +118,10 @@ public static class UiKit
     /// <summary>A glass capsule with a coin and the money label: the coin's rectangle is where flying coins land.</summary>
     public static (Label Text, RectTransform Icon) CoinCounter(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var pill = Node(parent, "CoinCounter", anchor, position, new Vector2(330f, 104f));
+        var pill = Node(parent, "CoinCounter", anchor, position, new Vector2(300f, 104f));
         AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true);
         var icon = Icon(pill, "CoinIcon", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(-14f, 0f), 124f);
-        var text = AddText(Node(pill, "Money", new Vector2(1f, 0.5f), new Vector2(-30f, 2f), new Vector2(200f, 90f)), "0", 60f, UiPalette.Text);
+        var text = AddText(Node(pill, "Money", new Vector2(1f, 0.5f), new Vector2(-30f, 2f), new Vector2(180f, 90f)), "0", 60f, UiPalette.Text);
         text.Alignment = TextAnchor.MiddleRight;
         return (text, (RectTransform)icon.Transform);
     }
@@ -126,9 +129,28 @@ public static class UiKit
     /// <summary>The level title in a glass capsule.</summary>
     public static Label LevelTitle(Transform parent, Vector2 position)
     {
-        var pill = Node(parent, "LevelTitle", new Vector2(0.5f, 1f), position, new Vector2(400f, 104f));
+        var pill = Node(parent, "LevelTitle", new Vector2(0.5f, 1f), position, new Vector2(340f, 104f));
         AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true);
-        return AddText(Node(pill, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(360f, 90f)), "LEVEL 1", 60f, UiPalette.Text);
+        return AddText(Node(pill, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(300f, 90f)), "LEVEL 1", 60f, UiPalette.Text);
+    }
+
+    /// <summary>
+    /// A card of <paramref name="size"/> in the panel look; its soft shadow reaches <see cref="CardShadow"/> units
+    /// beyond it. Returns the card's body, to which its content belongs.
+    /// </summary>
+    public static RectTransform Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var outer = Node(parent, name, anchor, position + (anchor - new Vector2(0.5f)) * -2f * CardShadow, size + new Vector2(2f * CardShadow));
+        AddImage(outer, UiSprites.Panel, UiPalette.Panel, sliced: true, raycast: true);
+        return Stretched(outer, "Body", CardShadow);
+    }
+
+    /// <summary>A glass capsule behind a line of text drawn over the level.</summary>
+    public static Label GlassCaption(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize)
+    {
+        var pill = Node(parent, name, anchor, position, size);
+        AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true);
+        return AddText(Stretched(pill, "Text", 12f), text, fontSize, UiPalette.Text);
     }
 
     /// <summary>A full-screen veil that dims the level behind a screen and swallows touches.</summary>
