@@ -1,0 +1,17 @@
+using Halden.Gui.Animation;
+
+namespace Halden.Utils;
+
+/// <summary>Index-based access to the clips of a <see cref="ClipAnimation"/>.</summary>
+public static class AnimationExtensions
+{
+    /// <summary>The clip at the 0-based position, or null when out of range.</summary>
+    public static KeyframeClip? GetClipByIndex(this ClipAnimation animation, int index) =>
+        index >= 0 && index < animation.Clips.Count ? animation.Clips[index] : null;
+
+    public static bool PlayClipByIndex(this ClipAnimation animation, int index) =>
+        animation.GetClipByIndex(index) is { } clip && animation.Play(clip.Name);
+
+    public static bool IsPlayingByIndex(this ClipAnimation animation, int index) =>
+        animation.GetClipByIndex(index) is { } clip && animation.IsPlaying(clip.Name);
+}

@@ -1,0 +1,55 @@
+using Zephrin.Engine;
+
+namespace Halden.Gui.Animation;
+
+/// <summary>An ordered set of clips on one object that plays one clip at a time on game time, or is sampled by hand.</summary>
+public sealed class ClipAnimation : Behaviour
+{
+    /// <summary>The clips in their own order (index 0 first).</summary>
+    public List<KeyframeClip> Clips = new();
+
+    private KeyframeClip? _playing;
+    private float _time;
+
+    public KeyframeClip? GetClip(string name) => Clips.Find(c => c.Name == name);
+
+    /// <summary>Starts <paramref name="name"/> from its beginning; false when there is no such clip.</summary>
+    public bool Play(string name)
+    {
+        _playing = GetClip(name);
+        _time = 0f;
+        _playing?.Sample(GameObject, 0f);
+        return _playing is not null;
+    }
+
+    public bool IsPlaying(string name) => _playing is not null && _playing.Name == name;
+
+    public void Stop() => _playing = null;
+
+    /// <summary>Poses the object at a fraction of the clip's length.</summary>
+    public void Sample(KeyframeClip clip, float normalizedTime)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        clip.Sample(GameObject, normalizedTime * clip.Length);
+    }
+
+    protected override void Update()
+    {
+        if (_playing is null)
+        {
+            return;
+        }
+
+        _time += Time.DeltaTime;
+        if (_playing.Loop)
+        {
+            _time %= _playing.Length;
+        }
+
+        _playing.Sample(GameObject, _time);
+        if (!_playing.Loop && _time >= _playing.Length)
+        {
+            _playing = null;
+        }
+    }
+}

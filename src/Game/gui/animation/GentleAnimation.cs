@@ -1,0 +1,128 @@
+using Halden.Gui.Animation;
+using Zephrin.Engine;
+
+namespace Halden.Utils;
+
+/// <summary>
+/// Plays a clip of the object's <see cref="ClipAnimation"/> by sampling it by hand at 30 steps per second of real
+/// time, one step per engine frame at most, so it ignores the time scale and never skips a pose.
+/// </summary>
+public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, global::Zephrin.Engine.Pooling.IPoolable, IDisposable
+{
+    private const float _cFpsFrameRate = 1f / 30f;
+
+    private ClipAnimation? _animation;
+    private KeyframeClip? _clipState;
+    private int _framesCount;
+    private int _currentFrame;
+    private float _changeFrameDuration;
+    private Action<string?>? _onFinish;
+    private Action<string?>? _onPercentPlayed;
+    private float _onPercentPlayedValue;
+
+    public KeyframeClip? Clip => _clipState;
+
+    public int CurrentFrame => _currentFrame;
+
+    public int FramesCount => _framesCount;
+
+    protected override void Awake() => _animation = GetComponent<ClipAnimation>();
+
+    protected override void OnDestroy() => Dispose();
+
+    public void Play(string clipName, Action<string?>? onFinish) => Begin(_animation?.GetClip(clipName), onFinish);
+
+    public void PlayClipByIndex(int index, Action<string?>? onFinish) => Begin(_animation?.GetClipByIndex(index), onFinish);
+
+    /// <summary>Calls <paramref name="callback"/> once, when the played share of the clip reaches <paramref name="fraction"/>.</summary>
+    public void SetOnPercentPlayed(Action<string?>? callback, float fraction)
+    {
+        _onPercentPlayed = callback;
+        _onPercentPlayedValue = fraction;
+    }
+
+    /// <summary>Forgets the clip and both callbacks without calling them.</summary>
+    public void Stop()
+    {
+        _clipState = null;
+        _onFinish = null;
+        _onPercentPlayed = null;
+    }
+
+    public void SampleAnimFrame()
+    {
+        if (_clipState is null || _animation == null)
+        {
+            HaldenLog.LogWarning("Call SampleAnimFrame before initialization");
+            return;
+        }
+
+        _animation.Sample(_clipState, _framesCount > 0 ? (float)_currentFrame / _framesCount : 1f);
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        _currentFrame = 0;
+        _changeFrameDuration = 0f;
+        _onPercentPlayedValue = 0f;
+    }
+
+    public void OnSpawn()
+    {
+    }
+
+    public void OnUnspawn() => Dispose();
+
+    void global::Zephrin.Engine.Pooling.IPoolable.OnSpawned() => OnSpawn();
+
+    void global::Zephrin.Engine.Pooling.IPoolable.OnDespawned() => OnUnspawn();
+
+    protected override void Update()
+    {
+        if (_clipState is null || _animation == null)
+        {
+            return;
+        }
+
+        _changeFrameDuration -= Time.UnscaledDeltaTime;
+        if (_changeFrameDuration > Time.UnscaledDeltaTime * 0.5f)
+        {
+            return;
+        }
+
+        _currentFrame++;
+        _changeFrameDuration = _cFpsFrameRate;
+        if (_currentFrame > _framesCount)
+        {
+            var name = _clipState.Name;
+            var finish = _onFinish;
+            _clipState = null;
+            finish?.Invoke(name);
+            return;
+        }
+
+        SampleAnimFrame();
+        if (_onPercentPlayed is { } percent && _onPercentPlayedValue <= (float)_currentFrame / _framesCount)
+        {
+            _onPercentPlayed = null;
+            percent(_clipState.Name);
+        }
+    }
+
+    private void Begin(KeyframeClip? clip, Action<string?>? onFinish)
+    {
+        if (clip is null)
+        {
+            onFinish?.Invoke(null);
+            return;
+        }
+
+        _clipState = clip;
+        _currentFrame = 0;
+        _framesCount = (int)(clip.Length / _cFpsFrameRate + 1e-4f);
+        _changeFrameDuration = _cFpsFrameRate;
+        _onFinish = onFinish;
+        SampleAnimFrame();
+    }
+}

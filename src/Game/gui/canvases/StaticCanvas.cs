@@ -1,0 +1,110 @@
+using System.Numerics;
+using Halden.Gui.Animation;
+using Zephrin.Engine;
+using Zephrin.Engine.UI;
+
+namespace Halden.Gui.Canvases;
+
+/// <summary>
+/// The root of the GUI stack and holder of the full-screen fade group. While a screen's "Open" or "Close"
+/// animator state plays, the whole GUI ignores touches.
+/// </summary>
+public sealed class StaticCanvas : CanvasBase
+{
+    private const float Epsilon = 1e-5f;
+
+    public CanvasGroup? fadeCanvasGroup;
+
+    private bool _inputBlocked;
+    private readonly int[] trackedStates = [GuiAnimator.StringToHash("Open"), GuiAnimator.StringToHash("Close")];
+    private readonly List<GuiAnimator> currentAnimators = new();
+    private int childCount;
+    private CanvasGroup? canvasGroup;
+
+    /// <summary>The live static canvas; kept after destruction until another one is created.</summary>
+    public static StaticCanvas? Instance { get; private set; }
+
+    public CanvasGroup? FadeCanvasGroup => fadeCanvasGroup;
+
+    public Vector2 ReferenceResolution => Scaler?.ReferenceResolution ?? Vector2.Zero;
+
+    public int SortingOrder => CanvasObject?.SortingOrder ?? 0;
+
+    /// <summary>Forces touches off while true.</summary>
+    public void SetInputBlock(bool blocked) => _inputBlocked = blocked;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        base.Awake();
+    }
+
+    protected override void Update()
+    {
+        if (Transform.ChildCount != childCount)
+        {
+            childCount = Transform.ChildCount;
+            RebuildWatchList();
+            return;
+        }
+
+        var blocked = _inputBlocked;
+        foreach (var animator in currentAnimators)
+        {
+            if (blocked)
+            {
+                break;
+            }
+
+            if (animator == null)
+            {
+                continue;
+            }
+
+            var state = animator.CurrentState;
+            if (state.Loop || state.Speed < Epsilon)
+            {
+                continue;
+            }
+
+            if (Array.IndexOf(trackedStates, state.ShortNameHash) >= 0 && state.NormalizedTime > Epsilon && state.NormalizedTime < 1f - Epsilon)
+            {
+                blocked = true;
+            }
+        }
+
+        canvasGroup ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        canvasGroup.Interactable = !blocked;
+    }
+
+    private void RebuildWatchList()
+    {
+        currentAnimators.Clear();
+        foreach (var animator in GameObject.GetComponentsInChildren<GuiAnimator>())
+        {
+            if (animator.IsActiveAndEnabled && HasTrackedStates(animator))
+            {
+                currentAnimators.Add(animator);
+            }
+        }
+    }
+
+    private bool HasTrackedStates(GuiAnimator animator)
+    {
+        foreach (var hash in trackedStates)
+        {
+            if (!animator.HasState(hash))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,34 @@
+using Zephrin.Engine;
+using Zephrin.Engine.UI;
+
+namespace Halden.Gui;
+
+/// <summary>The dimmed backdrop under the topmost dialog; a click on it closes that dialog unless the dialog is modal.</summary>
+public sealed class Modal : Behaviour, IPointerClickHandler
+{
+    private IGuiManager? _manager;
+    private GuiControllerBase? _dialog;
+
+    public GuiControllerBase? Dialog => _dialog;
+
+    public void Bind(IGuiManager manager, GuiControllerBase? dialog)
+    {
+        _manager = manager;
+        _dialog = dialog;
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        switch (_dialog)
+        {
+            case GuiController { IsModal: true }:
+                break;
+            case GuiController controller:
+                controller.Close();
+                break;
+            case { } other:
+                _manager?.Close(other, true);
+                break;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Zephrin.Engine;
+
+namespace Halden.Gui.GuiPool;
+
+/// <summary>The scene's registry of <see cref="Pool"/>s by template, created on first use.</summary>
+public sealed class PoolManager : Behaviour
+{
+    private static PoolManager? _instance;
+
+    private readonly Dictionary<GameObject, Pool> _pools = new(ReferenceEqualityComparer.Instance);
+
+    public static PoolManager GetInstance()
+    {
+        if (_instance == null)
+        {
+            _instance = new GameObject("PoolManager").AddComponent<PoolManager>();
+        }
+
+        return _instance;
+    }
+
+    public static GameObject Spawn(GameObject prefab) => GetInstance().SpawnInternal(prefab);
+
+    /// <summary>Returns a pooled object to its pool; an object no pool made is destroyed.</summary>
+    public static void Unspawn(GameObject instance) => GetInstance().UnspawnInternal(instance);
+
+    public static Pool GetPool(GameObject prefab) => GetInstance().GetPoolInternal(prefab);
+
+    private GameObject SpawnInternal(GameObject prefab) => GetPoolInternal(prefab).Spawn();
+
+    private void UnspawnInternal(GameObject instance)
+    {
+        if (instance.GetComponent<PoolComponent>() is { Pool: { } pool })
+        {
+            pool.Unspawn(instance);
+        }
+        else
+        {
+            Destroy(instance);
+        }
+    }
+
+    private Pool GetPoolInternal(GameObject prefab)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        if (!_pools.TryGetValue(prefab, out var pool))
+        {
+            pool = new Pool(prefab, Transform);
+            _pools.Add(prefab, pool);
+        }
+
+        return pool;
+    }
+}
