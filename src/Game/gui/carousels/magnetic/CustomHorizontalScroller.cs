@@ -10,8 +10,6 @@ namespace Halden.Gui;
 /// </summary>
 public class CustomHorizontalScroller : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler, IEndDragHandler
 {
-    private const float c_FallbackDpi = 96f;
-
     private float _clickThreshold = 100f;
     private float _clickTime = 0.25f;
     private float _smallScrollTime = 0.5f;
@@ -140,12 +138,8 @@ public class CustomHorizontalScroller : Behaviour, IPointerDownHandler, IPointer
         NormalizedValue = Wrap(NormalizedValue + dt * _velocity);
     }
 
-    /// <summary>Density times width; a density of 0 (unknown) falls back to a desktop density so the velocity stays finite.</summary>
-    private static float PixelsAcross()
-    {
-        var dpi = Screen.Dpi > 0f ? Screen.Dpi : c_FallbackDpi;
-        return dpi * MathF.Max(1, Screen.Width);
-    }
+    /// <summary>Density times width; <see cref="Screen.Dpi"/> is never 0 (an unknown density reads as a desktop one), so the velocity stays finite.</summary>
+    private static float PixelsAcross() => Screen.Dpi * MathF.Max(1, Screen.Width);
 
     private static float Wrap(float x) => x - MathF.Floor(x);
 }
