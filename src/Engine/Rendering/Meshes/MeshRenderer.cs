@@ -1,7 +1,7 @@
 namespace Zephrin.Engine.Rendering;
 
 /// <summary>Draws the mesh of the <see cref="MeshFilter"/> on its object, lit, with its first material.</summary>
-public sealed class MeshRenderer : Renderer
+public class MeshRenderer : Renderer
 {
     private MeshFilter? _filter;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Zephrin.Desktop.Tests.UI;
+namespace Zephrin.Desktop.Tests.Support;
 
 /// <summary>
 /// Points DISPLAY at a display for a window opened in this process: the window library reads the native

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Zephrin.Engine.Animation;
+
+/// <summary>
+/// A named set of keyframed tracks on local positions, rotations and scales of an object's children,
+/// built in code and sampled by time. A looping clip wraps around its <see cref="Length"/>; a single-shot clip holds its last pose.
+/// </summary>
+public sealed class AnimationClip
+{
+    private readonly List<AnimationTrack> _tracks = new();
+    private float _length;
+
+    public AnimationClip(string name, bool loop = false, AnimationInterpolation interpolation = AnimationInterpolation.Smooth)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+        Loop = loop;
+        Interpolation = interpolation;
+    }
+
+    public string Name { get; }
+
+    public bool Loop { get; }
+
+    public AnimationInterpolation Interpolation { get; }
+
+    public IReadOnlyList<AnimationTrack> Tracks => _tracks;
+
+    /// <summary>Duration in seconds: the last key time of any track, unless set longer.</summary>
+    public float Length
+    {
+        get => _length;
+        set
+        {
+            if (!float.IsFinite(value) || value < EndOfKeys())
+            {
+                throw new ArgumentOutOfRangeException(nameof(Length), value, $"Clip '{Name}': length must be finite and cover every key (at least {EndOfKeys()}).");
+            }
+
+            _length = value;
+        }
+    }
+
+    /// <summary>Adds a local position track for the child at <paramref name="path"/>.</summary>
+    public AnimationClip Position(string path, params (float Time, Vector3 Value)[] keys) => Add(path, AnimatedProperty.LocalPosition, keys);
+
+    /// <summary>Adds a local rotation track with keys in Euler degrees.</summary>
+    public AnimationClip Rotation(string path, params (float Time, Vector3 EulerDegrees)[] keys) => Add(path, AnimatedProperty.LocalRotation, keys);
+
+    /// <summary>Adds a local scale track.</summary>
+    public AnimationClip Scale(string path, params (float Time, Vector3 Value)[] keys) => Add(path, AnimatedProperty.LocalScale, keys);
+
+    /// <summary>The clip-local time for a playing time: wrapped when looping, clamped to [0, Length] otherwise.</summary>
+    public float WrapTime(float time)
+    {
+        if (_length <= 0f)
+        {
+            return 0f;
+        }
+
+        if (Loop)
+        {
+            var wrapped = time % _length;
+            return wrapped < 0f ? wrapped + _length : wrapped;
+        }
+
+        return Math.Clamp(time, 0f, _length);
+    }
+
+    /// <summary>Samples a position or scale track at a playing time.</summary>
+    public Vector3 SampleVector(AnimationTrack track, float time) => track.SampleVector(WrapTime(time), Interpolation);
+
+    /// <summary>Samples a rotation track at a playing time.</summary>
+    public Quaternion SampleRotation(AnimationTrack track, float time) => track.SampleRotation(WrapTime(time), Interpolation);
+
+    /// <summary>The track of <paramref name="property"/> at <paramref name="path"/>, or null.</summary>
+    public AnimationTrack? FindTrack(string path, AnimatedProperty property)
+    {
+        foreach (var track in _tracks)
+        {
+            if (track.Property == property && string.Equals(track.Path, path, StringComparison.Ordinal))
+            {
+                return track;
+            }
+        }
+
+        return null;
+    }
+
+    private AnimationClip Add(string path, AnimatedProperty property, (float, Vector3)[] keys)
+    {
+        if (FindTrack(path, property) is not null)
+        {
+            throw new ArgumentException($"Clip '{Name}' already has a {property} track for '{path}'.", nameof(path));
+        }
+
+        var track = new AnimationTrack(path, property, keys);
+        _tracks.Add(track);
+        _length = MathF.Max(_length, track.EndTime);
+        return this;
+    }
+
+    private float EndOfKeys()
+    {
+        var end = 0f;
+        foreach (var track in _tracks)
+        {
+            end = MathF.Max(end, track.EndTime);
+        }
+
+        return end;
+    }
+}

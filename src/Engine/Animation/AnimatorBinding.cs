@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Zephrin.Engine.Animation;
+
+/// <summary>
+/// One animated transform value of an animator's hierarchy: its target, its rest value (kept where a state's clip
+/// has no track for it) and the track each state plays on it.
+/// </summary>
+internal sealed class AnimatorBinding
+{
+    private readonly AnimationTrack?[] _trackPerState;
+
+    private AnimatorBinding(Transform target, AnimatedProperty property, AnimationTrack?[] trackPerState)
+    {
+        Target = target;
+        Property = property;
+        _trackPerState = trackPerState;
+        RestVector = property == AnimatedProperty.LocalScale ? target.LocalScale : target.LocalPosition;
+        RestRotation = target.LocalRotation;
+    }
+
+    public Transform Target { get; }
+
+    public AnimatedProperty Property { get; }
+
+    public Vector3 RestVector { get; }
+
+    public Quaternion RestRotation { get; }
+
+    /// <summary>Binds every (path, property) animated by some state; paths that name no child are reported once and skipped.</summary>
+    public static List<AnimatorBinding> BindAll(Transform root, AnimatorController controller, Action<string> warn)
+    {
+        var bindings = new List<AnimatorBinding>();
+        var seen = new HashSet<(string, AnimatedProperty)>();
+        var states = controller.States;
+        foreach (var state in states)
+        {
+            foreach (var track in state.Clip.Tracks)
+            {
+                if (!seen.Add((track.Path, track.Property)))
+                {
+                    continue;
+                }
+
+                var target = track.Path.Length == 0 ? root : root.Find(track.Path);
+                if (target is null)
+                {
+                    warn($"clip '{state.Clip.Name}' animates '{track.Path}', which is not below '{root.Name}'");
+                    continue;
+                }
+
+                var perState = new AnimationTrack?[states.Count];
+                for (var s = 0; s < states.Count; s++)
+                {
+                    perState[s] = states[s].Clip.FindTrack(track.Path, track.Property);
+                }
+
+                bindings.Add(new AnimatorBinding(target, track.Property, perState));
+            }
+        }
+
+        return bindings;
+    }
+
+    public Vector3 SampleVector(int stateIndex, AnimationClip clip, float time) =>
+        _trackPerState[stateIndex] is { } track ? clip.SampleVector(track, time) : RestVector;
+
+    public Quaternion SampleRotation(int stateIndex, AnimationClip clip, float time) =>
+        _trackPerState[stateIndex] is { } track ? clip.SampleRotation(track, time) : RestRotation;
+}

@@ -1,0 +1,72 @@
+namespace Zephrin.Engine.Animation;
+
+/// <summary>
+/// The shared definition an <see cref="Animator"/> runs: parameters, states (the first added is the default) and
+/// transitions. Built once in code and shared by every clone of a template.
+/// </summary>
+public sealed class AnimatorController
+{
+    private readonly List<AnimatorState> _states = new();
+    private readonly List<AnimatorTransition> _anyStateTransitions = new();
+    private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
+
+    public AnimatorController(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<AnimatorState> States => _states;
+
+    public AnimatorState? DefaultState => _states.Count > 0 ? _states[0] : null;
+
+    /// <summary>Transitions checked from every state (after the state's own).</summary>
+    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyStateTransitions;
+
+    public IReadOnlyCollection<AnimatorParameter> Parameters => _parameters.Values;
+
+    public AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!_parameters.TryAdd(name, new AnimatorParameter(name, type, defaultValue)))
+        {
+            throw new ArgumentException($"Controller '{Name}' already has a parameter '{name}'.", nameof(name));
+        }
+
+        return this;
+    }
+
+    public AnimatorState AddState(string name, AnimationClip clip, float speed = 1f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!float.IsFinite(speed) || speed < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(speed), speed, "A state's speed must be finite and 0 or more.");
+        }
+
+        if (FindState(name) is not null)
+        {
+            throw new ArgumentException($"Controller '{Name}' already has a state '{name}'.", nameof(name));
+        }
+
+        var state = new AnimatorState(name, clip, speed);
+        _states.Add(state);
+        return state;
+    }
+
+    /// <summary>Adds a transition taken from whichever state is playing (never into the state already playing).</summary>
+    public AnimatorTransition AddAnyStateTransition(AnimatorState destination)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        var transition = new AnimatorTransition(null, destination);
+        _anyStateTransitions.Add(transition);
+        return transition;
+    }
+
+    public AnimatorState? FindState(string name) => _states.Find(s => string.Equals(s.Name, name, StringComparison.Ordinal));
+
+    public bool TryGetParameter(string name, out AnimatorParameter parameter) => _parameters.TryGetValue(name, out parameter!);
+}
