@@ -41,15 +41,30 @@ internal sealed class UiSystem
     /// <summary>Fits root canvases to the window and runs layout.</summary>
     public void Refresh()
     {
-        var size = _runtime.Backend.WindowSize;
-        foreach (var canvas in _canvases.ToArray())
+        if (Canvas.IsRebuildingLayout)
         {
-            if (canvas.IsRootCanvas)
+            return;
+        }
+
+        var size = _runtime.Backend.WindowSize;
+        Canvas.IsRebuildingLayout = true;
+        try
+        {
+            foreach (var canvas in _canvases.ToArray())
             {
-                canvas.FitScreen(new Vector2(size.X, size.Y));
-                LayoutPass.Run(canvas.Transform);
+                if (canvas.IsRootCanvas)
+                {
+                    canvas.FitScreen(new Vector2(size.X, size.Y));
+                    LayoutPass.Run(canvas.Transform);
+                }
             }
         }
+        finally
+        {
+            Canvas.IsRebuildingLayout = false;
+        }
+
+        Canvas.RaiseLayoutRebuilt();
     }
 
     /// <summary>Every visible graphic in drawing order: by global sorting order, then hierarchy order.</summary>
