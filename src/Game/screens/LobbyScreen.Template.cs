@@ -13,7 +13,7 @@ public partial class LobbyScreen
     {
         var screen = GuiTemplates.CreateRoot<LobbyScreen>();
         screen._animationType = AnimationType.None;
-        var root = screen.ThisRectTransform;
+        var root = screen.ThisRectTransform!;
         var content = UiKit.Stretched(root, "Content");
 
         screen._levelText = UiKit.LevelTitle(content, new Vector2(0f, -56f));

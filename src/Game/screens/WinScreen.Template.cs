@@ -13,7 +13,7 @@ public partial class WinScreen
     {
         var screen = GuiTemplates.CreateRoot<WinScreen>();
         screen._animationType = AnimationType.None;
-        var root = screen.ThisRectTransform;
+        var root = screen.ThisRectTransform!;
         UiKit.Veil(root, UiPalette.Veil.WithAlpha(0.42f));
         var confetti = UiKit.Stretched(root, "Confetti");
         var content = UiKit.Stretched(root, "Content");
