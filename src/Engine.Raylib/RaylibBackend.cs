@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Zephrin.Engine.Audio;
+using Zephrin.Engine.Raylib.Audio;
 using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Engine.Raylib;
@@ -55,6 +57,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _open = true;
         Rl.SetExitKey(KeyboardKey.Null);
         runtime.TargetFrameRate = _options.TargetFrameRate;
+        AudioSystem.Of(runtime).Device = RaylibAudioDevice.OpenOrSilent();
         foreach (var pass in _passes)
         {
             pass.Initialize(runtime);

@@ -7,5 +7,6 @@ internal static class RenderPasses
     {
         new BackgroundPass(),
         new Rendering.ScenePass(),
+        new UI.UiRenderPass(),
     };
 }

@@ -29,6 +29,9 @@ public static class EngineLog
     /// <summary>Raised for every message with its text, stack trace and kind.</summary>
     public static event Action<string, string, LogKind>? MessageReceived;
 
+    /// <summary>Raised for every error and exception, even while <see cref="Enabled"/> is false (run reports, tests).</summary>
+    public static event Action<string, LogKind>? ProblemRecorded;
+
     /// <summary>Writes the log to <paramref name="path"/> (appending); null closes the file.</summary>
     public static void OpenFile(string? path)
     {
@@ -67,6 +70,11 @@ public static class EngineLog
 
     private static void Write(string message, string stackTrace, LogKind kind)
     {
+        if (kind is LogKind.Error or LogKind.Exception)
+        {
+            ProblemRecorded?.Invoke(message, kind);
+        }
+
         if (!Enabled)
         {
             return;

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Color = Zephrin.Engine.Color;
+using Zephrin.Desktop.Tests.Support;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib.Rendering;
 using Zephrin.Engine.Rendering;
@@ -13,12 +14,14 @@ namespace Zephrin.Desktop.Tests.Rendering;
 /// </summary>
 internal sealed class ScenePassHarness : IDisposable
 {
-    private readonly XvfbDisplay _display;
+    private readonly VirtualDisplay _display;
+    private readonly NativeDisplayVariable _displayVariable;
     private readonly ScenePass _pass = new();
 
     public ScenePassHarness(int width, int height)
     {
-        _display = new XvfbDisplay();
+        _display = new VirtualDisplay();
+        _displayVariable = new NativeDisplayVariable(_display.Name);
         Host = new HeadlessHost(new RuntimeOptions { RandomSeed = 7 }, width: width, height: height);
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -63,6 +66,7 @@ internal sealed class ScenePassHarness : IDisposable
         _pass.Shutdown();
         Rl.CloseWindow();
         Host.Dispose();
+        _displayVariable.Dispose();
         _display.Dispose();
     }
 }

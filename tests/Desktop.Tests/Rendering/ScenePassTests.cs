@@ -62,8 +62,11 @@ public sealed class ScenePassTests
         photo.Transform.LookAt(scene.Enemy.Transform.Position);
         photo.BackgroundColor = new Color(0.2f, 0.9f, 0.3f);
         photo.TargetTexture = new RenderTexture(128, 96, "Photo");
-        var path = Path.Combine(ScreenshotFolder, "photo.png");
-        File.Delete(path);
+        var path = Path.Combine(ScreenshotFolder, "photos", "photo.png");
+        if (Directory.Exists(Path.GetDirectoryName(path)))
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
 
         Assert.False(photo.TargetTexture.SaveToPng(path));
         harness.Host.RunFrames(1);

@@ -1,14 +1,17 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Zephrin.Engine.Raylib;
 
 namespace Zephrin.Desktop.Tests.Support;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY when it opens, else a private Xvfb on a free display number,
-/// stopped on dispose. Fails the test when no display can be had.
+/// An X display for window tests: the one in DISPLAY when it opens, else a private Xvfb on a display number it
+/// picks itself, asked to quit on dispose (so it removes its lock and socket). Fails the test when no display can be had.
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public sealed partial class VirtualDisplay : IDisposable
 {
+    private const int SigTerm = 15;
+
     private readonly Process? _server;
 
     public VirtualDisplay()
@@ -20,10 +23,8 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        var number = Enumerable.Range(90, 60).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
-        Name = $":{number}";
-        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { Name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -39,7 +40,14 @@ public sealed class VirtualDisplay : IDisposable
 
         _server!.ErrorDataReceived += (_, _) => { };
         _server.BeginErrorReadLine();
-        _server.BeginOutputReadLine();
+        var reported = _server.StandardOutput.ReadLine();
+        if (!int.TryParse(reported?.Trim(), out var number))
+        {
+            Dispose();
+            Assert.Fail($"Xvfb did not report its display number (got '{reported}').");
+        }
+
+        Name = $":{number}";
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!DisplayProbe.CanOpen(Name))
         {
@@ -54,16 +62,23 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>The display name, such as ":99".</summary>
-    public string Name { get; }
+    public string Name { get; } = string.Empty;
 
     public void Dispose()
     {
         if (_server is { HasExited: false })
         {
-            _server.Kill();
-            _server.WaitForExit();
+            kill(_server.Id, SigTerm);
+            if (!_server.WaitForExit(3000))
+            {
+                _server.Kill();
+                _server.WaitForExit(2000);
+            }
         }
 
         _server?.Dispose();
     }
+
+    [LibraryImport("libc")]
+    private static partial int kill(int pid, int signal);
 }

@@ -6,7 +6,18 @@ public class MeshRenderer : Renderer
     private MeshFilter? _filter;
 
     /// <summary>The mesh drawn: the mesh filter's, or null when the object has none.</summary>
-    public Mesh? Mesh => (_filter ??= GetComponent<MeshFilter>())?.Mesh;
+    public Mesh? Mesh
+    {
+        get
+        {
+            if (!_filter)
+            {
+                _filter = GetComponent<MeshFilter>();
+            }
+
+            return _filter?.Mesh;
+        }
+    }
 
     /// <summary>Adds a mesh filter with <paramref name="mesh"/> and a mesh renderer with <paramref name="material"/> to the object.</summary>
     public static MeshRenderer AddTo(GameObject gameObject, Mesh mesh, Material material)

@@ -1,39 +1,5 @@
 namespace Zephrin.Engine.Rendering;
 
-/// <summary>Where particles start and which way they fly.</summary>
-public enum EmissionShape
-{
-    /// <summary>Every direction.</summary>
-    Sphere,
-
-    /// <summary>Upward half (world Y).</summary>
-    Hemisphere,
-
-    /// <summary>Within <see cref="ParticleSettings.ConeAngle"/> of the object's forward direction.</summary>
-    Cone,
-}
-
-/// <summary>How each particle is drawn.</summary>
-public enum ParticleRenderMode
-{
-    /// <summary>A square facing the camera.</summary>
-    Billboard,
-
-    /// <summary>A streak along its velocity.</summary>
-    Stretched,
-
-    /// <summary>A spinning flat square (confetti).</summary>
-    Flake,
-}
-
-/// <summary>What a particle system does once it played and its last particle died.</summary>
-public enum StopAction
-{
-    None,
-    Disable,
-    Destroy,
-}
-
 /// <summary>How a particle system emits, moves and colours its particles. Shared by reference between copies of an effect.</summary>
 public sealed class ParticleSettings
 {

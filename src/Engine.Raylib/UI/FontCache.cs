@@ -1,0 +1,68 @@
+using Raylib_cs;
+using Zephrin.Engine.UI;
+using Rl = Raylib_cs.Raylib;
+
+namespace Zephrin.Engine.Raylib.UI;
+
+/// <summary>
+/// Fonts rasterized at each whole pixel size they are used at (so glyphs map 1:1 to window pixels), with
+/// bilinear filtering; also the text measurer for layout.
+/// </summary>
+internal sealed class FontCache : ITextMeasurer, IDisposable
+{
+    private static readonly int[] Codepoints = BuildCodepoints();
+    private readonly Dictionary<(string Path, int Size), Font> _fonts = new();
+    private UiFont? _regular;
+
+    public Font Get(UiFont? font, int pixelSize)
+    {
+        var path = (font ?? (_regular ??= UiFont.Regular)).Path;
+        pixelSize = Math.Clamp(pixelSize, 1, 512);
+        if (!_fonts.TryGetValue((path, pixelSize), out var loaded))
+        {
+            loaded = Rl.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+            if (loaded.Texture.Id == 0)
+            {
+                throw new InvalidOperationException($"Could not load font '{path}' at {pixelSize} px.");
+            }
+
+            Rl.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            _fonts[(path, pixelSize)] = loaded;
+        }
+
+        return loaded;
+    }
+
+    public float MeasureWidth(UiFont? font, float size, string text)
+        => text.Length == 0 ? 0f : Rl.MeasureTextEx(Get(font, (int)MathF.Round(size)), text, size, 0f).X;
+
+    public float LineHeight(UiFont? font, float size) => size * 1.17f;
+
+    public void Dispose()
+    {
+        foreach (var font in _fonts.Values)
+        {
+            Rl.UnloadFont(font);
+        }
+
+        _fonts.Clear();
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and a few typographic symbols.</summary>
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange("–—‘’“”•…€×÷←↑→↓★☆✓✔".Select(static ch => (int)ch));
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace Zephrin.Engine.UI;
+
+/// <summary>
+/// The runtime's user interface module: keeps the enabled canvases, fits root canvases to the window,
+/// runs layout before input dispatch and before drawing, orders graphics for drawing and hit tests, and
+/// routes pointer events.
+/// </summary>
+internal sealed class UiSystem
+{
+    private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiDrawItem> _items = new();
+
+    private UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Router = new PointerRouter(this);
+        runtime.Phases.Input += OnInput;
+        runtime.Phases.BeforeDraw += Refresh;
+    }
+
+    public static UiSystem For(Runtime runtime) => runtime.GetModule(static r => new UiSystem(r));
+
+    public PointerRouter Router { get; }
+
+    /// <summary>Measures text for layout; the window backend installs the real font's metrics.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    public void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    public void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Fits root canvases to the window and runs layout.</summary>
+    public void Refresh()
+    {
+        var size = _runtime.Backend.WindowSize;
+        foreach (var canvas in _canvases.ToArray())
+        {
+            if (canvas.IsRootCanvas)
+            {
+                canvas.FitScreen(new Vector2(size.X, size.Y));
+                LayoutPass.Run(canvas.Transform);
+            }
+        }
+    }
+
+    /// <summary>Every visible graphic in drawing order: by global sorting order, then hierarchy order.</summary>
+    public IReadOnlyList<UiDrawItem> CollectDrawItems()
+    {
+        var batches = new List<DrawBatch>();
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled)
+            {
+                Collect(canvas.Transform, canvas, null, batches);
+            }
+        }
+
+        _items.Clear();
+        foreach (var batch in batches.OrderBy(b => b.Order))
+        {
+            _items.AddRange(batch.Items);
+        }
+
+        return _items;
+    }
+
+    /// <summary>Graphics that a touch at <paramref name="screenPoint"/> hits, topmost first.</summary>
+    public void Raycast(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
+        var items = CollectDrawItems();
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item.Graphic.RaycastTarget && item.Group.BlocksRaycasts && (item.Clip?.Contains(screenPoint) ?? true) && item.Graphic.HitTest(screenPoint))
+            {
+                results.Add(new RaycastResult(item.Graphic.GameObject, item.Graphic, item.SortingOrder, screenPoint));
+            }
+        }
+    }
+
+    /// <summary>Draws every visible graphic with the backend's painter.</summary>
+    public void Paint(IUiPainter painter)
+    {
+        foreach (var item in CollectDrawItems())
+        {
+            if (!item.Visible)
+            {
+                continue;
+            }
+
+            painter.SetClip(item.Clip);
+            item.Graphic.Paint(painter, item.Graphic.Color * item.Graphic.Tint * new Color(1f, 1f, 1f, item.Group.Alpha));
+        }
+
+        painter.SetClip(null);
+    }
+
+    private void OnInput()
+    {
+        Refresh();
+        Router.Process(_runtime.Input, _runtime.Clock.UnscaledTime, _runtime.Backend.Density);
+    }
+
+    private static void Collect(Transform t, Canvas sorting, Rect? clip, List<DrawBatch> batches, DrawBatch? batch = null)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var canvas = go.GetComponent<Canvas>();
+        if (canvas is not null && !canvas.Enabled)
+        {
+            return;
+        }
+
+        if (batch is null || (canvas is not null && canvas.IsSortingRoot))
+        {
+            sorting = canvas ?? sorting;
+            batch = new DrawBatch(sorting.SortingOrder, new List<UiDrawItem>());
+            batches.Add(batch);
+        }
+
+        var childClip = clip;
+        var showsOwnGraphic = true;
+        foreach (var component in go.ComponentList)
+        {
+            if (component is RectMask2D { IsActiveAndEnabled: true } mask && t is RectTransform rect)
+            {
+                childClip = Intersect(childClip, rect.WorldRect);
+                showsOwnGraphic &= mask is not Mask { ShowMaskGraphic: false };
+            }
+        }
+
+        foreach (var component in go.ComponentList)
+        {
+            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                batch.Items.Add(new UiDrawItem(graphic, clip, CanvasGroup.Evaluate(t), sorting.SortingOrder, showsOwnGraphic));
+            }
+        }
+
+        foreach (var child in t.Children)
+        {
+            Collect(child, sorting, childClip, batches, batch);
+        }
+    }
+
+    private sealed record DrawBatch(int Order, List<UiDrawItem> Items);
+
+    private static Rect Intersect(Rect? a, Rect b)
+    {
+        if (a is not { } r)
+        {
+            return b;
+        }
+
+        var min = Vector2.Max(r.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(r.Max, b.Max));
+        return Rect.FromMinMax(min, max);
+    }
+}
+
+/// <summary>One graphic to draw: its clip rectangle in window pixels (null: none) and the canvas-group state above it.</summary>
+internal readonly record struct UiDrawItem(Graphic Graphic, Rect? Clip, GroupState Group, int SortingOrder, bool Visible);

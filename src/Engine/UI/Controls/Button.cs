@@ -1,0 +1,15 @@
+namespace Zephrin.Engine.UI;
+
+/// <summary>A selectable that raises <see cref="OnClick"/> when clicked while interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public UiEvent OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+}

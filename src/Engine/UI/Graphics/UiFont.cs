@@ -1,0 +1,47 @@
+namespace Zephrin.Engine.UI;
+
+/// <summary>A TrueType font file; the backend rasterizes it at the pixel sizes text is drawn at.</summary>
+public sealed class UiFont
+{
+    private UiFont(string path, bool bold)
+    {
+        Path = path;
+        Bold = bold;
+    }
+
+    /// <summary>Full path of the .ttf or .otf file.</summary>
+    public string Path { get; }
+
+    public bool Bold { get; }
+
+    /// <summary>A font file; throws when it does not exist or is not TrueType/OpenType.</summary>
+    public static UiFont FromFile(string path, bool bold = false)
+    {
+        var extension = System.IO.Path.GetExtension(path).ToLowerInvariant();
+        if (extension is not (".ttf" or ".otf"))
+        {
+            throw new ArgumentException($"Font '{path}' must be a .ttf or .otf file.", nameof(path));
+        }
+
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"Font file not found: {path}", path);
+        }
+
+        return new UiFont(System.IO.Path.GetFullPath(path), bold);
+    }
+
+    /// <summary>The shipped regular font, from the runtime's assets folder (assets/fonts/DejaVuSans.ttf).</summary>
+    public static UiFont Regular => Shipped("DejaVuSans.ttf", false);
+
+    /// <summary>The shipped bold font (assets/fonts/DejaVuSans-Bold.ttf).</summary>
+    public static UiFont BoldFont => Shipped("DejaVuSans-Bold.ttf", true);
+
+    private static UiFont Shipped(string file, bool bold)
+    {
+        var assets = Runtime.Current?.Options.AssetsDirectory ?? "assets";
+        return FromFile(System.IO.Path.Combine(assets, "fonts", file), bold);
+    }
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,37 @@
+namespace Zephrin.Engine.UI;
+
+/// <summary>Sizes its rectangle to the preferred (or minimum) size of its content along each axis.</summary>
+public sealed class ContentSizeFitter : Behaviour
+{
+    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
+
+    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
+
+    internal void Fit()
+    {
+        var rect = (RectTransform)Transform;
+        Apply(rect, Axis.Horizontal, HorizontalFit);
+        Apply(rect, Axis.Vertical, VerticalFit);
+    }
+
+    private static void Apply(RectTransform rect, Axis axis, FitMode mode)
+    {
+        switch (mode)
+        {
+            case FitMode.MinSize:
+                rect.SetSizeWithCurrentAnchors(axis, LayoutSizes.GetMinSize(rect, axis));
+                break;
+            case FitMode.PreferredSize:
+                rect.SetSizeWithCurrentAnchors(axis, LayoutSizes.GetPreferredSize(rect, axis));
+                break;
+        }
+    }
+}
+
+/// <summary>What a content size fitter sizes an axis to.</summary>
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,37 @@
+namespace Zephrin.Engine.UI;
+
+/// <summary>Runs size fitters and layout groups over a hierarchy, parents before children.</summary>
+internal static class LayoutPass
+{
+    public static void Run(Transform root)
+    {
+        if (!root.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (root is RectTransform)
+        {
+            foreach (var component in root.GameObject.ComponentList)
+            {
+                if (component is ContentSizeFitter { IsActiveAndEnabled: true } fitter)
+                {
+                    fitter.Fit();
+                }
+            }
+
+            foreach (var component in root.GameObject.ComponentList)
+            {
+                if (component is LayoutGroup { IsActiveAndEnabled: true } group)
+                {
+                    group.Arrange();
+                }
+            }
+        }
+
+        foreach (var child in root.Children)
+        {
+            Run(child);
+        }
+    }
+}

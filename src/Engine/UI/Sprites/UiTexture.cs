@@ -1,0 +1,48 @@
+namespace Zephrin.Engine.UI;
+
+/// <summary>Pixels for sprites: a PNG file or a <see cref="PixelBuffer"/> made in code. Backends upload it on first use.</summary>
+public sealed class UiTexture
+{
+    private UiTexture(string? path, PixelBuffer? buffer, int width, int height)
+    {
+        FilePath = path;
+        Buffer = buffer;
+        Width = width;
+        Height = height;
+    }
+
+    public string? FilePath { get; }
+
+    public PixelBuffer? Buffer { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Smooth (bilinear) sampling when true, nearest pixel when false.</summary>
+    public bool Bilinear { get; set; } = true;
+
+    public static UiTexture FromBuffer(PixelBuffer buffer) => new(null, buffer, buffer.Width, buffer.Height);
+
+    /// <summary>A PNG file; its size is read from the file header. Throws when the file is missing or not a PNG.</summary>
+    public static UiTexture FromFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"Texture file not found: {path}", path);
+        }
+
+        Span<byte> header = stackalloc byte[24];
+        using (var stream = File.OpenRead(path))
+        {
+            if (stream.ReadAtLeast(header, 24, throwOnEndOfStream: false) < 24 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
+            {
+                throw new InvalidDataException($"Texture '{path}' is not a PNG file.");
+            }
+        }
+
+        var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
+        var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
+        return new UiTexture(Path.GetFullPath(path), null, width, height);
+    }
+}

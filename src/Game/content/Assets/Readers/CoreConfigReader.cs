@@ -1,0 +1,53 @@
+using Halden.Zephrin.Configs;
+
+namespace Halden.Zephrin.Content.Assets.Readers;
+
+/// <summary>Reads <see cref="CoreConfig"/>; every field of the asset must be present.</summary>
+public static class CoreConfigReader
+{
+    public static CoreConfig Read(AssetNode node, AssetDatabase database)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(database);
+        var f = node.Fields();
+        var config = new CoreConfig
+        {
+            schemesConfig = database.Reference(f.Required("schemesConfig"), n => ColorSchemeReaders.ReadSchemes(n, database)),
+            inputSensitivity = f.Required("inputSensitivity").Float(0.001f, 10f),
+            levelGroupSize = f.Required("levelGroupSize").Int(0),
+            cyclingLevel = f.Required("cyclingLevel").Int(0),
+            LevelFailTimer = f.Required("LevelFailTimer").Float(0f, 60f),
+            levels = f.Required("levels").List(database.Level, minCount: 1),
+            levelRewards = f.Required("levelRewards").List(static n => n.Int(0), minCount: 1),
+            coinReward = f.Required("coinReward").Int(0),
+            EnemyDespawnTime = f.Required("EnemyDespawnTime").Float(0f, 60f),
+            EnemyDespawnScaleTime = f.Required("EnemyDespawnScaleTime").Float(0f, 60f),
+            bulletPrefab = database.Template(f.Required("bulletPrefab")),
+            enablePlayerCollision = f.Required("enablePlayerCollision").Bool(),
+            raycastMaxDistance = f.Required("raycastMaxDistance").Int(1, 10000),
+            raycastBudget = f.Required("raycastBudget").Int(1, 100),
+            bulletSpeed = f.Required("bulletSpeed").Float(0.1f, 1000f),
+            continueButtonDelayTime = f.Required("continueButtonDelayTime").Float(0f, 60f),
+            coiniUIFxAmount = f.Required("coiniUIFxAmount").Int(1, 100),
+            currencyAnimSpeed = f.Required("currencyAnimSpeed").Float(0.001f),
+            currencyAnimScaleSpeed = f.Required("currencyAnimScaleSpeed").Float(0.001f),
+            currencyDelayTime = f.Required("currencyDelayTime").Float(0f, 10f),
+            UIcurrencyFxAmount = f.Required("UIcurrencyFxAmount").Int(0, 100),
+            UICurrencyAnimSpeed = f.Required("UICurrencyAnimSpeed").Float(0.001f),
+            UICurrencyAnimScaleSpeed = f.Required("UICurrencyAnimScaleSpeed").Float(0.001f),
+            UICurrencyDelayTime = f.Required("UICurrencyDelayTime").Float(0f, 10f),
+            UICurrencyEndDelayTime = f.Required("UICurrencyEndDelayTime").Float(0f, 60f),
+            vibroTimeDelay = f.Required("vibroTimeDelay").Float(0f, 60f),
+            tutorialTapCount = f.Required("tutorialTapCount").Int(0),
+            rateUsFrequency = f.Required("rateUsFrequency").Int(0),
+            NotificationsPermissionLevel = f.Required("NotificationsPermissionLevel").Int(0),
+        };
+        f.End();
+        if (config.cyclingLevel >= config.levels.Count)
+        {
+            throw f.Required("cyclingLevel").Fail($"must be less than the number of levels ({config.levels.Count}), got {config.cyclingLevel}");
+        }
+
+        return config;
+    }
+}

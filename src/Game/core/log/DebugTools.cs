@@ -1,0 +1,79 @@
+using Zephrin.Engine;
+
+namespace Corvane.Common.Misc;
+
+/// <summary>Shows or hides the on-device console and frame-rate counter, and signals a logged exception.</summary>
+public sealed class DebugTools : Behaviour
+{
+    private bool _listening;
+
+    /// <summary>When false the component switches its own scene object off and does nothing else.</summary>
+    public bool ForceExecutionInNonDevEnvironment { get; set; }
+
+    public bool Console { get; set; }
+
+    public bool Fps { get; set; }
+
+    /// <summary>Shown when an exception is logged; may be absent.</summary>
+    public GameObject? CrashSignalImage { get; set; }
+
+    public GameObject? ConsoleRootObj { get; set; }
+
+    public GameObject? FpsRootObj { get; set; }
+
+    protected override void OnEnable()
+    {
+        if (!ForceExecutionInNonDevEnvironment)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
+        if (CrashSignalImage)
+        {
+            CrashSignalImage!.SetActive(false);
+        }
+
+        if (!_listening)
+        {
+            EngineLog.MessageReceived += OnLogMessage;
+            _listening = true;
+        }
+
+        if (ConsoleRootObj)
+        {
+            ConsoleRootObj!.SetActive(Console);
+        }
+
+        if (FpsRootObj)
+        {
+            FpsRootObj!.SetActive(Fps);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening)
+        {
+            EngineLog.MessageReceived -= OnLogMessage;
+            _listening = false;
+        }
+    }
+
+    private void OnLogMessage(string condition, string stackTrace, LogKind kind)
+    {
+        if (kind != LogKind.Exception)
+        {
+            return;
+        }
+
+        if (CrashSignalImage)
+        {
+            CrashSignalImage!.SetActive(true);
+        }
+        else if (ConsoleRootObj)
+        {
+            ConsoleRootObj!.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+using Halden.Utils;
+using Zephrin.Engine;
+
+/// <summary>Data side of the on-device log view: the recorded messages as coloured lines, newest first.</summary>
+public sealed class DeviceLogUI : Behaviour
+{
+    public string Text => string.Join('\n', HaldenLog.CurrentMessages.Select(static m => m.ToColoredString()));
+}

@@ -1,0 +1,140 @@
+using Zephrin.Engine;
+
+namespace Halden.Utils;
+
+/// <summary>
+/// The game's logging front. Every write is deferred into an action that passes the gate <see cref="CheckLog"/>,
+/// which drops it unless <see cref="OutputEnabled"/> is set; the recorder keeps the newest messages that pass <see cref="LogFilter"/>.
+/// </summary>
+public sealed class HaldenLog : Behaviour
+{
+    public const int c_BufferSize = 100;
+
+    private static readonly Action<string, string, LogKind> s_platformHandler = OnPlatformMessage;
+    private static ExtendedStack<Message> s_CurrentMessages = new(c_BufferSize);
+    private static bool? s_platformLogBeforeInit;
+
+    /// <summary>Development switch of all output written through this log; off in the shipped game.</summary>
+    public static bool OutputEnabled { get; set; }
+
+    /// <summary>Display switch of the recorded messages; nothing reads it.</summary>
+    public static bool GUIEnabled { get; set; }
+
+    /// <summary>Whether the recorder listens to platform log messages.</summary>
+    public static bool HandlingEnabled { get; private set; }
+
+    /// <summary>Most verbose type that is recorded; exceptions are always recorded.</summary>
+    public static LogMessageType LogFilter { get; private set; } = LogMessageType.Error;
+
+    /// <summary>The recorded messages, newest first.</summary>
+    public static ExtendedStack<Message> CurrentMessages => s_CurrentMessages;
+
+    /// <summary>Creates the persistent log object before the first scene and starts recording.</summary>
+    [RunOnLoad(LoadStage.BeforeFirstScene)]
+    public static void Init()
+    {
+        var holder = new GameObject("HaldenLog [Created in runtime]");
+        holder.AddComponent<HaldenLog>();
+        DontDestroyOnLoad(holder);
+        s_CurrentMessages = new ExtendedStack<Message>(c_BufferSize);
+        SetHandlingEnabled(true);
+        LogFilter = LogMessageType.Error;
+        GUIEnabled = false;
+        s_platformLogBeforeInit ??= EngineLog.Enabled;
+        EngineLog.Enabled = OutputEnabled;
+    }
+
+    public static void SetHandlingEnabled(bool value)
+    {
+        HandlingEnabled = value;
+        EngineLog.MessageReceived -= s_platformHandler;
+        if (value)
+        {
+            EngineLog.MessageReceived += s_platformHandler;
+        }
+    }
+
+    public static void SetLogFilter(LogMessageType type) => LogFilter = type;
+
+    public static void Clear() => s_CurrentMessages.Clear();
+
+    /// <summary>Removes every recorded message the predicate holds for; with none, all.</summary>
+    public static void RemoveAll(Predicate<Message>? predicate = null) => s_CurrentMessages.RemoweAll(predicate);
+
+    /// <summary>The recorder: keeps the message unless it is more verbose than <see cref="LogFilter"/>.</summary>
+    public static void HandleLog(string condition, string stackTrace, LogMessageType type)
+    {
+        if (type != LogMessageType.Exception && type > LogFilter)
+        {
+            return;
+        }
+
+        s_CurrentMessages.Push(new Message(type, condition, stackTrace));
+    }
+
+    /// <summary>The one gate of all output: runs the deferred write only when <see cref="OutputEnabled"/>.</summary>
+    public static void CheckLog(Action write)
+    {
+        if (OutputEnabled)
+        {
+            write();
+        }
+    }
+
+    public static void Log(object? message) => CheckLog(() => EngineLog.Info(message?.ToString() ?? "Null"));
+
+    public static void Log(string message) => CheckLog(() => EngineLog.Info(message));
+
+    public static void Log(string message, object? context) => CheckLog(() => EngineLog.Info(WithContext(message, context)));
+
+    public static void LogWarning(string message) => CheckLog(() => EngineLog.Warning(message));
+
+    public static void LogWarning(string message, object? context) => CheckLog(() => EngineLog.Warning(WithContext(message, context)));
+
+    public static void LogError(string message) => CheckLog(() => EngineLog.Error(message));
+
+    public static void LogError(string message, object? context) => CheckLog(() => EngineLog.Error(WithContext(message, context)));
+
+    public static void LogFormat(string format, params object?[] args) => CheckLog(() => EngineLog.Info(string.Format(format, args)));
+
+    public static void LogWarningFormat(string format, params object?[] args) => CheckLog(() => EngineLog.Warning(string.Format(format, args)));
+
+    public static void LogErrorFormat(string format, params object?[] args) => CheckLog(() => EngineLog.Error(string.Format(format, args)));
+
+    public static void LogException(Exception exception) => CheckLog(() => EngineLog.Exception(exception));
+
+    protected override void OnDestroy()
+    {
+        SetHandlingEnabled(false);
+        if (s_platformLogBeforeInit is { } before)
+        {
+            EngineLog.Enabled = before;
+            s_platformLogBeforeInit = null;
+        }
+    }
+
+    private static string WithContext(string message, object? context) => context is null ? message : $"{message} (context: {context})";
+
+    private static void OnPlatformMessage(string condition, string stackTrace, LogKind kind) =>
+        HandleLog(condition, stackTrace, LogMessageTypes.FromKind(kind));
+
+    /// <summary>One recorded message.</summary>
+    public sealed class Message(LogMessageType type, string condition, string stackTrace)
+    {
+        public LogMessageType Type = type;
+        public string Condition = condition;
+        public string StackTrace = stackTrace;
+
+        public override string ToString() => string.Format("[{0}] {1} : {2}", Type, Condition, StackTrace);
+
+        /// <summary><see cref="ToString"/> wrapped in a rich-text colour tag of the type.</summary>
+        public string ToColoredString() => string.Format("<color={0}>{1}</color>", ColorOf(Type), ToString());
+
+        private static string ColorOf(LogMessageType type) => type switch
+        {
+            LogMessageType.Error or LogMessageType.Exception => "red",
+            LogMessageType.Warning => "yellow",
+            _ => "gray",
+        };
+    }
+}

@@ -1,0 +1,36 @@
+using System.Collections;
+using Zephrin.Engine;
+
+namespace Halden.Utils;
+
+/// <summary>Runs routines on the persistent host; the host is looked up again while it is missing.</summary>
+public static class CoroutineExtention
+{
+    private static ICoroutineManager? _coroutineManager;
+
+    /// <summary>Starts the routine on the host; without a host logs an error and returns null.</summary>
+    public static Routine? Run(this IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var host = Host();
+        if (host is null)
+        {
+            EngineLog.Error("No routine host exists yet: it is created after the first scene has loaded.");
+            return null;
+        }
+
+        return host.Run(routine);
+    }
+
+    public static void Stop(this Routine? routine) => Host()?.Stop(routine);
+
+    private static ICoroutineManager? Host()
+    {
+        if (_coroutineManager is null || (_coroutineManager is EngineObject cached && !cached))
+        {
+            _coroutineManager = CoroutineManager.Instance;
+        }
+
+        return _coroutineManager;
+    }
+}

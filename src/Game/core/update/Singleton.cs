@@ -1,0 +1,45 @@
+using Zephrin.Engine;
+
+namespace Corvane.Common.InfoSystems.SystemImplementation;
+
+/// <summary>A scene component with exactly one instance: the first request finds it in the scenes or creates a persistent one.</summary>
+public abstract class Singleton<T> : Behaviour where T : Component
+{
+    private static readonly object m_Lock = new();
+    private static bool m_ShuttingDown;
+    private static T? m_Instance;
+
+    /// <summary>The instance, or null (with a warning) once it has been destroyed or the application quits.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (m_ShuttingDown)
+            {
+                EngineLog.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
+                return null;
+            }
+
+            lock (m_Lock)
+            {
+                if ((EngineObject?)m_Instance == null)
+                {
+                    m_Instance = FindAnyObjectByType<T>(includeInactive: true);
+                }
+
+                if ((EngineObject?)m_Instance == null)
+                {
+                    var holder = new GameObject(typeof(T).FullName + " (Singleton)");
+                    m_Instance = holder.AddComponent<T>();
+                    DontDestroyOnLoad(holder);
+                }
+
+                return m_Instance;
+            }
+        }
+    }
+
+    protected override void OnDestroy() => m_ShuttingDown = true;
+
+    protected override void OnApplicationQuit() => m_ShuttingDown = true;
+}

@@ -1,0 +1,230 @@
+using System.Collections;
+using Zephrin.Engine;
+
+namespace Halden.Utils;
+
+/// <summary>
+/// The process-wide event hub. Per-object listeners are keyed by <see cref="EngineObject.InstanceId"/>, which is
+/// never reused, so listeners of a destroyed object never reach a new one.
+/// </summary>
+public sealed class Broadcaster : IBroadcaster
+{
+    private static Broadcaster? _instance;
+
+    private readonly InternalEventCollection m_DefaultEventCollection = new();
+    private readonly Dictionary<long, InternalEventCollection> m_GameObjectEventCollection = new();
+
+    private Broadcaster()
+    {
+    }
+
+    public static Broadcaster Instance => _instance ??= new Broadcaster();
+
+    public void SetListener(bool subscribe, int code, Action<EventParams> listener)
+    {
+        if (subscribe)
+        {
+            AddListener(code, listener);
+        }
+        else
+        {
+            RemoveListener(code, listener);
+        }
+    }
+
+    public void AddListener(int code, Action<EventParams> listener) => m_DefaultEventCollection.Add(code, listener);
+
+    public void AddListener(GameObject? target, int code, Action<EventParams> listener)
+    {
+        if (target == null)
+        {
+            HaldenLog.LogError("Trying to add listener, but target game object in null");
+            return;
+        }
+
+        if (!m_GameObjectEventCollection.TryGetValue(target.InstanceId, out var collection))
+        {
+            collection = new InternalEventCollection();
+            m_GameObjectEventCollection.Add(target.InstanceId, collection);
+        }
+
+        collection.Add(code, listener);
+    }
+
+    public void RemoveListener(int code, Action<EventParams> listener) => m_DefaultEventCollection.Remove(code, listener);
+
+    public void RemoveListener(GameObject? target, int code, Action<EventParams> listener)
+    {
+        if (target == null)
+        {
+            HaldenLog.LogError("Trying to remove listener, but target game object in null");
+            return;
+        }
+
+        if (!m_GameObjectEventCollection.TryGetValue(target.InstanceId, out var collection))
+        {
+            return;
+        }
+
+        collection.Remove(code, listener);
+        if (collection.IsEmpty)
+        {
+            m_GameObjectEventCollection.Remove(target.InstanceId);
+        }
+    }
+
+    public void Invoke(int code, EventParams parameters = default) => m_DefaultEventCollection.Invoke(code, parameters);
+
+    public void Invoke(GameObject? target, int code, bool requireReceiver, EventParams parameters = default)
+    {
+        if (target == null)
+        {
+            HaldenLog.LogError("Target game object is null");
+            return;
+        }
+
+        if (m_GameObjectEventCollection.TryGetValue(target.InstanceId, out var collection))
+        {
+            if (!collection.Invoke(code, parameters) && requireReceiver)
+            {
+                HaldenLog.LogErrorFormat("Unable to find any event with code {0} that is registered for game object {1}", code, target.Name);
+            }
+        }
+        else if (requireReceiver)
+        {
+            HaldenLog.LogErrorFormat("Target game object {0} doesn't registered", target.Name);
+        }
+    }
+
+    public void Invoke(Component? target, int code, bool requireReceiver, EventParams parameters = default)
+    {
+        if (target == null)
+        {
+            HaldenLog.LogError("Target component is null");
+            return;
+        }
+
+        Invoke(target.GameObject, code, requireReceiver, parameters);
+    }
+
+    public void ClearAndRemoveAllListeners()
+    {
+        m_DefaultEventCollection.Clear();
+        foreach (var collection in m_GameObjectEventCollection.Values)
+        {
+            collection.Clear();
+        }
+
+        m_GameObjectEventCollection.Clear();
+    }
+
+    public void PrintListenersFor(int code)
+    {
+        if (!m_DefaultEventCollection.TryGet(code, out var internalEvent))
+        {
+            HaldenLog.LogErrorFormat("No listeners for event with code {0}", code);
+            return;
+        }
+
+        foreach (var listener in internalEvent.Listeners)
+        {
+            HaldenLog.LogErrorFormat("{0}.{1}", listener.Method.DeclaringType?.FullName, listener.Method.Name);
+        }
+    }
+
+    /// <summary>The events of one collection (global or one scene object), by code.</summary>
+    public sealed class InternalEventCollection : IEnumerable<KeyValuePair<int, InternalEvent>>
+    {
+        private readonly Dictionary<int, InternalEvent> m_Events = new();
+
+        public bool IsEmpty => m_Events.Count == 0;
+
+        public void Add(int code, Action<EventParams> listener)
+        {
+            ArgumentNullException.ThrowIfNull(listener);
+            if (!m_Events.TryGetValue(code, out var internalEvent))
+            {
+                internalEvent = new InternalEvent();
+                m_Events.Add(code, internalEvent);
+            }
+
+            internalEvent.Add(listener);
+        }
+
+        public void Remove(int code, Action<EventParams> listener)
+        {
+            if (!m_Events.TryGetValue(code, out var internalEvent))
+            {
+                return;
+            }
+
+            internalEvent.RemoveLast(listener);
+            if (internalEvent.IsEmpty)
+            {
+                m_Events.Remove(code);
+            }
+        }
+
+        /// <summary>Calls the listeners of the code; false when the code has no event here.</summary>
+        public bool Invoke(int code, EventParams parameters)
+        {
+            if (!m_Events.TryGetValue(code, out var internalEvent))
+            {
+                return false;
+            }
+
+            internalEvent.Invoke(parameters);
+            return true;
+        }
+
+        public bool TryGet(int code, out InternalEvent internalEvent) => m_Events.TryGetValue(code, out internalEvent!);
+
+        public void Clear()
+        {
+            foreach (var internalEvent in m_Events.Values)
+            {
+                internalEvent.Clear();
+            }
+
+            m_Events.Clear();
+        }
+
+        public IEnumerator<KeyValuePair<int, InternalEvent>> GetEnumerator() => m_Events.GetEnumerator();
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    /// <summary>The ordered listeners of one code; the list is replaced on every change, so a pass sees a snapshot.</summary>
+    public sealed class InternalEvent
+    {
+        private Action<EventParams>[] m_Event = [];
+
+        public int ListenerCount => m_Event.Length;
+
+        public bool IsEmpty => m_Event.Length == 0;
+
+        public IReadOnlyList<Action<EventParams>> Listeners => m_Event;
+
+        public void Add(Action<EventParams> listener) => m_Event = [.. m_Event, listener];
+
+        /// <summary>Removes the last entry equal to the listener (same receiver and operation).</summary>
+        public void RemoveLast(Action<EventParams> listener)
+        {
+            var index = Array.LastIndexOf(m_Event, listener);
+            if (index >= 0)
+            {
+                m_Event = [.. m_Event[..index], .. m_Event[(index + 1)..]];
+            }
+        }
+
+        public void Clear() => m_Event = [];
+
+        public void Invoke(EventParams parameters)
+        {
+            foreach (var listener in m_Event)
+            {
+                listener(parameters);
+            }
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Halden.Zephrin.Content.Assets;
+
+namespace Halden.Zephrin.Configs;
+
+/// <summary>The core gameplay asset: every tunable number of the level flow, aiming, bullets and rewards.</summary>
+public sealed class CoreConfig
+{
+    public ColorSchemesConfig? schemesConfig;
+
+    /// <summary>Degrees of player rotation per screen pixel of horizontal drag.</summary>
+    public float inputSensitivity = 0.1f;
+
+    public int levelGroupSize;
+
+    /// <summary>First level index of the replay cycle once the stored level number passes the last level.</summary>
+    public int cyclingLevel;
+
+    /// <summary>Seconds from the end of a failed shot to the fail screen.</summary>
+    public float LevelFailTimer = 3f;
+
+    /// <summary>The levels in play order.</summary>
+    public List<LevelReference> levels = new();
+
+    /// <summary>Coins paid on moving on from a level, by level index; the last entry serves every higher index.</summary>
+    public List<int> levelRewards = new();
+
+    /// <summary>Coins paid per coin collected during a won level.</summary>
+    public int coinReward = 50;
+
+    public float EnemyDespawnTime = 1f;
+
+    public float EnemyDespawnScaleTime = 1f;
+
+    /// <summary>The bullet, shared by the player and the enemies.</summary>
+    public TemplateReference? bulletPrefab;
+
+    /// <summary>When true, obstacles block the player's rotation.</summary>
+    public bool enablePlayerCollision;
+
+    /// <summary>Length in world units of one ray of the predicted trajectory, and of an enemy's shot.</summary>
+    public int raycastMaxDistance;
+
+    /// <summary>Largest number of rays cast for one trajectory.</summary>
+    public int raycastBudget;
+
+    /// <summary>Bullet speed in world units per second.</summary>
+    public float bulletSpeed;
+
+    public float continueButtonDelayTime = 1.5f;
+
+    /// <summary>One more than the number of flying-coin effects per collected coin; also the reward animation length factor.</summary>
+    public int coiniUIFxAmount = 10;
+
+    public float currencyAnimSpeed;
+
+    public float currencyAnimScaleSpeed;
+
+    public float currencyDelayTime;
+
+    public int UIcurrencyFxAmount = 10;
+
+    public float UICurrencyAnimSpeed;
+
+    public float UICurrencyAnimScaleSpeed;
+
+    public float UICurrencyDelayTime;
+
+    public float UICurrencyEndDelayTime = 1.5f;
+
+    public float vibroTimeDelay;
+
+    public int tutorialTapCount = 3;
+
+    /// <summary>The rate-us dialog is offered every this many levels; 0 never.</summary>
+    public int rateUsFrequency = 5;
+
+    public int NotificationsPermissionLevel = 1;
+}

@@ -1,0 +1,7 @@
+namespace Halden.Zephrin.Managers;
+
+/// <summary>The background tracks.</summary>
+public enum MusicType
+{
+    Default = 0,
+}

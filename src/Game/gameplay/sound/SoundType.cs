@@ -1,0 +1,17 @@
+namespace Halden.Zephrin.Managers;
+
+/// <summary>The sound effects callers can ask for.</summary>
+public enum SoundType
+{
+    LevelComplete = 0,
+    LevelFailed = 1,
+    ButtonClick = 2,
+    FlipperClick = 3,
+    CollisionSound = 4,
+    GunShot = 5,
+    BarrelExplosion = 6,
+    CoinCollected = 7,
+    OutlineEnabled = 8,
+    BulletRicochet = 9,
+    CurrencyCollectFX = 10,
+}

@@ -1,0 +1,47 @@
+using R3;
+using Zephrin.Engine;
+
+namespace Corvane.Common.Modules.Ads;
+
+/// <summary>A mediator controller component that owns its twelve reactive objects for its whole life.</summary>
+public abstract class AdMediatorController : Behaviour, IAdMediatorController
+{
+    private readonly ReactiveProperty<bool> _rewardedVideoIsAvailable = new(false);
+    private readonly ReactiveProperty<bool> _interstitialIsAvailable = new(false);
+    private readonly ReactiveProperty<bool> _bannerIsAvailable = new(false);
+    private readonly ReactiveCommand<Unit> _interstitialAdShown = new();
+    private readonly ReactiveCommand<Unit> _interstitialAdClosed = new();
+    private readonly ReactiveCommand<Unit> _rewardedAdShown = new();
+    private readonly ReactiveCommand<bool> _rewardedAdClosed = new();
+    private readonly ReactiveCommand<Unit> _tryShowInterstitialAd = new();
+    private readonly ReactiveCommand<Unit> _tryShowRewardedAd = new();
+    private readonly ReactiveCommand<Unit> _tryShowBannerAd = new();
+    private readonly ReactiveCommand<Unit> _hideBannerAd = new();
+    private readonly ReactiveCommand<Unit> _forceLoadAds = new();
+
+    public ReactiveProperty<bool> RewardedVideoIsAvailable => _rewardedVideoIsAvailable;
+
+    public ReactiveProperty<bool> InterstitialIsAvailable => _interstitialIsAvailable;
+
+    public ReactiveProperty<bool> BannerIsAvailable => _bannerIsAvailable;
+
+    public ReactiveCommand<Unit> InterstitialAdShown => _interstitialAdShown;
+
+    public ReactiveCommand<Unit> InterstitialAdClosed => _interstitialAdClosed;
+
+    public ReactiveCommand<Unit> RewardedAdShown => _rewardedAdShown;
+
+    public ReactiveCommand<bool> RewardedAdClosed => _rewardedAdClosed;
+
+    public ReactiveCommand<Unit> TryShowInterstitialAd => _tryShowInterstitialAd;
+
+    public ReactiveCommand<Unit> TryShowRewardedAd => _tryShowRewardedAd;
+
+    public ReactiveCommand<Unit> TryShowBannerAd => _tryShowBannerAd;
+
+    public ReactiveCommand<Unit> HideBannerAd => _hideBannerAd;
+
+    public ReactiveCommand<Unit> ForceLoadAds => _forceLoadAds;
+
+    public bool LogEnabled { get; set; }
+}

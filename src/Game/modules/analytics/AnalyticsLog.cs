@@ -1,0 +1,73 @@
+using System.Text;
+using System.Text.Json;
+using Zephrin.Engine;
+
+namespace Corvane.Common.Modules.Analytics;
+
+/// <summary>
+/// The desktop's analytics service: one JSON line per event appended to <see cref="FileName"/> in the player data folder.
+/// Nothing is written when the run has no data folder; no event leaves the machine. A failed write is logged and the game goes on.
+/// </summary>
+public static class AnalyticsLog
+{
+    public const string FileName = "analytics.jsonl";
+
+    /// <summary>The service's standard level-up event.</summary>
+    public const string LevelUpEvent = "LevelUp";
+
+    /// <summary>The app-activation event of the social start-up.</summary>
+    public const string AppActivateEvent = "AppActivate";
+
+    /// <summary>The file events go to in this run, or null when nothing is stored.</summary>
+    public static string? FilePath => Runtime.Current?.Options.DataDirectory is { } folder ? Path.Combine(folder, FileName) : null;
+
+    public static void Write(string eventName) => Append(eventName, null, 0);
+
+    /// <summary>Writes an event with one integer parameter.</summary>
+    public static void Write(string eventName, string parameter, int value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(parameter);
+        Append(eventName, parameter, value);
+    }
+
+    private static void Append(string eventName, string? parameter, int value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(eventName);
+        if (FilePath is not { } path)
+        {
+            return;
+        }
+
+        var line = Line(eventName, parameter, value);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.AppendAllText(path, line, Encoding.UTF8);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error(string.Format("[Analytics]: could not write event {0} to {1}: {2}", eventName, path, ex.Message));
+        }
+    }
+
+    private static string Line(string eventName, string? parameter, int value)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", DateTimeOffset.UtcNow);
+            json.WriteString("event", eventName);
+            json.WriteStartObject("params");
+            if (parameter is not null)
+            {
+                json.WriteNumber(parameter, value);
+            }
+
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+}

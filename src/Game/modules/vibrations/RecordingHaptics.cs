@@ -1,0 +1,25 @@
+namespace Corvane.Common.Modules.Vibrations;
+
+/// <summary>
+/// The haptics of a machine without a vibration motor (a desktop): by default reports itself unsupported, and records
+/// every pulse it is asked for.
+/// </summary>
+public sealed class RecordingHaptics(bool isSupported = false) : IHapticDevice
+{
+    private readonly List<HapticPulse> _pulses = new();
+
+    public bool IsSupported => isSupported;
+
+    /// <summary>The pulses asked for, oldest first.</summary>
+    public IReadOnlyList<HapticPulse> Pulses => _pulses;
+
+    public void Vibrate() => _pulses.Add(HapticPulse.Standard);
+
+    public void Vibrate(int milliseconds, int amplitude) => _pulses.Add(new HapticPulse(milliseconds, amplitude));
+}
+
+/// <summary>One requested vibration; the standard vibration has no duration or amplitude.</summary>
+public readonly record struct HapticPulse(int Milliseconds, int Amplitude)
+{
+    public static readonly HapticPulse Standard = new(0, 0);
+}

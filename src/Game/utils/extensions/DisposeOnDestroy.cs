@@ -1,0 +1,14 @@
+using R3;
+using Zephrin.Engine;
+
+namespace Corvane.Common.Extensions;
+
+/// <summary>Disposes the handles given to it when its scene object is destroyed.</summary>
+public sealed class DisposeOnDestroy : Behaviour
+{
+    private readonly CompositeDisposable _handles = new();
+
+    public void Add(IDisposable handle) => _handles.Add(handle);
+
+    protected override void OnDestroy() => _handles.Dispose();
+}

@@ -1,0 +1,7 @@
+namespace Corvane.Common.Extensions;
+
+/// <summary>An item whose chance in a weighted pick is proportional to its non-negative <see cref="Weight"/>.</summary>
+public interface IWeighted
+{
+    int Weight { get; }
+}

@@ -1,0 +1,6 @@
+namespace Zephrin.Desktop.Tests;
+
+[CollectionDefinition("Runtime", DisableParallelization = true)]
+public sealed class RuntimeCollection
+{
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Zephrin.Engine.UI;
+
+namespace Zephrin.Engine.Tests.UI;
+
+[Collection("Runtime")]
+public sealed class PaintTests
+{
+    private sealed class RecordingPainter : IUiPainter
+    {
+        public List<string> Calls { get; } = new();
+
+        public void SetClip(Rect? clip) => Calls.Add(clip is { } r ? $"clip {r.X},{r.Y},{r.Width},{r.Height}" : "clip none");
+
+        public void DrawTriangles(UiTexture? texture, UiMaterial? material, IReadOnlyList<UiVertex> vertices)
+            => Calls.Add($"tris {vertices.Count} a={vertices[0].Color.A:0.##}");
+
+        public void DrawText(UiFont? font, int pixelSize, string text, Vector2 topLeft, Color color, UiMaterial? material)
+            => Calls.Add($"text {pixelSize} '{text}' at {topLeft.X},{topLeft.Y}");
+    }
+
+    [Fact]
+    public void TextIsDrawnAtTheWindowPixelSizeAlignedAndTruncated()
+    {
+        using var host = new HeadlessHost(width: 500, height: 500);
+        var canvas = UiBuilder.RootCanvas();
+        var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.ScaleFactor = 0.5f;
+        var label = UiBuilder.Box("label", canvas.Transform, new Vector2(100, 100), new Vector2(400, 100)).GameObject.AddComponent<Label>();
+        label.FontSize = 40f;
+        label.Text = "aaaa bbbb cccc dddd eeee ffff gggg";
+        label.Alignment = TextAnchor.UpperCenter;
+        label.Overflow = VerticalOverflow.Truncate;
+        host.RunFrames(1);
+        var painter = new RecordingPainter();
+
+        UiSystem.For(host.Runtime).Paint(painter);
+
+        // 20 px text in a 200 × 50 px box at (50, 50): 11.2 px per character fits three words a line; lines are 23.4 px
+        // apart, so the third line would end below the box and is dropped.
+        Assert.Equal(["clip none", "text 20 'aaaa bbbb cccc' at 72,100", "text 20 'dddd eeee ffff' at 72,77", "clip none"], painter.Calls);
+    }
+
+    [Fact]
+    public void GroupAlphaAndMasksReachThePainter()
+    {
+        using var host = new HeadlessHost(width: 500, height: 500);
+        var canvas = UiBuilder.RootCanvas();
+        var panel = UiBuilder.ImageBox("panel", canvas.Transform, new Vector2(10, 10), new Vector2(100, 100));
+        panel.GameObject.AddComponent<RectMask2D>();
+        panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = UiBuilder.ImageBox("inner", panel.Transform, Vector2.Zero, new Vector2(300, 10));
+        inner.Color = new Color(1, 1, 1, 0.5f);
+        host.RunFrames(1);
+        var painter = new RecordingPainter();
+
+        UiSystem.For(host.Runtime).Paint(painter);
+
+        Assert.Equal(["clip none", "tris 6 a=0.5", "clip 10,10,100,100", "tris 6 a=0.25", "clip none"], painter.Calls);
+    }
+}
