@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Halden.Zephrin.Content.Levels;
+
+/// <summary>One level as read from its file: colour scheme, floor size (X by Z) and the objects in file order.</summary>
+public sealed record LevelDefinition(string Name, int ColorSchemeIndex, Vector2 FloorSize, IReadOnlyList<LevelObjectDefinition> Objects)
+{
+    /// <summary>The one player of the level.</summary>
+    public PlayerDefinition Player => Objects.OfType<PlayerDefinition>().Single();
+
+    public IEnumerable<T> ObjectsOf<T>() where T : LevelObjectDefinition => Objects.OfType<T>();
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Text.Json;
+using Halden.Zephrin.Content.Models;
+
+namespace Halden.Zephrin.Content.Levels;
+
+/// <summary>
+/// Reads level files (one JSON object per level, see assets/levels) strictly: the first problem found is thrown as a
+/// <see cref="LevelFileException"/> whose message names the file, the field and the reason.
+/// </summary>
+public static class LevelFileReader
+{
+    public const string FilePattern = "Level*.json";
+
+    private static readonly string[] s_levelFields = { "colorSchemeIndex", "floor", "objects" };
+    private static readonly string[] s_common = { "kind", "position", "rotation", "scale" };
+    private static readonly string[] s_kinds = Enum.GetNames<LevelObjectKind>().Select(n => n.ToLowerInvariant()).ToArray();
+    private static readonly string[] s_shapes = Enum.GetNames<DecorationShape>().Select(n => n.ToLowerInvariant()).ToArray();
+    private static readonly string[] s_styles = HumanoidStyle.EnemyStyles.Select(s => s.Name).ToArray();
+
+    private static readonly Dictionary<LevelObjectKind, string[]> s_kindFields = new()
+    {
+        [LevelObjectKind.Player] = s_common,
+        [LevelObjectKind.Enemy] = s_common.Append("style").ToArray(),
+        [LevelObjectKind.Barrel] = s_common.Concat(new[] { "radius", "power" }).ToArray(),
+        [LevelObjectKind.Coin] = s_common,
+        [LevelObjectKind.Wall] = s_common.Concat(new[] { "length", "height", "thickness", "blocksTurn" }).ToArray(),
+        [LevelObjectKind.Decoration] = s_common.Concat(new[] { "shape", "size", "rotateSpeed", "blocksTurn" }).ToArray(),
+        [LevelObjectKind.Safe] = s_common.Append("blocksTurn").ToArray(),
+    };
+
+    /// <summary>Every level file of <paramref name="directory"/>, in file-name order.</summary>
+    public static IReadOnlyList<LevelDefinition> ReadAll(string directory)
+    {
+        if (!Directory.Exists(directory))
+        {
+            throw new LevelFileException(directory, "(folder)", "does not exist");
+        }
+
+        var files = Directory.GetFiles(directory, FilePattern).OrderBy(Path.GetFileName, StringComparer.Ordinal).ToList();
+        if (files.Count == 0)
+        {
+            throw new LevelFileException(directory, "(folder)", $"holds no {FilePattern} files");
+        }
+
+        return files.Select(Read).ToList();
+    }
+
+    public static LevelDefinition Read(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(Path.GetFileName(path), "(file)", $"cannot be read: {e.Message}");
+        }
+
+        return Parse(Path.GetFileName(path), text);
+    }
+
+    /// <summary>Reads the JSON text of the file named <paramref name="fileName"/> (used in messages and as the level's name).</summary>
+    public static LevelDefinition Parse(string fileName, string json)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        ArgumentNullException.ThrowIfNull(json);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(fileName, $"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON ({FirstSentence(e.Message)})");
+        }
+
+        using (document)
+        {
+            var level = ReadLevel(fileName, document.RootElement);
+            LevelRules.Check(fileName, level);
+            return level;
+        }
+    }
+
+    private static LevelDefinition ReadLevel(string file, JsonElement root)
+    {
+        var fields = new JsonFields(file, string.Empty, root, s_levelFields);
+        var scheme = fields.Integer("colorSchemeIndex", 0, 63);
+        var floor = fields.Numbers("floor", 2, 4f, 60f);
+        var objects = fields.Required("objects");
+        if (objects.ValueKind != JsonValueKind.Array)
+        {
+            throw fields.Fail("objects", $"must be an array, not {JsonFields.Describe(objects)}");
+        }
+
+        var list = new List<LevelObjectDefinition>();
+        var index = 0;
+        foreach (var item in objects.EnumerateArray())
+        {
+            list.Add(ReadObject(file, $"objects[{index}]", item));
+            index++;
+        }
+
+        var name = Path.GetFileNameWithoutExtension(file);
+        return new LevelDefinition(name, scheme, new Vector2(floor[0], floor[1]), list);
+    }
+
+    private static LevelObjectDefinition ReadObject(string file, string path, JsonElement item)
+    {
+        var kind = ReadKind(file, path, item);
+        var fields = new JsonFields(file, path, item, s_kindFields[kind]);
+        var position = fields.Vector("position", -100f, 100f);
+        var rotation = fields.Rotation("rotation");
+        var scale = fields.Vector("scale", 0.1f, 10f, Vector3.One);
+        return kind switch
+        {
+            LevelObjectKind.Player => new PlayerDefinition(position, rotation, scale),
+            LevelObjectKind.Enemy => new EnemyDefinition(position, rotation, scale, fields.Choice("style", s_styles, HumanoidStyle.Grunt.Name)),
+            LevelObjectKind.Barrel => new BarrelDefinition(position, rotation, scale,
+                fields.Number("radius", 0.5f, 12f, BarrelDefinition.DefaultRadius), fields.Number("power", 1f, 5000f, BarrelDefinition.DefaultPower)),
+            LevelObjectKind.Coin => new CoinDefinition(position, rotation, scale),
+            LevelObjectKind.Wall => new WallDefinition(position, rotation, scale,
+                fields.Number("length", 0.2f, 60f), fields.Number("height", 0.5f, 5f, WallModel.DefaultHeight),
+                fields.Number("thickness", 0.1f, 5f, WallModel.DefaultThickness), fields.Bool("blocksTurn", false)),
+            LevelObjectKind.Decoration => ReadDecoration(fields, position, rotation, scale),
+            LevelObjectKind.Safe => new SafeDefinition(position, rotation, scale, fields.Bool("blocksTurn", false)),
+            _ => throw fields.Fail(path + ".kind", "unknown kind"),
+        };
+    }
+
+    private static DecorationDefinition ReadDecoration(JsonFields fields, Vector3 position, Vector3 rotation, Vector3 scale)
+    {
+        var shape = Enum.Parse<DecorationShape>(fields.Choice("shape", s_shapes), ignoreCase: true);
+        return new DecorationDefinition(position, rotation, scale, shape,
+            fields.Number("size", 0.3f, 20f, DecorationModel.DefaultSize(shape)),
+            fields.Number("rotateSpeed", -720f, 720f, 0f), fields.Bool("blocksTurn", false));
+    }
+
+    /// <summary>The kind is read first: it decides which other fields the object may have.</summary>
+    private static LevelObjectKind ReadKind(string file, string path, JsonElement item)
+    {
+        if (item.ValueKind != JsonValueKind.Object)
+        {
+            throw new LevelFileException(file, path, $"must be an object, not {JsonFields.Describe(item)}");
+        }
+
+        if (!item.TryGetProperty("kind", out var kind))
+        {
+            throw new LevelFileException(file, path + ".kind", "missing");
+        }
+
+        if (kind.ValueKind != JsonValueKind.String)
+        {
+            throw new LevelFileException(file, path + ".kind", $"must be a string, not {JsonFields.Describe(kind)}");
+        }
+
+        var text = kind.GetString()!;
+        return s_kinds.Contains(text)
+            ? Enum.Parse<LevelObjectKind>(text, ignoreCase: true)
+            : throw new LevelFileException(file, path + ".kind", $"'{text}' is not one of {string.Join(", ", s_kinds)}");
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var line = message.Split('\n')[0].Trim();
+        var cut = line.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? line[..cut] : line;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Halden.Zephrin.Content.Levels;
+
+/// <summary>What a level object is; level files write the lower-case name.</summary>
+public enum LevelObjectKind
+{
+    Player = 0,
+    Enemy = 1,
+    Barrel = 2,
+    Coin = 3,
+    Wall = 4,
+    Decoration = 5,
+    Safe = 6,
+}

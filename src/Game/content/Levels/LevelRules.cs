@@ -1,0 +1,113 @@
+using System.Numerics;
+using static System.FormattableString;
+using Halden.Zephrin.Content.Models;
+
+namespace Halden.Zephrin.Content.Levels;
+
+/// <summary>Checks of a whole level that no single field shows: one player, enemies present, everything on the floor, actors clear of walls.</summary>
+internal static class LevelRules
+{
+    public const float MinPlayerDistance = 4f;
+    public const float MaxPlayerDistance = 12f;
+
+    /// <summary>Footprint radius used to tell an actor that stands inside a wall.</summary>
+    public const float EnemyRadius = 0.35f;
+    public const float CoinRadius = CoinModel.ColliderRadius;
+
+    public static void Check(string file, LevelDefinition level)
+    {
+        var players = new List<int>();
+        var enemies = 0;
+        for (var i = 0; i < level.Objects.Count; i++)
+        {
+            var item = level.Objects[i];
+            CheckOnFloor(file, level, i, item);
+            if (item is PlayerDefinition player)
+            {
+                if (players.Count > 0)
+                {
+                    throw new LevelFileException(file, $"objects[{i}].kind", $"a second player (the first is objects[{players[0]}])");
+                }
+
+                players.Add(i);
+                CheckOrbit(file, i, player);
+            }
+
+            if (item is EnemyDefinition)
+            {
+                enemies++;
+            }
+
+            if (item is WallDefinition wall && (wall.Rotation.X != 0f || wall.Rotation.Z != 0f))
+            {
+                throw new LevelFileException(file, $"objects[{i}].rotation", "a wall may turn only about the vertical (give x and z as 0)");
+            }
+        }
+
+        if (players.Count == 0)
+        {
+            throw new LevelFileException(file, "objects", "no player");
+        }
+
+        if (enemies == 0)
+        {
+            throw new LevelFileException(file, "objects", "no enemy");
+        }
+
+        for (var i = 0; i < level.Objects.Count; i++)
+        {
+            var radius = level.Objects[i] switch
+            {
+                EnemyDefinition => EnemyRadius,
+                CoinDefinition => CoinRadius,
+                _ => -1f,
+            };
+            if (radius < 0f)
+            {
+                continue;
+            }
+
+            for (var w = 0; w < level.Objects.Count; w++)
+            {
+                if (level.Objects[w] is WallDefinition wall && Overlaps(wall, level.Objects[i].Position, radius))
+                {
+                    throw new LevelFileException(file, $"objects[{i}].position",
+                        $"the {level.Objects[i].Kind.ToString().ToLowerInvariant()} stands inside the wall objects[{w}]");
+                }
+            }
+        }
+    }
+
+    /// <summary>True when a circle on the floor overlaps the wall's footprint.</summary>
+    public static bool Overlaps(WallDefinition wall, Vector3 point, float radius)
+    {
+        var yaw = wall.Yaw * MathF.PI / 180f;
+        var offset = new Vector2(point.X - wall.Position.X, point.Z - wall.Position.Z);
+        var (sin, cos) = MathF.SinCos(yaw);
+        var local = new Vector2(cos * offset.X - sin * offset.Y, sin * offset.X + cos * offset.Y);
+        var half = new Vector2(wall.Length * wall.Scale.X, wall.Thickness * wall.Scale.Z) / 2f;
+        var nearest = Vector2.Clamp(local, -half, half);
+        return Vector2.DistanceSquared(nearest, local) < radius * radius;
+    }
+
+    private static void CheckOnFloor(string file, LevelDefinition level, int index, LevelObjectDefinition item)
+    {
+        var half = level.FloorSize / 2f;
+        var p = item.Position;
+        if (MathF.Abs(p.X) > half.X + 0.3f || MathF.Abs(p.Z) > half.Y + 0.3f || p.Y < -0.5f || p.Y > 3f)
+        {
+            throw new LevelFileException(file, $"objects[{index}].position",
+                Invariant($"({p.X:0.##}, {p.Y:0.##}, {p.Z:0.##}) is outside the {level.FloorSize.X:0.##} × {level.FloorSize.Y:0.##} floor"));
+        }
+    }
+
+    private static void CheckOrbit(string file, int index, PlayerDefinition player)
+    {
+        var distance = new Vector2(player.Position.X, player.Position.Z).Length();
+        if (distance < MinPlayerDistance || distance > MaxPlayerDistance)
+        {
+            throw new LevelFileException(file, $"objects[{index}].position",
+                Invariant($"the player turns about the centre and must stand {MinPlayerDistance} to {MaxPlayerDistance} from it, not {distance:0.##}"));
+        }
+    }
+}

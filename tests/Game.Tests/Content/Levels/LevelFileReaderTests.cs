@@ -1,0 +1,106 @@
+using System.Numerics;
+using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.Models;
+
+namespace Zephrin.Game.Tests.Content.Levels;
+
+public sealed class LevelFileReaderTests
+{
+    private const string Valid = """
+        {
+          "colorSchemeIndex": 2,
+          "floor": [14, 24],
+          "objects": [
+            {"kind": "player", "position": [0, 0, 8]},
+            {"kind": "enemy", "position": [2, 0, -5], "style": "brute", "rotation": 180},
+            {"kind": "wall", "position": [0, 0, -8], "length": 4, "blocksTurn": true},
+            {"kind": "barrel", "position": [-3, 0, -6], "radius": 2.5},
+            {"kind": "coin", "position": [1, 0, -2], "scale": [1, 1, 1]},
+            {"kind": "decoration", "shape": "bar", "position": [3, 0, 0], "rotateSpeed": -40, "size": 3},
+            {"kind": "safe", "position": [-5, 0, -10], "rotation": [0, 45, 0]}
+          ]
+        }
+        """;
+
+    [Fact]
+    public void ReadsEveryKindWithItsParametersAndDefaults()
+    {
+        var level = LevelFileReader.Parse("Level07.json", Valid);
+
+        Assert.Equal("Level07", level.Name);
+        Assert.Equal(2, level.ColorSchemeIndex);
+        Assert.Equal(new Vector2(14, 24), level.FloorSize);
+        Assert.Equal(new Vector3(0, 0, 8), level.Player.Position);
+        var enemy = Assert.IsType<EnemyDefinition>(level.Objects[1]);
+        Assert.Equal(("brute", 180f), (enemy.Style, enemy.Yaw));
+        var wall = Assert.IsType<WallDefinition>(level.Objects[2]);
+        Assert.Equal((4f, WallModel.DefaultHeight, WallModel.DefaultThickness, true), (wall.Length, wall.Height, wall.Thickness, wall.BlocksTurn));
+        var barrel = Assert.IsType<BarrelDefinition>(level.Objects[3]);
+        Assert.Equal((2.5f, BarrelDefinition.DefaultPower), (barrel.Radius, barrel.Power));
+        Assert.Equal(Vector3.One, level.Objects[4].Scale);
+        var decoration = Assert.IsType<DecorationDefinition>(level.Objects[5]);
+        Assert.Equal((DecorationShape.Bar, 3f, -40f, false), (decoration.Shape, decoration.Size, decoration.RotateSpeed, decoration.BlocksTurn));
+        Assert.Equal(new Vector3(0, 45, 0), Assert.IsType<SafeDefinition>(level.Objects[6]).Rotation);
+    }
+
+    [Theory]
+    [InlineData("\"colorSchemeIndex\": 2,", "", "Bad.json: colorSchemeIndex: missing")]
+    [InlineData("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": 2, \"colour\": 1,", "Bad.json: colour: unknown field")]
+    [InlineData("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": 1.5,", "Bad.json: colorSchemeIndex: must be a whole number, not the number 1.5")]
+    [InlineData("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": -1,", "Bad.json: colorSchemeIndex: -1 is outside 0 to 63")]
+    [InlineData("[14, 24]", "[14, 24, 3]", "Bad.json: floor: must hold 2 numbers, not 3")]
+    [InlineData("[14, 24]", "[14, 2]", "Bad.json: floor[1]: 2 is outside 4 to 60")]
+    [InlineData("\"kind\": \"player\"", "\"kind\": \"tank\"", "Bad.json: objects[0].kind: 'tank' is not one of player, enemy, barrel, coin, wall, decoration, safe")]
+    [InlineData("{\"kind\": \"player\", ", "{", "Bad.json: objects[0].kind: missing")]
+    [InlineData("[2, 0, -5]", "[\"2\", 0, -5]", "Bad.json: objects[1].position[0]: must be a number, not the string \"2\"")]
+    [InlineData("[2, 0, -5]", "[2, 0, 1e999]", "Bad.json: objects[1].position[2]: must be a finite number")]
+    [InlineData("[2, 0, -5]", "[2, 0, NaN]", "Bad.json: line 6: not valid JSON ('N' is an invalid start of a value. LineNumber: 5 | BytePositionInLine: 41.)")]
+    [InlineData("[2, 0, -5]", "[2, 0]", "Bad.json: objects[1].position: must hold 3 numbers, not 2")]
+    [InlineData("\"scale\": [1, 1, 1]", "\"scale\": [1, 0, 1]", "Bad.json: objects[4].scale[1]: 0 is outside 0.1 to 10")]
+    [InlineData("\"style\": \"brute\"", "\"style\": \"boss\"", "Bad.json: objects[1].style: 'boss' is not one of grunt, brute, thin")]
+    [InlineData("\"style\": \"brute\"", "\"style\": \"brute\", \"radius\": 2", "Bad.json: objects[1].radius: unknown field")]
+    [InlineData("\"rotation\": 180", "\"rotation\": 400", "Bad.json: objects[1].rotation: 400 is outside -360 to 360")]
+    [InlineData("\"blocksTurn\": true", "\"blocksTurn\": \"yes\"", "Bad.json: objects[2].blocksTurn: must be true or false, not the string \"yes\"")]
+    [InlineData("\"length\": 4, ", "", "Bad.json: objects[2].length: missing")]
+    [InlineData("\"position\": [0, 0, -8], ", "\"position\": [0, 0, -8], \"rotation\": [10, 0, 0], ", "Bad.json: objects[2].rotation: a wall may turn only about the vertical (give x and z as 0)")]
+    [InlineData("\"radius\": 2.5", "\"radius\": 0", "Bad.json: objects[3].radius: 0 is outside 0.5 to 12")]
+    [InlineData("\"shape\": \"bar\"", "\"shape\": \"tree\"", "Bad.json: objects[5].shape: 'tree' is not one of bar, cross, pillar, crate, plant")]
+    [InlineData("\"rotateSpeed\": -40", "\"rotateSpeed\": true", "Bad.json: objects[5].rotateSpeed: must be a number, not the value true")]
+    [InlineData("{\"kind\": \"player\", \"position\": [0, 0, 8]},", "", "Bad.json: objects: no player")]
+    [InlineData("[0, 0, 8]}", "[0, 0, 8]}, {\"kind\": \"player\", \"position\": [0, 0, -9]}", "Bad.json: objects[1].kind: a second player (the first is objects[0])")]
+    [InlineData("[0, 0, 8]", "[0, 0, 2]", "Bad.json: objects[0].position: the player turns about the centre and must stand 4 to 12 from it, not 2")]
+    [InlineData("[2, 0, -5]", "[1.5, 0, -7.9]", "Bad.json: objects[1].position: the enemy stands inside the wall objects[2]")]
+    [InlineData("[1, 0, -2]", "[2.3, 0, -7.5]", "Bad.json: objects[4].position: the coin stands inside the wall objects[2]")]
+    [InlineData("[1, 0, -2]", "[9, 0, -2]", "Bad.json: objects[4].position: (9, 0, -2) is outside the 14 × 24 floor")]
+    [InlineData("[-5, 0, -10]", "[-5, 0, -13]", "Bad.json: objects[6].position: (-5, 0, -13) is outside the 14 × 24 floor")]
+    public void ReportsTheFirstProblemAsOneLine(string find, string replace, string expected)
+    {
+        Assert.Contains(find, Valid);
+        var text = Valid.Replace(find, replace);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Bad.json", text));
+
+        Assert.Equal(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void LevelWithoutEnemiesIsRefused()
+    {
+        var text = Valid.Replace("{\"kind\": \"enemy\", \"position\": [2, 0, -5], \"style\": \"brute\", \"rotation\": 180},", string.Empty);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Bad.json", text));
+
+        Assert.Equal("Bad.json: objects: no enemy", error.Message);
+    }
+
+    [Fact]
+    public void MissingFolderAndUnreadableFileNameTheirPath()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "zephrin-no-such-levels-" + Guid.NewGuid().ToString("N"));
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.ReadAll(missing));
+
+        Assert.Equal($"{missing}: (folder): does not exist", error.Message);
+    }
+}
