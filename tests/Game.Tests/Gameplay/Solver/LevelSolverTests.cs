@@ -56,6 +56,25 @@ public sealed class LevelSolverTests(ITestOutputHelper log)
     }
 
     [Fact]
+    public void EnemyReachedOnlyAfterTheLastPathPointIsOutlinedButNeverShot()
+    {
+        // Budget 2: the first ray bounces off the wall, the second passes the enemy behind the gunman and the budget is spent.
+        var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f, blocksTurn: false);
+        level.EnemyAhead(12f);
+        using var world = new GameWorld([() => level.Template], c => c.raycastBudget = 2);
+        world.StartAttempt();
+        Assert.Equal(1, world.Contract.CurrentTargetCount.Value);
+        Assert.Equal(2, world.Game.RaycastPoints.Count);
+
+        var result = new LevelSolver().Solve(world.Contract.CurrentLevel.Value!, world.Config);
+        Assert.False(result.WinsAtStart);
+
+        world.Fire();
+        Assert.True(world.Host.RunUntil(() => world.Game.LastResult.HasValue, 600));
+        Assert.False(world.Game.LastResult);
+    }
+
+    [Fact]
     public void BlockedTurnLeavesTheEnemyBehindTheObstacleUnreachable()
     {
         // Walls on both sides of the gunman: it can only turn a little, and the enemy stands to its right.
