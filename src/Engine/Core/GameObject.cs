@@ -263,9 +263,10 @@ public sealed class GameObject : EngineObject
         }
 
         GetComponents(result);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponentsInChildren(includeInactive, result);
+            children[i].GameObject.GetComponentsInChildren(includeInactive, result);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Zephrin.Engine.Rendering;
 /// </summary>
 public sealed class Outline : Behaviour
 {
-    private List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _renderers = new();
 
     public Color OutlineColor = new(1f, 0.85f, 0.1f);
 
@@ -16,7 +16,11 @@ public sealed class Outline : Behaviour
     /// <summary>The mesh renderers outlined.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
-    public void RefreshRenderers() => _renderers = GetComponentsInChildren<MeshRenderer>();
+    public void RefreshRenderers()
+    {
+        _renderers.Clear();
+        GameObject.GetComponentsInChildren(includeInactive: false, _renderers);
+    }
 
     protected internal override void OnEnable()
     {

@@ -140,8 +140,8 @@ public sealed partial class MGame
         return false;
     }
 
-    /// <summary>One aiming frame: trace the path, draw it, count the enemies it reaches.</summary>
-    private void PathUpdate()
+    /// <summary>One aiming frame (run in the late phase while aiming): trace the path, draw it, count the enemies it reaches.</summary>
+    public void PathUpdate()
     {
         CalculateRaycast();
         if (player?.LineRenderer is { } line)

@@ -19,6 +19,7 @@ public sealed class LevelSolver
 
     private readonly List<Vector3> _points = new();
     private readonly HashSet<Enemy> _killed = new();
+    private readonly List<(Enemy Enemy, int Segment)> _reached = new();
     private readonly Collider[] _overlaps = new Collider[64];
     private readonly Action<Collider> _onPassThrough;
     private readonly int _layerMask = Layers.GetMask("Obstacles", "Enemies", "Coins");
@@ -61,13 +62,25 @@ public sealed class LevelSolver
         return Summarize(wins, reachable, stepDegrees);
     }
 
-    /// <summary>Whether the shot at the player's current pose kills every living enemy.</summary>
+    /// <summary>
+    /// Whether the shot at the player's current pose kills every living enemy. Only targets on the flown segments count:
+    /// rays cast after the last path point (when the budget runs out on pass-throughs) reach targets the bullet never flies to.
+    /// </summary>
     public bool Wins(CoreConfig config)
     {
         var player = _player!;
-        _killed.Clear();
+        _reached.Clear();
         RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, config.raycastBudget, config.raycastMaxDistance,
             _layerMask, _points, _onPassThrough);
+        _killed.Clear();
+        foreach (var (enemy, segment) in _reached)
+        {
+            if (segment < _points.Count)
+            {
+                _killed.Add(enemy);
+            }
+        }
+
         return _points.Count >= 2 && _enemies.All(_killed.Contains);
     }
 
@@ -120,9 +133,11 @@ public sealed class LevelSolver
     private void OnPassThrough(Collider collider)
     {
         var target = collider.GameObject;
+        // The pass lies on the segment that ends at the next appended point, index _points.Count.
+        var segment = _points.Count;
         if (target.GetComponent<Enemy>() is { } enemy)
         {
-            _killed.Add(enemy);
+            _reached.Add((enemy, segment));
         }
         else if (target.GetComponent<Bomb>() is { } bomb)
         {
@@ -131,7 +146,7 @@ public sealed class LevelSolver
             {
                 if (_overlaps[i].GameObject.GetComponent<Enemy>() is { } caught)
                 {
-                    _killed.Add(caught);
+                    _reached.Add((caught, segment));
                 }
             }
         }

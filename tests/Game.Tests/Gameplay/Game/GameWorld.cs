@@ -27,13 +27,21 @@ internal sealed class GameWorld : IDisposable
     private readonly CompositeDisposable _registrations = new();
 
     public GameWorld(IReadOnlyList<Func<GameObject>> levels, Action<CoreConfig>? configure = null, int width = 540, int height = 960, bool realInput = false)
+        : this(levels.Select((_, i) => new LevelReference($"Fixture{i:00}", $"Fixture{i:00}.json")).ToList(),
+            reference => levels[int.Parse(reference.Name.AsSpan(7))](), configure, width, height, realInput)
+    {
+    }
+
+    /// <summary>A world playing <paramref name="levels"/>, their templates made by <paramref name="build"/>.</summary>
+    public GameWorld(List<LevelReference> levels, Func<LevelReference, GameObject> build, Action<CoreConfig>? configure = null,
+        int width = 540, int height = 960, bool realInput = false)
     {
         Host = new HeadlessHost(width: width, height: height);
         Templates = new TemplateCatalog();
         EffectTemplates.Register(Templates);
         Config = new CoreConfig
         {
-            levels = levels.Select((_, i) => new LevelReference($"Fixture{i:00}", $"Fixture{i:00}.json")).ToList(),
+            levels = levels,
             levelRewards = new List<int> { 100 },
             bulletPrefab = new TemplateReference(EffectTemplates.BulletName, Templates),
             raycastBudget = 6,
@@ -78,13 +86,12 @@ internal sealed class GameWorld : IDisposable
         Camera = cameraObject.AddComponent<Camera>();
         CameraHolder = holder.Transform;
 
-        var builders = levels;
         Game = ModuleInstaller.Install<MGame>(root, game =>
         {
             game.cameraHolder = holder.Transform;
             game.mainCamera = Camera;
             game._currencyFx = Templates.Get(EffectTemplates.CurrencyFxName);
-            game.levelTemplates = new LevelTemplateCache(reference => builders[Config.levels.IndexOf(reference)]());
+            game.levelTemplates = new LevelTemplateCache(build);
         });
         Contract = App.Common.Resolve<CGame>() ?? throw new InvalidOperationException("The game contract was not registered.");
     }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Halden.Zephrin.Solver;
+using Xunit.Abstractions;
+using Zephrin.Game.Tests.Content.Assets;
 using Zephrin.Engine;
 using Zephrin.Game.Tests.Gameplay.Game;
 
 namespace Zephrin.Game.Tests.Gameplay.Solver;
 
 [Collection("Runtime")]
-public sealed class LevelSolverTests
+public sealed class LevelSolverTests(ITestOutputHelper log)
 {
     [Fact]
     public void EnemyStraightAheadIsWonAtTheStartAngleAndANarrowWindowAroundIt()
@@ -54,6 +56,25 @@ public sealed class LevelSolverTests
     }
 
     [Fact]
+    public void EnemyReachedOnlyAfterTheLastPathPointIsOutlinedButNeverShot()
+    {
+        // Budget 2: the first ray bounces off the wall, the second passes the enemy behind the gunman and the budget is spent.
+        var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f, blocksTurn: false);
+        level.EnemyAhead(12f);
+        using var world = new GameWorld([() => level.Template], c => c.raycastBudget = 2);
+        world.StartAttempt();
+        Assert.Equal(1, world.Contract.CurrentTargetCount.Value);
+        Assert.Equal(2, world.Game.RaycastPoints.Count);
+
+        var result = new LevelSolver().Solve(world.Contract.CurrentLevel.Value!, world.Config);
+        Assert.False(result.WinsAtStart);
+
+        world.Fire();
+        Assert.True(world.Host.RunUntil(() => world.Game.LastResult.HasValue, 600));
+        Assert.False(world.Game.LastResult);
+    }
+
+    [Fact]
     public void BlockedTurnLeavesTheEnemyBehindTheObstacleUnreachable()
     {
         // Walls on both sides of the gunman: it can only turn a little, and the enemy stands to its right.
@@ -88,5 +109,32 @@ public sealed class LevelSolverTests
         Assert.Equal(0, bot.LevelsFailed);
         Assert.Equal(2, world.Data.CurrentLevelNumber.Value);
         Assert.Equal(200, bot.CoinsPaid);
+    }
+
+    [Fact]
+    public void BotPlaysTheFirstShippedLevelsThroughTheRealInput()
+    {
+        var shipped = Halden.Zephrin.Content.Assets.GameAssets.LoadAll(AssetFolder.ShippedDirectory, Templates(), new Halden.Zephrin.Content.Assets.SynthesizedClipProvider());
+        var levels = shipped.CoreConfig.levels.Take(4).ToList();
+        using var world = new GameWorld(levels, reference => Halden.Zephrin.Content.LevelTemplates.LevelTemplateFactory.Build(
+            Halden.Zephrin.Content.Levels.LevelFileReader.Read(reference.FilePath)), c =>
+            {
+                c.enablePlayerCollision = shipped.CoreConfig.enablePlayerCollision;
+                c.inputSensitivity = shipped.CoreConfig.inputSensitivity;
+                c.bulletSpeed = shipped.CoreConfig.bulletSpeed;
+            }, realInput: true);
+        world.FinishLoading();
+        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
+
+        Assert.True(world.Host.RunUntil(() => bot.LevelsWon + bot.LevelsFailed >= 4, 12000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
+        log.WriteLine($"won {bot.LevelsWon}, failed {bot.LevelsFailed}, coins {bot.CoinsPaid}");
+        Assert.Equal(4, bot.LevelsWon);
+    }
+
+    private static Halden.Zephrin.Content.Assets.TemplateCatalog Templates()
+    {
+        var catalog = new Halden.Zephrin.Content.Assets.TemplateCatalog();
+        Halden.Zephrin.Content.LevelTemplates.EffectTemplates.Register(catalog);
+        return catalog;
     }
 }
