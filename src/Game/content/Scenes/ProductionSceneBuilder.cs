@@ -17,7 +17,7 @@ using Zephrin.Engine.Rendering;
 namespace Halden.Zephrin.Content.Scenes;
 
 /// <summary>
-/// Builds the production scene: every manager with its scene-set fields, the scene pool, the camera rig and the light.
+/// Builds the production scene: the scene pool (first, so the managers find it when they enable), every manager with its scene-set fields, the camera rig and the light.
 /// The managers find each other through their contracts once the scene activates.
 /// </summary>
 public static class ProductionSceneBuilder
@@ -29,6 +29,8 @@ public static class ProductionSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(content);
         var assets = content.Assets;
+        var pool = new GameObject(MGame.SpawnPoolName);
+        pool.AddComponent<SpawnPool>();
         var managers = new GameObject("Managers");
 
         MConfigInstaller.Install(managers, assets);
@@ -46,9 +48,6 @@ public static class ProductionSceneBuilder
         NetworkManagerInstaller.Install(managers);
         OfflineBonusInstaller.Install(managers);
         SocialControllerInstaller.Install();
-
-        var pool = new GameObject(MGame.SpawnPoolName);
-        pool.AddComponent<SpawnPool>();
 
         var light = new GameObject("Sun").AddComponent<Light>();
         light.Transform.Rotation = Rotations.LookRotation(RenderSettings.DefaultLightDirection);
