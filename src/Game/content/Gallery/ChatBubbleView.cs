@@ -35,6 +35,7 @@ public sealed class ChatBubbleView : ICarouselItem<ChatMessage>
     {
         var row = GalleryUi.Rect("ChatRow", parent, new Vector2(width, Height));
         var element = row.GameObject.AddComponent<LayoutElement>();
+        element.PreferredWidth = width;
         element.PreferredHeight = Height;
         element.MinHeight = Height;
         WidgetArt.AddImage(row.GameObject, WidgetArt.Dot, Color.Clear, raycast: true);

@@ -13,7 +13,7 @@ public static class GalleryPanels
     public const int LongListCount = 1000;
 
     private static readonly Vector2 s_rowCard = new(960f, 150f);
-    private static readonly Vector2 s_loopCard = new(300f, 360f);
+    private static readonly Vector2 s_loopCard = new(380f, 540f);
     private static readonly Vector2 s_gridCard = new(300f, 300f);
 
     /// <summary>A vertical list of 1,000 cards.</summary>
@@ -66,6 +66,7 @@ public static class GalleryPanels
     {
         var strip = GalleryUi.Stretched("MagneticStrip", panel);
         WidgetArt.AddImage(strip.GameObject, WidgetArt.Dot, Color.Clear, raycast: true);
+        strip.GameObject.AddComponent<RectMask2D>();
         var scroller = strip.GameObject.AddComponent<CustomHorizontalScroller>();
         scroller.Sensitivity = 0.6f;
         scroller.InertiaTime = 0.35f;
