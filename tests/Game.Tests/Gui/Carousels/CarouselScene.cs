@@ -166,3 +166,37 @@ internal sealed class ProbeCarousel : Carousel<int>
 
     public Vector2? Backward() => SwapBackward();
 }
+
+/// <summary>Number views whose minimum height grows with the number shown (100 + 10 × data).</summary>
+internal sealed class GrowingNumberFactory : ICarouselFactory<int>
+{
+    private readonly NumberFactory _inner = new(new Vector2(500f, 100f));
+
+    public ICarouselItem<int> Create(RectTransform parent) => new Growing((NumberItem)_inner.Create(parent));
+
+    private sealed class Growing(NumberItem item) : ICarouselItem<int>
+    {
+        public int Data { get => item.Data; set => item.Data = value; }
+
+        public RectTransform Rect => item.Rect;
+
+        public void Init(int data) => Rect.GameObject.GetComponent<LayoutElement>()!.MinHeight = 100f + 10f * data;
+
+        public void Clear()
+        {
+        }
+
+        public void Dispose() => item.Dispose();
+    }
+}
+
+/// <summary>Gives tests the chat carousel's protected backward swap.</summary>
+internal sealed class ProbeChat : ChatCarousel<int>
+{
+    public ProbeChat(CarouselScroller scroller, ICarouselFactory<int> factory, int extraItemsCount)
+        : base(scroller, factory, null, null, extraItemsCount)
+    {
+    }
+
+    public Vector2? Backward() => SwapBackward();
+}
