@@ -16,6 +16,9 @@ public static class GalleryScene
     public const string SceneName = "Gallery";
     public const int DefaultBuildIndex = 20;
 
+    /// <summary>Drawn above the game's own screens, which stay loaded underneath while the gallery is open.</summary>
+    public const int SortingOrder = 31000;
+
     private static readonly Vector2 s_reference = new(1080f, 1920f);
     private static readonly Color s_top = new(0.91f, 0.93f, 0.98f);
     private static readonly Color s_bottom = new(0.80f, 0.85f, 0.95f);
@@ -23,14 +26,14 @@ public static class GalleryScene
     private static readonly Color s_accent = new(0.36f, 0.62f, 1f);
     private static readonly string[] s_tabNames = ["List", "Loop", "Grid", "Chat", "Magnet"];
 
-    /// <summary>Adds the gallery to the scene list under <see cref="SceneName"/>.</summary>
-    public static void Register(int buildIndex = DefaultBuildIndex) => SceneManager.Register(SceneName, buildIndex, _ => Build());
+    /// <summary>Adds the gallery to the scene list under <see cref="SceneName"/>; load it additively over the game.</summary>
+    public static void Register(int buildIndex = DefaultBuildIndex) => SceneManager.Register(SceneName, buildIndex, scene => Build(scene));
 
-    /// <summary>Builds the gallery into the scene being built and returns its screen.</summary>
-    public static GalleryScreen Build()
+    /// <summary>Builds the gallery into the scene being built and returns its screen; its close button unloads <paramref name="scene"/>.</summary>
+    public static GalleryScreen Build(Scene? scene = null)
     {
         var root = (RectTransform)GameObject.Create<RectTransform>("GalleryCanvas").Transform;
-        root.GameObject.AddComponent<Canvas>();
+        root.GameObject.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var scaler = root.GameObject.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = s_reference;
@@ -55,6 +58,11 @@ public static class GalleryScene
         screen.Panels = frames.Select(frame => frame.GameObject).ToArray();
 
         screen.Tabs = Tabs(root, screen);
+        if (scene is not null)
+        {
+            CloseButton(root, scene);
+        }
+
         return screen;
     }
 
@@ -123,6 +131,16 @@ public static class GalleryScene
         var button = rect.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(screen.SendMessage);
         return button;
+    }
+
+    private static void CloseButton(RectTransform root, Scene scene)
+    {
+        var rect = GalleryUi.Rect("Close", root, new Vector2(200f, 90f));
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 1f);
+        rect.AnchoredPosition = new Vector2(-130f, -95f);
+        WidgetArt.AddImage(rect.GameObject, WidgetArt.Pill, s_ink);
+        WidgetArt.AddLabel(GalleryUi.Stretched("Label", rect).GameObject, "Close", 32f, Color.White, bold: true);
+        rect.GameObject.AddComponent<Button>().OnClick.AddListener(() => SceneManager.UnloadSceneAsync(scene));
     }
 
     private static Sprite Gradient()
