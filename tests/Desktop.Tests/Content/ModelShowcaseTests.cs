@@ -41,7 +41,8 @@ public sealed class ModelShowcaseTests
         Clear();
         Place(FloorModel.Build(), Vector3.Zero);
         Place(HumanoidModel.Build(HumanoidStyle.Gunman).Root, new Vector3(-1.2f, 0f, 0f), 200f);
-        Place(HumanoidModel.Build(HumanoidStyle.Grunt).Root, new Vector3(0f, 0f, -1f), 160f);
+        var outlined = Place(HumanoidModel.Build(HumanoidStyle.Grunt).Root, new Vector3(0f, 0f, -1f), 160f).AddComponent<Outline>();
+        outlined.OutlineColor = new Color(1f, 0.15f, 0.8f);
         Place(HumanoidModel.Build(HumanoidStyle.Brute).Root, new Vector3(1.4f, 0f, -2f), 200f);
         Place(HumanoidModel.Build(HumanoidStyle.Thin).Root, new Vector3(-0.5f, 0f, -3f), 180f);
         harness.Host.RunFrames(2);
