@@ -24,12 +24,36 @@ public sealed class LevelScreenshotTests
         { 21, -10f }, { 22, 10f }, { 23, -30f }, { 24, 4f }, { 25, -30f }, { 26, 42f }, { 27, 42f }, { 28, -52f }, { 29, 24f }, { 30, 12f },
     };
 
-    [Theory]
-    [MemberData(nameof(Designs))]
-    public void LevelIsWonAtItsDesignAngleNotAtTheStartAndDraws(int number, float turn)
+    /// <summary>One window for all levels: each level is built, checked at the start and at its design turn, drawn and cleared.</summary>
+    [Fact]
+    public void EveryLevelIsWonAtItsDesignTurnNotAtTheStartAndDraws()
     {
-        var level = LevelFileReader.Read(Path.Combine(LevelFolder(), $"Level{number:00}.json"));
         using var harness = new ScenePassHarness(450, 800);
+        var problems = new List<string>();
+        var summaries = new List<string>();
+        foreach (var design in Designs())
+        {
+            var (number, turn) = ((int)design[0], (float)design[1]);
+            var level = LevelFileReader.Read(Path.Combine(LevelFolder(), $"Level{number:00}.json"));
+            var (atStart, won, summary) = CheckAndDraw(harness, level, number, turn);
+            summaries.Add(summary);
+            if (atStart)
+            {
+                problems.Add($"level {number} is won at the start angle");
+            }
+
+            if (!won)
+            {
+                problems.Add(summary);
+            }
+        }
+
+        File.WriteAllLines(Path.Combine(ScenePassTests.ScreenshotFolder, "paths.txt"), summaries);
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    private static (bool WonAtStart, bool Won, string Summary) CheckAndDraw(ScenePassHarness harness, LevelDefinition level, int number, float turn)
+    {
         var scene = LevelScene.Build(level);
         new GameObject("Sun").AddComponent<Light>().Transform.LookAt(RenderSettings.DefaultLightDirection);
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
@@ -37,7 +61,6 @@ public sealed class LevelScreenshotTests
         camera.FieldOfView = 60f;
         harness.Host.RunFrames(2);
         var (atStart, enemyCount) = scene.EnemiesReached(scene.TracePath().Reached);
-        Assert.True(atStart < enemyCount, $"level {number} is won at the start angle");
 
         scene.Turn(turn);
         var behind = Vector3.Normalize(scene.Player.Transform.Position with { Y = 0f });
@@ -66,8 +89,13 @@ public sealed class LevelScreenshotTests
 
         var (hit, enemies) = scene.EnemiesReached(reached);
         var summary = string.Create(CultureInfo.InvariantCulture, $"level {number} turn {turn}: {hit}/{enemies} enemies reached, {points.Count - 2} bounces, passed {string.Join(", ", reached.Select(r => r.Name))}");
-        File.AppendAllText(Path.Combine(ScenePassTests.ScreenshotFolder, "paths.txt"), summary + Environment.NewLine);
-        Assert.True(hit == enemies, summary);
+        foreach (var root in EngineObject.FindObjectsByType<Transform>().Where(t => t.Parent is null).ToList())
+        {
+            EngineObject.DestroyImmediate(root.GameObject);
+        }
+
+        harness.Host.RunFrames(1);
+        return (atStart == enemyCount, hit == enemies, summary);
     }
 
     private static string LevelFolder()
