@@ -76,7 +76,6 @@ internal sealed class GameWorld : IDisposable
         _registrations.Add(Modules.All.Register(Vibro));
         _registrations.Add(Vibro.PlayVibration.Subscribe(Vibrations.Add));
         _registrations.Add(Sound.PlaySound.Subscribe(Sounds.Add));
-        PoolManager.Pools.Create(MGame.SpawnPoolName);
 
         var holder = new GameObject("CameraHolder");
         var cameraObject = new GameObject("MainCamera");
@@ -86,13 +85,7 @@ internal sealed class GameWorld : IDisposable
         Camera = cameraObject.AddComponent<Camera>();
         CameraHolder = holder.Transform;
 
-        Game = ModuleInstaller.Install<MGame>(root, game =>
-        {
-            game.cameraHolder = holder.Transform;
-            game.mainCamera = Camera;
-            game._currencyFx = Templates.Get(EffectTemplates.CurrencyFxName);
-            game.levelTemplates = new LevelTemplateCache(build);
-        });
+        Game = MGameInstaller.Install(root, new LevelTemplateCache(build), Camera);
         Contract = App.Common.Resolve<CGame>() ?? throw new InvalidOperationException("The game contract was not registered.");
     }
 
