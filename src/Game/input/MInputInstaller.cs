@@ -1,5 +1,4 @@
 using System.Numerics;
-using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
 
@@ -12,7 +11,7 @@ public static class MInputInstaller
     public const int c_SortingOrder = -1000;
 
     public static MInput Install(GameObject parent, Action<MInput>? configure = null) =>
-        ManagerInstaller.Install<MInput>(parent, input =>
+        ModuleInstaller.Install<MInput>(parent, input =>
         {
             input.InputImage = CreateSurface(input.Transform);
             configure?.Invoke(input);

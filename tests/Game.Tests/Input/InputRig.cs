@@ -4,7 +4,7 @@ using Corvane.Common.Modules.Input;
 using R3;
 using Zephrin.Engine;
 
-namespace Zephrin.Game.Tests.Input;
+namespace Zephrin.Game.Tests.Gestures;
 
 /// <summary>A headless run with the input module on its full-screen surface, a pointer to drive it and a log of every gesture.</summary>
 public sealed class InputRig : IDisposable

@@ -1,6 +1,6 @@
 using Corvane.Common.Modules.Input;
 
-namespace Zephrin.Game.Tests.Input;
+namespace Zephrin.Game.Tests.Gestures;
 
 [Collection("Runtime")]
 public sealed class SwipeTests

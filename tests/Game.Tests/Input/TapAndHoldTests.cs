@@ -1,4 +1,4 @@
-namespace Zephrin.Game.Tests.Input;
+namespace Zephrin.Game.Tests.Gestures;
 
 [Collection("Runtime")]
 public sealed class TapAndHoldTests

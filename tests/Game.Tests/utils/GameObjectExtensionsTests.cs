@@ -1,6 +1,8 @@
 using System.Numerics;
 using Corvane.Common.Extensions;
 using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
+using Zephrin.Engine.UI;
 
 namespace Zephrin.Game.Tests.Utils;
 
@@ -140,5 +142,115 @@ public sealed class GameObjectExtensionsTests : IDisposable
 
         Assert.Equal([rootMarker, deep, b], root.GetComponentsInChildHierarchy<Marker>());
         Assert.Empty(((GameObject?)null).GetComponentsInChildHierarchy<Marker>());
+    }
+
+    private static RectTransform StretchedRect(string name, Transform? parent, Vector2 offsetMin, Vector2 offsetMax, bool template = false)
+    {
+        var gameObject = template ? GameObject.CreateTemplate<RectTransform>(name) : GameObject.Create<RectTransform>(name);
+        var rect = (RectTransform)gameObject.Transform;
+        rect.SetParent(parent, false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = offsetMin;
+        rect.OffsetMax = offsetMax;
+        return rect;
+    }
+
+    [Fact]
+    public void InstantiateInParent_keeps_the_rectangle_offsets_only_when_asked()
+    {
+        var parent = StretchedRect("parent", null, Vector2.Zero, Vector2.Zero);
+        parent.AnchorMax = Vector2.Zero;
+        parent.SizeDelta = new Vector2(400f, 300f);
+        var template = StretchedRect("template", null, new Vector2(10f, 20f), new Vector2(-30f, -40f), template: true);
+
+        var kept = template.GameObject.InstantiateInParent(parent.GameObject, saveOffests: true).RectTransform()!;
+        var placed = template.GameObject.InstantiateInParent(parent.GameObject).RectTransform()!;
+
+        Assert.Equal((new Vector2(10f, 20f), new Vector2(-30f, -40f)), (kept.OffsetMin, kept.OffsetMax));
+        Assert.Same(parent, kept.Parent);
+        Assert.NotEqual(template.OffsetMin, placed.OffsetMin);
+    }
+
+    [Fact]
+    public void InstantiateInParent_refuses_to_keep_offsets_of_a_plain_template()
+    {
+        var template = GameObject.CreateTemplate("plain");
+
+        var error = Assert.Throws<InvalidOperationException>(() => template.InstantiateInParent((Transform?)null, saveOffests: true));
+
+        Assert.Contains("'plain'", error.Message);
+    }
+
+    [Fact]
+    public void RectTransform_is_the_objects_rectangle_transform_or_none()
+    {
+        var rect = GameObject.Create<RectTransform>("rect");
+
+        Assert.Same(rect.Transform, rect.RectTransform());
+        Assert.Null(new GameObject("plain").RectTransform());
+    }
+
+    private static MeshRenderer RendererWith(string name, Transform? parent, params Material[] materials)
+    {
+        var gameObject = new GameObject(name);
+        gameObject.Transform.SetParent(parent, false);
+        var renderer = gameObject.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = materials;
+        return renderer;
+    }
+
+    [Theory]
+    [InlineData("Stone (Instance)", true)]
+    [InlineData("Stone(Clone)", true)]
+    [InlineData("Stone (clone)", false)]
+    [InlineData("Stone", false)]
+    public void Clearing_shared_materials_drops_only_named_copies(string name, bool dropped)
+    {
+        var plain = new Material("Plain");
+        var candidate = new Material(name);
+        var renderer = RendererWith("r", null, candidate, plain);
+
+        renderer.ClearRendererMaterials(isShared: true);
+
+        Assert.Equal(dropped ? [plain] : [candidate, plain], renderer.SharedMaterials);
+    }
+
+    [Fact]
+    public void Clearing_own_materials_drops_the_copies_and_leaves_the_shared_originals()
+    {
+        var shared = new Material("Stone");
+        var copied = RendererWith("copied", null, shared);
+        var untouched = RendererWith("untouched", null, shared, new Material("Glass (Instance)"));
+        copied.Material!.Color = Color.Black;
+
+        copied.ClearRendererMaterials(isShared: false);
+        untouched.ClearRendererMaterials(isShared: false);
+
+        Assert.Empty(copied.SharedMaterials);
+        Assert.False(untouched.HasInstancedMaterials);
+        Assert.Equal(2, untouched.MaterialCount);
+        Assert.Equal(Color.White, shared.Color);
+    }
+
+    [Fact]
+    public void ClearMaterials_and_DestroyWithMaterials_reach_every_renderer_below()
+    {
+        var root = new GameObject("root");
+        var top = RendererWith("top", root.Transform, new Material("A"));
+        var hidden = RendererWith("hidden", top.Transform, new Material("B (Instance)"), new Material("C"));
+        hidden.GameObject.SetActive(false);
+        _ = top.Material;
+
+        root.ClearSharedMaterials();
+        Assert.Equal(["C"], hidden.SharedMaterials.Select(m => m.Name));
+        Assert.Empty(top.SharedMaterials);
+
+        var other = RendererWith("other", null, new Material("D"));
+        _ = other.Materials;
+        other.GameObject.DestroyWithMaterials();
+        Assert.Empty(other.SharedMaterials);
+        _host.RunFrames(1);
+        Assert.True(other.GameObject == null);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Corvane.Common.Misc;
 using Zephrin.Engine;
+using Zephrin.Engine.UI;
 using Random = Zephrin.Engine.Random;
 
 namespace Zephrin.Game.Tests.Utils;
@@ -169,5 +170,55 @@ public sealed class UtilsRuntimeTests
         var strings = Enumerable.Range(0, 5).Select(_ => Corvane.Common.Misc.Utils.String.RandomString(8)).ToList();
 
         Assert.Equal(5, strings.Distinct().Count());
+    }
+
+    private static RectTransform Box(string name, Transform parent, Vector2 anchoredPosition, Vector2 pivot)
+    {
+        var rect = (RectTransform)GameObject.Create<RectTransform>(name).Transform;
+        rect.SetParent(parent, false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = pivot;
+        rect.SizeDelta = new Vector2(40f, 20f);
+        rect.AnchoredPosition = anchoredPosition;
+        return rect;
+    }
+
+    /// <summary>A 40 × 20 box centred at (120, 70) on a new root canvas.</summary>
+    private static RectTransform SourceOnCanvas()
+    {
+        var canvas = GameObject.Create<RectTransform>("canvas");
+        canvas.AddComponent<Canvas>();
+        return Box("from", canvas.Transform, new Vector2(120f, 70f), new Vector2(0.5f, 0.5f));
+    }
+
+    [Fact]
+    public void SwitchToRectTransform_gives_the_anchored_position_that_overlays_the_other_pivot()
+    {
+        using var host = new HeadlessHost(width: 400, height: 400);
+        var from = SourceOnCanvas();
+        var canvas = from.Parent!;
+        var panel = Box("panel", canvas, new Vector2(200f, 150f), Vector2.Zero);
+        panel.LocalScale = new Vector3(2f, 2f, 1f);
+        var to = Box("to", panel, new Vector2(5f, 5f), new Vector2(0f, 1f));
+        host.RunFrames(1);
+
+        to.AnchoredPosition = Corvane.Common.Misc.Utils.UI.SwitchToRectTransform(from, to);
+
+        Assert.True(Vector3.Distance(from.Position, to.Position) < 1e-3f, $"{from.Position} vs {to.Position}");
+    }
+
+    [Fact]
+    public void SwitchToRectTransform_into_a_collapsed_rectangle_is_refused()
+    {
+        using var host = new HeadlessHost(width: 400, height: 400);
+        var from = SourceOnCanvas();
+        var canvas = from.Parent!;
+        var to = Box("flat", canvas, Vector2.Zero, Vector2.Zero);
+        to.LocalScale = Vector3.Zero;
+
+        var error = Assert.Throws<ArgumentException>(() => Corvane.Common.Misc.Utils.UI.SwitchToRectTransform(from, to));
+
+        Assert.Contains("'flat'", error.Message);
     }
 }

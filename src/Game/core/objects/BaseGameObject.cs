@@ -1,9 +1,12 @@
 using System.Collections;
 using Halden.Utils;
 using Zephrin.Engine;
+using Zephrin.Engine.Animation;
+using Zephrin.Engine.Physics;
+using Zephrin.Engine.UI;
 
 /// <summary>
-/// Base component with cached own object and transform, one-line deferred actions run as routines on this component
+/// Base component with cached own object, transform, animator and rigid body, one-line deferred actions run as routines on this component
 /// (run at once when the object is inactive) and the process-wide trigger broadcast.
 /// </summary>
 public class BaseGameObject : Behaviour
@@ -12,10 +15,21 @@ public class BaseGameObject : Behaviour
 
     private GameObject? _gameObject;
     private Transform? _transform;
+    private Animator? _animator;
+    private Rigidbody? _rigidbody;
 
     public GameObject ThisGameObject => _gameObject ? _gameObject! : (_gameObject = GameObject);
 
     public Transform ThisTransform => _transform ? _transform! : (_transform = Transform);
+
+    /// <summary>The sibling animator, or null; looked up again while missing or destroyed.</summary>
+    public Animator? ThisAnimator => _animator ? _animator : (_animator = GetComponent<Animator>());
+
+    /// <summary>The sibling rigid body, or null; looked up again while missing or destroyed.</summary>
+    public Rigidbody? ThisRigidbody => _rigidbody ? _rigidbody : (_rigidbody = GetComponent<Rigidbody>());
+
+    /// <summary>The transform when it is a rectangle transform, else null.</summary>
+    public RectTransform? ThisRectTransform => ThisTransform as RectTransform;
 
     /// <summary>Joins the trigger broadcast; overrides must call it.</summary>
     protected override void Awake() => _onTrigger += OnTrigger;

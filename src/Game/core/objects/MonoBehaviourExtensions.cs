@@ -1,7 +1,8 @@
 using System.Collections;
 using Zephrin.Engine;
+using Zephrin.Engine.UI;
 
-/// <summary>Timers run as routines on any component, in scaled or real time.</summary>
+/// <summary>Timers run as routines on any component, in scaled or real time, and the rectangle-transform lookup.</summary>
 public static class MonoBehaviourExtensions
 {
     /// <summary>A one-shot timer in scaled time.</summary>
@@ -71,4 +72,7 @@ public static class MonoBehaviourExtensions
         }
         while (repeatable);
     }
+
+    /// <summary>The component's transform when it is a rectangle transform, else null (also for an absent component).</summary>
+    public static RectTransform? RectTransform(this Component? component) => component == null ? null : component.Transform as RectTransform;
 }

@@ -1,3 +1,4 @@
+using Corvane.Common.Modules;
 using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 
@@ -9,7 +10,7 @@ public static class MConfigInstaller
     public static MConfig Install(GameObject parent, GameAssets assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        return ManagerInstaller.Install<MConfig>(parent, config =>
+        return ModuleInstaller.Install<MConfig>(parent, config =>
         {
             config.coreConfig = assets.CoreConfig;
             config.collectionPagesConfig = assets.CollectionPages;

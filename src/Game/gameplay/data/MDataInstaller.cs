@@ -1,4 +1,4 @@
-using Halden.Zephrin.Content.Assets;
+using Corvane.Common.Modules;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Managers;
@@ -6,5 +6,5 @@ namespace Halden.Zephrin.Managers;
 /// <summary>Adds <see cref="MData"/> to a scene; it has no scene-set fields.</summary>
 public static class MDataInstaller
 {
-    public static MData Install(GameObject parent) => ManagerInstaller.Install<MData>(parent, static _ => { });
+    public static MData Install(GameObject parent) => ModuleInstaller.Install<MData>(parent);
 }

@@ -36,6 +36,12 @@ public sealed class MSound : Behaviour
 
     protected override void OnEnable()
     {
+        if (settings is null || musicSource == null || soundSource == null || loopedSoundSource == null)
+        {
+            HaldenLog.LogErrorFormat("[MSound] {0} needs its sound settings and three audio players; it stays silent.", GameObject.Name);
+            return;
+        }
+
         _contract = this.Get<CSound>();
         _lifetimeDisposables.Add(App.Common.ResolveAsync<CData>().Subscribe(OnDataResolved));
     }

@@ -1,3 +1,4 @@
+using Corvane.Common.Modules;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
@@ -18,7 +19,7 @@ public static class MSoundInstaller
     {
         ArgumentNullException.ThrowIfNull(settings);
         Prepare(settings);
-        return ManagerInstaller.Install<MSound>(parent, sound =>
+        return ModuleInstaller.Install<MSound>(parent, sound =>
         {
             sound.settings = settings;
             sound.musicSource = AddPlayer(sound, "Music");

@@ -9,7 +9,7 @@ public static class VibrationsManagerInstaller
     public static VibrationsManager Install(GameObject parent, GameAssets assets, IHapticDevice? haptics = null)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        return ManagerInstaller.Install<VibrationsManager>(parent, manager =>
+        return ModuleInstaller.Install<VibrationsManager>(parent, manager =>
         {
             manager.Config = assets.Vibrations;
             if (haptics is not null)

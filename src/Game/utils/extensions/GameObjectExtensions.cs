@@ -2,30 +2,43 @@ using System.Numerics;
 using System.Text;
 using Halden.Utils;
 using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
+using Zephrin.Engine.UI;
 
 namespace Corvane.Common.Extensions;
 
 /// <summary>Helpers on scene objects: cloning under a parent, hierarchy names, child visits and component lookups.</summary>
 public static class GameObjectExtensions
 {
-    /// <summary>Clones the template, activates the clone and places it at the origin of <paramref name="parent"/>.</summary>
-    public static GameObject InstantiateInParent(this GameObject template, Transform? parent)
+    /// <summary>
+    /// Clones the template, activates the clone and places it at the origin of <paramref name="parent"/>; with
+    /// <paramref name="saveOffests"/> the clone then takes the template's rectangle offsets (both must be rectangle transforms).
+    /// </summary>
+    public static GameObject InstantiateInParent(this GameObject template, Transform? parent, bool saveOffests = false)
     {
         ArgumentNullException.ThrowIfNull(template);
+        var templateRect = saveOffests ? template.RectTransform() ?? throw NotARectangle(template) : null;
         var clone = EngineObject.Instantiate(template);
         clone.SetActive(true);
         clone.InitializeParent(parent);
+        if (templateRect is not null)
+        {
+            var cloneRect = clone.RectTransform() ?? throw NotARectangle(clone);
+            cloneRect.OffsetMin = templateRect.OffsetMin;
+            cloneRect.OffsetMax = templateRect.OffsetMax;
+        }
+
         return clone;
     }
 
-    public static GameObject InstantiateInParent(this GameObject template, GameObject? parent) =>
-        template.InstantiateInParent(parent == null ? null : parent.Transform);
+    public static GameObject InstantiateInParent(this GameObject template, GameObject? parent, bool saveOffests = false) =>
+        template.InstantiateInParent(parent == null ? null : parent.Transform, saveOffests);
 
     /// <summary>Typed form: clones the template's object and returns the clone's component of the same type.</summary>
-    public static T InstantiateInParent<T>(this T template, Transform? parent) where T : Component
+    public static T InstantiateInParent<T>(this T template, Transform? parent, bool saveOffests = false) where T : Component
     {
         ArgumentNullException.ThrowIfNull(template);
-        var clone = template.GameObject.InstantiateInParent(parent);
+        var clone = template.GameObject.InstantiateInParent(parent, saveOffests);
         return clone.GetComponent<T>() ?? throw new InvalidOperationException($"The clone of {template.GameObject.Name} has no {typeof(T).Name}.");
     }
 
@@ -111,6 +124,13 @@ public static class GameObjectExtensions
         return child;
     }
 
+    /// <summary>The object's transform when it is a rectangle transform, else null.</summary>
+    public static RectTransform? RectTransform(this GameObject gameObject)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        return gameObject.Transform as RectTransform;
+    }
+
     public static bool GetActive(this GameObject gameObject) => gameObject.ActiveInHierarchy;
 
     /// <summary>The object's component of the type, added when missing.</summary>
@@ -131,6 +151,55 @@ public static class GameObjectExtensions
 
     /// <summary>Kept for callers of the shader fix-up; returns the object unchanged.</summary>
     public static GameObject FixLocalShaders(this GameObject gameObject) => gameObject;
+
+    /// <summary>
+    /// Drops from the renderer every material copy (a name containing "(Clone)" or "(Instance)"): its own copies, or with
+    /// <paramref name="isShared"/> the shared list. Materials hold no engine resources, so dropping the last reference frees them;
+    /// the renderer keeps its other materials in order. Own copies are not made just to be dropped.
+    /// </summary>
+    public static void ClearRendererMaterials(this Renderer renderer, bool isShared)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (!isShared && !renderer.HasInstancedMaterials)
+        {
+            return;
+        }
+
+        var materials = renderer.SharedMaterials;
+        var kept = Array.FindAll(materials, static material => !IsCopy(material));
+        if (kept.Length != materials.Length)
+        {
+            renderer.SharedMaterials = kept;
+        }
+    }
+
+    /// <summary>Drops the own material copies of the object's renderer and of every renderer below it.</summary>
+    public static void ClearMaterials(this GameObject gameObject) => gameObject.ClearAllRendererMaterials(false);
+
+    /// <summary>Drops the copies in the shared material lists of the object's renderer and of every renderer below it.</summary>
+    public static void ClearSharedMaterials(this GameObject gameObject) => gameObject.ClearAllRendererMaterials(true);
+
+    /// <summary>Drops the own material copies below the object, then destroys it.</summary>
+    public static void DestroyWithMaterials(this GameObject gameObject)
+    {
+        gameObject.ClearMaterials();
+        EngineObject.Destroy(gameObject);
+    }
+
+    private static void ClearAllRendererMaterials(this GameObject gameObject, bool isShared)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        foreach (var renderer in gameObject.GetComponentsInChildren<Renderer>(true))
+        {
+            renderer.ClearRendererMaterials(isShared);
+        }
+    }
+
+    private static bool IsCopy(Material material) =>
+        material.Name.Contains("(Clone)", StringComparison.Ordinal) || material.Name.Contains("(Instance)", StringComparison.Ordinal);
+
+    private static InvalidOperationException NotARectangle(GameObject gameObject) =>
+        new($"Keeping the rectangle offsets needs a RectTransform, but '{gameObject.Name}' has a plain Transform.");
 
     private static void Collect<T>(Transform transform, List<T> result) where T : class
     {

@@ -1,4 +1,6 @@
+using Corvane.Common;
 using R3;
+using Zephrin.Engine.UI;
 
 namespace Corvane.Common.Extensions;
 
@@ -11,5 +13,19 @@ public static class IObservableExtensions
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(scenario);
         return source.Subscribe(scenario.Run);
+    }
+
+    /// <summary>Seconds after a passed click during which further clicks are dropped.</summary>
+    public const double ClickThrottleSeconds = 0.5;
+
+    /// <summary>
+    /// The button's clicks, each passed click followed by <see cref="ClickThrottleSeconds"/> in which clicks are dropped.
+    /// The window runs on unscaled game time so buttons keep answering in slow motion and while paused.
+    /// </summary>
+    public static Observable<Unit> OnThrottledClickAsObservable(this Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        return Observable.FromEvent(button.OnClick.AddListener, button.OnClick.RemoveListener)
+            .ThrottleFirst(TimeSpan.FromSeconds(ClickThrottleSeconds), ReactiveLoop.Shared.UnscaledTime);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Zephrin.Engine;
+using Zephrin.Engine.UI;
 
 namespace Corvane.Common.Misc;
 
@@ -163,6 +164,30 @@ public static partial class Utils
         {
             var size = UIScreenSize;
             return new Vector2(size.X * x / Screen.Width, size.Y * y / Screen.Height);
+        }
+
+        /// <summary>
+        /// The anchored position in <paramref name="to"/>'s parent that puts <paramref name="to"/>'s pivot where
+        /// <paramref name="from"/>'s pivot is on screen (overlay canvases, whose world space is window pixels).
+        /// </summary>
+        public static Vector2 SwitchToRectTransform(RectTransform from, RectTransform to)
+        {
+            ArgumentNullException.ThrowIfNull(from);
+            ArgumentNullException.ThrowIfNull(to);
+            var position = from.Position;
+            var screenPoint = new Vector2(position.X, position.Y) + PivotOffset(from);
+            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(to, screenPoint, out var local))
+            {
+                throw new ArgumentException($"'{to.GameObject.Name}' is collapsed (zero scale), so no point maps into it.", nameof(to));
+            }
+
+            return to.AnchoredPosition + local - PivotOffset(to);
+        }
+
+        private static Vector2 PivotOffset(RectTransform transform)
+        {
+            var rect = transform.Rect;
+            return new Vector2(rect.Width * transform.Pivot.X + rect.X, rect.Height * transform.Pivot.Y + rect.Y);
         }
 
         internal static Vector2 VirtualSize(int width, int height)

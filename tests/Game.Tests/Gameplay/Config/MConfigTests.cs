@@ -1,6 +1,6 @@
+using Corvane.Common.Modules;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
-using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -66,7 +66,7 @@ public sealed class MConfigTests : IDisposable
     }
 
     private static MConfig Install(GameObject parent, CoreConfig core, List<CollectionPageConfig> pages) =>
-        ManagerInstaller.Install<MConfig>(parent, m =>
+        ModuleInstaller.Install<MConfig>(parent, m =>
         {
             m.coreConfig = core;
             m.collectionPagesConfig = pages;

@@ -1,3 +1,4 @@
+using Corvane.Common.Modules;
 using Halden.Zephrin;
 using Halden.Zephrin.Managers;
 using R3;
@@ -131,7 +132,7 @@ public sealed class MDataTests : IDisposable
 
         Assert.Null(App.Common.Resolve<CData>());
 
-        Halden.Zephrin.Content.Assets.ManagerInstaller.Install<MConfig>(managers, static _ => { });
+        ModuleInstaller.Install<MConfig>(managers, static _ => { });
         Assert.Equal(77, moneySeen);
     }
 

@@ -26,8 +26,8 @@ public sealed class PlayerDataWorld : IDisposable
 
         var managers = new GameObject("Managers");
         Data = MDataInstaller.Install(managers);
-        ManagerInstaller.Install<MConfig>(managers, m => m.collectionPagesConfig = [Page(3), Page(4)]);
-        ManagerInstaller.Install<VibrationsManager>(managers, static _ => { });
+        ModuleInstaller.Install<MConfig>(managers, m => m.collectionPagesConfig = [Page(3), Page(4)]);
+        ModuleInstaller.Install<VibrationsManager>(managers, static _ => { });
         Collection = new CCollection();
         _collectionRegistration = App.Common.Register(Collection);
         Host.RunFrames(1);

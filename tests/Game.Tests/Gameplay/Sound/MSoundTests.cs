@@ -180,6 +180,18 @@ public sealed class MSoundTests : IDisposable
         Assert.Equal("Music", sound.settings.Music.Clip!.Name);
     }
 
+    [Fact]
+    public void A_manager_without_its_players_reports_it_and_publishes_nothing()
+    {
+        PublishData();
+        App.Common.Unregister(typeof(CSound));
+
+        new GameObject("Bare").AddComponent<MSound>();
+
+        Assert.Single(_log.Of(LogKind.Error), m => m.StartsWith("[MSound] Bare needs its sound settings", StringComparison.Ordinal));
+        Assert.Null(App.Common.Resolve<CSound>());
+    }
+
     private IEnumerable<IAudioVoice> Voices() => ((NullAudioDevice)AudioSystem.Current.Device).Voices;
 
     private SoundClipSettings Entry(SoundType type, string clip, float volume) =>

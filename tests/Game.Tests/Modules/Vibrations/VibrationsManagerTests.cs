@@ -1,6 +1,5 @@
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
-using Halden.Zephrin.Content.Assets;
 using R3;
 using Zephrin.Engine;
 
@@ -20,7 +19,7 @@ public sealed class VibrationsManagerTests : IDisposable
     public VibrationsManagerTests()
     {
         _host = new HeadlessHost();
-        _manager = ManagerInstaller.Install<VibrationsManager>(new GameObject("Modules"), m =>
+        _manager = ModuleInstaller.Install<VibrationsManager>(new GameObject("Modules"), m =>
         {
             m.Config = new VibrationsConfig { Vibrations = [new("shot", 1, HapticType.LightImpact), new("kill", 4, HapticType.MediumImpact)] };
             m.Haptics = _haptics;

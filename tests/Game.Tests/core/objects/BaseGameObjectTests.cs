@@ -1,4 +1,7 @@
 using Zephrin.Engine;
+using Zephrin.Engine.Animation;
+using Zephrin.Engine.Physics;
+using Zephrin.Engine.UI;
 
 namespace Zephrin.Game.Tests.Core.Objects;
 
@@ -222,5 +225,40 @@ public sealed class BaseGameObjectTests : IDisposable
 
         Assert.Same(target.GameObject, target.ThisGameObject);
         Assert.Same(target.Transform, target.ThisTransform);
+    }
+
+    public static TheoryData<string> SiblingCaches => new() { "Animator", "Rigidbody" };
+
+    private static Component? Sibling(BaseGameObject target, string kind) => kind == "Animator" ? target.ThisAnimator : target.ThisRigidbody;
+
+    private static Component AddSibling(GameObject gameObject, string kind) =>
+        kind == "Animator" ? gameObject.AddComponent<Animator>() : gameObject.AddComponent<Rigidbody>();
+
+    [Theory]
+    [MemberData(nameof(SiblingCaches))]
+    public void A_sibling_cache_is_looked_up_again_while_missing_or_destroyed(string kind)
+    {
+        var target = Active();
+        Assert.Null(Sibling(target, kind));
+
+        var first = AddSibling(target.GameObject, kind);
+        Assert.Same(first, Sibling(target, kind));
+        Assert.Same(first, Sibling(target, kind));
+
+        EngineObject.DestroyImmediate(first);
+        Assert.True(Sibling(target, kind) == null);
+        var second = AddSibling(target.GameObject, kind);
+        Assert.Same(second, Sibling(target, kind));
+    }
+
+    [Fact]
+    public void ThisRectTransform_is_the_rectangle_transform_or_none()
+    {
+        var plain = Active();
+        var rect = GameObject.Create<RectTransform>("rect").AddComponent<BaseGameObject>();
+
+        Assert.Null(plain.ThisRectTransform);
+        Assert.IsType<RectTransform>(rect.ThisRectTransform);
+        Assert.Same(rect.Transform, rect.ThisRectTransform);
     }
 }

@@ -1,4 +1,5 @@
 using Zephrin.Engine;
+using Zephrin.Engine.UI;
 
 namespace Zephrin.Game.Tests.Core.Objects;
 
@@ -78,5 +79,15 @@ public sealed class MonoBehaviourExtensionsTests : IDisposable
         Assert.Null(timer);
         Assert.Null(host.StartBehaviourTimer(1f, () => { }));
         Assert.Null(((Host?)null).StartBehaviourTimer(1f, () => { }));
+    }
+
+    [Fact]
+    public void RectTransform_is_the_components_rectangle_transform_or_none()
+    {
+        var onRect = GameObject.Create<RectTransform>("rect").AddComponent<Host>();
+
+        Assert.Same(onRect.Transform, onRect.RectTransform());
+        Assert.Null(NewHost().RectTransform());
+        Assert.Null(((Host?)null).RectTransform());
     }
 }

@@ -20,29 +20,23 @@ public static class SoundConfigReader
         return config;
     }
 
-    private static MusicClipSettings ReadMusic(AssetNode node, AssetDatabase database)
-    {
-        var f = node.Fields();
-        var music = new MusicClipSettings
-        {
-            clip = database.Clip(f.Required("clip")),
-            volume = f.Required("volume").Float(0f, 1f),
-            type = f.Required("type").Enum<MusicType>(),
-        };
-        f.End();
-        return music;
-    }
+    private static MusicClipSettings ReadMusic(AssetNode node, AssetDatabase database) =>
+        ReadEntry(node, database, static (MusicType type) => new MusicClipSettings { type = type });
 
-    private static SoundClipSettings ReadSound(AssetNode node, AssetDatabase database)
+    private static SoundClipSettings ReadSound(AssetNode node, AssetDatabase database) =>
+        ReadEntry(node, database, static (SoundType type) => new SoundClipSettings { type = type });
+
+    private static TEntry ReadEntry<TEntry, TType>(AssetNode node, AssetDatabase database, Func<TType, TEntry> create)
+        where TEntry : AudioClipSettings
+        where TType : struct, Enum
     {
         var f = node.Fields();
-        var sound = new SoundClipSettings
-        {
-            clip = database.Clip(f.Required("clip")),
-            volume = f.Required("volume").Float(0f, 1f),
-            type = f.Required("type").Enum<SoundType>(),
-        };
+        var clip = database.Clip(f.Required("clip"));
+        var volume = f.Required("volume").Float(0f, 1f);
+        var entry = create(f.Required("type").Enum<TType>());
+        entry.clip = clip;
+        entry.volume = volume;
         f.End();
-        return sound;
+        return entry;
     }
 }
