@@ -108,7 +108,7 @@ public sealed class GuiStackTests
         first.OnOpen += () => firstOpens++;
         var hiding = gui.Manager.Show<DialogTwo>(DisplayMode.DialogHideScreen)!;
 
-        Assert.Equal(5000f, screen.ThisRectTransform.AnchoredPosition.X);
+        Assert.Equal(5000f, screen.ThisRectTransform!.AnchoredPosition.X);
         Assert.False(first.Canvas!.Enabled);
 
         gui.Manager.Close(hiding, true);
@@ -119,7 +119,7 @@ public sealed class GuiStackTests
         gui.Manager.Close(first, true);
 
         Assert.Equal("ScreenOne", gui.StackText);
-        Assert.Equal(System.Numerics.Vector2.Zero, screen.ThisRectTransform.AnchoredPosition);
+        Assert.Equal(System.Numerics.Vector2.Zero, screen.ThisRectTransform!.AnchoredPosition);
         Assert.Equal([false], backdropWhenScreenReopened);
         Assert.Null(gui.Manager.ModalObject);
     }

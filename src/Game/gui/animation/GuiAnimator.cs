@@ -8,7 +8,8 @@ namespace Halden.Gui.Animation;
 /// </summary>
 public sealed class GuiAnimator : Behaviour
 {
-    private readonly List<AnimatorState> _states = new();
+    [SerializeField]
+    private List<AnimatorState> _states = new();
     private AnimatorState? _current;
     private float _time;
 

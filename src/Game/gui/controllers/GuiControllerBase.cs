@@ -54,13 +54,13 @@ public abstract class GuiControllerBase : UICanvasGroupBase, IDisposable
             return;
         }
 
-        if (_canvas is null)
-        {
-            ThisRectTransform.AnchoredPosition = hidden ? s_hiddenPosition : Vector2.Zero;
-        }
-        else
+        if (_canvas is not null)
         {
             _canvas.Enabled = !hidden;
+        }
+        else if (ThisRectTransform is { } rect)
+        {
+            rect.AnchoredPosition = hidden ? s_hiddenPosition : Vector2.Zero;
         }
 
         OnHide(hidden);

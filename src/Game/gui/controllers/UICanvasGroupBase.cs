@@ -11,12 +11,7 @@ public class UICanvasGroupBase : BaseGameObject
     /// <summary>Alpha at or below which the object counts as hidden.</summary>
     public float m_HideAlpha;
 
-    private RectTransform? _rectTransform;
-
     public CanvasGroup? m_CanvasGroup;
-
-    public RectTransform ThisRectTransform => _rectTransform ??= Transform as RectTransform
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform.");
 
     /// <summary>The object's canvas group; added when the template has none.</summary>
     public CanvasGroup CanvasGroup => m_CanvasGroup ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();

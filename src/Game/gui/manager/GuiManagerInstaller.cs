@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Common.Modules;
 using Halden.Gui.Canvases;
 using Zephrin.Engine;
 using Zephrin.Engine.Pooling;
@@ -15,7 +16,7 @@ public static class GuiManagerInstaller
     public static readonly Color CoverColor = new(0.03f, 0.04f, 0.09f, 1f);
 
     /// <summary>Adds the GUI to the scene being built (or the active one); the manager goes under <paramref name="parent"/>.</summary>
-    public static GuiManager Install(GameObject parent)
+    public static GuiManager Install(GameObject parent, Action<GuiManager>? configure = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var pool = new GameObject(GuiFactory.GuiPoolName);
@@ -28,14 +29,12 @@ public static class GuiManagerInstaller
         dynamicCanvas._persistentContainer = CreateContainer(dynamicCanvas.Transform, "PersistentContainer");
         dynamicCanvas._temporaryContainer = CreateContainer(dynamicCanvas.Transform, "TemporaryContainer");
 
-        var holder = new GameObject("GuiManager");
-        holder.SetActive(false);
-        holder.Transform.SetParent(parent.Transform, false);
-        var manager = holder.AddComponent<GuiManager>();
-        manager._staticCanvas = staticCanvas;
-        manager._dynamicCanvas = dynamicCanvas;
-        holder.SetActive(true);
-        return manager;
+        return ModuleInstaller.Install<GuiManager>(parent, manager =>
+        {
+            manager._staticCanvas = staticCanvas;
+            manager._dynamicCanvas = dynamicCanvas;
+            configure?.Invoke(manager);
+        });
     }
 
     private static T CreateCanvas<T>(string name, int sortingOrder) where T : CanvasBase

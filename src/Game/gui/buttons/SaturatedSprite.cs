@@ -1,0 +1,31 @@
+using Zephrin.Engine;
+using Zephrin.Engine.UI;
+
+/// <summary>Gives an image its own desaturated copy of its material.</summary>
+public sealed class SaturatedSprite : Behaviour
+{
+    public Image? saturatedImage;
+
+    private UiMaterial? _copy;
+
+    protected override void Start()
+    {
+        if (saturatedImage == null)
+        {
+            return;
+        }
+
+        _copy = new UiMaterial { Saturation = 0f };
+        saturatedImage.Material = _copy;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (saturatedImage != null && ReferenceEquals(saturatedImage.Material, _copy))
+        {
+            saturatedImage.Material = null;
+        }
+
+        _copy = null;
+    }
+}

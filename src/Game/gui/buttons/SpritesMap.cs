@@ -1,0 +1,37 @@
+using Halden.Utils;
+using Zephrin.Engine.UI;
+
+namespace Halden.UI;
+
+/// <summary>A lookup table from string keys to sprites; the first entry with a key wins.</summary>
+[Serializable]
+public sealed class SpritesMap
+{
+    public SpriteData[] _spritesMap = [];
+
+    public SpritesMap()
+    {
+    }
+
+    public SpritesMap(params SpriteData[] entries) => _spritesMap = entries ?? throw new ArgumentNullException(nameof(entries));
+
+    public Sprite? this[string id] => GetSprite(id);
+
+    /// <summary>The sprite of <paramref name="id"/>; a missing key logs a warning and gives null.</summary>
+    public Sprite? GetSprite(string id)
+    {
+        foreach (var entry in _spritesMap)
+        {
+            if (string.Equals(entry.Id, id, StringComparison.Ordinal))
+            {
+                return entry.Sprite;
+            }
+        }
+
+        HaldenLog.LogWarningFormat("No sprite with key: {0}", id);
+        return null;
+    }
+
+    [Serializable]
+    public sealed record SpriteData(string Id, Sprite Sprite);
+}

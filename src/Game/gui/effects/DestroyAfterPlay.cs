@@ -1,0 +1,22 @@
+using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
+
+namespace Corvane.Common.Modules.UI;
+
+/// <summary>Destroys its object once its particle system has played out.</summary>
+public sealed class DestroyAfterPlay : Behaviour
+{
+    public ParticleSystem? ps;
+
+    private readonly ParticleLifetime _lifetime = new();
+
+    protected override void Start() => ps ??= GetComponent<ParticleSystem>();
+
+    protected override void Update()
+    {
+        if (_lifetime.HasFinished(ps))
+        {
+            Destroy(GameObject);
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using Halden.Gui;
+using Halden.Utils;
+using Halden.Zephrin.Content.Scenes;
+using Halden.Zephrin.Initialization;
+using Halden.Zephrin.Initialization.Gui;
+using Zephrin.Engine;
+using Zephrin.Engine.UI;
+
+namespace Zephrin.Game.Tests.Startup;
+
+[Collection("Runtime")]
+public sealed class StartupTests : IDisposable
+{
+    private const string TestProduction = "TestProduction";
+
+    private readonly LogCapture _log = new();
+    private readonly StandInContracts _contracts = new();
+    private readonly List<string> _broadcasts = new();
+    private readonly Action<EventParams> _listener;
+
+    public StartupTests()
+    {
+        _listener = _ => _broadcasts.Add("LoadingQueueFinished@" + (SceneManager.GetSceneByBuildIndex(0) is null ? "unloaded" : "loaded"));
+        Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, _listener);
+    }
+
+    public void Dispose()
+    {
+        Broadcaster.Instance.RemoveListener(BroadcasterEventCodes.LoadingQueueFinished, _listener);
+        _contracts.Dispose();
+        _log.Dispose();
+    }
+
+    [Fact]
+    public void The_bar_follows_the_scene_load_and_then_each_contract_in_order()
+    {
+        using var host = StartLoading(TestProduction);
+        var screen = EngineObject.FindAnyObjectByType<LoadingScreen>()!;
+        var bar = screen._progressValue!;
+
+        Assert.True(host.RunUntil(() => bar.FillAmount >= 0.44f, 60));
+        Assert.Equal(0.45f, bar.FillAmount, 5);
+        Assert.Equal("Loading scene", screen._loadingText!.Text);
+
+        Assert.True(host.RunUntil(() => screen._loadingText.Text == "Loading scripts", 60));
+        host.RunFrames(2);
+        Assert.Equal(0.5f, bar.FillAmount, 5);
+
+        for (var i = 0; i < StandInContracts.InOrder.Length; i++)
+        {
+            _contracts.Register(i);
+            host.RunFrames(1);
+            var received = i + 2;
+            if (received < 12)
+            {
+                Assert.Equal(0.5f + received / 12f * 0.5f, bar.FillAmount, 5);
+                Assert.Empty(_broadcasts);
+            }
+        }
+
+        Assert.Equal(1f, bar.FillAmount);
+        Assert.True(screen.IsLoadingComplete || host.RunUntil(() => screen.IsLoadingComplete, 2));
+
+        host.RunSeconds(0.9f);
+        Assert.Empty(_broadcasts);
+        Assert.True(host.RunUntil(() => _broadcasts.Count > 0, 30));
+        Assert.Equal(["LoadingQueueFinished@loaded"], _broadcasts);
+        host.RunFrames(2);
+        Assert.Null(SceneManager.GetSceneByBuildIndex(0));
+    }
+
+    [Fact]
+    public void Without_the_other_managers_the_bar_waits_at_the_contracts_step()
+    {
+        using var host = StartLoading(TestProduction);
+        var bar = EngineObject.FindAnyObjectByType<LoadingScreen>()!._progressValue!;
+        _contracts.Register(0);
+
+        host.RunSeconds(3f);
+
+        Assert.Equal(0.5f + 2f / 12f * 0.5f, bar.FillAmount, 5);
+        Assert.Empty(_broadcasts);
+    }
+
+    [Fact]
+    public void Contracts_registered_before_the_wait_complete_it_at_once()
+    {
+        _contracts.RegisterAll();
+        using var host = StartLoading(TestProduction);
+        var screen = EngineObject.FindAnyObjectByType<LoadingScreen>()!;
+
+        Assert.True(host.RunUntil(() => screen._progressValue!.FillAmount == 1f, 60));
+        Assert.True(host.RunUntil(() => _broadcasts.Count == 1, 90));
+        Assert.Contains(_log.Of(LogKind.Log), m => m == "QueueOnTaskDone RegisterManagersTask");
+    }
+
+    [Fact]
+    public void A_fade_that_replaces_the_end_fade_does_not_lose_the_end_of_loading()
+    {
+        _contracts.RegisterAll();
+        using var host = StartLoading(TestProduction);
+        var screen = EngineObject.FindAnyObjectByType<LoadingScreen>()!;
+        Assert.True(host.RunUntil(() => screen.IsLoadingComplete, 60));
+        host.RunFrames(3);
+
+        Corvane.Common.Modules.Modules.All.Resolve<CGUI>()!.DoFadeOut.Execute((0.2f, null));
+
+        Assert.Equal(["LoadingQueueFinished@loaded"], _broadcasts);
+    }
+
+    [Fact]
+    public void A_production_scene_that_cannot_load_ends_the_loading_at_once()
+    {
+        using var host = StartLoading("NoSuchScene");
+        host.RunFrames(3);
+
+        Assert.Equal(["LoadingQueueFinished@loaded"], _broadcasts);
+        Assert.Contains(_log.Of(LogKind.Error), m => m.Contains("CGUI is not registered"));
+        host.RunFrames(1);
+        Assert.Null(SceneManager.GetSceneByBuildIndex(0));
+    }
+
+    [Fact]
+    public void The_contracts_task_reports_its_share_and_completes_with_the_last_contract()
+    {
+        var task = new RegisterManagersTask();
+        var completed = 0;
+        task.Complete = _ => completed++;
+        _contracts.Register(0);
+
+        task.Start();
+        Assert.Equal(1f / 12f, task.Progress);
+
+        using var gui = new Gui.GuiHost();
+        Assert.Equal(2f / 12f, task.Progress);
+        for (var i = 1; i < StandInContracts.InOrder.Length; i++)
+        {
+            Assert.Equal(0, completed);
+            _contracts.Register(i);
+        }
+
+        Assert.Equal(1f, task.Progress);
+        Assert.Equal(1, completed);
+        Assert.Equal("Loading scripts", task.LoadingText);
+        Assert.Equal("RMT", task.ErrorCode);
+    }
+
+    private static HeadlessHost StartLoading(string productionScene)
+    {
+        var host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = RepositoryAssets.Directory });
+        LoadingSceneBuilder.Register(productionScene);
+        SceneManager.Register(TestProduction, 1, _ => GuiManagerInstaller.Install(new GameObject("Managers")));
+        host.Runtime.Start();
+        return host;
+    }
+}
