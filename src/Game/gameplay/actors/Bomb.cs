@@ -147,11 +147,17 @@ public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
         HideRenderer();
     }
 
+    /// <summary>Hides the barrel: its own renderer and the renderers of its parts (bands, shadow).</summary>
     private void HideRenderer()
     {
         if (meshRenderer != null)
         {
             meshRenderer.Enabled = false;
+        }
+
+        foreach (var part in GetComponentsInChildren<MeshRenderer>())
+        {
+            part.Enabled = false;
         }
     }
 

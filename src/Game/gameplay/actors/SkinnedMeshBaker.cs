@@ -27,6 +27,7 @@ public sealed class SkinnedMeshBaker : Behaviour
         var mesh = new Mesh(live.Name + " (baked)");
         live.BakeMesh(mesh);
         var pieceTransform = piece.Transform;
+        piece.GameObject.SetActive(true);
         pieceTransform.SetParent(null, worldPositionStays: false);
         pieceTransform.SetPositionAndRotation(live.Transform.Position, live.Transform.Rotation);
         var scale = pieceTransform.LocalScale;
@@ -67,8 +68,18 @@ public sealed class SkinnedMeshBaker : Behaviour
             return;
         }
 
-        var piece = filter.GameObject;
-        ShrinkAndDeactivate(piece.Transform, time);
+        // A convex hull cannot shrink to nothing: the piece stops where it lies and shrinks without its collider.
+        if (rigidbody != null)
+        {
+            rigidbody.IsKinematic = true;
+        }
+
+        if (collider != null)
+        {
+            collider.Enabled = false;
+        }
+
+        ShrinkAndDeactivate(filter.Transform, time);
     }
 
     /// <summary>Scales <paramref name="target"/> to zero over <paramref name="time"/> seconds, then deactivates its object.</summary>

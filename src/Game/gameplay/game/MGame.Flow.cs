@@ -22,6 +22,7 @@ public sealed partial class MGame
         Time.TimeScale = 1f;
         Time.FixedDeltaTime = c_DefaultFixedStep;
         collectedCoinsPos.Clear();
+        LastResult = null;
         StopAiming();
         levelDisposables.Clear();
         rotationState = RotationState.All;
@@ -228,6 +229,7 @@ public sealed partial class MGame
         }
 
         ReclaimPooled();
+        LastResult = result;
         if (result)
         {
             Gui?.Show<WinScreen>(DisplayMode.Screen);

@@ -101,6 +101,9 @@ public sealed partial class MGame : Behaviour
     /// <summary>World positions of the coins collected in the attempt.</summary>
     public IReadOnlyList<Vector3> CollectedCoinsPos => collectedCoinsPos;
 
+    /// <summary>How the last attempt ended once its result screen was asked for: true won, false lost; null while playing.</summary>
+    public bool? LastResult { get; private set; }
+
     /// <summary>True while an attempt accepts aiming and the fire tap.</summary>
     public bool IsAiming => _aiming;
 

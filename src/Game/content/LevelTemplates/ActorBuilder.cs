@@ -1,0 +1,152 @@
+using System.Numerics;
+using Halden.Zephrin.Actors;
+using Halden.Zephrin.Content.Models;
+using Zephrin.Engine;
+using Zephrin.Engine.Physics;
+using Zephrin.Engine.Rendering;
+
+namespace Halden.Zephrin.Content.LevelTemplates;
+
+/// <summary>Puts the content models into a level template with the game's actor components wired to their parts.</summary>
+public static class ActorBuilder
+{
+    /// <summary>The strong contrasting colour of reached targets.</summary>
+    public static readonly Color OutlineColor = new(1f, 0.93f, 0.16f);
+
+    /// <summary>The player's gunman standing at <paramref name="position"/>, facing <paramref name="yawDegrees"/> (0 looks along −Z).</summary>
+    public static Player Player(Transform parent, Vector3 position, float yawDegrees)
+    {
+        var parts = HumanoidModel.Build(HumanoidStyle.Gunman);
+        var root = Place(parts.Root, parent, position, yawDegrees);
+        var player = root.AddComponent<Player>();
+        player.RootBone = parts.RootBone;
+        player.mainRenderer = parts.Shadow;
+        player.meshParts = Bakers(parts);
+        player.gun = parts.Gun;
+        player.bulletSpawnTransform = parts.Muzzle;
+        player.animator = parts.Animator;
+        player.collider = parts.BodyCollider;
+        player.head = parts.Head;
+        player.LineRenderer = Line(root.Transform, "PathLine", 0.1f, 0.06f, new Color(1f, 1f, 1f, 0.95f), new Color(0.75f, 0.95f, 1f, 0.7f), 0.6f);
+        player.CircleRenderer = Line(root.Transform, "GuideCircle", 0.045f, 0.045f, new Color(1f, 1f, 1f, 0.4f), new Color(1f, 1f, 1f, 0.4f), 0f);
+        player.CircleRenderer.Loop = true;
+        player.CircleRenderer.Enabled = false;
+        return player;
+    }
+
+    public static Enemy Enemy(Transform parent, Vector3 position, float yawDegrees, HumanoidStyle? style = null)
+    {
+        var parts = HumanoidModel.Build(style ?? HumanoidStyle.Grunt);
+        var root = Place(parts.Root, parent, position, yawDegrees);
+        var enemy = root.AddComponent<Enemy>();
+        enemy.gun = parts.Gun;
+        enemy.BulletSpawnTransform = parts.Muzzle;
+        enemy.capsuleCollider = parts.BodyCollider;
+        enemy.animator = parts.Animator;
+        enemy.meshParts = Bakers(parts);
+        enemy.outline = AddOutline(root);
+        enemy.mainRenderer = parts.Shadow;
+        return enemy;
+    }
+
+    /// <summary>An explosive barrel; on the layer "Coins", so the aiming ray passes through it.</summary>
+    public static Bomb Bomb(Transform parent, Vector3 position, float explosionRadius, float explosionPower)
+    {
+        var parts = BarrelModel.Build();
+        var root = Place(parts.Root, parent, position, 0f);
+        var vfxObject = ModelObjects.Child(root, "Blast", new Vector3(0f, BarrelModel.Height * 0.6f, 0f));
+        var vfx = vfxObject.AddComponent<ParticleSystem>();
+        vfx.Settings = ParticlePresets.Blast();
+        vfx.PlayOnAwake = false;
+        vfxObject.SetActive(false);
+        var bomb = root.AddComponent<Bomb>();
+        bomb.explosionRadius = explosionRadius;
+        bomb.explosionPower = explosionPower;
+        bomb.renderer = parts.Body;
+        bomb.vfx = vfx;
+        bomb.outline = AddOutline(root);
+        return bomb;
+    }
+
+    /// <summary>A pickup coin on the floor at <paramref name="position"/>, floating at shot height and spinning.</summary>
+    public static Coin Coin(Transform parent, Vector3 position)
+    {
+        var parts = CoinModel.Build();
+        var root = Place(parts.Root, parent, position, 0f);
+        parts.Face.GameObject.AddComponent<Rotation>().rotateSpeed = 90f;
+        var coin = root.AddComponent<Coin>();
+        coin.outline = AddOutline(root);
+        return coin;
+    }
+
+    /// <summary>A ricochet wall of <paramref name="length"/> along its local x; tagged "Obstacle" when it blocks the gunman's turn.</summary>
+    public static GameObject Wall(Transform parent, Vector3 position, float length, float yawDegrees, float thickness = WallModel.DefaultThickness, bool blocksTurn = false)
+        => Place(WallModel.Build(length, WallModel.DefaultHeight, thickness, blocksTurn), parent, position, yawDegrees);
+
+    /// <summary>A safe that opens when the player's bullet hits it.</summary>
+    public static GameObject Safe(Transform parent, Vector3 position, float yawDegrees, bool blocksTurn = false)
+        => Place(SafeModel.Build(blocksTurn).Root, parent, position, yawDegrees);
+
+    /// <summary>A decoration obstacle, spinning at <paramref name="rotateSpeed"/> degrees per second when not 0.</summary>
+    public static GameObject Decoration(Transform parent, Vector3 position, float yawDegrees, DecorationShape shape, float size, float rotateSpeed, bool blocksTurn = false)
+    {
+        var root = Place(DecorationModel.Build(shape, size, blocksTurn), parent, position, yawDegrees);
+        if (rotateSpeed != 0f)
+        {
+            root.AddComponent<Rotation>().rotateSpeed = rotateSpeed;
+        }
+
+        return root;
+    }
+
+    public static GameObject Floor(Transform parent, float width, float depth) => Place(FloorModel.Build(width, depth), parent, Vector3.Zero, 0f);
+
+    /// <summary>Parents a model template under <paramref name="parent"/> at a floor position and yaw.</summary>
+    public static GameObject Place(GameObject model, Transform parent, Vector3 position, float yawDegrees)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(parent);
+        model.Transform.SetParent(parent, worldPositionStays: false);
+        model.Transform.LocalPosition = position;
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * Mathf.Deg2Rad);
+        return model;
+    }
+
+    private static List<SkinnedMeshBaker> Bakers(HumanoidParts parts)
+    {
+        var bakers = new List<SkinnedMeshBaker>(parts.Parts.Count);
+        foreach (var part in parts.Parts)
+        {
+            var baker = part.Bone.GameObject.AddComponent<SkinnedMeshBaker>();
+            baker.skin = part.Skin;
+            baker.filter = part.Filter;
+            baker.renderer = part.Renderer;
+            baker.collider = part.Collider;
+            baker.rigidbody = part.Body;
+            bakers.Add(baker);
+        }
+
+        return bakers;
+    }
+
+    private static Outline AddOutline(GameObject root)
+    {
+        var outline = root.AddComponent<Outline>();
+        outline.OutlineColor = OutlineColor;
+        outline.OutlineWidth = 0.07f;
+        outline.Enabled = false;
+        return outline;
+    }
+
+    private static LineRenderer Line(Transform parent, string name, float startWidth, float endWidth, Color start, Color end, float glow)
+    {
+        var line = ModelObjects.Child(parent.GameObject, name, Vector3.Zero).AddComponent<LineRenderer>();
+        line.StartWidth = startWidth;
+        line.EndWidth = endWidth;
+        line.StartColor = start;
+        line.EndColor = end;
+        line.Glow = glow;
+        line.UseWorldSpace = true;
+        return line;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Halden.Zephrin.Content.Models;
+
+/// <summary>What a humanoid wears on its head (a separate body part that flies off on death).</summary>
+public enum HeadGear
+{
+    None = 0,
+    Hair = 1,
+    Cap = 2,
+    Helmet = 3,
+    Bandana = 4,
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Halden.Zephrin.Actors;
+using Halden.Zephrin.Content.LevelTemplates;
+using Halden.Zephrin.Managers;
+using R3;
+using Zephrin.Engine;
+using Zephrin.Engine.Physics;
+using Zephrin.Game.Tests.Gameplay.Game;
+
+namespace Zephrin.Game.Tests.Gameplay.Actors;
+
+[Collection("Runtime")]
+public sealed class ActorTests
+{
+    [Fact]
+    public void PlayersBulletThroughTwoEnemiesKillsBothEachWithItsOwnNotice()
+    {
+        var level = new FixtureLevel();
+        level.EnemyAhead(3f).EnemyAhead(-1f);
+        using var world = new GameWorld([() => level.Template]);
+        var deaths = 0;
+        using var _ = world.Contract.EnemyDestroyed.Subscribe(_ => deaths++);
+        world.StartAttempt();
+        Assert.Equal(2, world.Contract.CurrentTargetCount.Value);
+
+        world.Fire();
+        var enemies = world.Contract.CurrentLevel.Value!.GetComponentsInChildren<Enemy>();
+        Assert.True(world.Host.RunUntil(() => enemies.All(e => e.IsRagdoll), 200));
+        Assert.Equal(2, deaths);
+        Assert.Equal(0, world.Game.EnemyCount);
+    }
+
+    [Fact]
+    public void RagdollPartsBecomeFreeBodiesThatFlyApart()
+    {
+        var level = new FixtureLevel();
+        level.EnemyAhead(3f);
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+        var enemy = world.Contract.CurrentLevel.Value!.GetComponentInChildren<Enemy>()!;
+        var before = enemy.meshParts.Select(p => p.skin!.Transform.Position).ToList();
+
+        world.Fire();
+        Assert.True(world.Host.RunUntil(() => enemy.IsRagdoll, 200));
+        world.Host.RunSeconds(0.5f);
+
+        var pieces = enemy.meshParts.Select(p => p.filter!).ToList();
+        Assert.All(pieces, p => Assert.True(p.GameObject.ActiveInHierarchy && !p.GetComponent<Rigidbody>()!.IsKinematic));
+        Assert.All(enemy.meshParts, p => Assert.False(p.skin!.Enabled));
+        Assert.Equal(world.Contract.CurrentLevel.Value!.Transform, pieces[0].Transform.Parent);
+        var moved = pieces.Select((p, i) => Vector3.Distance(before[i], p.Transform.Position)).Max();
+        Assert.True(moved > 0.3f, $"the pieces moved {moved} at most");
+        Assert.False(enemy.gun!.IsKinematic);
+    }
+
+    [Fact]
+    public void BlastRagdollsTheEnemiesInRangeOnePhysicsStepApart()
+    {
+        var level = new FixtureLevel();
+        level.Bomb(level.MuzzleX, 2f).Enemy(level.MuzzleX + 2f, 1f).Enemy(level.MuzzleX - 2f, 1f).Enemy(level.MuzzleX + 2f, 3.5f).Enemy(level.MuzzleX + 7f, 2f);
+        using var world = new GameWorld([() => level.Template]);
+        var live = world.Contract.CurrentLevel.Value!;
+        var bomb = live.GetComponentInChildren<Bomb>()!;
+        var enemies = live.GetComponentsInChildren<Enemy>();
+        world.StartAttempt();
+        var deaths = new List<int>();
+        using var _ = world.Contract.EnemyDestroyed.Subscribe(_ => deaths.Add(Time.FrameCount));
+
+        var physicsSteps = 0;
+        void CountStep(float _) => physicsSteps++;
+        world.Host.Runtime.Phases.PhysicsStep += CountStep;
+        var inRange = enemies.Take(3).ToList();
+
+        bomb.Explode();
+        Assert.Equal(1, inRange.Count(e => e.IsRagdoll));
+        Assert.Empty(deaths);
+        while (physicsSteps < 4)
+        {
+            world.Host.Step();
+            Assert.Equal(Math.Min(3, 1 + physicsSteps), inRange.Count(e => e.IsRagdoll));
+            Assert.Equal(Math.Min(3, physicsSteps), deaths.Count);
+        }
+
+        world.Host.Runtime.Phases.PhysicsStep -= CountStep;
+        Assert.Equal(3, deaths.Count);
+        Assert.False(enemies[3].IsRagdoll);
+        Assert.Equal(1, world.Game.EnemyCount);
+        Assert.Contains(SoundType.BarrelExplosion, world.Sounds);
+    }
+
+    [Fact]
+    public void BlastIgnoresTriggersAndCollidersOffTheEnemiesLayer()
+    {
+        var level = new FixtureLevel();
+        level.Bomb(0f, 0f).Enemy(1.5f, 0f).Enemy(-1.5f, 0f);
+        using var world = new GameWorld([() => level.Template]);
+        var live = world.Contract.CurrentLevel.Value!;
+        var enemies = live.GetComponentsInChildren<Enemy>();
+        enemies[0].capsuleCollider!.IsTrigger = true;
+        enemies[1].GameObject.Layer = Layers.Default;
+
+        live.GetComponentInChildren<Bomb>()!.Explode();
+        world.Host.RunFrames(5);
+
+        Assert.All(enemies, e => Assert.False(e.IsRagdoll));
+    }
+
+    [Fact]
+    public void OutliningForAnotherBombLeavesThisBombsSurroundingsAlone()
+    {
+        var level = new FixtureLevel();
+        level.Bomb(-4f, 0f).Bomb(4f, 0f).Enemy(-5f, 0f).Enemy(5f, 0f);
+        using var world = new GameWorld([() => level.Template]);
+        var live = world.Contract.CurrentLevel.Value!;
+        var bombs = live.GetComponentsInChildren<Bomb>();
+        var enemies = live.GetComponentsInChildren<Enemy>();
+
+        world.Contract.TargetBomb.Execute(bombs[1]);
+
+        Assert.False(enemies[0].Outline.Enabled);
+        Assert.True(enemies[1].Outline.Enabled);
+    }
+
+    [Fact]
+    public void EnemyBulletMakesThePlayerExplodeOnceOnly()
+    {
+        var level = new FixtureLevel();
+        using var world = new GameWorld([() => level.Template]);
+        var player = world.Game.Player!;
+
+        var first = ShootAt(world, player.Transform.Position + new Vector3(0f, 1f, 0f), playerBullet: false);
+        Assert.True(world.Host.RunUntil(() => player.IsRagdoll, 10));
+        var baked = player.meshParts.Select(p => p.filter!.Mesh).ToList();
+        first.SetActive(false);
+        world.Host.RunFrames(2);
+        ShootAt(world, player.Transform.Position + new Vector3(0f, 1f, 0f), playerBullet: false);
+        world.Host.RunFrames(3);
+
+        Assert.Equal(baked, player.meshParts.Select(p => p.filter!.Mesh));
+        Assert.False(player.gun!.IsKinematic);
+    }
+
+    [Theory]
+    [InlineData(false, 0, true)]
+    [InlineData(true, 1, false)]
+    public void OnlyThePlayersBulletCollectsACoin(bool playerBullet, int collected, bool coinStays)
+    {
+        var level = new FixtureLevel().Coin(3f, 0f);
+        using var world = new GameWorld([() => level.Template]);
+        var coin = world.Contract.CurrentLevel.Value!.GetComponentInChildren<Coin>()!;
+        var paid = new List<Vector3>();
+        using var _ = world.Contract.CoinCollected.Subscribe(paid.Add);
+
+        ShootAt(world, coin.GetComponent<SphereCollider>()!.Transform.TransformPoint(coin.GetComponent<SphereCollider>()!.Center), playerBullet);
+        world.Host.RunFrames(3);
+
+        Assert.Equal(collected, paid.Count);
+        Assert.Equal(coinStays, coin != null);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void PlayersBulletPaysOneCoinPerDistinctObstacle(bool twoWalls, int coins)
+    {
+        var level = new FixtureLevel().Wall(-3f, 0f, 1f, 1f, blocksTurn: false).Wall(3f, 0f, 1f, 1f, blocksTurn: false);
+        using var world = new GameWorld([() => level.Template]);
+        var paid = 0;
+        using var _ = world.Contract.CoinCollected.Subscribe(_ => paid++);
+        var sparks = world.Sounds;
+        var bullet = ShootAt(world, new Vector3(-3f, 1f, 0.6f), playerBullet: true);
+
+        world.Host.RunFrames(2);
+        bullet.Transform.Position = new Vector3(0f, 1f, 0f);
+        world.Host.RunFrames(2);
+        bullet.Transform.Position = new Vector3(twoWalls ? 3f : -3f, 1f, 0.6f);
+        world.Host.RunFrames(2);
+
+        Assert.Equal(coins, paid);
+        Assert.Equal(2, sparks.Count(s => s == SoundType.BulletRicochet));
+    }
+
+    private static GameObject ShootAt(GameWorld world, Vector3 position, bool playerBullet)
+    {
+        var bullet = EngineObject.Instantiate(world.Templates.Get(EffectTemplates.BulletName), position + new Vector3(0f, 0f, 3f), Quaternion.Identity);
+        bullet.GetComponent<Bullet>()!.PlayerBullet = playerBullet;
+        world.Host.RunFrames(1);
+        bullet.Transform.Position = position;
+        return bullet;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Halden.Zephrin.Actors;
+using Halden.Zephrin.Managers;
+using Zephrin.Engine;
+
+namespace Zephrin.Game.Tests.Gameplay.Game;
+
+[Collection("Runtime")]
+public sealed class AimingTests
+{
+    private const float Tolerance = 1e-3f;
+
+    [Fact]
+    public void PathIntoOpenSpaceIsTheMuzzleAndOnePointMaxDistanceAhead()
+    {
+        var level = new FixtureLevel();
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+
+        var player = world.Game.Player!;
+        var muzzle = player.BulletSpawnTransform.Position;
+        var points = world.Game.RaycastPoints;
+        Assert.Equal(2, points.Count);
+        AssertNear(muzzle, points[0]);
+        AssertNear(muzzle + player.Transform.Forward * 40f, points[1]);
+        Assert.Equal(2, player.LineRenderer!.PositionCount);
+        Assert.True(player.LineRenderer.Enabled);
+    }
+
+    [Fact]
+    public void HeadOnWallBouncesJustInFrontAndReflectsStraightBack()
+    {
+        var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f);
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+
+        var muzzle = world.Game.Player!.BulletSpawnTransform.Position;
+        var points = world.Game.RaycastPoints;
+        Assert.Equal(3, points.Count);
+        AssertNear(new Vector3(muzzle.X, muzzle.Y, 0.25f + RicochetPath.SurfaceOffset), points[1]);
+        var back = Vector3.Normalize(points[2] - points[1]);
+        AssertNear(Vector3.UnitZ, back);
+        Assert.Equal(40f, Vector3.Distance(points[1], points[2]), 3);
+    }
+
+    [Fact]
+    public void RayThroughAnEnemyThenAWallOutlinesAndCountsItAndTheBulletKillsIt()
+    {
+        var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f);
+        level.EnemyAhead(3f);
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+
+        var enemy = world.Contract.CurrentLevel.Value!.GetComponentInChildren<Enemy>()!;
+        Assert.Equal(3, world.Game.RaycastPoints.Count);
+        Assert.True(enemy.Outline.Enabled);
+        Assert.Equal(1, world.Contract.CurrentTargetCount.Value);
+
+        world.Fire();
+        Assert.False(enemy.Outline.Enabled);
+        Assert.True(world.Host.RunUntil(() => enemy.IsRagdoll, 120));
+        Assert.Equal(0, world.Game.EnemyCount);
+    }
+
+    [Fact]
+    public void BombOnThePathOutlinesTheEnemiesInItsBlastRadiusOnly()
+    {
+        var level = new FixtureLevel();
+        level.Bomb(level.MuzzleX, 2f, radius: 4f).Enemy(level.MuzzleX + 3f, 0.5f).Enemy(level.MuzzleX - 2.5f, 3f).Enemy(level.MuzzleX + 6f, -4f);
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+
+        var live = world.Contract.CurrentLevel.Value!;
+        var bomb = live.GetComponentInChildren<Bomb>()!;
+        var enemies = live.GetComponentsInChildren<Enemy>();
+        Assert.True(bomb.Outline.Enabled);
+        Assert.Equal([true, true, false], enemies.Select(e => e.Outline.Enabled));
+        Assert.Equal(2, world.Contract.CurrentTargetCount.Value);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void PhoneVibratesOnceWhenThePathReachesEveryLivingEnemy(bool bothReached, int vibrations)
+    {
+        var level = new FixtureLevel();
+        level.EnemyAhead(2f);
+        if (bothReached)
+        {
+            level.EnemyAhead(-2f);
+        }
+        else
+        {
+            level.Enemy(level.MuzzleX + 5f, -2f);
+        }
+
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+        world.Host.RunFrames(3);
+
+        Assert.Equal(vibrations, world.Vibrations.Count(id => id == 2));
+    }
+
+    [Fact]
+    public void RightwardDragTurnsThePlayerClockwiseAboutTheOrigin()
+    {
+        var level = new FixtureLevel();
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+        var player = world.Game.Player!;
+        var right = player.Transform.Right;
+
+        world.Drag(100f);
+
+        Assert.True(Vector3.Dot(player.Transform.Forward, right) > 0.1f);
+        Assert.Equal(FixtureLevel.PlayerDistance, new Vector2(player.Transform.Position.X, player.Transform.Position.Z).Length(), 3);
+        Assert.Equal(10f, AngleAboutY(Vector3.UnitZ * 8f, player.Transform.Position), 2);
+        Assert.Equal(40, player.CircleRenderer!.PositionCount);
+        Assert.False(player.CircleRenderer.Enabled);
+    }
+
+    [Fact]
+    public void WithPlayerCollisionAFastDragStepTurnsAtMostFiftyPixelsWorth()
+    {
+        var level = new FixtureLevel();
+        using var world = new GameWorld([() => level.Template], c => c.enablePlayerCollision = true);
+        world.StartAttempt();
+        var player = world.Game.Player!;
+
+        world.Drag(300f);
+
+        Assert.Equal(50f * world.Config.inputSensitivity, AngleAboutY(Vector3.UnitZ * 8f, player.Transform.Position), 2);
+    }
+
+    [Fact]
+    public void ObstacleBlocksFurtherTurningTheSameWayUntilTheplayerTurnsBackFree()
+    {
+        // Turning right moves the player toward −X: a wall there stops it.
+        var level = new FixtureLevel().Wall(-1.4f, 7.6f, 0.5f, 2f);
+        using var world = new GameWorld([() => level.Template], c => c.enablePlayerCollision = true);
+        world.StartAttempt();
+        var player = world.Game.Player!;
+
+        for (var i = 0; i < 20 && world.Game.RotationState == RotationState.All; i++)
+        {
+            world.Drag(20f);
+        }
+
+        Assert.Equal(RotationState.Left, world.Game.RotationState);
+        var blocked = player.Transform.Position;
+        world.Drag(40f);
+        AssertNear(blocked, player.Transform.Position);
+
+        for (var i = 0; i < 20 && world.Game.RotationState != RotationState.All; i++)
+        {
+            world.Drag(-20f);
+        }
+
+        Assert.Equal(RotationState.All, world.Game.RotationState);
+        Assert.True(player.Transform.Position.X > blocked.X);
+    }
+
+    private static float AngleAboutY(Vector3 from, Vector3 to)
+        => MathF.Abs(MathF.Atan2(from.X * to.Z - from.Z * to.X, from.X * to.X + from.Z * to.Z)) * Mathf.Rad2Deg;
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Halden.Zephrin.Actors;
+using Halden.Zephrin.Gui;
+using Halden.Zephrin.Managers;
+using R3;
+using Zephrin.Engine;
+
+namespace Zephrin.Game.Tests.Gameplay.Game;
+
+[Collection("Runtime")]
+public sealed class LevelFlowTests
+{
+    [Theory]
+    [InlineData(540, 960, 19.19088f)]
+    [InlineData(432, 960, 23.02906f)]
+    [InlineData(720, 960, 19.19088f)]
+    public void CameraKeepsItsDirectionAndStandsFartherOnNarrowScreens(int width, int height, float distance)
+    {
+        var level = new FixtureLevel();
+        using var world = new GameWorld([() => level.Template], width: width, height: height);
+
+        var position = world.Camera.Transform.Position;
+        Assert.Equal(distance, position.Length(), 3);
+        var expectedDirection = Vector3.Normalize(new Vector3(0f, 15f, 12f));
+        Assert.True(Vector3.Distance(expectedDirection, Vector3.Normalize(position)) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5625f, 0f)]
+    [InlineData(0.45f, 0.5625f, 0.8f)]
+    [InlineData(1f, 0.5625f, 1f)]
+    [InlineData(-3f, 0.5625f, 0f)]
+    public void RemapClampsToTheTargetRange(float value, float to1, float expected)
+        => Assert.Equal(expected, MGame.Remap(value, 0f, to1, 0f, 1f), 4);
+
+    [Fact]
+    public void BulletFliesAPathOfLengthTwentyAtSpeedTwentyInAboutOneSecond()
+    {
+        var level = new FixtureLevel();
+        level.EnemyAhead(-20f);
+        using var world = new GameWorld([() => level.Template], c => c.raycastMaxDistance = 20);
+        world.StartAttempt();
+        Assert.Equal(20f, RicochetPath.Length(world.Game.RaycastPoints), 3);
+
+        world.Fire();
+        var bullet = world.Game.Bullet!;
+        var frames = 0;
+        var steps = new List<float>();
+        var last = bullet.Transform.Position;
+        while (bullet.ActiveSelf && frames < 200)
+        {
+            world.Host.RunFrames(1);
+            frames++;
+            steps.Add(Vector3.Distance(last, bullet.Transform.Position));
+            last = bullet.Transform.Position;
+        }
+
+        Assert.InRange(frames * world.Host.FrameTime, 0.95f, 1.05f);
+        Assert.All(steps.Skip(1).SkipLast(2), s => Assert.Equal(20f / 60f, s, 2));
+    }
+
+    [Fact]
+    public void BulletKeepsOneSpeedOnEverySegmentOfABouncingPath()
+    {
+        var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f);
+        using var world = new GameWorld([() => level.Template], c => c.raycastMaxDistance = 10);
+        world.StartAttempt();
+        var length = RicochetPath.Length(world.Game.RaycastPoints);
+
+        world.Fire();
+        var bullet = world.Game.Bullet!;
+        var frames = 0;
+        while (bullet.ActiveSelf && frames < 300)
+        {
+            world.Host.RunFrames(1);
+            frames++;
+        }
+
+        var expected = length / world.Config.bulletSpeed;
+        Assert.InRange(frames * world.Host.FrameTime, expected - 0.04f, expected + 0.04f);
+    }
+
+    [Fact]
+    public void WinWithNoCoinsShowsTheWinScreenAtOnceAndPaysNothing()
+    {
+        var level = new FixtureLevel();
+        level.EnemyAhead(3f);
+        using var world = new GameWorld([() => level.Template]);
+        world.Data.Money.Value = 120;
+        world.StartAttempt();
+
+        world.Fire();
+        Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<WinScreen>() != null, 300));
+        Assert.Equal(120, world.Data.Money.Value);
+        Assert.Null(world.Gui.TryGet<FailScreen>());
+    }
+
+    [Fact]
+    public void WinWithThreeCoinsFliesThemAndEndsWithTheCoinRewardAdded()
+    {
+        var level = new FixtureLevel();
+        using var world = new GameWorld([() => level.Template]);
+        world.Data.Money.Value = 120;
+        world.StartAttempt();
+        for (var i = 0; i < 3; i++)
+        {
+            world.Contract.CoinCollected.Execute(new Vector3(i, 1f, 0f));
+        }
+
+        Assert.Equal(3, world.Contract.CollectedCoinsAmount.Value);
+        Assert.Equal(3, world.Sounds.Count(s => s == SoundType.CoinCollected));
+        world.Contract.OnLevelCompleted.Execute(true);
+
+        Assert.Contains(SoundType.CurrencyCollectFX, world.Sounds);
+        Assert.Null(world.Gui.TryGet<WinScreen>());
+        world.Host.RunSeconds(0.2f);
+        Assert.Equal(120, world.Data.Money.Value);
+        Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<WinScreen>() != null, 200));
+        Assert.Equal(270, world.Data.Money.Value);
+        Assert.Empty(world.Game.CollectedCoinsPos);
+    }
+
+    [Fact]
+    public void ContinuingPaysTheLastRewardForALevelPastTheEndOfTheRewardList()
+    {
+        var levels = Enumerable.Range(0, 9).Select(_ => (Func<GameObject>)(() => new FixtureLevel().Template)).ToList();
+        using var world = new GameWorld(levels, c => c.levelRewards = [10, 20, 30]);
+        world.Data.CurrentLevelNumber.Value = 7;
+        world.Contract.RestartLevel.Execute(true);
+        Assert.Equal(7, world.Contract.LvlNum.Value);
+
+        world.Contract.LoadNextLevel.Execute(Unit.Default);
+
+        Assert.Equal(30, world.Data.Money.Value);
+        Assert.Equal(8, world.Data.CurrentLevelNumber.Value);
+        Assert.Equal(8, world.Contract.LvlNum.Value);
+    }
+
+    [Fact]
+    public void PastTheLastLevelLevelsAreDrawnFromTheCyclingLevelOnAndARetryKeepsTheDraw()
+    {
+        var levels = Enumerable.Range(0, 12).Select(_ => (Func<GameObject>)(() => new FixtureLevel().Template)).ToList();
+        using var world = new GameWorld(levels, c => c.cyclingLevel = 5);
+        world.Data.CurrentLevelNumber.Value = 12;
+        var drawn = new HashSet<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            world.Contract.RestartLevel.Execute(true);
+            drawn.Add(world.Contract.LvlNum.Value);
+        }
+
+        Assert.All(drawn, index => Assert.InRange(index, 5, 11));
+        Assert.True(drawn.Count > 1, "the draws never changed");
+        var kept = world.Contract.LvlNum.Value;
+        for (var i = 0; i < 10; i++)
+        {
+            world.Contract.RestartLevel.Execute(false);
+            Assert.Equal(kept, world.Contract.LvlNum.Value);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(2, 2)]
+    public void StoredLevelNumberPicksTheLevelIndex(int stored, int index)
+    {
+        var levels = Enumerable.Range(0, 3).Select(_ => (Func<GameObject>)(() => new FixtureLevel().Template)).ToList();
+        using var world = new GameWorld(levels);
+        world.Data.CurrentLevelNumber.Value = stored;
+        world.Contract.RestartLevel.Execute(true);
+        Assert.Equal(index, world.Contract.LvlNum.Value);
+    }
+
+    [Fact]
+    public void OnlyTheLastKillSlowsTimeDownAndBackUp()
+    {
+        var level = new FixtureLevel();
+        level.Enemy(3f, 0f).Enemy(-3f, 0f);
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+
+        world.Contract.EnemyDestroyed.Execute(Unit.Default);
+        world.Host.RunFrames(5);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1, world.Game.EnemyCount);
+
+        world.Contract.EnemyDestroyed.Execute(Unit.Default);
+        var lowest = 1f;
+        for (var i = 0; i < 600 && (lowest > 0.06f || Time.TimeScale < 1f); i++)
+        {
+            world.Host.RunFrames(1);
+            lowest = MathF.Min(lowest, Time.TimeScale);
+            Assert.Equal(Time.TimeScale * 0.02f, Time.FixedDeltaTime, 5);
+        }
+
+        Assert.True(lowest < 0.06f, $"time scale went down to {lowest} only");
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void FailedShotMakesTheEnemiesShootBackAndShowsTheFailScreenAfterTheTimer()
+    {
+        var level = new FixtureLevel();
+        level.Enemy(level.MuzzleX + 4f, 2f);
+        using var world = new GameWorld([() => level.Template], c => c.LevelFailTimer = 1f);
+        world.StartAttempt();
+        var enemy = world.Contract.CurrentLevel.Value!.GetComponentInChildren<Enemy>()!;
+
+        world.Fire();
+        Assert.True(world.Host.RunUntil(() => enemy.Bullet != null, 300));
+        Assert.True(world.Host.RunUntil(() => world.Game.Player!.IsRagdoll, 120));
+        Assert.Null(world.Gui.TryGet<FailScreen>());
+        Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<FailScreen>() != null, 120));
+        Assert.False(enemy.IsRagdoll);
+    }
+}

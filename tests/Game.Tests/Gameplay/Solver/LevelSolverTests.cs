@@ -1,0 +1,92 @@
+using System.Numerics;
+using Halden.Zephrin.Solver;
+using Zephrin.Engine;
+using Zephrin.Game.Tests.Gameplay.Game;
+
+namespace Zephrin.Game.Tests.Gameplay.Solver;
+
+[Collection("Runtime")]
+public sealed class LevelSolverTests
+{
+    [Fact]
+    public void EnemyStraightAheadIsWonAtTheStartAngleAndANarrowWindowAroundIt()
+    {
+        var level = new FixtureLevel();
+        level.EnemyAhead(-4f);
+        using var world = new GameWorld([() => level.Template]);
+        var player = world.Game.Player!;
+        var pose = (player.Transform.Position, player.Transform.Rotation);
+
+        var result = new LevelSolver().Solve(world.Contract.CurrentLevel.Value!, world.Config);
+
+        Assert.True(result.WinsAtStart);
+        Assert.Equal(1440, result.Angles);
+        Assert.InRange(result.WinShare, 0.001f, 0.05f);
+        Assert.NotNull(result.BestAngle);
+        Assert.Equal(pose, (player.Transform.Position, player.Transform.Rotation));
+    }
+
+    [Fact]
+    public void EnemyOffToTheSideIsFoundWhereTheGunmanFacesItAcrossTheCentre()
+    {
+        var level = new FixtureLevel();
+        level.Enemy(-6f, -4f);
+        using var world = new GameWorld([() => level.Template]);
+
+        var result = new LevelSolver().Solve(world.Contract.CurrentLevel.Value!, world.Config);
+
+        Assert.False(result.WinsAtStart);
+        Assert.True(result.IsWinnable);
+        // The gunman always faces the centre: it must stand opposite the enemy, 56 degrees anticlockwise.
+        Assert.InRange(result.BestAngle!.Value, -62f, -52f);
+    }
+
+    [Fact]
+    public void BombReachesTheEnemiesInItsRadiusAndCountsAsAWin()
+    {
+        var level = new FixtureLevel();
+        level.Bomb(level.MuzzleX, -2f).Enemy(level.MuzzleX + 2.5f, -2f).Enemy(level.MuzzleX - 2.5f, -2.5f);
+        using var world = new GameWorld([() => level.Template]);
+
+        var result = new LevelSolver().Solve(world.Contract.CurrentLevel.Value!, world.Config);
+
+        Assert.True(result.WinsAtStart);
+    }
+
+    [Fact]
+    public void BlockedTurnLeavesTheEnemyBehindTheObstacleUnreachable()
+    {
+        // Walls on both sides of the gunman: it can only turn a little, and the enemy stands to its right.
+        var level = new FixtureLevel().Wall(-1.4f, 7.6f, 0.5f, 2f).Wall(1.4f, 7.6f, 0.5f, 2f);
+        level.Enemy(-7f, 2f);
+        using var free = new GameWorld([() => level.Template]);
+        var unblocked = new LevelSolver().Solve(free.Contract.CurrentLevel.Value!, free.Config);
+        free.Dispose();
+
+        using var world = new GameWorld([() => level.Template], c => c.enablePlayerCollision = true);
+        var blocked = new LevelSolver().Solve(world.Contract.CurrentLevel.Value!, world.Config);
+
+        Assert.True(unblocked.IsWinnable);
+        Assert.Equal(1440, unblocked.Angles);
+        Assert.False(blocked.IsWinnable);
+        Assert.InRange(blocked.Angles, 2, 400);
+    }
+
+    [Fact]
+    public void BotAimsFiresAndMovesOnAfterAWin()
+    {
+        var levels = new List<Func<GameObject>>
+        {
+            () => new FixtureLevel().Enemy(-6f, -4f).Template,
+            () => new FixtureLevel().Enemy(5f, -3f).Template,
+        };
+        using var world = new GameWorld(levels, realInput: true);
+        world.FinishLoading();
+        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
+
+        Assert.True(world.Host.RunUntil(() => bot.LevelsWon >= 2, 3000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
+        Assert.Equal(0, bot.LevelsFailed);
+        Assert.Equal(2, world.Data.CurrentLevelNumber.Value);
+        Assert.Equal(200, bot.CoinsPaid);
+    }
+}
