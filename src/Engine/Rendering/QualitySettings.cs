@@ -16,9 +16,6 @@ public static class QualitySettings
 
     private static readonly string[] s_names = s_levels.Select(level => level.Name).ToArray();
 
-    /// <summary>Raised after <see cref="SetQualityLevel"/> switched to another configuration.</summary>
-    public static event Action? Changed;
-
     /// <summary>The configuration names, by index.</summary>
     public static IReadOnlyList<string> Names => s_names;
 
@@ -48,13 +45,7 @@ public static class QualitySettings
             throw new ArgumentOutOfRangeException(nameof(index), index, $"Quality level index must lie in 0..{s_levels.Length - 1}.");
         }
 
-        if (State.Level == index)
-        {
-            return;
-        }
-
         State.Level = index;
-        Changed?.Invoke();
     }
 
     private static QualityState State => Runtime.Require().GetModule(static _ => new QualityState());

@@ -1,6 +1,5 @@
 using Corvane.Common.Modules;
 using Halden.GameGraphics;
-using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 
 namespace Zephrin.Game.Tests.Graphics;
@@ -51,7 +50,7 @@ internal sealed class GraphicsFixture : IDisposable
     public HeadlessHost Host { get; private set; }
 
     public QualityManager AddManager(IDeviceBenchmark benchmark, GameObject? qualityCamera = null, bool downsampleDenseScreens = false) =>
-        ManagerInstaller.Install<QualityManager>(new GameObject("Modules"), m =>
+        ModuleInstaller.Install<QualityManager>(new GameObject("Modules"), m =>
         {
             m._lowMaxScores = 2f;
             m._mediumMaxScores = 5f;

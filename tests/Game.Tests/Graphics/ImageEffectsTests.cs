@@ -41,6 +41,16 @@ public sealed class ImageEffectsTests : IDisposable
     }
 
     [Fact]
+    public void Screen_points_of_the_main_camera_stay_in_window_pixels_while_it_draws_offscreen()
+    {
+        Assert.Equal((2160, 3840), (_main.PixelWidth, _main.PixelHeight));
+        var world = _main.ScreenToWorldPoint(new System.Numerics.Vector3(2160f, 3840f, 10f));
+        var back = _main.WorldToScreenPoint(world);
+        Assert.Equal(2160f, back.X, 2);
+        Assert.Equal(3840f, back.Y, 2);
+    }
+
+    [Fact]
     public void A_quality_change_rebuilds_the_pass_at_half_size_and_frees_the_old_texture()
     {
         var before = _main.TargetTexture!;
@@ -87,6 +97,17 @@ public sealed class ImageEffectsTests : IDisposable
     }
 
     [Fact]
+    public void On_the_main_camera_object_itself_the_pass_is_not_built_and_the_camera_keeps_drawing()
+    {
+        var effects = _main.GameObject.AddComponent<ImageEffects>();
+        effects.MainCamera = _main;
+        _fixture.Host.RunFrames(1);
+
+        Assert.True(_main.Enabled);
+        Assert.Null(effects.MainCameraTexture);
+    }
+
+    [Fact]
     public void Disabling_clears_the_pass_and_stops_following_quality_changes()
     {
         Effects.Enabled = false;
@@ -94,5 +115,24 @@ public sealed class ImageEffectsTests : IDisposable
 
         Assert.Null(_main.TargetTexture);
         Assert.Null(QualitySettings.OffscreenImage);
+    }
+}
+
+public sealed class OffscreenSizeTests
+{
+    [Theory]
+    [InlineData(2160, 3840, GeneralDownsample.Downsample4x4, 4, 540, 960)]
+    [InlineData(2160, 3840, GeneralDownsample.Downsample2x2, 1, 1080, 1920)]
+    [InlineData(1080, 1920, GeneralDownsample.Native, 1, 1080, 1920)]
+    [InlineData(1080, 1920, GeneralDownsample.Native, 4, 2160, 3840)]
+    [InlineData(1000, 1000, GeneralDownsample.Native, 2, 1414, 1414)]
+    [InlineData(2160, 3840, GeneralDownsample.Native, 8, 4608, 8192)]
+    [InlineData(1, 1, GeneralDownsample.Downsample4x4, 1, 1, 1)]
+    public void The_offscreen_size_follows_the_downsample_and_supersamples_at_native_size(
+        int width, int height, GeneralDownsample downsample, int antiAliasing, int expectedWidth, int expectedHeight)
+    {
+        var size = ImageEffects.OffscreenSize(new System.Numerics.Vector2(width, height), downsample, antiAliasing);
+
+        Assert.Equal((expectedWidth, expectedHeight), ((int)size.X, (int)size.Y));
     }
 }

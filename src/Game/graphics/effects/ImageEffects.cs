@@ -14,6 +14,7 @@ namespace Halden.GameGraphics;
 public sealed class ImageEffects : Behaviour
 {
     public const string MainCameraTextureName = "Main Camera RT";
+    private const float c_MaxTextureSide = 8192f;
 
     /// <summary>Whether the main camera stays enabled while the pass runs.</summary>
     public bool mainCameraEnabled = true;
@@ -56,9 +57,16 @@ public sealed class ImageEffects : Behaviour
             return;
         }
 
+        if (ReferenceEquals(MainCamera.GameObject, GameObject))
+        {
+            HaldenLog.LogWarning("[ImageEffects] The pass needs an object of its own, not the main camera's.");
+            MainCamera = null;
+            return;
+        }
+
         _screenSizeOrigin = new Vector2(Screen.Width, Screen.Height);
-        _screenSize = _screenSizeOrigin * DownsampleScale(downsample);
-        _mainCameraRT = new RenderTexture(Math.Max(1, (int)_screenSize.X), Math.Max(1, (int)_screenSize.Y), MainCameraTextureName);
+        _screenSize = OffscreenSize(_screenSizeOrigin, downsample, QualitySettings.AntiAliasing);
+        _mainCameraRT = new RenderTexture((int)_screenSize.X, (int)_screenSize.Y, MainCameraTextureName);
         Retarget();
         QualitySettings.OffscreenImage = _mainCameraRT;
         _imageEffectsCamera = GetComponent<Camera>() ?? GameObject.AddComponent<Camera>();
@@ -70,6 +78,23 @@ public sealed class ImageEffects : Behaviour
         }
 
         HaldenLog.Log("ImageEffects initialized.");
+    }
+
+    /// <summary>
+    /// The offscreen size for a screen: reduced by the downsample choice; at native size enlarged by the square root of
+    /// the anti-aliasing sample count (the window averages it down), within the largest texture side.
+    /// </summary>
+    public static Vector2 OffscreenSize(Vector2 screen, GeneralDownsample downsample, int antiAliasing)
+    {
+        var scale = DownsampleScale(downsample);
+        if (downsample == GeneralDownsample.Native && antiAliasing > 1)
+        {
+            var largest = MathF.Max(screen.X, screen.Y);
+            scale = MathF.Min(MathF.Sqrt(antiAliasing), largest > 0f ? c_MaxTextureSide / largest : 1f);
+        }
+
+        var size = screen * scale;
+        return new Vector2(MathF.Max(1f, MathF.Floor(size.X)), MathF.Max(1f, MathF.Floor(size.Y)));
     }
 
     /// <summary>The factor applied to each side of the screen size for a downsample choice.</summary>
@@ -183,16 +208,5 @@ public sealed class ImageEffects : Behaviour
         _mainCameraRT = null;
     }
 
-    private Camera? FindMainCamera()
-    {
-        foreach (var camera in Camera.AllEnabled)
-        {
-            if (!ReferenceEquals(camera.GameObject, GameObject) && camera.CompareTag("MainCamera"))
-            {
-                return camera;
-            }
-        }
-
-        return Camera.Main;
-    }
+    private static Camera? FindMainCamera() => Camera.Main;
 }

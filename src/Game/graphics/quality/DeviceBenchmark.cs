@@ -5,7 +5,7 @@ namespace Halden.GameGraphics;
 /// <summary>
 /// A short measurement of arithmetic and of filling an in-memory image with blended colour, the work that
 /// dominates drawing a frame on the device. The score is the number of work rounds per millisecond, averaged
-/// over the two parts; about 0.1 s in all.
+/// over the two parts; about 15 ms in all on a desktop processor.
 /// </summary>
 public sealed class DeviceBenchmark : IDeviceBenchmark
 {
@@ -27,7 +27,8 @@ public sealed class DeviceBenchmark : IDeviceBenchmark
 
     private static float RoundsPerMillisecond(Func<int, double> round)
     {
-        double sink = 0;
+        // One untimed round first, so compilation of the round is not measured.
+        var sink = round(c_Rounds);
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < c_Rounds; i++)
         {

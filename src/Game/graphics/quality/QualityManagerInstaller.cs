@@ -1,3 +1,4 @@
+using Corvane.Common.Modules;
 using Halden.Zephrin.Content.Assets;
 using Zephrin.Engine;
 
@@ -6,14 +7,25 @@ namespace Halden.GameGraphics;
 /// <summary>Adds <see cref="QualityManager"/> to a scene with its score bounds and quality camera.</summary>
 public static class QualityManagerInstaller
 {
-    /// <summary>Score bounds for <see cref="DeviceBenchmark"/>: about 3 on a slow phone core, 10 to 20 on a desktop core.</summary>
-    public static readonly QualityThresholds DefaultThresholds = new(LowMaxScores: 2f, MediumMaxScores: 5f, HighMaxScores: 9f);
+    /// <summary>Score bounds for <see cref="DeviceBenchmark"/>, which measures about 5 on one core of a current desktop processor.</summary>
+    public static readonly QualityThresholds DefaultThresholds = new(LowMaxScores: 1.5f, MediumMaxScores: 3f, HighMaxScores: 6f);
 
-    public static QualityManager Install(GameObject parent, GameAssets assets, GameObject? qualityCamera, QualityThresholds? thresholds = null)
+    /// <summary>
+    /// Installs the manager under <paramref name="parent"/>; without <paramref name="qualityCamera"/> the image effects
+    /// go on a new "QualityCamera" object beside it (never the main camera's own object).
+    /// </summary>
+    public static QualityManager Install(GameObject parent, GameAssets assets, GameObject? qualityCamera = null, QualityThresholds? thresholds = null)
     {
+        ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(assets);
         var bounds = thresholds ?? DefaultThresholds;
-        return ManagerInstaller.Install<QualityManager>(parent, manager =>
+        if (qualityCamera == null)
+        {
+            qualityCamera = new GameObject("QualityCamera");
+            qualityCamera.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        }
+
+        return ModuleInstaller.Install<QualityManager>(parent, manager =>
         {
             manager._lowMaxScores = bounds.LowMaxScores;
             manager._mediumMaxScores = bounds.MediumMaxScores;

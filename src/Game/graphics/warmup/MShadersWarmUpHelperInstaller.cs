@@ -1,4 +1,4 @@
-using Halden.Zephrin.Content.Assets;
+using Corvane.Common.Modules;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 
@@ -8,5 +8,5 @@ namespace Halden.GameGraphics;
 public static class MShadersWarmUpHelperInstaller
 {
     public static MShadersWarmUpHelper Install(GameObject parent, ShaderVariantCollection? shaders = null) =>
-        ManagerInstaller.Install<MShadersWarmUpHelper>(parent, helper => helper.Shaders = shaders ?? ShaderVariantCollection.Current);
+        ModuleInstaller.Install<MShadersWarmUpHelper>(parent, helper => helper.Shaders = shaders ?? ShaderVariantCollection.Current);
 }
