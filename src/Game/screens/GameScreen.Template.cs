@@ -14,7 +14,7 @@ public partial class GameScreen
         var screen = GuiTemplates.CreateRoot<GameScreen>();
         screen._animationType = AnimationType.None;
         screen.CanvasGroup.BlocksRaycasts = false;
-        var content = UiKit.Stretched(screen.ThisRectTransform, "Content");
+        var content = UiKit.SafeContent((RectTransform)screen.Transform);
         screen._levelText = UiKit.LevelTitle(content, new Vector2(0f, -56f));
         (screen._moneyText, screen._moneyIcon) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-40f, -56f));
 

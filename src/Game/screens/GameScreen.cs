@@ -50,10 +50,18 @@ public partial class GameScreen : ScreenController
     private Tween? _tapAnim;
 
     /// <summary>The coin counter text; the game manager counts it up during the coin effect.</summary>
-    public Label? MoneyText => _moneyText;
+    public Label? MoneyText
+    {
+        get => _moneyText;
+        set => _moneyText = value;
+    }
 
     /// <summary>The coin icon the reward coins fly to; its position is in window pixels.</summary>
-    public RectTransform? MoneyIcon => _moneyIcon;
+    public RectTransform? MoneyIcon
+    {
+        get => _moneyIcon;
+        set => _moneyIcon = value;
+    }
 
     public Label? LevelText => _levelText;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
+using Halden.UI.Tutorial;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -17,7 +18,7 @@ public partial class LobbyScreen : ScreenController
     [SerializeField]
     private Label? _moneyText;
     [SerializeField]
-    private Button? _playBtn;
+    private SpecialButton? _playBtn;
     [SerializeField]
     private Label? _playBtnText;
     public Button? settingsButton;
@@ -36,7 +37,7 @@ public partial class LobbyScreen : ScreenController
     private CRateUs? _rateUs;
 
     /// <summary>The play button (the autoplay bot presses it).</summary>
-    public Button? PlayButton => _playBtn;
+    public SpecialButton? PlayButton => _playBtn;
 
     public Label? LevelText => _levelText;
 
@@ -81,7 +82,7 @@ public partial class LobbyScreen : ScreenController
     {
         if (_playBtn != null)
         {
-            ButtonBindings.Add(_playBtn.OnClickAsObservable().Take(1).Subscribe(_ => AfterAction(() => game.StartGameplay.Execute(Unit.Default))));
+            ButtonBindings.Add(_playBtn.onClick.AsObservable().Take(1).Subscribe(_ => AfterAction(() => game.StartGameplay.Execute(Unit.Default))));
         }
 
         Bind(settingsButton, () =>

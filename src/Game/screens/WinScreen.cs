@@ -3,6 +3,7 @@ using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Halden.Zephrin.Configs;
+using Halden.UI.Tutorial;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -30,7 +31,7 @@ public partial class WinScreen : ScreenController
     [SerializeField]
     private Label? _rewardText;
     [SerializeField]
-    private Button? _continueBtn;
+    private SpecialButton? _continueBtn;
     [SerializeField]
     private CanvasGroup? _continueBtnCanvasGroup;
 
@@ -46,7 +47,7 @@ public partial class WinScreen : ScreenController
     private Tween? _countUp;
 
     /// <summary>The continue button (the autoplay bot presses it once it is revealed).</summary>
-    public Button? ContinueButton => _continueBtn;
+    public SpecialButton? ContinueButton => _continueBtn;
 
     public Label? MoneyText => _moneyText;
 
@@ -78,7 +79,7 @@ public partial class WinScreen : ScreenController
         if (_continueBtn != null && _continueBtnCanvasGroup != null)
         {
             _reveal = ContinueReveal.Start(_continueBtn, _continueBtnCanvasGroup, _core.continueButtonDelayTime,
-                () => ButtonBindings.Add(_continueBtn.OnClickAsObservable().Take(1).Subscribe(_ => OnContinue())));
+                () => ButtonBindings.Add(_continueBtn.onClick.AsObservable().Take(1).Subscribe(_ => OnContinue())));
         }
 
         sound.PlaySound.Execute(SoundType.LevelComplete);

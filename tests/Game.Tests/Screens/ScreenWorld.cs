@@ -89,7 +89,7 @@ internal sealed class ScreenWorld : IDisposable
     }
 
     /// <summary>Presses and releases the pointer at the centre of the button's window rectangle.</summary>
-    public void Click(Button button)
+    public void Click(Selectable button)
     {
         var centre = CentreOf(button);
         Host.Input.PointerDown(centre);
