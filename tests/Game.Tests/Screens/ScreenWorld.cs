@@ -28,6 +28,7 @@ internal sealed class ScreenWorld : IDisposable
         Host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = RepositoryAssets() }, width: width, height: height);
         Host.Runtime.Start();
         Manager = GuiManagerInstaller.Install(new GameObject("Production"));
+        Host.RunFrames(1);
         Data.CurrentLevelNumber.Value = levelNumber;
         Data.Money.Value = money;
         Data.SoundEnabled.Value = true;

@@ -153,9 +153,9 @@ public static class UiKit
     /// <summary>The level title in a glass capsule.</summary>
     public static Label LevelTitle(Transform parent, Vector2 position)
     {
-        var pill = Node(parent, "LevelTitle", new Vector2(0.5f, 1f), position, new Vector2(340f, 104f));
+        var pill = Node(parent, "LevelTitle", new Vector2(0.5f, 1f), position, new Vector2(310f, 104f));
         AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true);
-        return AddText(Node(pill, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(300f, 90f)), "LEVEL 1", 60f, UiPalette.Text);
+        return AddText(Node(pill, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(280f, 90f)), "LEVEL 1", 60f, UiPalette.Text);
     }
 
     /// <summary>
