@@ -49,8 +49,8 @@ public partial class FailScreen : ScreenController
         }
 
         (_data, _game, _config, _sound, _vibro) = (data, game, config, sound, vibro);
-        ResultScreens.ShowLevel(_levelText, data);
-        LifetimeDisposables.Add(data.Money.Subscribe(money => ResultScreens.ShowNumber(_moneyText, money)));
+        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         if (_continueBtn != null && _continueBtnCanvasGroup != null)
         {
             _reveal = ContinueReveal.Start(_continueBtn, _continueBtnCanvasGroup, config.Core.continueButtonDelayTime,

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Corvane.Common;
 using Corvane.Common.Modules;
@@ -80,19 +79,10 @@ public partial class GameScreen : ScreenController
         }
 
         (_game, _data, _input) = (game, data, input);
-        LifetimeDisposables.Add(data.Money.Subscribe(money =>
-        {
-            if (_moneyText != null)
-            {
-                _moneyText.Text = money.ToString(CultureInfo.InvariantCulture);
-            }
-        }));
+        LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         _showTapTutor = false;
         _showSwipeTutor = false;
-        if (_levelText != null)
-        {
-            _levelText.Text = "LEVEL " + (data.CurrentLevelNumber.Value + 1).ToString(CultureInfo.InvariantCulture);
-        }
+        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
 
         CheckTutorial(data, game, input);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
@@ -56,10 +55,7 @@ public partial class LobbyScreen : ScreenController
         }
 
         (_data, _game, _sound, _vibro, _rateUs) = (data, game, sound, vibro, rateUs);
-        if (_levelText != null)
-        {
-            _levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", data.CurrentLevelNumber.Value + 1);
-        }
+        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
 
         LifetimeDisposables.Add(data.SoundEnabled.Subscribe(on => ShowToggle(soundButton, on, UiToggleIcons.Sound)));
         LifetimeDisposables.Add(vibro.VibrationsEnabled.Subscribe(on => ShowToggle(vibrationButton, on, UiToggleIcons.Vibration)));
@@ -69,13 +65,7 @@ public partial class LobbyScreen : ScreenController
             devButton.GameObject.SetActive(false);
         }
 
-        LifetimeDisposables.Add(data.Money.Subscribe(money =>
-        {
-            if (_moneyText != null)
-            {
-                _moneyText.Text = money.ToString(CultureInfo.InvariantCulture);
-            }
-        }));
+        LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
     }
 
     private void BindButtons(CData data, CGame game, CVibrationsManager vibro, CRateUs rateUs)

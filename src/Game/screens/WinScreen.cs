@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
@@ -71,11 +70,11 @@ public partial class WinScreen : ScreenController
         }
 
         (_data, _game, _config, _vibro, _sound, _core) = (data, game, config, vibro, sound, config.Core);
-        _fxPool = _currencyFx != null ? ResultScreens.SpawnPool(SpawnPoolName).GetPrefabPool(_currencyFx) : null;
-        ResultScreens.ShowLevel(_levelText, data);
-        LifetimeDisposables.Add(data.Money.Subscribe(money => ResultScreens.ShowNumber(_moneyText, money)));
+        _fxPool = _currencyFx != null ? ScreenText.SpawnPool(SpawnPoolName).GetPrefabPool(_currencyFx) : null;
+        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         _reward = RewardFor(_core.levelRewards, game.LvlNum.Value);
-        ResultScreens.ShowNumber(_rewardText, _reward);
+        ScreenText.ShowNumber(_rewardText, _reward);
         if (_continueBtn != null && _continueBtnCanvasGroup != null)
         {
             _reveal = ContinueReveal.Start(_continueBtn, _continueBtnCanvasGroup, _core.continueButtonDelayTime,
@@ -127,7 +126,7 @@ public partial class WinScreen : ScreenController
         _countUp = Tween.Value(1f, 0f, _core.UICurrencyDelayTime * amount + _core.UICurrencyEndDelayTime, v =>
             {
                 var shown = (int)(from + (1f - v) * (to - from));
-                ResultScreens.ShowNumber(_moneyText, Math.Clamp(shown, Math.Min(from, to), Math.Max(from, to)));
+                ScreenText.ShowNumber(_moneyText, Math.Clamp(shown, Math.Min(from, to), Math.Max(from, to)));
             })
             .SetUpdate(true)
             .OnComplete(() => game.LoadNextLevel.Execute(Unit.Default));
