@@ -76,6 +76,16 @@ public sealed class LayoutTests
         Assert.Empty(world.Calls);
     }
 
+    [Fact]
+    public void The_coin_icons_the_coins_fly_between_are_placed_by_their_centres()
+    {
+        using var world = new ScreenWorld();
+        var game = world.Show<GameScreen>();
+        var icon = game.MoneyIcon!;
+
+        Assert.Equal(icon.WorldRect.Center, new System.Numerics.Vector2(icon.Position.X, icon.Position.Y));
+    }
+
     private static GuiController Show(ScreenWorld world, string screen) => screen switch
     {
         "Lobby" => world.Show<LobbyScreen>(),

@@ -139,12 +139,14 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>A glass capsule with a coin and the money label: the coin's rectangle is where flying coins land.</summary>
+    /// <summary>A glass capsule with a coin and the money label: the coin's rectangle, pivot at its centre, is where flying coins land.</summary>
     public static (Label Text, RectTransform Icon) CoinCounter(Transform parent, Vector2 anchor, Vector2 position)
     {
         var pill = Node(parent, "CoinCounter", anchor, position, new Vector2(300f, 104f));
         AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true);
         var icon = Icon(pill, "CoinIcon", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(-14f, 0f), 124f);
+        ((RectTransform)icon.Transform).Pivot = new Vector2(0.5f);
+        ((RectTransform)icon.Transform).AnchoredPosition = new Vector2(48f, 0f);
         var text = AddText(Node(pill, "Money", new Vector2(1f, 0.5f), new Vector2(-30f, 2f), new Vector2(180f, 90f)), "0", 60f, UiPalette.Text);
         text.Alignment = TextAnchor.MiddleRight;
         return (text, (RectTransform)icon.Transform);
