@@ -7,6 +7,7 @@ internal static class RenderPasses
     {
         new BackgroundPass(),
         new Rendering.ScenePass(),
+        new Rendering.PostProcess.OffscreenPresentPass(),
         new UI.UiRenderPass(),
     };
 }

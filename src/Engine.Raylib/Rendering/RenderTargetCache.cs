@@ -22,6 +22,14 @@ internal sealed class RenderTargetCache : IRenderTextureExporter, IDisposable
         return target.Gpu;
     }
 
+    /// <summary>The GPU target of <paramref name="texture"/> when a camera has drawn into it.</summary>
+    public bool TryGetDrawn(RenderTexture texture, out Raylib_cs.RenderTexture2D gpu)
+    {
+        var found = _targets.TryGetValue(texture, out var target) && target.Drawn;
+        gpu = found ? target!.Gpu : default;
+        return found;
+    }
+
     /// <summary>Frees targets of released textures.</summary>
     public void Collect()
     {

@@ -52,11 +52,14 @@ public class Camera : Behaviour
         }
     }
 
-    /// <summary>Width of the image drawn, in pixels: the target texture's, else the window's.</summary>
-    public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
+    /// <summary>
+    /// Width of the image drawn, in pixels: the target texture's, else the window's. A texture the window shows as
+    /// <see cref="QualitySettings.OffscreenImage"/> counts as the window, so screen points stay in window pixels.
+    /// </summary>
+    public int PixelWidth => DrawsOwnImage ? TargetTexture!.Width : Screen.Width;
 
-    /// <summary>Height of the image drawn, in pixels: the target texture's, else the window's.</summary>
-    public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
+    /// <summary>Height of the image drawn, in pixels; see <see cref="PixelWidth"/>.</summary>
+    public int PixelHeight => DrawsOwnImage ? TargetTexture!.Height : Screen.Height;
 
     /// <summary>Width divided by height of the image drawn.</summary>
     public float Aspect => PixelHeight > 0 ? (float)PixelWidth / PixelHeight : 1f;
@@ -138,6 +141,8 @@ public class Camera : Behaviour
     protected internal override void OnEnable() => s_enabled.Add(this);
 
     protected internal override void OnDisable() => s_enabled.Remove(this);
+
+    private bool DrawsOwnImage => TargetTexture is { } texture && !ReferenceEquals(texture, QualitySettings.OffscreenImage);
 
     private Matrix4x4 CameraToWorld => Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
 

@@ -8,6 +8,9 @@ public static class SceneManager
     /// <summary>Adds a scene builder to the build list.</summary>
     public static void Register(string name, int buildIndex, Action<Scene> build) => S.Register(new SceneDefinition(name, buildIndex, build));
 
+    /// <summary>Whether a scene of that name is in the build list.</summary>
+    public static bool HasScene(string name) => S.HasScene(name);
+
     public static Scene ActiveScene => S.ActiveScene;
 
     public static void SetActiveScene(Scene scene)

@@ -49,6 +49,8 @@ internal sealed class SceneSystem
 
     public bool HasScene(int buildIndex) => _byIndex.ContainsKey(buildIndex);
 
+    public bool HasScene(string name) => _byName.ContainsKey(name);
+
     public Scene? GetLoaded(int buildIndex) => _loaded.FirstOrDefault(s => s.BuildIndex == buildIndex && buildIndex >= 0);
 
     public Scene? GetLoaded(string name) => _loaded.FirstOrDefault(s => s.Name == name);

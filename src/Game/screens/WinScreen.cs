@@ -1,8 +1,141 @@
-using Halden.Gui;
+using Corvane.Common;
+using Corvane.Common.Modules;
+using Corvane.Common.Modules.Vibrations;
+using Halden.Zephrin.Configs;
+using Halden.UI.Tutorial;
+using Halden.Zephrin.Managers;
+using R3;
+using Zephrin.Engine;
+using Zephrin.Engine.Pooling;
+using Zephrin.Engine.Tweening;
+using Zephrin.Engine.UI;
 
 namespace Halden.Zephrin.Gui;
 
-/// <summary>The win screen.</summary>
-public class WinScreen : GuiController
+/// <summary>The win screen: the level's reward, then coins flying to the counter, the count-up and the next level.</summary>
+public partial class WinScreen : ScreenController
 {
+    public const string SpawnPoolName = "SpawnPool";
+
+    [SerializeField]
+    private GameObject? _currencyFx;
+    [SerializeField]
+    private RectTransform? _topCurrencyIcon;
+    [SerializeField]
+    private RectTransform? _rewardCurrencyIcon;
+    [SerializeField]
+    private Label? _levelText;
+    [SerializeField]
+    private Label? _moneyText;
+    [SerializeField]
+    private Label? _rewardText;
+    [SerializeField]
+    private SpecialButton? _continueBtn;
+    [SerializeField]
+    private CanvasGroup? _continueBtnCanvasGroup;
+
+    private CData? _data;
+    private CGame? _game;
+    private CConfig? _config;
+    private CSound? _sound;
+    private CVibrationsManager? _vibro;
+    private PrefabPool? _fxPool;
+    private CoreConfig? _core;
+    private int _reward;
+    private Tween? _reveal;
+    private Tween? _countUp;
+
+    /// <summary>The continue button (the autoplay bot presses it once it is revealed).</summary>
+    public SpecialButton? ContinueButton => _continueBtn;
+
+    public Label? MoneyText => _moneyText;
+
+    public Label? RewardText => _rewardText;
+
+    public Label? LevelText => _levelText;
+
+    /// <summary>The reward of this show, from the configured rewards by level index.</summary>
+    public int Reward => _reward;
+
+    protected override async Task Bind(int show)
+    {
+        var data = await App.Common.ResolveAsync<CData>();
+        var game = await App.Common.ResolveAsync<CGame>();
+        var config = await App.Common.ResolveAsync<CConfig>();
+        var vibro = await Modules.All.ResolveAsync<CVibrationsManager>();
+        var sound = await App.Common.ResolveAsync<CSound>();
+        if (!IsCurrentShow(show))
+        {
+            return;
+        }
+
+        (_data, _game, _config, _vibro, _sound, _core) = (data, game, config, vibro, sound, config.Core);
+        _fxPool = _currencyFx != null ? ScreenText.SpawnPool(SpawnPoolName).GetPrefabPool(_currencyFx) : null;
+        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
+        _reward = RewardFor(_core.levelRewards, game.LvlNum.Value);
+        ScreenText.ShowNumber(_rewardText, _reward);
+        if (_continueBtn != null && _continueBtnCanvasGroup != null)
+        {
+            _reveal = ContinueReveal.Start(_continueBtn, _continueBtnCanvasGroup, _core.continueButtonDelayTime,
+                () => ButtonBindings.Add(_continueBtn.onClick.AsObservable().Take(1).Subscribe(_ => OnContinue())));
+        }
+
+        sound.PlaySound.Execute(SoundType.LevelComplete);
+    }
+
+    /// <summary>The reward at <paramref name="levelIndex"/>, the last one beyond the end, 0 when none is configured.</summary>
+    public static int RewardFor(IReadOnlyList<int> rewards, int levelIndex)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        return rewards.Count == 0 ? 0 : rewards[Math.Clamp(levelIndex, 0, rewards.Count - 1)];
+    }
+
+    public override void Dispose()
+    {
+        StopTweens();
+        base.Dispose();
+    }
+
+    protected override void OnDisable()
+    {
+        StopTweens();
+        base.OnDisable();
+    }
+
+    private void OnContinue()
+    {
+        if (_data is null || _game is null || _core is null)
+        {
+            return;
+        }
+
+        _vibro?.PlayVibration.Execute(ClickFeedback.ButtonVibrationId);
+        _sound?.PlaySound.Execute(SoundType.ButtonClick);
+        _sound?.PlaySound.Execute(SoundType.CurrencyCollectFX);
+        var amount = _core.UIcurrencyFxAmount;
+        if (_fxPool is not null && _rewardCurrencyIcon != null && _topCurrencyIcon != null)
+        {
+            CoinFly.Run(_fxPool, Transform, _rewardCurrencyIcon.Position, _topCurrencyIcon.Position, amount,
+                _core.UICurrencyDelayTime, _core.UICurrencyAnimSpeed, _core.UICurrencyAnimScaleSpeed);
+        }
+
+        var from = _data.Money.Value;
+        var to = from + _reward;
+        var game = _game;
+        _countUp = Tween.Value(1f, 0f, _core.UICurrencyDelayTime * amount + _core.UICurrencyEndDelayTime, v =>
+            {
+                var shown = (int)(from + (1f - v) * (to - from));
+                ScreenText.ShowNumber(_moneyText, Math.Clamp(shown, Math.Min(from, to), Math.Max(from, to)));
+            })
+            .SetUpdate(true)
+            .OnComplete(() => game.LoadNextLevel.Execute(Unit.Default));
+    }
+
+    private void StopTweens()
+    {
+        _reveal?.Kill();
+        _countUp?.Kill();
+        (_reveal, _countUp) = (null, null);
+    }
 }

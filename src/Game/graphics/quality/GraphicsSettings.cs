@@ -1,0 +1,94 @@
+using System.Text.Json;
+
+namespace Halden.GameGraphics;
+
+/// <summary>Per-quality-level graphics settings, keyed by level name, and the level in force.</summary>
+public sealed class GraphicsSettings
+{
+    public const float TimeScaleUIMode = 0.001f;
+
+    public const float DefaultTimeScale = 1f;
+
+    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
+
+    private string? _currentLevel;
+
+    public Dictionary<string, Data> SettingLevels = new();
+
+    /// <summary>The settings of the level in force, or null before a level is set.</summary>
+    public Data? CurrentSettings => _currentLevel is not null && SettingLevels.TryGetValue(_currentLevel, out var data) ? data : null;
+
+    /// <summary>Makes <paramref name="levelName"/> the level in force, adding default settings for a level not listed.</summary>
+    public void SetQualityLevel(string levelName)
+    {
+        ArgumentNullException.ThrowIfNull(levelName);
+        _currentLevel = levelName;
+        if (!SettingLevels.ContainsKey(levelName))
+        {
+            SettingLevels.Add(levelName, new Data());
+        }
+    }
+
+    /// <summary>Reads the serialised form; throws <see cref="FormatException"/> naming what is wrong.</summary>
+    public static GraphicsSettings FromJson(string json, string sourceName)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        GraphicsSettings? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize<GraphicsSettings>(json, s_json);
+        }
+        catch (JsonException ex)
+        {
+            throw new FormatException($"Graphics settings '{sourceName}' are not valid: {ex.Message}", ex);
+        }
+
+        if (settings is null)
+        {
+            throw new FormatException($"Graphics settings '{sourceName}' hold no object.");
+        }
+
+        settings.SettingLevels ??= new Dictionary<string, Data>();
+        foreach (var (level, data) in settings.SettingLevels)
+        {
+            if (data is null)
+            {
+                throw new FormatException($"Graphics settings '{sourceName}': level '{level}' has no settings object.");
+            }
+
+            data.Validate(sourceName, level);
+        }
+
+        return settings;
+    }
+
+    /// <summary>The serialised form, with "CurrentSettings" beside "SettingLevels".</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, s_json);
+
+    /// <summary>The settings of one quality level.</summary>
+    public sealed class Data
+    {
+        public GeneralDownsample GeneralDownsample = GeneralDownsample.Native;
+
+        public AntiAliasing GeneralAntiAliasing = AntiAliasing.None;
+
+        public TargetFps GeneralTargetFps = TargetFps.Fps30;
+
+        public bool PostProcessEnabled = true;
+
+        internal void Validate(string sourceName, string level)
+        {
+            Require(Enum.IsDefined(GeneralDownsample), nameof(GeneralDownsample), (int)GeneralDownsample);
+            Require(Enum.IsDefined(GeneralAntiAliasing), nameof(GeneralAntiAliasing), (int)GeneralAntiAliasing);
+            Require((int)GeneralTargetFps > 0, nameof(GeneralTargetFps), (int)GeneralTargetFps);
+
+            void Require(bool valid, string field, int value)
+            {
+                if (!valid)
+                {
+                    throw new FormatException($"Graphics settings '{sourceName}': level '{level}' has {field} {value}, which is not allowed.");
+                }
+            }
+        }
+    }
+}

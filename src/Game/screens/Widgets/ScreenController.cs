@@ -1,0 +1,49 @@
+using Halden.Gui;
+using Halden.Utils;
+
+namespace Halden.Zephrin.Gui;
+
+/// <summary>
+/// A game screen whose <see cref="Init"/> waits for its contracts before binding. A bind still waiting when the
+/// screen closes or is deactivated is dropped; an error inside it is logged and ends that bind.
+/// </summary>
+public abstract class ScreenController : GuiController
+{
+    private int _show;
+
+    /// <summary>True while the screen is still in the show that started the current bind.</summary>
+    protected bool IsCurrentShow(int show) => show == _show && GameObject.ActiveInHierarchy;
+
+    protected override void Init()
+    {
+        base.Init();
+        _ = RunBind(++_show);
+    }
+
+    public override void Dispose()
+    {
+        _show++;
+        base.Dispose();
+    }
+
+    protected override void OnDisable()
+    {
+        _show++;
+        base.OnDisable();
+    }
+
+    /// <summary>Obtains the contracts and binds data and buttons for the show numbered <paramref name="show"/>.</summary>
+    protected abstract Task Bind(int show);
+
+    private async Task RunBind(int show)
+    {
+        try
+        {
+            await Bind(show);
+        }
+        catch (Exception ex)
+        {
+            HaldenLog.LogException(ex);
+        }
+    }
+}

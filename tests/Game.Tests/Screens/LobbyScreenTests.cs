@@ -1,0 +1,107 @@
+using Halden.Gui;
+using Halden.Zephrin.Gui;
+using Zephrin.Engine;
+using Zephrin.Engine.UI;
+
+namespace Zephrin.Game.Tests.Screens;
+
+[Collection("Runtime")]
+public sealed class LobbyScreenTests
+{
+    [Fact]
+    public void Play_starts_the_attempt_once_per_show_with_feedback_after_it()
+    {
+        using var world = new ScreenWorld();
+        var lobby = world.Show<LobbyScreen>();
+
+        world.Click(lobby.PlayButton!);
+        world.Click(lobby.PlayButton!);
+
+        Assert.Equal(["StartGameplay", "Vibrate:0", "Sound:ButtonClick"], world.Calls);
+
+        world.Manager.Close(lobby, false);
+        var again = world.Show<LobbyScreen>();
+        world.Click(again.PlayButton!);
+        Assert.Equal(2, world.Count("StartGameplay"));
+    }
+
+    [Fact]
+    public void Labels_show_the_level_from_one_and_follow_the_money()
+    {
+        using var world = new ScreenWorld(levelNumber: 0, money: 120);
+        var lobby = world.Show<LobbyScreen>();
+
+        Assert.Equal("LEVEL 1", lobby.LevelText!.Text);
+        Assert.Equal("120", lobby.MoneyText!.Text);
+        world.Data.Money.Value = 345;
+        Assert.Equal("345", lobby.MoneyText.Text);
+        Assert.False(lobby.devButton!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("sound")]
+    [InlineData("vibration")]
+    public void A_settings_toggle_flips_its_setting_greys_its_icon_and_clicks(string which)
+    {
+        using var world = new ScreenWorld();
+        var lobby = world.Show<LobbyScreen>();
+        world.Click(lobby.settingsButton!);
+        Assert.True(lobby.settingsMenu!.ActiveSelf);
+        world.Calls.Clear();
+
+        var toggle = which == "sound" ? lobby.soundButton! : lobby.vibrationButton!;
+        world.Click(toggle);
+
+        var setting = which == "sound" ? world.Data.SoundEnabled.Value : world.Vibro.VibrationsEnabled.Value;
+        Assert.False(setting);
+        Assert.Equal(lobby.disabledIconColor, toggle.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Color);
+        Assert.Equal(["Vibrate:0", "Sound:ButtonClick"], world.Calls);
+
+        world.Click(toggle);
+        Assert.Equal(lobby.enabledIconColor, toggle.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void The_settings_button_opens_and_closes_the_menu_and_rate_us_asks_for_the_dialog()
+    {
+        using var world = new ScreenWorld();
+        var lobby = world.Show<LobbyScreen>();
+
+        world.Click(lobby.settingsButton!);
+        world.Click(lobby.rateUsButton!);
+        world.Click(lobby.settingsButton!);
+
+        Assert.False(lobby.settingsMenu!.ActiveSelf);
+        Assert.Equal(1, world.Count("RateUs"));
+        Assert.Equal(3, world.Count("Sound:ButtonClick"));
+    }
+
+    [Fact]
+    public void F1_or_five_taps_on_the_title_open_the_developer_panel_once()
+    {
+        using var world = new ScreenWorld();
+        var lobby = world.Show<LobbyScreen>();
+
+        world.Host.Input.KeyDown(Key.F1);
+        world.Host.RunFrames(2);
+        world.Host.Input.KeyUp(Key.F1);
+        world.Host.Input.KeyDown(Key.Backquote);
+        world.Host.RunFrames(2);
+        Assert.Single(world.Manager.GetAll<DevPanel>());
+
+        world.Manager.Close<DevPanel>();
+        world.Host.RunFrames(2);
+        var title = ScreenWorld.CentreOf(lobby.LevelText!);
+        for (var i = 0; i < DevPanelShortcut.TapsToOpen; i++)
+        {
+            Assert.Empty(world.Manager.GetAll<DevPanel>());
+            world.Host.Input.PointerDown(title);
+            world.Host.RunFrames(1);
+            world.Host.Input.PointerUp(title);
+            world.Host.RunFrames(1);
+        }
+
+        Assert.Single(world.Manager.GetAll<DevPanel>());
+        Assert.Equal(DisplayMode.DialogAddFront, world.Manager.Entries.Last().DisplayMode);
+    }
+}
