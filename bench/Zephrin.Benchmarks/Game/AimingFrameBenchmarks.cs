@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
 using Corvane.Common.Modules.Vibrations;
+using Halden.GameGraphics;
 using Halden.Gui;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
@@ -51,6 +52,10 @@ public class AimingFrameBenchmarks
         GuiManagerInstaller.Install(root);
         _registrations.Add(App.Common.Register(new CData()));
         _registrations.Add(App.Common.Register(new CSound()));
+        _registrations.Add(App.Common.Register(new CColorScheme()));
+        _registrations.Add(App.Common.Register(new CRateUs()));
+        _registrations.Add(App.Common.Register(new CCollection()));
+        _registrations.Add(Modules.All.Register(new CQM()));
         var input = new CInput();
         _registrations.Add(Modules.All.Register(input));
         _registrations.Add(Modules.All.Register(new CVibrationsManager()));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
 using Corvane.Common.Modules.Vibrations;
+using Halden.GameGraphics;
 using Halden.Gui;
 using Halden.Utils;
 using Halden.Zephrin;
@@ -60,6 +61,10 @@ internal sealed class GameWorld : IDisposable
         GuiManagerInstaller.Install(root);
         _registrations.Add(App.Common.Register(Data));
         _registrations.Add(App.Common.Register(Sound));
+        _registrations.Add(App.Common.Register(ColorScheme));
+        _registrations.Add(App.Common.Register(RateUs));
+        _registrations.Add(App.Common.Register(new CCollection()));
+        _registrations.Add(Modules.All.Register(new CQM()));
         if (realInput)
         {
             MInputInstaller.Install(root);
@@ -98,6 +103,10 @@ internal sealed class GameWorld : IDisposable
     public CData Data { get; } = new();
 
     public CSound Sound { get; } = new();
+
+    public CColorScheme ColorScheme { get; } = new();
+
+    public CRateUs RateUs { get; } = new();
 
     public CInput Input { get; }
 
