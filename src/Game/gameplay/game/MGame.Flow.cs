@@ -8,6 +8,7 @@ using Halden.Zephrin.Gui;
 using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
+using Zephrin.Engine.Rendering;
 using Zephrin.Engine.Tweening;
 
 namespace Halden.Zephrin.Managers;
@@ -59,6 +60,8 @@ public sealed partial class MGame
 
         PlaceCamera();
         CollectActors(level);
+        _colorScheme?.UpdateMaterials.Execute(level);
+        _safeAlmaz?.SetFloat(Material.AlphaProperty, 1f);
         if (_loadingQueueFinished)
         {
             _guiManager?.DoFadeOut.Execute((1f, null));
@@ -66,6 +69,7 @@ public sealed partial class MGame
             {
                 if (_needCheckRateUs)
                 {
+                    _rateUs?.RateUsCheck.Execute(Unit.Default);
                     _needCheckRateUs = false;
                 }
             });

@@ -31,6 +31,29 @@ public sealed class ActorTests
     }
 
     [Fact]
+    public void EnemiesTurnToFaceThePlayerAndShootHorizontallyAtMuzzleHeight()
+    {
+        var level = new FixtureLevel();
+        level.Enemy(-5f, -3f, yaw: 0f);
+        using var world = new GameWorld([() => level.Template], c => c.raycastMaxDistance = 30);
+        var enemy = world.Contract.CurrentLevel.Value!.GetComponentInChildren<Enemy>()!;
+        world.Host.RunFrames(2);
+
+        var head = world.Game.Player!.Head.Position;
+        var toPlayer = Vector3.Normalize(new Vector3(head.X, 0f, head.Z) - new Vector3(enemy.Transform.Position.X, 0f, enemy.Transform.Position.Z));
+        Assert.True(Vector3.Dot(enemy.Transform.Forward, toPlayer) > 0.999f, $"forward {enemy.Transform.Forward}, to the player {toPlayer}");
+
+        enemy.ShootTarget();
+        var shot = enemy.Bullet!;
+        var muzzle = enemy.BulletSpawnTransform!.Position;
+        Assert.Equal(muzzle, shot.Transform.Position);
+        world.Host.RunFrames(5);
+        Assert.Equal(muzzle.Y, shot.Transform.Position.Y, 3);
+        Assert.Contains(SoundType.GunShot, world.Sounds);
+        Assert.Contains(1, world.Vibrations);
+    }
+
+    [Fact]
     public void RagdollPartsBecomeFreeBodiesThatFlyApart()
     {
         var level = new FixtureLevel();
