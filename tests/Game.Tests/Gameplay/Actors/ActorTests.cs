@@ -203,6 +203,33 @@ public sealed class ActorTests
         Assert.Equal(2, sparks.Count(s => s == SoundType.BulletRicochet));
     }
 
+    [Fact]
+    public void RotationTurnsItsObjectAboutItsOwnVerticalAtItsSpeed()
+    {
+        using var host = new HeadlessHost();
+        var spinner = new GameObject("Spinner");
+        spinner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        spinner.AddComponent<Rotation>().rotateSpeed = 90f;
+
+        host.RunFrames(60);
+
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f + MathF.PI / 2f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, spinner.Transform.LocalRotation)) > 0.9999f, $"{spinner.Transform.LocalRotation}");
+    }
+
+    [Fact]
+    public void ClickableRaisesItsCommandOnAClick()
+    {
+        using var host = new HeadlessHost();
+        var clickable = new GameObject("Button").AddComponent<Clickable>();
+        var clicks = 0;
+        using var _ = clickable.OnClick.Subscribe(_ => clicks++);
+
+        clickable.OnPointerClick(null!);
+
+        Assert.Equal(1, clicks);
+    }
+
     private static GameObject ShootAt(GameWorld world, Vector3 position, bool playerBullet)
     {
         var bullet = EngineObject.Instantiate(world.Templates.Get(EffectTemplates.BulletName), position + new Vector3(0f, 0f, 3f), Quaternion.Identity);
