@@ -13,7 +13,8 @@ namespace Zephrin.Reporting;
 
 /// <summary>
 /// Watches a run of the game for the report: when start-up finished, which screens were shown, how many attempts
-/// were won and lost and how many collected coins the won ones paid. Asks the game to quit after a number of wins.
+/// were won and lost and how many collected coins the won ones paid. Asks the game to quit once the player moves on
+/// from a given number of won levels.
 /// </summary>
 internal sealed class GameRunObserver : Behaviour
 {
@@ -67,7 +68,11 @@ internal sealed class GameRunObserver : Behaviour
     {
         Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, OnLoadingQueueFinished);
         _subscriptions.Add(Modules.All.ResolveAsync<CGUI>().Subscribe(gui => _subscriptions.Add(gui.GuiManager.Subscribe(Watch))));
-        _subscriptions.Add(App.Common.ResolveAsync<CGame>().Subscribe(game => _game = game));
+        _subscriptions.Add(App.Common.ResolveAsync<CGame>().Subscribe(game =>
+        {
+            _game = game;
+            _subscriptions.Add(game.LoadNextLevel.Subscribe(_ => QuitWhenEnoughWins()));
+        }));
     }
 
     protected override void OnDisable()
@@ -86,6 +91,15 @@ internal sealed class GameRunObserver : Behaviour
 
         StartupCompleted = true;
         StartupSeconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Runs after the game manager has paid the level reward and stored the next level number.</summary>
+    private void QuitWhenEnoughWins()
+    {
+        if (LevelsWon >= LevelsToWin)
+        {
+            Application.Quit();
+        }
     }
 
     private void Watch(IGuiManager? gui)
@@ -115,11 +129,6 @@ internal sealed class GameRunObserver : Behaviour
             case WinScreen:
                 LevelsWon++;
                 CoinsPaid += _game?.CollectedCoinsAmount.Value ?? 0;
-                if (LevelsWon >= LevelsToWin)
-                {
-                    Application.Quit();
-                }
-
                 break;
             case FailScreen:
                 LevelsFailed++;
