@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Zephrin.Engine.Animation;
 
 /// <summary>
-/// A named set of keyframed tracks on local positions, rotations and scales of an object's children,
-/// built in code and sampled by time. A looping clip wraps around its <see cref="Length"/>; a single-shot clip holds its last pose.
+/// A named set of keyframed tracks on an object's hierarchy (local positions, rotations and scales, UI anchored
+/// positions, canvas-group alphas), built in code and sampled by time. A looping clip wraps around its
+/// <see cref="Length"/>; a single-shot clip holds its last pose.
 /// </summary>
 public sealed class AnimationClip
 {
@@ -51,6 +52,39 @@ public sealed class AnimationClip
     /// <summary>Adds a local scale track.</summary>
     public AnimationClip Scale(string path, params (float Time, Vector3 Value)[] keys) => Add(path, AnimatedProperty.LocalScale, keys);
 
+    /// <summary>Adds an anchored position track for the UI rectangle at <paramref name="path"/>.</summary>
+    public AnimationClip AnchoredPosition(string path, params (float Time, Vector2 Value)[] keys) =>
+        Add(path, AnimatedProperty.AnchoredPosition, Array.ConvertAll(keys, k => (k.Time, new Vector3(k.Value, 0f))));
+
+    /// <summary>Adds an alpha track for the canvas group of the object at <paramref name="path"/>.</summary>
+    public AnimationClip Alpha(string path, params (float Time, float Value)[] keys) =>
+        Add(path, AnimatedProperty.Alpha, Array.ConvertAll(keys, k => (k.Time, new Vector3(k.Value, 0f, 0f))));
+
+    /// <summary>
+    /// Poses the hierarchy of <paramref name="root"/> as it is at a playing time, without an animator. Tracks whose
+    /// object or component is missing are skipped.
+    /// </summary>
+    public void Sample(Transform root, float time)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var track in _tracks)
+        {
+            if (!AnimatedTarget.TryResolve(root, track, out var target, out _))
+            {
+                continue;
+            }
+
+            if (track.Property == AnimatedProperty.LocalRotation)
+            {
+                target.Write(SampleRotation(track, time));
+            }
+            else
+            {
+                target.Write(SampleVector(track, time));
+            }
+        }
+    }
+
     /// <summary>The clip-local time for a playing time: wrapped when looping, clamped to [0, Length] otherwise.</summary>
     public float WrapTime(float time)
     {
@@ -68,7 +102,7 @@ public sealed class AnimationClip
         return Math.Clamp(time, 0f, _length);
     }
 
-    /// <summary>Samples a position or scale track at a playing time.</summary>
+    /// <summary>Samples a track other than rotation at a playing time.</summary>
     public Vector3 SampleVector(AnimationTrack track, float time) => track.SampleVector(WrapTime(time), Interpolation);
 
     /// <summary>Samples a rotation track at a playing time.</summary>

@@ -32,6 +32,8 @@ public sealed class Animator : Behaviour
     private float _fadeElapsed;
     [NonSerialized]
     private float _fadeDuration;
+    [SerializeField]
+    private float _speed = 1f;
 
     /// <summary>The definition played; setting it restarts from its default state with default parameter values.</summary>
     public AnimatorController? Controller
@@ -41,6 +43,21 @@ public sealed class Animator : Behaviour
         {
             _controller = value;
             _initializedFor = null;
+        }
+    }
+
+    /// <summary>Playback speed multiplying every state's own speed and the cross-fades (1 = as authored).</summary>
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Animator on '{Name}': speed must be finite and 0 or more.");
+            }
+
+            _speed = value;
         }
     }
 
@@ -75,11 +92,11 @@ public sealed class Animator : Behaviour
     {
         if (!EnsureReady())
         {
-            return new AnimatorStateInfo(string.Empty, 0f, 0f, false);
+            return new AnimatorStateInfo(string.Empty, 0f, 0f, false, 0f);
         }
 
-        var clip = _controller!.States[_state].Clip;
-        return new AnimatorStateInfo(_controller.States[_state].Name, Normalized(_time, clip), clip.Length, clip.Loop);
+        var state = _controller!.States[_state];
+        return new AnimatorStateInfo(state.Name, Normalized(_time, state.Clip), state.Clip.Length, state.Clip.Loop, state.Speed * _speed);
     }
 
     /// <summary>Jumps to the named state at its start, with no cross-fade.</summary>
@@ -117,11 +134,12 @@ public sealed class Animator : Behaviour
         }
 
         var states = _controller!.States;
-        _time += deltaTime * states[_state].Speed;
+        var step = deltaTime * _speed;
+        _time += step * states[_state].Speed;
         if (_previousState >= 0)
         {
-            _previousTime += deltaTime * states[_previousState].Speed;
-            _fadeElapsed += deltaTime;
+            _previousTime += step * states[_previousState].Speed;
+            _fadeElapsed += step;
             if (_fadeElapsed >= _fadeDuration)
             {
                 _previousState = -1;
@@ -149,7 +167,7 @@ public sealed class Animator : Behaviour
 
         foreach (var transition in _controller.AnyStateTransitions)
         {
-            if (transition.Destination != current && IsDue(transition, current))
+            if ((transition.CanTransitionToSelf || transition.Destination != current) && IsDue(transition, current))
             {
                 return transition;
             }
@@ -222,7 +240,7 @@ public sealed class Animator : Behaviour
         foreach (var binding in _bindings)
         {
             var target = binding.Target;
-            if (!target)
+            if (!target.IsAlive)
             {
                 continue;
             }
@@ -235,7 +253,7 @@ public sealed class Animator : Behaviour
                     rotation = Quaternion.Slerp(binding.SampleRotation(_previousState, previousClip!, _previousTime), rotation, weight);
                 }
 
-                target.LocalRotation = rotation;
+                target.Write(rotation);
                 continue;
             }
 
@@ -245,14 +263,7 @@ public sealed class Animator : Behaviour
                 vector = Vector3.Lerp(binding.SampleVector(_previousState, previousClip!, _previousTime), vector, weight);
             }
 
-            if (binding.Property == AnimatedProperty.LocalScale)
-            {
-                target.LocalScale = vector;
-            }
-            else
-            {
-                target.LocalPosition = vector;
-            }
+            target.Write(vector);
         }
     }
 

@@ -3,31 +3,36 @@ using System.Numerics;
 namespace Zephrin.Engine.Animation;
 
 /// <summary>
-/// One animated transform value of an animator's hierarchy: its target, its rest value (kept where a state's clip
+/// One animated value of an animator's hierarchy: its target, its rest value (kept where a state's clip
 /// has no track for it) and the track each state plays on it.
 /// </summary>
 internal sealed class AnimatorBinding
 {
     private readonly AnimationTrack?[] _trackPerState;
 
-    private AnimatorBinding(Transform target, AnimatedProperty property, AnimationTrack?[] trackPerState)
+    private AnimatorBinding(AnimatedTarget target, AnimationTrack?[] trackPerState)
     {
         Target = target;
-        Property = property;
         _trackPerState = trackPerState;
-        RestVector = property == AnimatedProperty.LocalScale ? target.LocalScale : target.LocalPosition;
-        RestRotation = target.LocalRotation;
+        if (target.Property == AnimatedProperty.LocalRotation)
+        {
+            RestRotation = target.ReadRotation();
+        }
+        else
+        {
+            RestVector = target.ReadVector();
+        }
     }
 
-    public Transform Target { get; }
+    public AnimatedTarget Target { get; }
 
-    public AnimatedProperty Property { get; }
+    public AnimatedProperty Property => Target.Property;
 
     public Vector3 RestVector { get; }
 
     public Quaternion RestRotation { get; }
 
-    /// <summary>Binds every (path, property) animated by some state; paths that name no child are reported once and skipped.</summary>
+    /// <summary>Binds every (path, property) animated by some state; paths that name no child (or one without the animated component) are reported once and skipped.</summary>
     public static List<AnimatorBinding> BindAll(Transform root, AnimatorController controller, Action<string> warn)
     {
         var bindings = new List<AnimatorBinding>();
@@ -42,10 +47,9 @@ internal sealed class AnimatorBinding
                     continue;
                 }
 
-                var target = track.Path.Length == 0 ? root : root.Find(track.Path);
-                if (target is null)
+                if (!AnimatedTarget.TryResolve(root, track, out var target, out var problem))
                 {
-                    warn($"clip '{state.Clip.Name}' animates '{track.Path}', which is not below '{root.Name}'");
+                    warn($"clip '{state.Clip.Name}' animates {track.Property} of '{track.Path}', but {problem}");
                     continue;
                 }
 
@@ -55,7 +59,7 @@ internal sealed class AnimatorBinding
                     perState[s] = states[s].Clip.FindTrack(track.Path, track.Property);
                 }
 
-                bindings.Add(new AnimatorBinding(target, track.Property, perState));
+                bindings.Add(new AnimatorBinding(target, perState));
             }
         }
 

@@ -57,7 +57,7 @@ public sealed class AnimatorController
         return state;
     }
 
-    /// <summary>Adds a transition taken from whichever state is playing (never into the state already playing).</summary>
+    /// <summary>Adds a transition taken from whichever state is playing (into the state already playing only when allowed).</summary>
     public AnimatorTransition AddAnyStateTransition(AnimatorState destination)
     {
         ArgumentNullException.ThrowIfNull(destination);
@@ -67,6 +67,9 @@ public sealed class AnimatorController
     }
 
     public AnimatorState? FindState(string name) => _states.Find(s => string.Equals(s.Name, name, StringComparison.Ordinal));
+
+    /// <summary>The clip named <paramref name="clipName"/> of the first state playing one, or null.</summary>
+    public AnimationClip? FindClip(string clipName) => _states.Find(s => string.Equals(s.Clip.Name, clipName, StringComparison.Ordinal))?.Clip;
 
     public bool TryGetParameter(string name, out AnimatorParameter parameter) => _parameters.TryGetValue(name, out parameter!);
 }

@@ -27,6 +27,9 @@ public sealed class AnimatorTransition
     /// <summary>Normalized time of the source state from which the transition may fire; null for none.</summary>
     public float? ExitTime { get; private set; }
 
+    /// <summary>For a transition from any state: whether it may restart the state already playing.</summary>
+    public bool CanTransitionToSelf { get; private set; }
+
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);
@@ -42,6 +45,13 @@ public sealed class AnimatorTransition
         }
 
         Duration = seconds;
+        return this;
+    }
+
+    /// <summary>Lets a transition from any state restart its destination while that state is playing.</summary>
+    public AnimatorTransition AllowTransitionToSelf()
+    {
+        CanTransitionToSelf = true;
         return this;
     }
 

@@ -1,4 +1,5 @@
 using Halden.Gui.Animation;
+using Zephrin.Engine.Animation;
 
 namespace Halden.Utils;
 
@@ -6,7 +7,7 @@ namespace Halden.Utils;
 public static class AnimationExtensions
 {
     /// <summary>The clip at the 0-based position, or null when out of range.</summary>
-    public static KeyframeClip? GetClipByIndex(this ClipAnimation animation, int index) =>
+    public static AnimationClip? GetClipByIndex(this ClipAnimation animation, int index) =>
         index >= 0 && index < animation.Clips.Count ? animation.Clips[index] : null;
 
     public static bool PlayClipByIndex(this ClipAnimation animation, int index) =>

@@ -1,4 +1,5 @@
 using Zephrin.Engine;
+using Zephrin.Engine.Animation;
 
 namespace Halden.Gui.Animation;
 
@@ -6,19 +7,19 @@ namespace Halden.Gui.Animation;
 public sealed class ClipAnimation : Behaviour
 {
     /// <summary>The clips in their own order (index 0 first).</summary>
-    public List<KeyframeClip> Clips = new();
+    public List<AnimationClip> Clips = new();
 
-    private KeyframeClip? _playing;
+    private AnimationClip? _playing;
     private float _time;
 
-    public KeyframeClip? GetClip(string name) => Clips.Find(c => c.Name == name);
+    public AnimationClip? GetClip(string name) => Clips.Find(c => c.Name == name);
 
     /// <summary>Starts <paramref name="name"/> from its beginning; false when there is no such clip.</summary>
     public bool Play(string name)
     {
         _playing = GetClip(name);
         _time = 0f;
-        _playing?.Sample(GameObject, 0f);
+        _playing?.Sample(Transform, 0f);
         return _playing is not null;
     }
 
@@ -27,10 +28,10 @@ public sealed class ClipAnimation : Behaviour
     public void Stop() => _playing = null;
 
     /// <summary>Poses the object at a fraction of the clip's length.</summary>
-    public void Sample(KeyframeClip clip, float normalizedTime)
+    public void Sample(AnimationClip clip, float normalizedTime)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        clip.Sample(GameObject, normalizedTime * clip.Length);
+        clip.Sample(Transform, normalizedTime * clip.Length);
     }
 
     protected override void Update()
@@ -43,10 +44,10 @@ public sealed class ClipAnimation : Behaviour
         _time += Time.DeltaTime;
         if (_playing.Loop)
         {
-            _time %= _playing.Length;
+            _time = _playing.WrapTime(_time);
         }
 
-        _playing.Sample(GameObject, _time);
+        _playing.Sample(Transform, _time);
         if (!_playing.Loop && _time >= _playing.Length)
         {
             _playing = null;

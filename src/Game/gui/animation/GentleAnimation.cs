@@ -1,5 +1,6 @@
 using Halden.Gui.Animation;
 using Zephrin.Engine;
+using Zephrin.Engine.Animation;
 
 namespace Halden.Utils;
 
@@ -12,7 +13,7 @@ public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, g
     private const float _cFpsFrameRate = 1f / 30f;
 
     private ClipAnimation? _animation;
-    private KeyframeClip? _clipState;
+    private AnimationClip? _clipState;
     private int _framesCount;
     private int _currentFrame;
     private float _changeFrameDuration;
@@ -20,7 +21,7 @@ public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, g
     private Action<string?>? _onPercentPlayed;
     private float _onPercentPlayedValue;
 
-    public KeyframeClip? Clip => _clipState;
+    public AnimationClip? Clip => _clipState;
 
     public int CurrentFrame => _currentFrame;
 
@@ -110,7 +111,7 @@ public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, g
         }
     }
 
-    private void Begin(KeyframeClip? clip, Action<string?>? onFinish)
+    private void Begin(AnimationClip? clip, Action<string?>? onFinish)
     {
         if (clip is null)
         {

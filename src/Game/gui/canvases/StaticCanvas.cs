@@ -1,6 +1,6 @@
 using System.Numerics;
-using Halden.Gui.Animation;
 using Zephrin.Engine;
+using Zephrin.Engine.Animation;
 using Zephrin.Engine.UI;
 
 namespace Halden.Gui.Canvases;
@@ -16,8 +16,8 @@ public sealed class StaticCanvas : CanvasBase
     public CanvasGroup? fadeCanvasGroup;
 
     private bool _inputBlocked;
-    private readonly int[] trackedStates = [GuiAnimator.StringToHash("Open"), GuiAnimator.StringToHash("Close")];
-    private readonly List<GuiAnimator> currentAnimators = new();
+    private readonly string[] trackedStates = ["Open", "Close"];
+    private readonly List<Animator> currentAnimators = new();
     private int childCount;
     private CanvasGroup? canvasGroup;
 
@@ -67,13 +67,13 @@ public sealed class StaticCanvas : CanvasBase
                 continue;
             }
 
-            var state = animator.CurrentState;
+            var state = animator.GetCurrentStateInfo();
             if (state.Loop || state.Speed < Epsilon)
             {
                 continue;
             }
 
-            if (Array.IndexOf(trackedStates, state.ShortNameHash) >= 0 && state.NormalizedTime > Epsilon && state.NormalizedTime < 1f - Epsilon)
+            if (Array.IndexOf(trackedStates, state.Name) >= 0 && state.NormalizedTime > Epsilon && state.NormalizedTime < 1f - Epsilon)
             {
                 blocked = true;
             }
@@ -86,7 +86,7 @@ public sealed class StaticCanvas : CanvasBase
     private void RebuildWatchList()
     {
         currentAnimators.Clear();
-        foreach (var animator in GameObject.GetComponentsInChildren<GuiAnimator>())
+        foreach (var animator in GameObject.GetComponentsInChildren<Animator>())
         {
             if (animator.IsActiveAndEnabled && HasTrackedStates(animator))
             {
@@ -95,11 +95,11 @@ public sealed class StaticCanvas : CanvasBase
         }
     }
 
-    private bool HasTrackedStates(GuiAnimator animator)
+    private bool HasTrackedStates(Animator animator)
     {
-        foreach (var hash in trackedStates)
+        foreach (var name in trackedStates)
         {
-            if (!animator.HasState(hash))
+            if (animator.Controller?.FindState(name) is null)
             {
                 return false;
             }

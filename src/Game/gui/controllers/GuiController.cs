@@ -1,8 +1,8 @@
 using System.Collections;
-using Halden.Gui.Animation;
 using Halden.Utils;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Engine.Animation;
 
 namespace Halden.Gui;
 
@@ -209,7 +209,7 @@ public class GuiController : GuiControllerBase
     public float GetAnimationTime(string animationName, float speed, bool activateAnimation)
     {
         var longest = 0f;
-        foreach (var animator in GameObject.GetComponentsInChildren<GuiAnimator>())
+        foreach (var animator in GameObject.GetComponentsInChildren<Animator>())
         {
             if (!animator.IsActiveAndEnabled)
             {
@@ -217,7 +217,7 @@ public class GuiController : GuiControllerBase
             }
 
             animator.Speed = speed;
-            if (animator.FindClip(animationName) is { } clip)
+            if (animator.Controller?.FindClip(animationName) is { } clip)
             {
                 if (activateAnimation)
                 {

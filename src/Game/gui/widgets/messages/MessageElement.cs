@@ -1,5 +1,5 @@
-using Halden.Gui.Animation;
 using Zephrin.Engine;
+using Zephrin.Engine.Animation;
 using Zephrin.Engine.UI;
 
 namespace Halden.Gui.Controllers.Elements;
@@ -11,7 +11,7 @@ namespace Halden.Gui.Controllers.Elements;
 public sealed class MessageElement : BaseGameObject
 {
     public Label? _messageText;
-    public GuiAnimator? _animator;
+    public Animator? _animator;
     private bool _isHiding;
 
     /// <summary>True once the element started hiding; it no longer counts as shown.</summary>
@@ -77,7 +77,7 @@ public sealed class MessageElement : BaseGameObject
 
         _isHiding = true;
         StopAllRoutines();
-        var clip = _animator?.FindClip(trigger);
+        var clip = _animator?.Controller?.FindClip(trigger);
         _animator?.SetTrigger(trigger);
         if (clip is null)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Halden.Gui.Animation;
 using Halden.Gui.Controllers.Elements;
 using Zephrin.Engine;
+using Zephrin.Engine.Animation;
 using Zephrin.Engine.UI;
 
 namespace Halden.Gui.Controllers;
@@ -54,13 +55,17 @@ public static class ScreenMessageTemplate
         text.OffsetMax = new Vector2(-24f, -6f);
         var element = toast.GameObject.AddComponent<MessageElement>();
         element._messageText = WidgetArt.AddLabel(text.GameObject, string.Empty, 24f, new Color(0.92f, 0.95f, 1f));
-        element._animator = toast.GameObject.AddComponent<GuiAnimator>()
-            .AddState("show", new KeyframeClip("show", 0.25f).Alpha("", (0f, 0f), (0.25f, 1f)).Scale("", (0f, new Vector3(0.92f, 0.92f, 1f)), (0.25f, Vector3.One)))
-            .AddState("hide", new KeyframeClip("hide", 0.35f).Alpha("", (0f, 1f), (0.35f, 0f)))
-            .AddState("quick_hide", new KeyframeClip("quick_hide", 0.15f).Alpha("", (0f, 1f), (0.15f, 0f)));
+        element._animator = toast.GameObject.AddComponent<Animator>();
+        element._animator.Controller = ClipTriggerController.Create(
+            "MessageElement",
+            ("show", Linear("show").Alpha("", (0f, 0f), (0.25f, 1f)).Scale("", (0f, new Vector3(0.92f, 0.92f, 1f)), (0.25f, Vector3.One))),
+            ("hide", Linear("hide").Alpha("", (0f, 1f), (0.35f, 0f))),
+            ("quick_hide", Linear("quick_hide").Alpha("", (0f, 1f), (0.15f, 0f))));
         toast.GameObject.SetActive(false);
         return element;
     }
+
+    private static AnimationClip Linear(string name) => new(name, interpolation: AnimationInterpolation.Linear);
 
     private static ConnectionElement BuildConnection(Transform parent)
     {
