@@ -1,6 +1,7 @@
 using Halden.Gui.Animation;
 using Halden.Gui.Canvases;
 using Zephrin.Engine;
+using Zephrin.Engine.Animation;
 using Zephrin.Engine.UI;
 
 namespace Zephrin.Game.Tests.Gui;
@@ -41,9 +42,11 @@ public sealed class CanvasTests
         var group = canvas.GameObject.GetComponent<CanvasGroup>()!;
         var screen = GameObject.Create<RectTransform>("screen");
         screen.Transform.SetParent(canvas.Transform, false);
-        var animator = screen.AddComponent<GuiAnimator>()
-            .AddState("Open", new KeyframeClip("open", 1f))
-            .AddState("Close", new KeyframeClip("close", 1f));
+        var animator = screen.AddComponent<Animator>();
+        animator.Controller = ClipTriggerController.Create(
+            "screen",
+            ("Open", new AnimationClip("open") { Length = 1f }),
+            ("Close", new AnimationClip("close") { Length = 1f }));
         host.RunFrames(2);
 
         animator.SetTrigger("open");

@@ -3,6 +3,7 @@ using Halden.Gui;
 using Halden.Gui.Animation;
 using Halden.Utils;
 using Zephrin.Engine;
+using Zephrin.Engine.Animation;
 
 namespace Zephrin.Game.Tests.Gui;
 
@@ -15,7 +16,7 @@ public sealed class GuiAnimationTests
         using var log = new LogCapture();
         using var host = new HeadlessHost(frameTime: 1f / 30f);
         Time.TimeScale = 0f;
-        var (gentle, target) = CreateGentle(new KeyframeClip("open", 1f).Scale("", (0f, Vector3.Zero), (1f, Vector3.One)));
+        var (gentle, target) = CreateGentle(Clip("open", 1f).Scale("", (0f, Vector3.Zero), (1f, Vector3.One)));
         var poses = new List<float>();
         var finished = new List<string?>();
 
@@ -41,7 +42,7 @@ public sealed class GuiAnimationTests
     {
         using var log = new LogCapture();
         using var host = new HeadlessHost();
-        var (gentle, _) = CreateGentle(new KeyframeClip("open", 1f));
+        var (gentle, _) = CreateGentle(Clip("open", 1f));
         var finished = new List<string?>();
 
         gentle.PlayClipByIndex(3, finished.Add);
@@ -88,9 +89,7 @@ public sealed class GuiAnimationTests
         var holder = GameObject.Create<Zephrin.Engine.UI.RectTransform>("screen");
         var controller = holder.AddComponent<ScreenOne>();
         controller._animationType = GuiController.AnimationType.Animator;
-        holder.AddComponent<GuiAnimator>()
-            .AddState("Open", new KeyframeClip("open", 0.5f))
-            .AddState("Close", new KeyframeClip("close", 0.25f));
+        holder.AddComponent<Animator>().Controller = ClipTriggerController.Create("screen", ("Open", Clip("open", 0.5f)), ("Close", Clip("close", 0.25f)));
         var opened = 0;
         controller.OnOpen += () => opened++;
 
@@ -123,7 +122,7 @@ public sealed class GuiAnimationTests
         Assert.Equal(["open"], events);
         Assert.Contains(log.Of(LogKind.Warning), m => m == "No GentleAnimation for ScreenOne");
 
-        holder.AddComponent<ClipAnimation>().Clips.AddRange([new KeyframeClip("open", 0.2f), new KeyframeClip("close", 0.1f)]);
+        holder.AddComponent<ClipAnimation>().Clips.AddRange([Clip("open", 0.2f), Clip("close", 0.1f)]);
         controller._gentleAnimation = holder.AddComponent<GentleAnimation>();
         controller.AnimateOpen();
         host.RunFrames(6);
@@ -168,11 +167,37 @@ public sealed class GuiAnimationTests
     {
         using var host = new HeadlessHost();
         var template = GameObject.CreateTemplate("animated");
-        template.AddComponent<GuiAnimator>().AddState("Open", new KeyframeClip("open", 0.5f));
+        var animator = template.AddComponent<Animator>();
+        animator.Controller = ClipTriggerController.Create("animated", ("Open", Clip("open", 0.5f)));
+        animator.Speed = 2f;
 
-        var clone = EngineObject.Instantiate(template);
+        var clone = EngineObject.Instantiate(template).GetComponent<Animator>()!;
 
-        Assert.True(clone.GetComponent<GuiAnimator>()!.HasState(GuiAnimator.StringToHash("Open")));
+        Assert.NotNull(clone.Controller!.FindState("Open"));
+        Assert.Equal(2f, clone.Speed);
+    }
+
+    [Fact]
+    public void A_trigger_controller_idles_until_a_clip_trigger_and_restarts_the_state_when_fired_again()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var holder = GameObject.Create<Zephrin.Engine.UI.RectTransform>("toast");
+        var group = holder.AddComponent<Zephrin.Engine.UI.CanvasGroup>();
+        var animator = holder.AddComponent<Animator>();
+        animator.Controller = ClipTriggerController.Create("toast", ("Open", Clip("open", 1f).Alpha("", (0f, 0f), (1f, 1f))));
+        host.RunSeconds(0.5f);
+        Assert.True(animator.GetCurrentStateInfo().IsName(ClipTriggerController.IdleState));
+        Assert.Equal(1f, group.Alpha);
+
+        animator.SetTrigger("open");
+        host.RunSeconds(0.5f);
+        Assert.True(animator.GetCurrentStateInfo().IsName("Open"));
+        Assert.InRange(group.Alpha, 0.4f, 0.5f);
+
+        animator.SetTrigger("open");
+        host.RunFrames(1);
+        Assert.Equal(0f, animator.GetCurrentStateInfo().NormalizedTime);
+        Assert.Equal(0f, group.Alpha);
     }
 
     [Fact]
@@ -196,7 +221,10 @@ public sealed class GuiAnimationTests
         Assert.Equal(0.3f, label.Transform.LocalScale.X, 4);
     }
 
-    private static (GentleAnimation Gentle, Transform Target) CreateGentle(KeyframeClip clip)
+    /// <summary>A linear clip lasting <paramref name="length"/> seconds, as GUI clips are.</summary>
+    private static AnimationClip Clip(string name, float length) => new(name, interpolation: AnimationInterpolation.Linear) { Length = length };
+
+    private static (GentleAnimation Gentle, Transform Target) CreateGentle(AnimationClip clip)
     {
         var holder = new GameObject("animated");
         holder.AddComponent<ClipAnimation>().Clips.Add(clip);
