@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zephrin.Engine.Animation;
+using Zephrin.Engine.Tests.Support;
 
 namespace Zephrin.Engine.Tests.Animation;
 
@@ -155,34 +156,19 @@ public sealed class AnimatorTests
     public void UnknownOrMistypedParametersWarnOnceAndDoNothing()
     {
         using var host = new HeadlessHost();
-        var warnings = new List<string>();
-        void Capture(string text, string stack, LogKind kind)
-        {
-            if (kind == LogKind.Warning)
-            {
-                warnings.Add(text);
-            }
-        }
+        using var capture = new WarningCapture();
+        var warnings = capture.Warnings;
+        var (animator, _, _) = Figure();
+        animator.SetTrigger("Jump");
+        animator.SetTrigger("Jump");
+        animator.SetBool("Shoot", true);
+        Assert.False(animator.GetBool("Missing"));
+        host.RunFrames(3);
 
-        EngineLog.MessageReceived += Capture;
-        try
-        {
-            var (animator, _, _) = Figure();
-            animator.SetTrigger("Jump");
-            animator.SetTrigger("Jump");
-            animator.SetBool("Shoot", true);
-            Assert.False(animator.GetBool("Missing"));
-            host.RunFrames(3);
-
-            Assert.True(animator.GetCurrentStateInfo().IsName("Idle"));
-            Assert.Equal(3, warnings.Count);
-            Assert.Contains("'Jump'", warnings[0]);
-            Assert.Contains("Trigger", warnings[1]);
-        }
-        finally
-        {
-            EngineLog.MessageReceived -= Capture;
-        }
+        Assert.True(animator.GetCurrentStateInfo().IsName("Idle"));
+        Assert.Equal(3, warnings.Count);
+        Assert.Contains("'Jump'", warnings[0]);
+        Assert.Contains("Trigger", warnings[1]);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zephrin.Engine.Animation;
+using Zephrin.Engine.Tests.Support;
 using Zephrin.Engine.UI;
 
 namespace Zephrin.Engine.Tests.Animation;
@@ -82,32 +83,16 @@ public sealed class UiTrackTests
     public void AnimatorWarnsOnceAboutAnAlphaTrackOnAnObjectWithoutACanvasGroup()
     {
         using var host = new HeadlessHost();
-        var warnings = new List<string>();
-        void Capture(string text, string stack, LogKind kind)
-        {
-            if (kind == LogKind.Warning)
-            {
-                warnings.Add(text);
-            }
-        }
+        using var capture = new WarningCapture();
+        var root = GameObject.Create<RectTransform>("Root");
+        var controller = new AnimatorController("Fade");
+        controller.AddState("Fade", new AnimationClip("Fade").Alpha("", (0f, 0f), (1f, 1f)));
+        root.AddComponent<Animator>().Controller = controller;
 
-        EngineLog.MessageReceived += Capture;
-        try
-        {
-            var root = GameObject.Create<RectTransform>("Root");
-            var controller = new AnimatorController("Fade");
-            controller.AddState("Fade", new AnimationClip("Fade").Alpha("", (0f, 0f), (1f, 1f)));
-            root.AddComponent<Animator>().Controller = controller;
+        host.RunFrames(3);
 
-            host.RunFrames(3);
-
-            var warning = Assert.Single(warnings);
-            Assert.Contains("no CanvasGroup", warning);
-        }
-        finally
-        {
-            EngineLog.MessageReceived -= Capture;
-        }
+        var warning = Assert.Single(capture.Warnings);
+        Assert.Contains("no CanvasGroup", warning);
     }
 
     [Fact]
