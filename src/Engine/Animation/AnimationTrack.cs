@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Zephrin.Engine.Animation;
 
 /// <summary>
-/// Keyframes of one local transform value of the object at <see cref="Path"/> (relative to the animator's object;
-/// empty for the object itself). Rotation keys are given in Euler degrees and blended as quaternions.
+/// Keyframes of one <see cref="AnimatedProperty"/> of the object at <see cref="Path"/> (relative to the animated
+/// object; empty for the object itself). Rotation keys are given in Euler degrees and blended as quaternions; the
+/// other values are blended as vectors (anchored positions use X and Y, alphas X).
 /// </summary>
 public sealed class AnimationTrack
 {
@@ -54,7 +55,7 @@ public sealed class AnimationTrack
     /// <summary>Time of the last key.</summary>
     public float EndTime => _times[^1];
 
-    /// <summary>The position or scale at <paramref name="time"/> (clamped to the first and last key).</summary>
+    /// <summary>The value of a track other than rotation at <paramref name="time"/> (clamped to the first and last key).</summary>
     public Vector3 SampleVector(float time, AnimationInterpolation interpolation)
     {
         var (i, t) = Locate(time, interpolation);
