@@ -1,9 +1,13 @@
+using Halden.Utils;
+using Halden.Zephrin.Content.Assets;
+using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.Scenes;
+using Halden.Zephrin.Solver;
 using Zephrin.CommandLine;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
 using Zephrin.Hosting;
 using Zephrin.Reporting;
-using Zephrin.Sandbox;
 
 namespace Zephrin;
 
@@ -15,6 +19,22 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
     public int Execute()
     {
+        if (settings.ValidateLevels)
+        {
+            return LevelValidator.Run(settings.AssetsDirectory, Console.Out);
+        }
+
+        GameContent content;
+        try
+        {
+            content = GameContentLoader.Load(settings.AssetsDirectory);
+        }
+        catch (Exception ex) when (ex is AssetLoadException or LevelFileException)
+        {
+            error.WriteLine($"zephrin: {ex.Message}");
+            return Failure;
+        }
+
         if (!settings.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
         {
             error.WriteLine($"zephrin: no window can be opened because {reason}; use --headless to run without one.");
@@ -34,12 +54,13 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
 
         EngineLog.Verbose = settings.EchoLog;
+        HaldenLog.OutputEnabled = settings.EchoLog;
         EngineLog.OpenFile(Path.Combine(dataDirectory, DataPaths.LogFileName));
         using var errors = new ErrorCollector();
         var report = new RunReport();
         try
         {
-            return RunFrames(dataDirectory, report, errors);
+            return RunFrames(content, dataDirectory, report, errors);
         }
         finally
         {
@@ -47,22 +68,33 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
     }
 
-    private int RunFrames(string dataDirectory, RunReport report, ErrorCollector errors)
+    private int RunFrames(GameContent content, string dataDirectory, RunReport report, ErrorCollector errors)
     {
         var options = new RuntimeOptions
         {
             DataDirectory = dataDirectory,
             SettingsFilePath = Path.Combine(dataDirectory, DataPaths.SettingsFileName),
+            AssetsDirectory = settings.AssetsDirectory,
         };
 
         var frames = 0;
         var exitCode = Success;
         IProgramHost? host = null;
+        GameRunObserver? observer = null;
         try
         {
             host = settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options);
-            SandboxScene.Register();
+            GameScenes.Register(content);
             host.Runtime.Start();
+            observer = GameRunObserver.Attach(settings.LevelsToWin);
+            if (settings.Autoplay)
+            {
+                var bot = new GameObject(nameof(AutoplayBot));
+                EngineObject.DontDestroyOnLoad(bot);
+                bot.AddComponent<AutoplayBot>();
+            }
+
+            observer.OnFirstFrame();
             var maxFrames = settings.MaxFrames ?? int.MaxValue;
             while (frames < maxFrames && !host.IsFinished)
             {
@@ -93,6 +125,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
                 report.SetStore(store);
             }
 
+            observer?.WriteTo(report);
             report.SetErrors(errors.Errors);
             exitCode = WriteReport(report, settings.ReportPath) ? exitCode : Failure;
         }

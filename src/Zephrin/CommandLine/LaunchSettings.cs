@@ -10,6 +10,10 @@ internal sealed record LaunchSettings(
     string? ScreenshotPath,
     int ScreenshotFrame,
     bool EchoLog,
+    string AssetsDirectory,
+    bool Autoplay,
+    int? LevelsToWin,
+    bool ValidateLevels,
     ParsedOptions Options)
 {
     public static readonly CommandLineParser Parser = new(ProgramOptions.All);
@@ -44,6 +48,10 @@ internal sealed record LaunchSettings(
             o.Get(ProgramOptions.Screenshot),
             screenshotFrame,
             o.Has(ProgramOptions.Log),
+            o.Get(ProgramOptions.Assets) ?? Path.Combine(AppContext.BaseDirectory, "assets"),
+            o.Has(ProgramOptions.Autoplay),
+            o.Get(ProgramOptions.Levels),
+            o.Has(ProgramOptions.ValidateLevels),
             o);
     }
 }

@@ -19,7 +19,15 @@ internal static class ProgramOptions
 
     public static readonly FlagOption Log = new("--log", "echo every log message to stderr, not only warnings and errors");
 
+    public static readonly ValueOption<string> Assets = new("--assets", "DIR", "read the data assets and level files from DIR instead of the shipped assets folder", OptionValues.Path);
+
+    public static readonly FlagOption Autoplay = new("--autoplay", "a bot plays: presses play, aims with the level solver, fires, continues after a win, retries after a failure");
+
+    public static readonly ValueOption<int> Levels = new("--levels", "N", "stop after N won levels", OptionValues.PositiveInt);
+
+    public static readonly FlagOption ValidateLevels = new("--validate-levels", "check and solve every level file, print each level's share of winning aim angles, exit non-zero if one is invalid or cannot be won");
+
     public const int DefaultScreenshotFrame = 60;
 
-    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log];
+    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Levels, ValidateLevels];
 }

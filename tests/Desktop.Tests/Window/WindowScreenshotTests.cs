@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using Zephrin.Desktop.Tests.Support;
-using Zephrin.Sandbox;
 using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Desktop.Tests.Window;
 
 public sealed class WindowScreenshotTests : IDisposable
 {
-    private const int ScreenshotFrame = 30;
+    private const int ScreenshotFrame = 5;
     private const int Frames = 90;
 
     private readonly TempFolder _folder = new();
@@ -15,7 +14,7 @@ public sealed class WindowScreenshotTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void TheWindowShowsTheSandboxColourInItsScreenshot()
+    public void TheWindowShowsTheLoadingScreenInItsScreenshot()
     {
         using var display = new VirtualDisplay();
         var shot = _folder.File("shot.png");
@@ -33,28 +32,24 @@ public sealed class WindowScreenshotTests : IDisposable
         try
         {
             Assert.Equal((540, 960), (image.Width, image.Height));
-            var samples = new[] { (10, 10), (270, 480), (530, 950) }.Select(p => Rl.GetImageColor(image, p.Item1, p.Item2)).ToArray();
-            Assert.All(samples, c => Assert.True(IsSandboxColour(c), $"pixel {c.R},{c.G},{c.B} is not a sandbox background colour"));
+            var corner = Rl.GetImageColor(image, 10, 10);
+            Assert.True(corner.B > corner.R && corner.B < 140, $"the top corner {corner.R},{corner.G},{corner.B} is not the loading screen's night-blue background");
+            var bright = 0;
+            for (var y = 0; y < image.Height; y += 4)
+            {
+                for (var x = 0; x < image.Width; x += 4)
+                {
+                    var c = Rl.GetImageColor(image, x, y);
+                    bright += c.R + c.G + c.B > 600 ? 1 : 0;
+                }
+            }
+
+            Assert.True(bright > 50, $"only {bright} bright samples: the title and the bar are missing");
         }
         finally
         {
             Rl.UnloadImage(image);
         }
-    }
-
-    /// <summary>True when the pixel matches the background colour at some time the screenshot frame can have been drawn at.</summary>
-    private static bool IsSandboxColour(Raylib_cs.Color pixel)
-    {
-        for (var t = 0f; t <= ScreenshotFrame * 0.1f; t += 0.05f)
-        {
-            var (r, g, b, _) = HueDrift.ColorAt(t).ToBytes();
-            if (Math.Abs(r - pixel.R) <= 3 && Math.Abs(g - pixel.G) <= 3 && Math.Abs(b - pixel.B) <= 3)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static bool WaitForWindowTitled(string title, string display, Process program)

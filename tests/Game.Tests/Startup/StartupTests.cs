@@ -1,3 +1,4 @@
+using Corvane.Common.Modules;
 using Halden.Gui;
 using Halden.Utils;
 using Halden.Zephrin.Content.Scenes;

@@ -11,6 +11,17 @@ public sealed class Canvas : Behaviour
 {
     public int SortingOrder { get; set; }
 
+    /// <summary>Raised after each layout pass over the root canvases.</summary>
+    public static event Action? LayoutRebuilt;
+
+    /// <summary>True while a layout pass runs.</summary>
+    public static bool IsRebuildingLayout { get; internal set; }
+
+    /// <summary>Fits the root canvases and runs layout now.</summary>
+    public static void ForceUpdateCanvases() => Runtime.Current?.FindModule<UiSystem>()?.Refresh();
+
+    internal static void RaiseLayoutRebuilt() => LayoutRebuilt?.Invoke();
+
     /// <summary>For a nested canvas: sort by its own <see cref="SortingOrder"/> instead of its parent canvas's.</summary>
     public bool OverrideSorting { get; set; }
 

@@ -12,6 +12,9 @@ internal sealed class UiSystem
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _items = new();
+    private readonly List<Canvas> _refreshing = new();
+    private readonly List<DrawBatch> _batches = new();
+    private readonly List<DrawBatch> _freeBatches = new();
 
     private UiSystem(Runtime runtime)
     {
@@ -41,31 +44,55 @@ internal sealed class UiSystem
     /// <summary>Fits root canvases to the window and runs layout.</summary>
     public void Refresh()
     {
-        var size = _runtime.Backend.WindowSize;
-        foreach (var canvas in _canvases.ToArray())
+        if (Canvas.IsRebuildingLayout)
         {
-            if (canvas.IsRootCanvas)
+            return;
+        }
+
+        var size = _runtime.Backend.WindowSize;
+        Canvas.IsRebuildingLayout = true;
+        try
+        {
+            _refreshing.Clear();
+            _refreshing.AddRange(_canvases);
+            foreach (var canvas in _refreshing)
             {
-                canvas.FitScreen(new Vector2(size.X, size.Y));
-                LayoutPass.Run(canvas.Transform);
+                if (canvas.IsRootCanvas)
+                {
+                    canvas.FitScreen(new Vector2(size.X, size.Y));
+                    LayoutPass.Run(canvas.Transform);
+                }
             }
         }
+        finally
+        {
+            Canvas.IsRebuildingLayout = false;
+        }
+
+        Canvas.RaiseLayoutRebuilt();
     }
 
     /// <summary>Every visible graphic in drawing order: by global sorting order, then hierarchy order.</summary>
     public IReadOnlyList<UiDrawItem> CollectDrawItems()
     {
-        var batches = new List<DrawBatch>();
+        foreach (var batch in _batches)
+        {
+            batch.Items.Clear();
+            _freeBatches.Add(batch);
+        }
+
+        _batches.Clear();
         foreach (var canvas in _canvases)
         {
             if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled)
             {
-                Collect(canvas.Transform, canvas, null, batches);
+                Collect(canvas.Transform, canvas, null);
             }
         }
 
+        _batches.Sort(DrawBatch.ByOrderThenSequence);
         _items.Clear();
-        foreach (var batch in batches.OrderBy(b => b.Order))
+        foreach (var batch in _batches)
         {
             _items.AddRange(batch.Items);
         }
@@ -111,7 +138,7 @@ internal sealed class UiSystem
         Router.Process(_runtime.Input, _runtime.Clock.UnscaledTime, _runtime.Backend.Density);
     }
 
-    private static void Collect(Transform t, Canvas sorting, Rect? clip, List<DrawBatch> batches, DrawBatch? batch = null)
+    private void Collect(Transform t, Canvas sorting, Rect? clip, DrawBatch? batch = null)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy)
@@ -128,8 +155,7 @@ internal sealed class UiSystem
         if (batch is null || (canvas is not null && canvas.IsSortingRoot))
         {
             sorting = canvas ?? sorting;
-            batch = new DrawBatch(sorting.SortingOrder, new List<UiDrawItem>());
-            batches.Add(batch);
+            batch = NewBatch(sorting.SortingOrder);
         }
 
         var childClip = clip;
@@ -151,13 +177,44 @@ internal sealed class UiSystem
             }
         }
 
-        foreach (var child in t.Children)
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            Collect(child, sorting, childClip, batches, batch);
+            Collect(t.GetChild(i), sorting, childClip, batch);
         }
     }
 
-    private sealed record DrawBatch(int Order, List<UiDrawItem> Items);
+    /// <summary>A batch from the free list (batches are reused from frame to frame), numbered in collection order.</summary>
+    private DrawBatch NewBatch(int order)
+    {
+        DrawBatch batch;
+        if (_freeBatches.Count > 0)
+        {
+            batch = _freeBatches[^1];
+            _freeBatches.RemoveAt(_freeBatches.Count - 1);
+        }
+        else
+        {
+            batch = new DrawBatch();
+        }
+
+        batch.Order = order;
+        batch.Sequence = _batches.Count;
+        _batches.Add(batch);
+        return batch;
+    }
+
+    /// <summary>The graphics of one sorting root, drawn together; sorted by order, ties kept in collection order.</summary>
+    private sealed class DrawBatch
+    {
+        public static readonly Comparison<DrawBatch> ByOrderThenSequence = static (a, b) =>
+            a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+
+        public int Order { get; set; }
+
+        public int Sequence { get; set; }
+
+        public List<UiDrawItem> Items { get; } = new();
+    }
 
     private static Rect Intersect(Rect? a, Rect b)
     {

@@ -6,15 +6,15 @@ namespace Corvane.Common.InfoSystems.SystemImplementation;
 public abstract class Singleton<T> : Behaviour where T : Component
 {
     private static readonly object m_Lock = new();
-    private static bool m_ShuttingDown;
+    private static Runtime? m_ShutDownIn;
     private static T? m_Instance;
 
-    /// <summary>The instance, or null (with a warning) once it has been destroyed or the application quits.</summary>
+    /// <summary>The instance, or null (with a warning) once it has been destroyed or the application quits in this run.</summary>
     public static T? Instance
     {
         get
         {
-            if (m_ShuttingDown)
+            if (m_ShutDownIn is not null && ReferenceEquals(m_ShutDownIn, Runtime.Current))
             {
                 EngineLog.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
                 return null;
@@ -39,7 +39,8 @@ public abstract class Singleton<T> : Behaviour where T : Component
         }
     }
 
-    protected override void OnDestroy() => m_ShuttingDown = true;
+    /// <summary>Shutting down is per run: a later engine run in the same process gets a fresh instance.</summary>
+    protected override void OnDestroy() => m_ShutDownIn = Runtime.Current;
 
-    protected override void OnApplicationQuit() => m_ShuttingDown = true;
+    protected override void OnApplicationQuit() => m_ShutDownIn = Runtime.Current;
 }

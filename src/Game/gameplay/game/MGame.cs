@@ -47,6 +47,8 @@ public sealed partial class MGame : Behaviour
     /// <summary>Where the configured levels' templates come from.</summary>
     public ILevelTemplates? levelTemplates;
 
+    private (Vector3 Position, Quaternion Rotation)? _cameraRestPose;
+
     private CGame? _contract;
     private CConfig? _config;
     private CData? _data;

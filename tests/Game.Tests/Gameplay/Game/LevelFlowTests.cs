@@ -27,6 +27,22 @@ public sealed class LevelFlowTests
         Assert.True(Vector3.Distance(expectedDirection, Vector3.Normalize(position)) < 1e-4f);
     }
 
+    [Fact]
+    public void EveryLevelStartsWithTheCameraWhereTheSceneSetItEvenAfterTheGunmanTurned()
+    {
+        var level = new FixtureLevel();
+        using var world = new GameWorld([() => level.Template]);
+        var rest = world.Camera.Transform.Position;
+        world.StartAttempt();
+        world.Drag(400f);
+        Assert.True(Vector3.Distance(rest, world.Camera.Transform.Position) > 1f, "the camera should turn with the gunman");
+
+        world.Contract.RestartLevel.Execute(false);
+        world.Host.RunFrames(2);
+
+        Assert.True(Vector3.Distance(rest, world.Camera.Transform.Position) < 1e-3f, $"camera at {world.Camera.Transform.Position}, expected {rest}");
+    }
+
     [Theory]
     [InlineData(0f, 0.5625f, 0f)]
     [InlineData(0.45f, 0.5625f, 0.8f)]

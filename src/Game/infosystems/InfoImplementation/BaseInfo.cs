@@ -1,0 +1,15 @@
+namespace Corvane.Common.InfoSystems.InfoImplementation;
+
+/// <summary>Base of concrete infos: the lifecycle callbacks are sealed, only the hooks remain.</summary>
+public abstract class BaseInfo<T> : BaseInfoCore<T> where T : BaseInfo<T>
+{
+    protected sealed override void Awake() => base.Awake();
+
+    protected sealed override void Start() => base.Start();
+
+    protected sealed override void OnEnable() => base.OnEnable();
+
+    protected sealed override void OnDisable() => base.OnDisable();
+
+    protected sealed override void OnDestroy() => base.OnDestroy();
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Corvane.Common;
+using Corvane.Common.Modules;
+using Halden.Gui;
+using Halden.Utils;
+using Halden.Zephrin;
+using Halden.Zephrin.Gui;
+using Halden.Zephrin.Managers;
+using R3;
+using Zephrin.Engine;
+
+namespace Zephrin.Reporting;
+
+/// <summary>
+/// Watches a run of the game for the report: when start-up finished, which screens were shown, how many attempts
+/// were won and lost and how many collected coins the won ones paid. Asks the game to quit once the player moves on
+/// from a given number of won levels.
+/// </summary>
+internal sealed class GameRunObserver : Behaviour
+{
+    private readonly CompositeDisposable _subscriptions = new();
+    private readonly List<string> _screensShown = new();
+    private readonly Stopwatch _sinceFirstFrame = new();
+    private IGuiManager? _gui;
+    private CGame? _game;
+
+    /// <summary>Wins after which the game quits; null plays on.</summary>
+    public int? LevelsToWin { get; set; }
+
+    public bool StartupCompleted { get; private set; }
+
+    /// <summary>Real seconds from the first frame to the end of start-up.</summary>
+    public double StartupSeconds { get; private set; }
+
+    public IReadOnlyList<string> ScreensShown => _screensShown;
+
+    public int LevelsWon { get; private set; }
+
+    public int LevelsFailed { get; private set; }
+
+    public int CoinsPaid { get; private set; }
+
+    /// <summary>Creates the observer on an object that survives scene changes.</summary>
+    public static GameRunObserver Attach(int? levelsToWin)
+    {
+        var holder = new GameObject(nameof(GameRunObserver));
+        DontDestroyOnLoad(holder);
+        var observer = holder.AddComponent<GameRunObserver>();
+        observer.LevelsToWin = levelsToWin;
+        return observer;
+    }
+
+    /// <summary>Adds what was observed to the report.</summary>
+    public void WriteTo(RunReport report)
+    {
+        report.Set("startupCompleted", StartupCompleted);
+        report.Set("startupSeconds", StartupCompleted ? Math.Round(StartupSeconds, 3) : null);
+        report.Set("screensShown", new System.Text.Json.Nodes.JsonArray(_screensShown.Select(s => (System.Text.Json.Nodes.JsonNode?)s).ToArray()));
+        report.Set("levelsWon", LevelsWon);
+        report.Set("levelsFailed", LevelsFailed);
+        report.Set("coinsPaid", CoinsPaid);
+    }
+
+    /// <summary>Starts the start-up clock; the program calls it just before the first frame.</summary>
+    public void OnFirstFrame() => _sinceFirstFrame.Start();
+
+    protected override void OnEnable()
+    {
+        Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, OnLoadingQueueFinished);
+        _subscriptions.Add(Modules.All.ResolveAsync<CGUI>().Subscribe(gui => _subscriptions.Add(gui.GuiManager.Subscribe(Watch))));
+        _subscriptions.Add(App.Common.ResolveAsync<CGame>().Subscribe(game =>
+        {
+            _game = game;
+            _subscriptions.Add(game.LoadNextLevel.Subscribe(_ => QuitWhenEnoughWins()));
+        }));
+    }
+
+    protected override void OnDisable()
+    {
+        Broadcaster.Instance.RemoveListener(BroadcasterEventCodes.LoadingQueueFinished, OnLoadingQueueFinished);
+        Watch(null);
+        _subscriptions.Clear();
+    }
+
+    private void OnLoadingQueueFinished(EventParams _)
+    {
+        if (StartupCompleted)
+        {
+            return;
+        }
+
+        StartupCompleted = true;
+        StartupSeconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Runs after the game manager has paid the level reward and stored the next level number.</summary>
+    private void QuitWhenEnoughWins()
+    {
+        if (LevelsWon >= LevelsToWin)
+        {
+            Application.Quit();
+        }
+    }
+
+    private void Watch(IGuiManager? gui)
+    {
+        if (_gui is not null)
+        {
+            _gui.OnGuiStackChanged -= OnStackChanged;
+        }
+
+        _gui = gui;
+        if (_gui is not null)
+        {
+            _gui.OnGuiStackChanged += OnStackChanged;
+        }
+    }
+
+    private void OnStackChanged(GuiControllerBase controller, bool added)
+    {
+        if (!added)
+        {
+            return;
+        }
+
+        _screensShown.Add(controller.GetType().Name);
+        switch (controller)
+        {
+            case WinScreen:
+                LevelsWon++;
+                CoinsPaid += _game?.CollectedCoinsAmount.Value ?? 0;
+                break;
+            case FailScreen:
+                LevelsFailed++;
+                break;
+        }
+    }
+}
