@@ -17,9 +17,6 @@ public partial class LobbyScreen
         var content = UiKit.SafeContent(root);
 
         screen._levelText = UiKit.LevelTitle(content, new Vector2(0f, -56f));
-        var title = (RectTransform)screen._levelText.Transform.Parent!;
-        title.GameObject.GetComponent<Image>()!.RaycastTarget = true;
-        title.GameObject.AddComponent<DevPanelShortcut>();
         (screen._moneyText, _) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-40f, -56f));
 
         screen.settingsButton = UiKit.RoundButton(content, "SettingsButton", new Vector2(0f, 1f), new Vector2(40f, -36f), 144f, UiPalette.Secondary, UiIcons.Settings);
