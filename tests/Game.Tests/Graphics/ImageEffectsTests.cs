@@ -108,6 +108,20 @@ public sealed class ImageEffectsTests : IDisposable
     }
 
     [Fact]
+    public void The_pass_is_built_once_a_main_camera_appears_and_cleared_when_it_is_gone()
+    {
+        EngineObject.DestroyImmediate(_main.GameObject);
+        _fixture.Host.RunFrames(1);
+        Assert.Null(QualitySettings.OffscreenImage);
+
+        var next = new GameObject("Next Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        _fixture.Host.RunFrames(1);
+
+        Assert.NotNull(next.TargetTexture);
+        Assert.Same(next.TargetTexture, QualitySettings.OffscreenImage);
+    }
+
+    [Fact]
     public void Disabling_clears_the_pass_and_stops_following_quality_changes()
     {
         Effects.Enabled = false;

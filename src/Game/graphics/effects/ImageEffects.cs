@@ -30,6 +30,7 @@ public sealed class ImageEffects : Behaviour
     private Vector2 _screenSize;
     private Vector2 _screenSizeOrigin;
     private bool _subscribed;
+    private bool _awaitingCamera;
     private readonly CompositeDisposable _lifetimeDisposables = new();
 
     /// <summary>The offscreen texture while the pass is built, else null.</summary>
@@ -52,6 +53,7 @@ public sealed class ImageEffects : Behaviour
         }
 
         MainCamera = MainCamera != null ? MainCamera : FindMainCamera();
+        _awaitingCamera = MainCamera == null;
         if (MainCamera == null)
         {
             return;
@@ -121,6 +123,12 @@ public sealed class ImageEffects : Behaviour
     {
         if (MainCamera == null)
         {
+            // Build once a main camera appears; rebuild (or clear) when the one in use is gone.
+            if ((_awaitingCamera && FindMainCamera() != null) || _mainCameraRT is not null)
+            {
+                Initialize();
+            }
+
             return;
         }
 
