@@ -7,7 +7,7 @@ namespace Halden.Zephrin.Gui;
 
 /// <summary>
 /// Opens the developer panel, out of the player's way: with F1 or the backquote key, or with five quick taps on
-/// this object (the lobby's level title).
+/// this object (the level title of the lobby, game and result screens).
 /// </summary>
 public sealed class DevPanelShortcut : Behaviour, IPointerClickHandler
 {

@@ -17,9 +17,6 @@ public partial class LobbyScreen
         var content = UiKit.SafeContent(root);
 
         screen._levelText = UiKit.LevelTitle(content, new Vector2(0f, -56f));
-        var title = (RectTransform)screen._levelText.Transform.Parent!;
-        title.GameObject.GetComponent<Image>()!.RaycastTarget = true;
-        title.GameObject.AddComponent<DevPanelShortcut>();
         (screen._moneyText, _) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-40f, -56f));
 
         screen.settingsButton = UiKit.RoundButton(content, "SettingsButton", new Vector2(0f, 1f), new Vector2(40f, -36f), 144f, UiPalette.Secondary, UiIcons.Settings);
@@ -32,8 +29,8 @@ public partial class LobbyScreen
         screen.devButton = UiKit.RoundButton(content, "DevButton", new Vector2(0f, 0f), new Vector2(40f, 40f), 110f, UiPalette.Muted, UiIcons.Settings);
         menu.GameObject.SetActive(false);
 
-        UiKit.GlassCaption(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(700f, 84f), "DRAG TO AIM  \u2022  TAP TO FIRE", 44f);
-        var holder = UiKit.Node(content, "PlayHolder", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(620f, 210f));
+        UiKit.GlassCaption(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(700f, 84f), "DRAG TO AIM  \u2022  TAP TO FIRE", 44f);
+        var holder = UiKit.Node(content, "PlayHolder", new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(620f, 210f));
         holder.GameObject.AddComponent<Breathing>();
         screen._playBtn = UiKit.RaisedSpecialButton(holder, "PlayButton", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 210f), UiPalette.Primary, "PLAY", UiIcons.PlayIcon, 92f);
         screen._playBtnText = screen._playBtn.Transform.Find("Content/Caption")!.GameObject.GetComponent<Label>();

@@ -104,4 +104,24 @@ public sealed class LobbyScreenTests
         Assert.Single(world.Manager.GetAll<DevPanel>());
         Assert.Equal(DisplayMode.DialogAddFront, world.Manager.Entries.Last().DisplayMode);
     }
+
+    [Fact]
+    public void F1_opens_the_developer_panel_over_the_game_screen_where_title_taps_reach_the_game()
+    {
+        using var world = new ScreenWorld(levelNumber: 3);
+        var game = world.Show<GameScreen>();
+        var title = ScreenWorld.CentreOf(game.LevelText!);
+        for (var i = 0; i < DevPanelShortcut.TapsToOpen; i++)
+        {
+            world.Host.Input.PointerDown(title);
+            world.Host.RunFrames(1);
+            world.Host.Input.PointerUp(title);
+            world.Host.RunFrames(1);
+        }
+
+        Assert.Empty(world.Manager.GetAll<DevPanel>());
+        world.Host.Input.KeyDown(Key.F1);
+        world.Host.RunFrames(2);
+        Assert.Single(world.Manager.GetAll<DevPanel>());
+    }
 }

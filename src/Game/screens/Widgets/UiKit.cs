@@ -152,11 +152,12 @@ public static class UiKit
         return (text, (RectTransform)icon.Transform);
     }
 
-    /// <summary>The level title in a glass capsule.</summary>
+    /// <summary>The level title in a glass capsule; it also hosts the developer panel's hidden shortcut.</summary>
     public static Label LevelTitle(Transform parent, Vector2 position)
     {
         var pill = Node(parent, "LevelTitle", new Vector2(0.5f, 1f), position, new Vector2(310f, 104f));
-        AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true);
+        AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true, raycast: true);
+        pill.GameObject.AddComponent<DevPanelShortcut>();
         return AddText(Node(pill, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(280f, 90f)), "LEVEL 1", 60f, UiPalette.Text);
     }
 
