@@ -200,6 +200,25 @@ public sealed class GuiAnimationTests
         Assert.Equal(0f, group.Alpha);
     }
 
+    [Theory]
+    [InlineData(false, 1f, false)]
+    [InlineData(true, 0.5f, true)]
+    public void A_clip_animation_plays_on_game_time_and_holds_or_wraps_at_the_end(bool loop, float expectedX, bool stillPlaying)
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var holder = new GameObject("animated");
+        var animation = holder.AddComponent<ClipAnimation>();
+        animation.Clips.Add(new AnimationClip("move", loop, AnimationInterpolation.Linear).Position("", (0f, Vector3.Zero), (1f, Vector3.UnitX)));
+
+        Assert.True(animation.PlayClipByIndex(0));
+        Assert.False(animation.PlayClipByIndex(1));
+        Assert.True(animation.PlayClipByIndex(0));
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(expectedX, holder.Transform.LocalPosition.X, 2);
+        Assert.Equal(stillPlaying, animation.IsPlayingByIndex(0));
+    }
+
     [Fact]
     public void A_label_pops_in_holds_and_pops_out_each_time_it_is_shown()
     {
