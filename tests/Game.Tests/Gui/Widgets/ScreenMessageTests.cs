@@ -1,3 +1,4 @@
+using Zephrin.Engine.Rendering;
 using Halden.Gui.Controllers;
 using Halden.Gui.Controllers.Elements;
 using Zephrin.Engine;
@@ -14,11 +15,11 @@ public sealed class ScreenMessageTests : IDisposable
     {
         ScreenMessageTemplate.Register();
         _gui = new GuiHost();
+        QualitySettings.SetQualityLevel(1);
     }
 
     public void Dispose()
     {
-        MessageQuality.LevelSource = static () => 1;
         _gui.Dispose();
     }
 
@@ -82,7 +83,7 @@ public sealed class ScreenMessageTests : IDisposable
     [Fact]
     public void At_quality_0_messages_appear_without_slide_and_vanish_after_the_show_time()
     {
-        MessageQuality.LevelSource = static () => 0;
+        QualitySettings.SetQualityLevel(0);
         _gui.Manager.ShowMessage("plain");
         var position = Column.AnchoredPosition;
 
