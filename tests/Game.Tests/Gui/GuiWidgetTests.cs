@@ -3,6 +3,7 @@ using Corvane.Common.Modules.UI;
 using Halden.UI;
 using Halden.UI.Tutorial;
 using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
 using Zephrin.Engine.UI;
 
 namespace Zephrin.Game.Tests.Gui;
@@ -30,6 +31,19 @@ public sealed class GuiWidgetTests
         Assert.Equal([longPresses, clicks], counts);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_press_animation_is_off_at_quality_level_0(int level, bool animated)
+    {
+        using var host = new HeadlessHost();
+        QualitySettings.SetQualityLevel(level);
+        var button = CreateButton();
+        host.RunFrames(1);
+
+        Assert.Equal(animated, button.EnableAnimation);
+    }
+
     [Fact]
     public void A_button_locked_by_two_owners_stays_disabled_until_both_unlock()
     {
@@ -51,6 +65,7 @@ public sealed class GuiWidgetTests
     public void Pressing_scales_about_the_pivot_and_release_bounces_back_to_normal()
     {
         using var host = new HeadlessHost();
+        QualitySettings.SetQualityLevel(1);
         var button = CreateButton();
         button.AnimationPivot = Vector2.Zero;
         var rect = (RectTransform)button.Transform;

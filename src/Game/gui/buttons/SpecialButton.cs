@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
 using Zephrin.Engine.UI;
 
 namespace Halden.UI.Tutorial;
@@ -189,6 +190,16 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
         CancelLongPress();
         ResetPressed();
         base.OnDisable();
+    }
+
+    /// <summary>At quality level 0 the press and release animation is off.</summary>
+    protected override void Start()
+    {
+        base.Start();
+        if (QualitySettings.CurrentLevel == 0)
+        {
+            EnableAnimation = false;
+        }
     }
 
     protected override void OnDestroy() => _beforeClick = null;
