@@ -32,8 +32,8 @@ public partial class LobbyScreen
         screen.devButton = UiKit.RoundButton(content, "DevButton", new Vector2(0f, 0f), new Vector2(40f, 40f), 110f, UiPalette.Muted, UiIcons.Settings);
         menu.GameObject.SetActive(false);
 
-        UiKit.GlassCaption(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(700f, 84f), "DRAG TO AIM  \u2022  TAP TO FIRE", 44f);
-        var holder = UiKit.Node(content, "PlayHolder", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(620f, 210f));
+        UiKit.GlassCaption(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(700f, 84f), "DRAG TO AIM  \u2022  TAP TO FIRE", 44f);
+        var holder = UiKit.Node(content, "PlayHolder", new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(620f, 210f));
         holder.GameObject.AddComponent<Breathing>();
         screen._playBtn = UiKit.RaisedSpecialButton(holder, "PlayButton", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 210f), UiPalette.Primary, "PLAY", UiIcons.PlayIcon, 92f);
         screen._playBtnText = screen._playBtn.Transform.Find("Content/Caption")!.GameObject.GetComponent<Label>();
