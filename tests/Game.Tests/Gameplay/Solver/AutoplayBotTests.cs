@@ -35,6 +35,22 @@ public sealed class AutoplayBotTests(ITestOutputHelper log)
     }
 
     [Fact]
+    public void BotClosesTheRateUsDialogOverTheLobbyBeforePressingPlay()
+    {
+        using var world = new GameWorld([() => new FixtureLevel().Enemy(-6f, -4f).Template], UseScreenTimings, realInput: true);
+        ScreenTemplates.RegisterAll();
+        world.FinishLoading();
+        world.Host.RunFrames(2);
+        var dialog = world.Gui.Show<RateUsScreen>(Halden.Gui.DisplayMode.DialogHideScreen);
+        Assert.NotNull(dialog);
+        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
+
+        Assert.True(world.Host.RunUntil(() => world.Game.IsAiming, 1200), $"presses {bot.Buttons.Presses}");
+        Assert.Null(world.Gui.TryGet<RateUsScreen>());
+        Assert.Equal(2, bot.Buttons.Presses);
+    }
+
+    [Fact]
     public void BotWinsTheFirstShippedLevelsThroughTheScreens()
     {
         var shipped = GameAssets.LoadAll(AssetFolder.ShippedDirectory, Templates(), new SynthesizedClipProvider());
