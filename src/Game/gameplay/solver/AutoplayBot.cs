@@ -3,17 +3,20 @@ using System.Numerics;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Halden.Gui;
+using Halden.UI.Tutorial;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Engine.UI;
 
 namespace Halden.Zephrin.Solver;
 
 /// <summary>
-/// Plays the game with injected pointer events: starts each attempt, finds a winning aim for the live level with the
-/// solver, drags the gunman to it, taps to fire, then continues after a win or retries after a failure.
+/// Plays the game through its screens with injected pointer events: presses the lobby's play button, finds a winning
+/// aim for the live level with the solver, drags the gunman to it, taps to fire, then presses continue on the win
+/// screen or retry on the fail screen.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -26,12 +29,11 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Frames the pointer is held still before a drag is released, so the release is never a quick tap.</summary>
     public const int c_HoldFrames = 25;
 
-    /// <summary>Frames to wait for an attempt's result before giving up on it as lost.</summary>
+    /// <summary>Frames to wait for an attempt's result before an error is logged (the wait goes on).</summary>
     public int resultTimeoutFrames = 3600;
 
     private readonly LevelSolver _solver = new();
     private readonly CompositeDisposable _disposables = new();
-    private CGame? _game;
     private CConfig? _config;
     private CData? _data;
     private CGUI? _gui;
@@ -48,6 +50,9 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>The share of winning angles the solver found for the attempt being played.</summary>
     public SolverResult? LastSolution { get; private set; }
 
+    /// <summary>Presses the screens' buttons.</summary>
+    public ButtonPresser Buttons { get; } = new();
+
     protected override void OnEnable() => StartRoutine(Play());
 
     protected override void OnDisable() => _disposables.Clear();
@@ -58,59 +63,76 @@ public sealed class AutoplayBot : Behaviour
         _disposables.Add(_data!.Money.Subscribe(CountCoins));
         while (true)
         {
-            yield return WaitForLobby();
-            _game!.StartGameplay.Execute(Unit.Default);
-            yield return null;
+            yield return new WaitUntil(() => IsUp(Shown<LobbyScreen>()) && _manager!.LastResult is null && !_manager.IsAiming);
+            yield return PressPlay();
             if (!_manager!.IsAiming)
             {
                 continue;
             }
 
             yield return AimAndFire();
-            var frames = 0;
-            yield return new WaitUntil(() => _manager.LastResult.HasValue || ++frames > resultTimeoutFrames);
-            if (_manager.LastResult == true)
+            yield return WaitForResultScreen();
+            if (Shown<WinScreen>() is { } win)
             {
                 LevelsWon++;
-                _game.LoadNextLevel.Execute(Unit.Default);
+                yield return Buttons.Press("continue", () => win.ContinueButton, b => ((SpecialButton)b).onClick, () => IsUp(win));
             }
-            else
+            else if (Shown<FailScreen>() is { } fail)
             {
                 LevelsFailed++;
-                _game.RestartLevel.Execute(false);
+                yield return Buttons.Press("retry", () => fail.RetryButton, b => ((SpecialButton)b).onClick, () => IsUp(fail));
+            }
+        }
+    }
+
+    private bool Resolve()
+    {
+        _config ??= App.Common.Resolve<CConfig>();
+        _data ??= App.Common.Resolve<CData>();
+        _gui ??= Modules.All.Resolve<CGUI>();
+        _manager ??= FindAnyObjectByType<MGame>();
+        return _config is not null && _data is not null && _gui?.GuiManager.Value is not null && _manager != null;
+    }
+
+    private T? Shown<T>() where T : GuiController => _gui!.GuiManager.Value?.TryGet<T>();
+
+    private static bool IsUp(GuiController? screen) => screen != null && screen.GameObject.ActiveInHierarchy && !screen.IsClosing;
+
+    /// <summary>Presses play, first closing a dialog shown over the lobby; ends when the attempt has started or the lobby went.</summary>
+    private IEnumerator PressPlay()
+    {
+        var lobby = Shown<LobbyScreen>()!;
+        while (IsUp(lobby) && !_manager!.IsAiming)
+        {
+            if (Shown<RateUsScreen>() is { } dialog && IsUp(dialog))
+            {
+                yield return Buttons.Press("rate-us back", () => dialog.backButton, b => ((Button)b).OnClick, () => IsUp(dialog));
+                continue;
+            }
+
+            yield return Buttons.Press("play", () => lobby.PlayButton, b => ((SpecialButton)b).onClick,
+                () => IsUp(lobby) && !_manager.IsAiming && Shown<RateUsScreen>() == null);
+            yield return null;
+        }
+    }
+
+    private IEnumerator WaitForResultScreen()
+    {
+        var frames = 0;
+        while (!IsUp(Shown<WinScreen>()) && !IsUp(Shown<FailScreen>()))
+        {
+            if (++frames == resultTimeoutFrames)
+            {
+                EngineLog.Error($"[AutoplayBot] No result screen {resultTimeoutFrames} frames after the shot.");
             }
 
             yield return null;
         }
     }
 
-    private bool Resolve()
-    {
-        _game ??= App.Common.Resolve<CGame>();
-        _config ??= App.Common.Resolve<CConfig>();
-        _data ??= App.Common.Resolve<CData>();
-        _gui ??= Modules.All.Resolve<CGUI>();
-        _manager ??= FindAnyObjectByType<MGame>();
-        return _game is not null && _config is not null && _data is not null && _manager != null;
-    }
-
-    /// <summary>Waits until the lobby shows the loaded level, or, without a lobby screen, until its load has settled.</summary>
-    private IEnumerator WaitForLobby()
-    {
-        var gui = _gui?.GuiManager.Value;
-        if (gui is not null && GuiTemplates.IsRegistered(typeof(LobbyScreen)))
-        {
-            yield return new WaitUntil(() => gui.TryGet<LobbyScreen>() != null && _manager!.LastResult is null && !_manager.IsAiming);
-            yield break;
-        }
-
-        yield return new WaitUntil(() => _game!.CurrentLevel.Value != null && _manager!.LastResult is null && !_manager.IsAiming);
-        yield return new WaitForSeconds(1.2f);
-    }
-
     private IEnumerator AimAndFire()
     {
-        var level = _game!.CurrentLevel.Value!;
+        var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
         var config = _config!.Core;
         var player = _manager!.Player!;
         var start = player.Transform.Position;

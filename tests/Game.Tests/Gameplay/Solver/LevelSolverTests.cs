@@ -1,14 +1,11 @@
-using System.Numerics;
 using Halden.Zephrin.Solver;
-using Xunit.Abstractions;
-using Zephrin.Game.Tests.Content.Assets;
 using Zephrin.Engine;
 using Zephrin.Game.Tests.Gameplay.Game;
 
 namespace Zephrin.Game.Tests.Gameplay.Solver;
 
 [Collection("Runtime")]
-public sealed class LevelSolverTests(ITestOutputHelper log)
+public sealed class LevelSolverTests
 {
     [Fact]
     public void EnemyStraightAheadIsWonAtTheStartAngleAndANarrowWindowAroundIt()
@@ -91,50 +88,5 @@ public sealed class LevelSolverTests(ITestOutputHelper log)
         Assert.Equal(1440, unblocked.Angles);
         Assert.False(blocked.IsWinnable);
         Assert.InRange(blocked.Angles, 2, 400);
-    }
-
-    [Fact]
-    public void BotAimsFiresAndMovesOnAfterAWin()
-    {
-        var levels = new List<Func<GameObject>>
-        {
-            () => new FixtureLevel().Enemy(-6f, -4f).Template,
-            () => new FixtureLevel().Enemy(5f, -3f).Template,
-        };
-        using var world = new GameWorld(levels, realInput: true);
-        world.FinishLoading();
-        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
-
-        Assert.True(world.Host.RunUntil(() => bot.LevelsWon >= 2, 3000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
-        Assert.Equal(0, bot.LevelsFailed);
-        Assert.Equal(2, world.Data.CurrentLevelNumber.Value);
-        Assert.Equal(200, bot.CoinsPaid);
-    }
-
-    [Fact]
-    public void BotPlaysTheFirstShippedLevelsThroughTheRealInput()
-    {
-        var shipped = Halden.Zephrin.Content.Assets.GameAssets.LoadAll(AssetFolder.ShippedDirectory, Templates(), new Halden.Zephrin.Content.Assets.SynthesizedClipProvider());
-        var levels = shipped.CoreConfig.levels.Take(4).ToList();
-        using var world = new GameWorld(levels, reference => Halden.Zephrin.Content.LevelTemplates.LevelTemplateFactory.Build(
-            Halden.Zephrin.Content.Levels.LevelFileReader.Read(reference.FilePath)), c =>
-            {
-                c.enablePlayerCollision = shipped.CoreConfig.enablePlayerCollision;
-                c.inputSensitivity = shipped.CoreConfig.inputSensitivity;
-                c.bulletSpeed = shipped.CoreConfig.bulletSpeed;
-            }, realInput: true);
-        world.FinishLoading();
-        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
-
-        Assert.True(world.Host.RunUntil(() => bot.LevelsWon + bot.LevelsFailed >= 4, 12000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
-        log.WriteLine($"won {bot.LevelsWon}, failed {bot.LevelsFailed}, coins {bot.CoinsPaid}");
-        Assert.Equal(4, bot.LevelsWon);
-    }
-
-    private static Halden.Zephrin.Content.Assets.TemplateCatalog Templates()
-    {
-        var catalog = new Halden.Zephrin.Content.Assets.TemplateCatalog();
-        Halden.Zephrin.Content.LevelTemplates.EffectTemplates.Register(catalog);
-        return catalog;
     }
 }

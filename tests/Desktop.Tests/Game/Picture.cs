@@ -1,0 +1,49 @@
+using Rl = Raylib_cs.Raylib;
+
+namespace Zephrin.Desktop.Tests.Game;
+
+/// <summary>A region of a window picture, x and y from the top-left corner, end exclusive.</summary>
+public readonly record struct Region(int Left, int Top, int Right, int Bottom);
+
+/// <summary>A saved PNG of the window, asked what share of a region is of a colour.</summary>
+public sealed class Picture : IDisposable
+{
+    private const int Step = 2;
+
+    private readonly Raylib_cs.Image _image;
+
+    public Picture(string path)
+    {
+        Path = path;
+        _image = Rl.LoadImage(path);
+        if (_image.Width == 0)
+        {
+            throw new InvalidOperationException($"{path} is not a readable picture.");
+        }
+    }
+
+    public string Path { get; }
+
+    public int Width => _image.Width;
+
+    public int Height => _image.Height;
+
+    /// <summary>The share of the region's sampled pixels (every second one each way) that <paramref name="match"/> accepts.</summary>
+    public double Share(Region region, Func<byte, byte, byte, bool> match)
+    {
+        var (total, matching) = (0, 0);
+        for (var y = Math.Max(region.Top, 0); y < Math.Min(region.Bottom, Height); y += Step)
+        {
+            for (var x = Math.Max(region.Left, 0); x < Math.Min(region.Right, Width); x += Step)
+            {
+                var c = Rl.GetImageColor(_image, x, y);
+                total++;
+                matching += match(c.R, c.G, c.B) ? 1 : 0;
+            }
+        }
+
+        return total == 0 ? 0 : (double)matching / total;
+    }
+
+    public void Dispose() => Rl.UnloadImage(_image);
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace Zephrin.Desktop.Tests.Game;
+
+/// <summary>
+/// A top-level window of the program on a test display, driven with real X pointer events (xdotool) and captured
+/// with ImageMagick's <c>import</c>. Positions are window pixels from the top-left corner.
+/// </summary>
+public sealed class XWindow
+{
+    private readonly string _display;
+
+    private XWindow(string display, string id) => (_display, Id) = (display, id);
+
+    /// <summary>The X window id.</summary>
+    public string Id { get; }
+
+    /// <summary>Waits for a window titled exactly <paramref name="title"/> while <paramref name="program"/> runs.</summary>
+    public static XWindow WaitFor(string title, string display, Process program, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (!program.HasExited && DateTime.UtcNow < deadline)
+        {
+            var ids = Run(display, "xdotool", "search", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (ids.Length > 0)
+            {
+                return new XWindow(display, ids[0].Trim());
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new Xunit.Sdk.XunitException($"No window titled {title} appeared within {timeout.TotalSeconds} s (program exited: {program.HasExited}).");
+    }
+
+    /// <summary>Moves the pointer over the window, presses, waits 50 ms and releases.</summary>
+    public void Tap(int x, int y)
+    {
+        MoveTo(x, y);
+        PressDown();
+        Thread.Sleep(50);
+        Release();
+    }
+
+    public void MoveTo(int x, int y) => Run(_display, "xdotool", "mousemove", "--window", Id, x.ToString(), y.ToString());
+
+    public void PressDown() => Run(_display, "xdotool", "mousedown", "1");
+
+    public void Release() => Run(_display, "xdotool", "mouseup", "1");
+
+    /// <summary>Saves the window's picture as a PNG.</summary>
+    public void Capture(string path) => Run(_display, "import", "-window", Id, path);
+
+    private static string Run(string display, string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{tool} did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0 && !(tool == "xdotool" && args[0] == "search"))
+        {
+            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({process.ExitCode}): {error}");
+        }
+
+        return output.Result;
+    }
+}

@@ -1,0 +1,91 @@
+using Halden.Zephrin.Configs;
+using Halden.Zephrin.Content.Assets;
+using Halden.Zephrin.Content.LevelTemplates;
+using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Gui;
+using Halden.Zephrin.Solver;
+using Xunit.Abstractions;
+using Zephrin.Engine;
+using Zephrin.Game.Tests.Content.Assets;
+using Zephrin.Game.Tests.Gameplay.Game;
+
+namespace Zephrin.Game.Tests.Gameplay.Solver;
+
+[Collection("Runtime")]
+public sealed class AutoplayBotTests(ITestOutputHelper log)
+{
+    [Fact]
+    public void BotPressesPlayAimsFiresAndContinuesThroughTheScreens()
+    {
+        var levels = new List<Func<GameObject>>
+        {
+            () => new FixtureLevel().Enemy(-6f, -4f).Template,
+            () => new FixtureLevel().Enemy(5f, -3f).Template,
+        };
+        using var world = new GameWorld(levels, UseScreenTimings, realInput: true);
+        ScreenTemplates.RegisterAll();
+        world.FinishLoading();
+        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
+
+        Assert.True(world.Host.RunUntil(() => world.Data.CurrentLevelNumber.Value >= 2, 4000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
+        Assert.Equal((2, 0), (bot.LevelsWon, bot.LevelsFailed));
+        // Play and continue once per level, each taking at the first press.
+        Assert.Equal(4, bot.Buttons.Presses);
+        Assert.Equal(200, world.Data.Money.Value);
+    }
+
+    [Fact]
+    public void BotClosesTheRateUsDialogOverTheLobbyBeforePressingPlay()
+    {
+        using var world = new GameWorld([() => new FixtureLevel().Enemy(-6f, -4f).Template], UseScreenTimings, realInput: true);
+        ScreenTemplates.RegisterAll();
+        world.FinishLoading();
+        world.Host.RunFrames(2);
+        var dialog = world.Gui.Show<RateUsScreen>(Halden.Gui.DisplayMode.DialogHideScreen);
+        Assert.NotNull(dialog);
+        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
+
+        Assert.True(world.Host.RunUntil(() => world.Game.IsAiming, 1200), $"presses {bot.Buttons.Presses}");
+        Assert.Null(world.Gui.TryGet<RateUsScreen>());
+        Assert.Equal(2, bot.Buttons.Presses);
+    }
+
+    [Fact]
+    public void BotWinsTheFirstShippedLevelsThroughTheScreens()
+    {
+        var shipped = GameAssets.LoadAll(AssetFolder.ShippedDirectory, Templates(), new SynthesizedClipProvider());
+        var levels = shipped.CoreConfig.levels.Take(4).ToList();
+        using var world = new GameWorld(levels, reference => LevelTemplateFactory.Build(LevelFileReader.Read(reference.FilePath)), c =>
+            {
+                c.enablePlayerCollision = shipped.CoreConfig.enablePlayerCollision;
+                c.inputSensitivity = shipped.CoreConfig.inputSensitivity;
+                c.bulletSpeed = shipped.CoreConfig.bulletSpeed;
+                UseScreenTimings(c);
+            }, realInput: true);
+        ScreenTemplates.RegisterAll();
+        world.FinishLoading();
+        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
+
+        Assert.True(world.Host.RunUntil(() => world.Data.CurrentLevelNumber.Value >= 4, 15000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
+        log.WriteLine($"won {bot.LevelsWon}, failed {bot.LevelsFailed}, coins {bot.CoinsPaid}, presses {bot.Buttons.Presses}");
+        Assert.Equal((4, 0), (bot.LevelsWon, bot.LevelsFailed));
+    }
+
+    /// <summary>The shipped timings of the result screens' reveal and coin count-up.</summary>
+    private static void UseScreenTimings(CoreConfig config)
+    {
+        config.continueButtonDelayTime = 1f;
+        config.UIcurrencyFxAmount = 10;
+        config.UICurrencyAnimSpeed = 1400f;
+        config.UICurrencyAnimScaleSpeed = 4f;
+        config.UICurrencyDelayTime = 0.05f;
+        config.UICurrencyEndDelayTime = 1f;
+    }
+
+    private static TemplateCatalog Templates()
+    {
+        var catalog = new TemplateCatalog();
+        EffectTemplates.Register(catalog);
+        return catalog;
+    }
+}
