@@ -104,7 +104,7 @@ public sealed class GameObject : EngineObject
         RefreshActivation();
     }
 
-    internal IReadOnlyList<Component> ComponentList => _components;
+    internal List<Component> ComponentList => _components;
 
     /// <summary>Recomputes active-in-hierarchy for this subtree and runs enable or disable callbacks.</summary>
     internal void RefreshActivation()

@@ -12,6 +12,9 @@ internal sealed class UiSystem
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _items = new();
+    private readonly List<Canvas> _refreshing = new();
+    private readonly List<DrawBatch> _batches = new();
+    private readonly Stack<DrawBatch> _spareBatches = new();
 
     private UiSystem(Runtime runtime)
     {
@@ -50,7 +53,9 @@ internal sealed class UiSystem
         Canvas.IsRebuildingLayout = true;
         try
         {
-            foreach (var canvas in _canvases.ToArray())
+            _refreshing.Clear();
+            _refreshing.AddRange(_canvases);
+            foreach (var canvas in _refreshing)
             {
                 if (canvas.IsRootCanvas)
                 {
@@ -70,17 +75,24 @@ internal sealed class UiSystem
     /// <summary>Every visible graphic in drawing order: by global sorting order, then hierarchy order.</summary>
     public IReadOnlyList<UiDrawItem> CollectDrawItems()
     {
-        var batches = new List<DrawBatch>();
+        foreach (var batch in _batches)
+        {
+            batch.Items.Clear();
+            _spareBatches.Push(batch);
+        }
+
+        _batches.Clear();
         foreach (var canvas in _canvases)
         {
             if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled)
             {
-                Collect(canvas.Transform, canvas, null, batches);
+                Collect(canvas.Transform, canvas, null, null);
             }
         }
 
+        SortBatchesStably();
         _items.Clear();
-        foreach (var batch in batches.OrderBy(b => b.Order))
+        foreach (var batch in _batches)
         {
             _items.AddRange(batch.Items);
         }
@@ -126,7 +138,24 @@ internal sealed class UiSystem
         Router.Process(_runtime.Input, _runtime.Clock.UnscaledTime, _runtime.Backend.Density);
     }
 
-    private static void Collect(Transform t, Canvas sorting, Rect? clip, List<DrawBatch> batches, DrawBatch? batch = null)
+    /// <summary>Insertion sort by order: keeps hierarchy order among equal orders, allocates nothing.</summary>
+    private void SortBatchesStably()
+    {
+        for (var i = 1; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            var j = i - 1;
+            while (j >= 0 && _batches[j].Order > batch.Order)
+            {
+                _batches[j + 1] = _batches[j];
+                j--;
+            }
+
+            _batches[j + 1] = batch;
+        }
+    }
+
+    private void Collect(Transform t, Canvas sorting, Rect? clip, DrawBatch? batch)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy)
@@ -143,8 +172,9 @@ internal sealed class UiSystem
         if (batch is null || (canvas is not null && canvas.IsSortingRoot))
         {
             sorting = canvas ?? sorting;
-            batch = new DrawBatch(sorting.SortingOrder, new List<UiDrawItem>());
-            batches.Add(batch);
+            batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new DrawBatch();
+            batch.Order = sorting.SortingOrder;
+            _batches.Add(batch);
         }
 
         var childClip = clip;
@@ -168,11 +198,16 @@ internal sealed class UiSystem
 
         foreach (var child in t.Children)
         {
-            Collect(child, sorting, childClip, batches, batch);
+            Collect(child, sorting, childClip, batch);
         }
     }
 
-    private sealed record DrawBatch(int Order, List<UiDrawItem> Items);
+    private sealed class DrawBatch
+    {
+        public int Order { get; set; }
+
+        public List<UiDrawItem> Items { get; } = new();
+    }
 
     private static Rect Intersect(Rect? a, Rect b)
     {
