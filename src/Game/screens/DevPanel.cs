@@ -77,7 +77,7 @@ public partial class DevPanel : ScreenController
         if (galleryButton != null)
         {
             galleryButton.GameObject.SetActive(SceneManager.HasScene(GallerySceneName));
-            On(galleryButton, () => SceneManager.LoadSceneAsync(GallerySceneName));
+            On(galleryButton, () => SceneManager.LoadSceneAsync(GallerySceneName, LoadSceneMode.Additive));
         }
 
         LifetimeDisposables.Add(data.CurrentLevelNumber.Subscribe(n => SetText(levelText, "LEVEL " + (n + 1).ToString(CultureInfo.InvariantCulture))));

@@ -14,7 +14,7 @@ internal sealed class UiSystem
     private readonly List<UiDrawItem> _items = new();
     private readonly List<Canvas> _refreshing = new();
     private readonly List<DrawBatch> _batches = new();
-    private readonly Stack<DrawBatch> _spareBatches = new();
+    private readonly List<DrawBatch> _freeBatches = new();
 
     private UiSystem(Runtime runtime)
     {
@@ -78,7 +78,7 @@ internal sealed class UiSystem
         foreach (var batch in _batches)
         {
             batch.Items.Clear();
-            _spareBatches.Push(batch);
+            _freeBatches.Add(batch);
         }
 
         _batches.Clear();
@@ -86,11 +86,11 @@ internal sealed class UiSystem
         {
             if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled)
             {
-                Collect(canvas.Transform, canvas, null, null);
+                Collect(canvas.Transform, canvas, null);
             }
         }
 
-        SortBatchesStably();
+        _batches.Sort(DrawBatch.ByOrderThenSequence);
         _items.Clear();
         foreach (var batch in _batches)
         {
@@ -138,24 +138,7 @@ internal sealed class UiSystem
         Router.Process(_runtime.Input, _runtime.Clock.UnscaledTime, _runtime.Backend.Density);
     }
 
-    /// <summary>Insertion sort by order: keeps hierarchy order among equal orders, allocates nothing.</summary>
-    private void SortBatchesStably()
-    {
-        for (var i = 1; i < _batches.Count; i++)
-        {
-            var batch = _batches[i];
-            var j = i - 1;
-            while (j >= 0 && _batches[j].Order > batch.Order)
-            {
-                _batches[j + 1] = _batches[j];
-                j--;
-            }
-
-            _batches[j + 1] = batch;
-        }
-    }
-
-    private void Collect(Transform t, Canvas sorting, Rect? clip, DrawBatch? batch)
+    private void Collect(Transform t, Canvas sorting, Rect? clip, DrawBatch? batch = null)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy)
@@ -172,9 +155,7 @@ internal sealed class UiSystem
         if (batch is null || (canvas is not null && canvas.IsSortingRoot))
         {
             sorting = canvas ?? sorting;
-            batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new DrawBatch();
-            batch.Order = sorting.SortingOrder;
-            _batches.Add(batch);
+            batch = NewBatch(sorting.SortingOrder);
         }
 
         var childClip = clip;
@@ -196,15 +177,41 @@ internal sealed class UiSystem
             }
         }
 
-        foreach (var child in t.Children)
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            Collect(child, sorting, childClip, batch);
+            Collect(t.GetChild(i), sorting, childClip, batch);
         }
     }
 
+    /// <summary>A batch from the free list (batches are reused from frame to frame), numbered in collection order.</summary>
+    private DrawBatch NewBatch(int order)
+    {
+        DrawBatch batch;
+        if (_freeBatches.Count > 0)
+        {
+            batch = _freeBatches[^1];
+            _freeBatches.RemoveAt(_freeBatches.Count - 1);
+        }
+        else
+        {
+            batch = new DrawBatch();
+        }
+
+        batch.Order = order;
+        batch.Sequence = _batches.Count;
+        _batches.Add(batch);
+        return batch;
+    }
+
+    /// <summary>The graphics of one sorting root, drawn together; sorted by order, ties kept in collection order.</summary>
     private sealed class DrawBatch
     {
+        public static readonly Comparison<DrawBatch> ByOrderThenSequence = static (a, b) =>
+            a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+
         public int Order { get; set; }
+
+        public int Sequence { get; set; }
 
         public List<UiDrawItem> Items { get; } = new();
     }

@@ -25,22 +25,35 @@ public static class EventExecution
             return false;
         }
 
+        // Handlers may add or remove components: run over a snapshot, in a pooled array (events nest).
+        var components = target.ComponentList;
+        var count = components.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
         var found = false;
-        foreach (var component in target.ComponentList.ToArray())
+        try
         {
-            if (component is T handler && IsLive(component))
+            for (var i = 0; i < count; i++)
             {
-                found = true;
-                data.Reset();
-                try
+                var component = snapshot[i];
+                if (component is T handler && IsLive(component))
                 {
-                    call(handler, data);
-                }
-                catch (Exception exception)
-                {
-                    EngineLog.Exception(exception, $"{typeof(T).Name} on '{target.Name}'");
+                    found = true;
+                    data.Reset();
+                    try
+                    {
+                        call(handler, data);
+                    }
+                    catch (Exception exception)
+                    {
+                        EngineLog.Exception(exception, $"{typeof(T).Name} on '{target.Name}'");
+                    }
                 }
             }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
 
         return found;

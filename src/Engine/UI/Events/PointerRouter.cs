@@ -9,6 +9,7 @@ internal sealed class PointerRouter
     private readonly List<RaycastResult> _hits = new();
     private readonly PointerEventData _data = new();
     private readonly List<GameObject> _hovered = new();
+    private readonly List<GameObject> _chain = new();
     private GameObject? _lastPress;
     private GameObject? _clickTarget;
 
@@ -147,7 +148,8 @@ internal sealed class PointerRouter
             return;
         }
 
-        var chain = new List<GameObject>();
+        var chain = _chain;
+        chain.Clear();
         for (var t = target?.Transform; t is not null; t = t.Parent)
         {
             chain.Add(t.GameObject);

@@ -16,6 +16,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     public bool ChildForceExpandHeight { get; set; } = true;
 
+    private float[] _mainSizes = [];
+    private float[] _flex = [];
+    private float[] _slots = [];
+
     protected abstract Axis MainAxis { get; }
 
     public override float GetPreferredSize(Axis axis)
@@ -50,8 +54,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var innerMain = (MainAxis == Axis.Horizontal ? size.X - Padding.Horizontal : size.Y - Padding.Vertical) - Spacing * (children.Count - 1);
         var innerCross = cross == Axis.Horizontal ? size.X - Padding.Horizontal : size.Y - Padding.Vertical;
 
-        var mainSizes = new float[children.Count];
-        var flex = new float[children.Count];
+        var mainSizes = Buffer(ref _mainSizes, children.Count);
+        var flex = Buffer(ref _flex, children.Count);
         float used = 0f, totalFlex = 0f;
         for (var i = 0; i < children.Count; i++)
         {
@@ -62,7 +66,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
 
         var spare = innerMain - used;
-        var slots = (float[])mainSizes.Clone();
+        var slots = Buffer(ref _slots, children.Count);
+        Array.Copy(mainSizes, slots, children.Count);
         if (spare > 0f && totalFlex > 0f)
         {
             for (var i = 0; i < children.Count; i++)
@@ -112,6 +117,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
 
         return MathF.Min(LayoutSizes.GetPreferredSize(child, cross), MathF.Max(inner, LayoutSizes.GetMinSize(child, cross)));
+    }
+
+    /// <summary>A scratch array of at least <paramref name="count"/> elements, kept for the next pass.</summary>
+    private static float[] Buffer(ref float[] buffer, int count)
+    {
+        if (buffer.Length < count)
+        {
+            buffer = new float[count];
+        }
+
+        return buffer;
     }
 
     private bool Controls(Axis axis) => axis == Axis.Horizontal ? ChildControlWidth : ChildControlHeight;

@@ -16,19 +16,22 @@ public abstract class LayoutGroup : Behaviour, ILayoutSize
 
     public abstract float GetPreferredSize(Axis axis);
 
-    /// <summary>The active children that take part in layout, in sibling order.</summary>
+    private readonly List<RectTransform> _layoutChildren = new();
+
+    /// <summary>The active children that take part in layout, in sibling order, in a list reused by the next call.</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var child in Transform.Children)
+        _layoutChildren.Clear();
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (child is RectTransform rect && child.GameObject.ActiveInHierarchy && !LayoutSizes.IgnoresLayout(rect))
             {
-                list.Add(rect);
+                _layoutChildren.Add(rect);
             }
         }
 
-        return list;
+        return _layoutChildren;
     }
 
     /// <summary>Puts a child's rectangle at (x, y) from this rectangle's top-left corner (y downward), with the given size.</summary>

@@ -29,9 +29,9 @@ internal static class LayoutPass
             }
         }
 
-        foreach (var child in root.Children)
+        for (var i = 0; i < root.ChildCount; i++)
         {
-            Run(child);
+            Run(root.GetChild(i));
         }
     }
 }

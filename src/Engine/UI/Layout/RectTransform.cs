@@ -191,9 +191,9 @@ public class RectTransform : Transform
             LocalPosition = new Vector3(_placedLocal, LocalPosition.Z);
         }
 
-        foreach (var child in Children)
+        for (var i = 0; i < ChildCount; i++)
         {
-            if (child is RectTransform rect)
+            if (GetChild(i) is RectTransform rect)
             {
                 rect.Reposition();
             }

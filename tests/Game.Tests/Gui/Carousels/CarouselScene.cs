@@ -29,8 +29,8 @@ internal sealed class CarouselScene : IDisposable
     public static Vector2 Centre => new(270f, 480f);
 
     /// <summary>A scene whose content stacks children in a column (or a row for a horizontal scroller).</summary>
-    public static CarouselScene Line<TScroller>(float spacing = 0f, bool looped = false) where TScroller : CarouselScroller
-        => Create<TScroller>(looped, content =>
+    public static CarouselScene Line<TScroller>(float spacing = 0f, bool looped = false, float frameTime = 1f / 60f) where TScroller : CarouselScroller
+        => Create<TScroller>(looped, frameTime, content =>
         {
             HorizontalOrVerticalLayoutGroup group = typeof(CarouselHorizontalScroller).IsAssignableFrom(typeof(TScroller))
                 ? content.GameObject.AddComponent<HorizontalLayoutGroup>()
@@ -41,7 +41,7 @@ internal sealed class CarouselScene : IDisposable
         });
 
     /// <summary>A vertical scene whose content is a grid with a fixed number of columns.</summary>
-    public static CarouselScene Grid(int columns, Vector2 cell, Vector2 spacing) => Create<CarouselVerticalScroller>(false, content =>
+    public static CarouselScene Grid(int columns, Vector2 cell, Vector2 spacing) => Create<CarouselVerticalScroller>(false, 1f / 60f, content =>
     {
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.Constraint = GridConstraint.FixedColumnCount;
@@ -70,9 +70,9 @@ internal sealed class CarouselScene : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static CarouselScene Create<TScroller>(bool looped, Action<RectTransform> layout) where TScroller : CarouselScroller
+    private static CarouselScene Create<TScroller>(bool looped, float frameTime, Action<RectTransform> layout) where TScroller : CarouselScroller
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(frameTime: frameTime);
         host.Runtime.Start();
         var canvas = (RectTransform)GameObject.Create<RectTransform>("canvas").Transform;
         canvas.GameObject.AddComponent<Canvas>();
@@ -163,6 +163,40 @@ internal sealed class ProbeCarousel : Carousel<int>
     }
 
     public Vector2? Forward() => SwapForward();
+
+    public Vector2? Backward() => SwapBackward();
+}
+
+/// <summary>Number views whose minimum height grows with the number shown (100 + 10 × data).</summary>
+internal sealed class GrowingNumberFactory : ICarouselFactory<int>
+{
+    private readonly NumberFactory _inner = new(new Vector2(500f, 100f));
+
+    public ICarouselItem<int> Create(RectTransform parent) => new Growing((NumberItem)_inner.Create(parent));
+
+    private sealed class Growing(NumberItem item) : ICarouselItem<int>
+    {
+        public int Data { get => item.Data; set => item.Data = value; }
+
+        public RectTransform Rect => item.Rect;
+
+        public void Init(int data) => Rect.GameObject.GetComponent<LayoutElement>()!.MinHeight = 100f + 10f * data;
+
+        public void Clear()
+        {
+        }
+
+        public void Dispose() => item.Dispose();
+    }
+}
+
+/// <summary>Gives tests the chat carousel's protected backward swap.</summary>
+internal sealed class ProbeChat : ChatCarousel<int>
+{
+    public ProbeChat(CarouselScroller scroller, ICarouselFactory<int> factory, int extraItemsCount)
+        : base(scroller, factory, null, null, extraItemsCount)
+    {
+    }
 
     public Vector2? Backward() => SwapBackward();
 }

@@ -77,6 +77,26 @@ public sealed class CarouselScrollerTests
     }
 
     [Fact]
+    public void A_frame_of_0_2_seconds_during_a_drag_takes_the_measured_drag_speed()
+    {
+        using var scene = CarouselScene.Line<CarouselVerticalScroller>(frameTime: 0.2f);
+        VerticalList(scene, 30);
+        var input = scene.Host.Input;
+        input.PointerDown(CarouselScene.Centre);
+        scene.Host.RunFrames(1);
+        input.PointerMove(CarouselScene.Centre + new Vector2(0f, 30f));
+        scene.Host.RunFrames(1);
+        var before = scene.Content.AnchoredPosition.Y;
+
+        input.PointerMove(CarouselScene.Centre + new Vector2(0f, 70f));
+        scene.Host.RunFrames(1);
+
+        var moved = scene.Content.AnchoredPosition.Y - before;
+        Assert.Equal(40f, moved, 2);
+        Assert.Equal(moved / 0.2f, scene.Scroller.Velocity.Y, 1);
+    }
+
+    [Fact]
     public void The_first_late_step_does_nothing_even_out_of_bounds()
     {
         using var scene = CarouselScene.Line<CarouselVerticalScroller>();

@@ -198,6 +198,23 @@ public sealed class CarouselTests
     }
 
     [Fact]
+    public void A_backward_chat_swap_keeps_messages_of_other_heights_in_place()
+    {
+        using var scene = CarouselScene.Line<CarouselChatScroller>();
+        var chat = new ProbeChat(scene.Scroller, new GrowingNumberFactory(), 2);
+        chat.Init(Numbers(40), false, null, 10);
+        scene.Host.RunFrames(2);
+        var taken = chat.Items.Last().Data;
+        var first = chat.Items.First().Data;
+        var before = scene.Content.AnchoredPosition.Y;
+
+        Assert.NotNull(chat.Backward());
+
+        Assert.Equal(first - 1, chat.Items.First().Data);
+        Assert.Equal(10f * (taken - (first - 1)), scene.Content.AnchoredPosition.Y - before, 2);
+    }
+
+    [Fact]
     public void Init_without_data_logs_and_keeps_the_handlers()
     {
         using var log = new LogCapture();

@@ -401,7 +401,8 @@ public class Carousel<T>
         for (var j = 0; j < _rowMultiplier; j++)
         {
             LinkedListNode<ICarouselItem<T>> node;
-            if (_extraItems.Count > 0)
+            var spare = _extraItems.Count > 0;
+            if (spare)
             {
                 node = _extraItems.Pop();
             }
@@ -409,7 +410,6 @@ public class Carousel<T>
             {
                 node = last;
                 _items.RemoveLast();
-                node.Value.Clear();
             }
             else
             {
@@ -422,6 +422,11 @@ public class Carousel<T>
             }
 
             takenHeight = LayoutSizes.GetMinSize(node.Value.Rect, Axis.Vertical);
+            if (!spare)
+            {
+                node.Value.Clear();
+            }
+
             _taken[taken++] = node;
         }
 

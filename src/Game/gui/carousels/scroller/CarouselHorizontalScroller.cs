@@ -8,36 +8,22 @@ namespace Halden.Gui.Carousel;
 /// <summary>A carousel scroller that moves its content left and right.</summary>
 public class CarouselHorizontalScroller : CarouselScroller
 {
-    private Scrollbar? _horizontalScrollbar;
-    private readonly Action<float> _onScrollbarMoved;
+    private readonly ScrollbarLink _horizontalScrollbar;
 
-    public CarouselHorizontalScroller() => _onScrollbarMoved = value => horizontalNormalizedPosition = value;
+    public CarouselHorizontalScroller() => _horizontalScrollbar = new ScrollbarLink(this, value => horizontalNormalizedPosition = value);
 
     /// <summary>Centres a non-looping content by giving its layout element the view's width as minimum (set before <see cref="CarouselScroller.Content"/>).</summary>
     public bool AlignToCenter { get; set; }
 
     public Scrollbar? HorizontalScrollbar
     {
-        get => _horizontalScrollbar;
-        set
-        {
-            if (_horizontalScrollbar == value)
-            {
-                return;
-            }
-
-            _horizontalScrollbar?.OnValueChanged.RemoveListener(_onScrollbarMoved);
-            _horizontalScrollbar = value;
-            if (IsActiveAndEnabled)
-            {
-                _horizontalScrollbar?.OnValueChanged.AddListener(_onScrollbarMoved);
-            }
-        }
+        get => _horizontalScrollbar.Bar;
+        set => _horizontalScrollbar.Assign(value);
     }
 
-    protected override void OnScrollerEnabled() => _horizontalScrollbar?.OnValueChanged.AddListener(_onScrollbarMoved);
+    protected override void OnScrollerEnabled() => _horizontalScrollbar.Hook();
 
-    protected override void OnScrollerDisabled() => _horizontalScrollbar?.OnValueChanged.RemoveListener(_onScrollbarMoved);
+    protected override void OnScrollerDisabled() => _horizontalScrollbar.Unhook();
 
     protected override void SetupContent(RectTransform content)
     {
@@ -109,17 +95,8 @@ public class CarouselHorizontalScroller : CarouselScroller
         return null;
     }
 
-    protected override void UpdateScrollbars(Vector2 offset)
-    {
-        if (_horizontalScrollbar is null)
-        {
-            return;
-        }
-
-        var contentWidth = ContentBounds.Width;
-        _horizontalScrollbar.Size = contentWidth > 0f ? Mathf.Clamp01((ViewBounds.Width - MathF.Abs(offset.X)) / contentWidth) : 1f;
-        _horizontalScrollbar.SetValueWithoutNotify(horizontalNormalizedPosition);
-    }
+    protected override void UpdateScrollbars(Vector2 offset) =>
+        _horizontalScrollbar.Update(ViewBounds.Width, ContentBounds.Width, offset.X, horizontalNormalizedPosition);
 
     private IEnumerator CenterAtEndOfFrame(LayoutElement element)
     {

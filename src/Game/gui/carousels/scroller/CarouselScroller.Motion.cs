@@ -93,6 +93,7 @@ public abstract partial class CarouselScroller
         if (firstTime)
         {
             firstTime = false;
+            _contentPadding = _content?.GetComponent<LayoutGroup>()?.Padding ?? _contentPadding;
             return;
         }
 

@@ -7,33 +7,19 @@ namespace Halden.Gui.Carousel;
 /// <summary>A carousel scroller that moves its content up and down; the first item is at the top.</summary>
 public class CarouselVerticalScroller : CarouselScroller
 {
-    private Scrollbar? _verticalScrollbar;
-    private readonly Action<float> _onScrollbarMoved;
+    private readonly ScrollbarLink _verticalScrollbar;
 
-    public CarouselVerticalScroller() => _onScrollbarMoved = value => verticalNormalizedPosition = value;
+    public CarouselVerticalScroller() => _verticalScrollbar = new ScrollbarLink(this, value => verticalNormalizedPosition = value);
 
     public Scrollbar? VerticalScrollbar
     {
-        get => _verticalScrollbar;
-        set
-        {
-            if (_verticalScrollbar == value)
-            {
-                return;
-            }
-
-            _verticalScrollbar?.OnValueChanged.RemoveListener(_onScrollbarMoved);
-            _verticalScrollbar = value;
-            if (IsActiveAndEnabled)
-            {
-                _verticalScrollbar?.OnValueChanged.AddListener(_onScrollbarMoved);
-            }
-        }
+        get => _verticalScrollbar.Bar;
+        set => _verticalScrollbar.Assign(value);
     }
 
-    protected override void OnScrollerEnabled() => _verticalScrollbar?.OnValueChanged.AddListener(_onScrollbarMoved);
+    protected override void OnScrollerEnabled() => _verticalScrollbar.Hook();
 
-    protected override void OnScrollerDisabled() => _verticalScrollbar?.OnValueChanged.RemoveListener(_onScrollbarMoved);
+    protected override void OnScrollerDisabled() => _verticalScrollbar.Unhook();
 
     protected override void SetupContent(RectTransform content)
     {
@@ -94,15 +80,6 @@ public class CarouselVerticalScroller : CarouselScroller
         return null;
     }
 
-    protected override void UpdateScrollbars(Vector2 offset)
-    {
-        if (_verticalScrollbar is null)
-        {
-            return;
-        }
-
-        var contentHeight = ContentBounds.Height;
-        _verticalScrollbar.Size = contentHeight > 0f ? Mathf.Clamp01((ViewBounds.Height - MathF.Abs(offset.Y)) / contentHeight) : 1f;
-        _verticalScrollbar.SetValueWithoutNotify(verticalNormalizedPosition);
-    }
+    protected override void UpdateScrollbars(Vector2 offset) =>
+        _verticalScrollbar.Update(ViewBounds.Height, ContentBounds.Height, offset.Y, verticalNormalizedPosition);
 }

@@ -88,6 +88,7 @@ public class ScreenMessage : GuiController, IScreenMessage
 
     protected override void OnDestroy()
     {
+        Dispose();
         _pendingWarnings.Dispose();
         base.OnDestroy();
     }

@@ -10,8 +10,6 @@ public sealed class ActionEntry
 {
     public EngineObject? _target;
     public string _method = string.Empty;
-    [NonSerialized]
-    public string[] _candidates = [];
     public EngineObject? _component;
     private Action? _action;
 
