@@ -28,6 +28,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         try
         {
             content = GameContentLoader.Load(settings.AssetsDirectory);
+            RenderAssetCheck.Verify(settings.AssetsDirectory);
         }
         catch (Exception ex) when (ex is AssetLoadException or LevelFileException)
         {
