@@ -11,8 +11,8 @@ namespace Zephrin.Benchmarks.Frames;
 [ShortRunJob]
 public class GameFrameBenchmarks
 {
-    /// <summary>Slow enough that the bullet is still on its first segment when the run ends.</summary>
-    private const float CrawlingBulletSpeed = 0.1f;
+    /// <summary>Slow enough that the bullet is still on its first segment after every frame the benchmark runs.</summary>
+    private const float CrawlingBulletSpeed = 1e-5f;
 
     private ShippedGame? _aiming;
     private ShippedGame? _flying;
@@ -51,6 +51,6 @@ public class GameFrameBenchmarks
     public bool BulletFlightFrame()
     {
         _flying!.Host.Step();
-        return _flying.Manager.Bullet != null;
+        return _flying.Manager.Bullet != null ? true : throw new InvalidOperationException("The bullet stopped flying.");
     }
 }

@@ -22,6 +22,7 @@ internal sealed class ShippedGame : IDisposable
     public ShippedGame(Action<GameContent>? adjust = null)
     {
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        Directory.CreateDirectory(_dataDirectory);
         Host = new HeadlessHost(new RuntimeOptions
         {
             AssetsDirectory = assets,
