@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
 using Corvane.Common.Modules.Vibrations;
+using Halden.GameGraphics;
 using Halden.Gui;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
@@ -12,7 +13,6 @@ using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
-using Zephrin.Engine.Pooling;
 using Zephrin.Engine.Rendering;
 
 namespace Zephrin.Benchmarks.Game;
@@ -52,17 +52,16 @@ public class AimingFrameBenchmarks
         GuiManagerInstaller.Install(root);
         _registrations.Add(App.Common.Register(new CData()));
         _registrations.Add(App.Common.Register(new CSound()));
+        _registrations.Add(App.Common.Register(new CColorScheme()));
+        _registrations.Add(App.Common.Register(new CRateUs()));
+        _registrations.Add(App.Common.Register(new CCollection()));
+        _registrations.Add(Modules.All.Register(new CQM()));
         var input = new CInput();
         _registrations.Add(Modules.All.Register(input));
         _registrations.Add(Modules.All.Register(new CVibrationsManager()));
-        PoolManager.Pools.Create(MGame.SpawnPoolName);
         var camera = new GameObject("MainCamera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 15f, 12f);
-        _game = ModuleInstaller.Install<MGame>(root, game =>
-        {
-            game.mainCamera = camera;
-            game.levelTemplates = new LevelTemplateCache(_ => BusyLevel());
-        });
+        _game = MGameInstaller.Install(root, new LevelTemplateCache(_ => BusyLevel()), camera);
         App.Common.Resolve<CGame>()!.StartGameplay.Execute(Unit.Default);
         _host.RunFrames(2);
         _game.PathUpdate();
@@ -92,6 +91,14 @@ public class AimingFrameBenchmarks
     {
         var player = _game!.Player!;
         return RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, 6, 40f, _mask, _points, null);
+    }
+
+    /// <summary>One engine ray from the muzzle to the first enemy, for reference.</summary>
+    [Benchmark]
+    public bool OneRay()
+    {
+        var player = _game!.Player!;
+        return Zephrin.Engine.Physics.Physics.Raycast(player.BulletSpawnTransform.Position, player.Transform.Forward, 40f, _mask);
     }
 
     private static GameObject BusyLevel()

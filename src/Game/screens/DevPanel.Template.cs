@@ -17,7 +17,7 @@ public partial class DevPanel
     {
         var panel = GuiTemplates.CreateRoot<DevPanel>();
         panel._animationType = AnimationType.None;
-        var card = UiKit.Card(panel.ThisRectTransform!, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, 940f));
+        var card = UiKit.Card((RectTransform)panel.Transform, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, 940f));
         UiKit.Text(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(600f, 90f), "DEVELOPER", 66f, UiPalette.Ink);
         panel.closeButton = UiKit.RoundButton(card, "CloseButton", new Vector2(1f, 1f), new Vector2(-14f, -14f), 110f, UiPalette.Danger, UiIcons.CloseIcon);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Halden.GameGraphics;
@@ -80,8 +79,8 @@ public partial class DevPanel : ScreenController
             On(galleryButton, () => SceneManager.LoadSceneAsync(GallerySceneName, LoadSceneMode.Additive));
         }
 
-        LifetimeDisposables.Add(data.CurrentLevelNumber.Subscribe(n => SetText(levelText, "LEVEL " + (n + 1).ToString(CultureInfo.InvariantCulture))));
-        LifetimeDisposables.Add(data.Money.Subscribe(m => SetText(moneyText, m.ToString(CultureInfo.InvariantCulture))));
+        LifetimeDisposables.Add(data.CurrentLevelNumber.Subscribe(n => ScreenText.ShowLevel(levelText, n)));
+        LifetimeDisposables.Add(ScreenText.FollowMoney(moneyText, data));
         ShowQuality();
     }
 

@@ -13,9 +13,9 @@ public partial class FailScreen
     {
         var screen = GuiTemplates.CreateRoot<FailScreen>();
         screen._animationType = AnimationType.None;
-        var root = screen.ThisRectTransform!;
+        var root = (RectTransform)screen.Transform;
         UiKit.Veil(root, UiPalette.Veil);
-        var content = UiKit.Stretched(root, "Content");
+        var content = UiKit.SafeContent(root);
         screen._levelText = UiKit.LevelTitle(content, new Vector2(0f, -56f));
         (screen._moneyText, _) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-40f, -56f));
 
@@ -26,7 +26,7 @@ public partial class FailScreen
         UiKit.ShadowedText(card, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(860f, 120f), "LEVEL FAILED", 96f, UiPalette.Text);
         UiKit.Text(card, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -340f), new Vector2(820f, 70f), "Find another angle and try again", 44f, UiPalette.Text.WithAlpha(0.75f), bold: false);
 
-        var button = UiKit.RaisedButton(card, "RetryButton", new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(600f, 190f), UiPalette.Warm, "RETRY", UiIcons.RetryIcon, 76f);
+        var button = UiKit.RaisedSpecialButton(card, "RetryButton", new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(600f, 190f), UiPalette.Warm, "RETRY", UiIcons.RetryIcon, 76f);
         screen._continueBtn = button;
         screen._continueBtnCanvasGroup = button.GameObject.AddComponent<CanvasGroup>();
         card.GameObject.AddComponent<PopIn>().elements.Add(badge);

@@ -1,6 +1,7 @@
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
+using Halden.UI.Tutorial;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -17,7 +18,7 @@ public partial class FailScreen : ScreenController
     [SerializeField]
     private Label? _moneyText;
     [SerializeField]
-    private Button? _continueBtn;
+    private SpecialButton? _continueBtn;
     [SerializeField]
     private CanvasGroup? _continueBtnCanvasGroup;
 
@@ -29,7 +30,7 @@ public partial class FailScreen : ScreenController
     private Tween? _reveal;
 
     /// <summary>The retry button (the autoplay bot presses it once it is revealed).</summary>
-    public Button? RetryButton => _continueBtn;
+    public SpecialButton? RetryButton => _continueBtn;
 
     public Label? LevelText => _levelText;
 
@@ -48,12 +49,12 @@ public partial class FailScreen : ScreenController
         }
 
         (_data, _game, _config, _sound, _vibro) = (data, game, config, sound, vibro);
-        ResultScreens.ShowLevel(_levelText, data);
-        LifetimeDisposables.Add(data.Money.Subscribe(money => ResultScreens.ShowNumber(_moneyText, money)));
+        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         if (_continueBtn != null && _continueBtnCanvasGroup != null)
         {
             _reveal = ContinueReveal.Start(_continueBtn, _continueBtnCanvasGroup, config.Core.continueButtonDelayTime,
-                () => ButtonBindings.Add(_continueBtn.OnClickAsObservable().Take(1).Subscribe(_ => OnContinue())));
+                () => ButtonBindings.Add(_continueBtn.onClick.AsObservable().Take(1).Subscribe(_ => OnContinue())));
         }
 
         sound.PlaySound.Execute(SoundType.LevelFailed);

@@ -14,7 +14,7 @@ public partial class GameScreen
         var screen = GuiTemplates.CreateRoot<GameScreen>();
         screen._animationType = AnimationType.None;
         screen.CanvasGroup.BlocksRaycasts = false;
-        var content = UiKit.Stretched(screen.ThisRectTransform!, "Content");
+        var content = UiKit.SafeContent((RectTransform)screen.Transform);
         screen._levelText = UiKit.LevelTitle(content, new Vector2(0f, -56f));
         (screen._moneyText, screen._moneyIcon) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-40f, -56f));
 
@@ -28,7 +28,8 @@ public partial class GameScreen
         screen._swipeTutorial = swipe.GameObject;
 
         var tap = UiKit.Node(content, "TapTutorial", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(760f, 360f));
-        var ripple = UiKit.Icon(tap, "Ripple", SpriteFactory.Ring(160, 10f, Color.White), new Vector2(0.5f, 1f), new Vector2(0f, -10f), 170f, UiPalette.Text.WithAlpha(0.55f));
+        UiKit.Icon(tap, "Disc", UiSprites.Dot, new Vector2(0.5f, 1f), new Vector2(0f, -25f), 140f, UiPalette.Glass);
+        var ripple = UiKit.Icon(tap, "Ripple", SpriteFactory.Ring(160, 10f, Color.White), new Vector2(0.5f, 1f), new Vector2(0f, -10f), 170f, UiPalette.Text.WithAlpha(0.8f));
         ripple.GameObject.AddComponent<Breathing>().Amount = 0.25f;
         screen._tapTutorialFinger = Finger(tap, new Vector2(0f, -20f));
         UiKit.GlassCaption(tap, "Caption", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(460f, 96f), "TAP TO FIRE", 54f);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Corvane.Common;
 using Corvane.Common.Modules;
@@ -50,10 +49,18 @@ public partial class GameScreen : ScreenController
     private Tween? _tapAnim;
 
     /// <summary>The coin counter text; the game manager counts it up during the coin effect.</summary>
-    public Label? MoneyText => _moneyText;
+    public Label? MoneyText
+    {
+        get => _moneyText;
+        set => _moneyText = value;
+    }
 
     /// <summary>The coin icon the reward coins fly to; its position is in window pixels.</summary>
-    public RectTransform? MoneyIcon => _moneyIcon;
+    public RectTransform? MoneyIcon
+    {
+        get => _moneyIcon;
+        set => _moneyIcon = value;
+    }
 
     public Label? LevelText => _levelText;
 
@@ -72,19 +79,10 @@ public partial class GameScreen : ScreenController
         }
 
         (_game, _data, _input) = (game, data, input);
-        LifetimeDisposables.Add(data.Money.Subscribe(money =>
-        {
-            if (_moneyText != null)
-            {
-                _moneyText.Text = money.ToString(CultureInfo.InvariantCulture);
-            }
-        }));
+        LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         _showTapTutor = false;
         _showSwipeTutor = false;
-        if (_levelText != null)
-        {
-            _levelText.Text = "LEVEL " + (data.CurrentLevelNumber.Value + 1).ToString(CultureInfo.InvariantCulture);
-        }
+        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
 
         CheckTutorial(data, game, input);
     }

@@ -13,12 +13,12 @@ public partial class LobbyScreen
     {
         var screen = GuiTemplates.CreateRoot<LobbyScreen>();
         screen._animationType = AnimationType.None;
-        var root = screen.ThisRectTransform!;
-        var content = UiKit.Stretched(root, "Content");
+        var root = (RectTransform)screen.Transform;
+        var content = UiKit.SafeContent(root);
 
         screen._levelText = UiKit.LevelTitle(content, new Vector2(0f, -56f));
         var title = (RectTransform)screen._levelText.Transform.Parent!;
-        ((Image)title.GameObject.GetComponent<Image>()!).RaycastTarget = true;
+        title.GameObject.GetComponent<Image>()!.RaycastTarget = true;
         title.GameObject.AddComponent<DevPanelShortcut>();
         (screen._moneyText, _) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-40f, -56f));
 
@@ -35,7 +35,7 @@ public partial class LobbyScreen
         UiKit.GlassCaption(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(700f, 84f), "DRAG TO AIM  \u2022  TAP TO FIRE", 44f);
         var holder = UiKit.Node(content, "PlayHolder", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(620f, 210f));
         holder.GameObject.AddComponent<Breathing>();
-        screen._playBtn = UiKit.RaisedButton(holder, "PlayButton", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 210f), UiPalette.Primary, "PLAY", UiIcons.PlayIcon, 92f);
+        screen._playBtn = UiKit.RaisedSpecialButton(holder, "PlayButton", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 210f), UiPalette.Primary, "PLAY", UiIcons.PlayIcon, 92f);
         screen._playBtnText = screen._playBtn.Transform.Find("Content/Caption")!.GameObject.GetComponent<Label>();
         return screen.GameObject;
     }

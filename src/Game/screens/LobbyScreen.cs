@@ -1,7 +1,7 @@
-using System.Globalization;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
+using Halden.UI.Tutorial;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -17,7 +17,7 @@ public partial class LobbyScreen : ScreenController
     [SerializeField]
     private Label? _moneyText;
     [SerializeField]
-    private Button? _playBtn;
+    private SpecialButton? _playBtn;
     [SerializeField]
     private Label? _playBtnText;
     public Button? settingsButton;
@@ -36,7 +36,7 @@ public partial class LobbyScreen : ScreenController
     private CRateUs? _rateUs;
 
     /// <summary>The play button (the autoplay bot presses it).</summary>
-    public Button? PlayButton => _playBtn;
+    public SpecialButton? PlayButton => _playBtn;
 
     public Label? LevelText => _levelText;
 
@@ -55,10 +55,7 @@ public partial class LobbyScreen : ScreenController
         }
 
         (_data, _game, _sound, _vibro, _rateUs) = (data, game, sound, vibro, rateUs);
-        if (_levelText != null)
-        {
-            _levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", data.CurrentLevelNumber.Value + 1);
-        }
+        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
 
         LifetimeDisposables.Add(data.SoundEnabled.Subscribe(on => ShowToggle(soundButton, on, UiToggleIcons.Sound)));
         LifetimeDisposables.Add(vibro.VibrationsEnabled.Subscribe(on => ShowToggle(vibrationButton, on, UiToggleIcons.Vibration)));
@@ -68,20 +65,14 @@ public partial class LobbyScreen : ScreenController
             devButton.GameObject.SetActive(false);
         }
 
-        LifetimeDisposables.Add(data.Money.Subscribe(money =>
-        {
-            if (_moneyText != null)
-            {
-                _moneyText.Text = money.ToString(CultureInfo.InvariantCulture);
-            }
-        }));
+        LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
     }
 
     private void BindButtons(CData data, CGame game, CVibrationsManager vibro, CRateUs rateUs)
     {
         if (_playBtn != null)
         {
-            ButtonBindings.Add(_playBtn.OnClickAsObservable().Take(1).Subscribe(_ => AfterAction(() => game.StartGameplay.Execute(Unit.Default))));
+            ButtonBindings.Add(_playBtn.onClick.AsObservable().Take(1).Subscribe(_ => AfterAction(() => game.StartGameplay.Execute(Unit.Default))));
         }
 
         Bind(settingsButton, () =>

@@ -12,7 +12,7 @@ public partial class RateUsScreen
     public static GameObject BuildTemplate()
     {
         var screen = GuiTemplates.CreateRoot<RateUsScreen>();
-        var card = UiKit.Card(screen.ThisRectTransform!, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(840f, 840f));
+        var card = UiKit.Card((RectTransform)screen.Transform, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(840f, 840f));
         UiKit.Text(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(760f, 110f), "ENJOYING IT?", 84f, UiPalette.Ink);
         UiKit.Text(card, "Body", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(760f, 64f), "Your rating helps us make more levels", 40f, UiPalette.InkSoft, bold: false);
         var stars = UiKit.Node(card, "Stars", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(700f, 150f));

@@ -3,20 +3,13 @@ using Zephrin.Engine;
 
 namespace Halden.Zephrin.Gui;
 
-/// <summary>Registers the game screens' template builders with the GUI template registry, once per process.</summary>
+/// <summary>Registers the game screens' template builders with the GUI template registry.</summary>
 public static class ScreenTemplates
 {
-    private static int s_registered;
-
-    /// <summary>Runs before the first scene of every runtime; registering again is harmless.</summary>
+    /// <summary>Runs before the first scene of every runtime, replacing any other builders of these classes.</summary>
     [RunOnLoad(LoadStage.BeforeFirstScene)]
     public static void RegisterAll()
     {
-        if (Interlocked.Exchange(ref s_registered, 1) == 1)
-        {
-            return;
-        }
-
         GuiTemplates.Register<LobbyScreen>(LobbyScreen.BuildTemplate);
         GuiTemplates.Register<GameScreen>(GameScreen.BuildTemplate);
         GuiTemplates.Register<WinScreen>(WinScreen.BuildTemplate);

@@ -13,10 +13,10 @@ public partial class WinScreen
     {
         var screen = GuiTemplates.CreateRoot<WinScreen>();
         screen._animationType = AnimationType.None;
-        var root = screen.ThisRectTransform!;
+        var root = (RectTransform)screen.Transform;
         UiKit.Veil(root, UiPalette.Veil.WithAlpha(0.42f));
         var confetti = UiKit.Stretched(root, "Confetti");
-        var content = UiKit.Stretched(root, "Content");
+        var content = UiKit.SafeContent(root);
         screen._levelText = UiKit.LevelTitle(content, new Vector2(0f, -56f));
         (screen._moneyText, screen._topCurrencyIcon) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-40f, -56f));
 
@@ -37,7 +37,7 @@ public partial class WinScreen
         screen._rewardText = UiKit.AddText(UiKit.Node(amount, "Value", new Vector2(0.5f), new Vector2(75f, 0f), new Vector2(220f, 100f)), "0", 84f, UiPalette.Ink);
         screen._rewardText.Alignment = TextAnchor.MiddleLeft;
 
-        var button = UiKit.RaisedButton(card, "ContinueButton", new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(620f, 190f), UiPalette.Primary, "CONTINUE", UiIcons.NextIcon, 76f);
+        var button = UiKit.RaisedSpecialButton(card, "ContinueButton", new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(620f, 190f), UiPalette.Primary, "CONTINUE", UiIcons.NextIcon, 76f);
         screen._continueBtn = button;
         screen._continueBtnCanvasGroup = button.GameObject.AddComponent<CanvasGroup>();
 

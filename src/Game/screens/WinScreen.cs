@@ -1,8 +1,8 @@
-using System.Globalization;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Halden.Zephrin.Configs;
+using Halden.UI.Tutorial;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -30,7 +30,7 @@ public partial class WinScreen : ScreenController
     [SerializeField]
     private Label? _rewardText;
     [SerializeField]
-    private Button? _continueBtn;
+    private SpecialButton? _continueBtn;
     [SerializeField]
     private CanvasGroup? _continueBtnCanvasGroup;
 
@@ -46,7 +46,7 @@ public partial class WinScreen : ScreenController
     private Tween? _countUp;
 
     /// <summary>The continue button (the autoplay bot presses it once it is revealed).</summary>
-    public Button? ContinueButton => _continueBtn;
+    public SpecialButton? ContinueButton => _continueBtn;
 
     public Label? MoneyText => _moneyText;
 
@@ -70,15 +70,15 @@ public partial class WinScreen : ScreenController
         }
 
         (_data, _game, _config, _vibro, _sound, _core) = (data, game, config, vibro, sound, config.Core);
-        _fxPool = _currencyFx != null ? ResultScreens.SpawnPool(SpawnPoolName).GetPrefabPool(_currencyFx) : null;
-        ResultScreens.ShowLevel(_levelText, data);
-        LifetimeDisposables.Add(data.Money.Subscribe(money => ResultScreens.ShowNumber(_moneyText, money)));
+        _fxPool = _currencyFx != null ? ScreenText.SpawnPool(SpawnPoolName).GetPrefabPool(_currencyFx) : null;
+        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         _reward = RewardFor(_core.levelRewards, game.LvlNum.Value);
-        ResultScreens.ShowNumber(_rewardText, _reward);
+        ScreenText.ShowNumber(_rewardText, _reward);
         if (_continueBtn != null && _continueBtnCanvasGroup != null)
         {
             _reveal = ContinueReveal.Start(_continueBtn, _continueBtnCanvasGroup, _core.continueButtonDelayTime,
-                () => ButtonBindings.Add(_continueBtn.OnClickAsObservable().Take(1).Subscribe(_ => OnContinue())));
+                () => ButtonBindings.Add(_continueBtn.onClick.AsObservable().Take(1).Subscribe(_ => OnContinue())));
         }
 
         sound.PlaySound.Execute(SoundType.LevelComplete);
@@ -126,7 +126,7 @@ public partial class WinScreen : ScreenController
         _countUp = Tween.Value(1f, 0f, _core.UICurrencyDelayTime * amount + _core.UICurrencyEndDelayTime, v =>
             {
                 var shown = (int)(from + (1f - v) * (to - from));
-                ResultScreens.ShowNumber(_moneyText, Math.Clamp(shown, Math.Min(from, to), Math.Max(from, to)));
+                ScreenText.ShowNumber(_moneyText, Math.Clamp(shown, Math.Min(from, to), Math.Max(from, to)));
             })
             .SetUpdate(true)
             .OnComplete(() => game.LoadNextLevel.Execute(Unit.Default));

@@ -14,7 +14,8 @@ namespace Zephrin.Reporting;
 
 /// <summary>
 /// Watches a run of the game for the report: when start-up finished, which screens were shown, how many attempts
-/// were won and lost and how many collected coins the won ones paid. Asks the game to quit after a number of wins.
+/// were won and lost and how many collected coins the won ones paid. Asks the game to quit once the player moves on
+/// from a given number of won levels.
 /// </summary>
 internal sealed class GameRunObserver : Behaviour
 {
@@ -81,6 +82,7 @@ internal sealed class GameRunObserver : Behaviour
         {
             _game = game;
             _subscriptions.Add(game.CurrentLevel.Subscribe(OnLevelChanged));
+            _subscriptions.Add(game.LoadNextLevel.Subscribe(_ => QuitWhenEnoughWins()));
         }));
     }
 
@@ -114,6 +116,15 @@ internal sealed class GameRunObserver : Behaviour
         LevelLoaded?.Invoke(LevelLoads);
     }
 
+    /// <summary>Runs after the game manager has paid the level reward and stored the next level number.</summary>
+    private void QuitWhenEnoughWins()
+    {
+        if (LevelsWon >= LevelsToWin)
+        {
+            Application.Quit();
+        }
+    }
+
     private void Watch(IGuiManager? gui)
     {
         if (_gui is not null)
@@ -141,11 +152,6 @@ internal sealed class GameRunObserver : Behaviour
             case WinScreen:
                 LevelsWon++;
                 CoinsPaid += _game?.CollectedCoinsAmount.Value ?? 0;
-                if (LevelsWon >= LevelsToWin)
-                {
-                    Application.Quit();
-                }
-
                 break;
             case FailScreen:
                 LevelsFailed++;

@@ -13,10 +13,15 @@ internal sealed class LevelScene
     private const float MaxDistance = 40f;
     private const int RayBudget = 10;
 
-    private LevelScene(GameObject player, Transform muzzle)
+    private readonly List<GameObject> _enemies;
+    private readonly Dictionary<GameObject, float> _blastRadii;
+
+    private LevelScene(GameObject player, Transform muzzle, List<GameObject> enemies, Dictionary<GameObject, float> blastRadii)
     {
         Player = player;
         Muzzle = muzzle;
+        _enemies = enemies;
+        _blastRadii = blastRadii;
     }
 
     public GameObject Player { get; }
@@ -29,6 +34,8 @@ internal sealed class LevelScene
         Place(FloorModel.Build(level.FloorSize.X, level.FloorSize.Y), root, Vector3.Zero, Vector3.Zero, Vector3.One);
         GameObject? player = null;
         Transform? muzzle = null;
+        var enemies = new List<GameObject>();
+        var blasts = new Dictionary<GameObject, float>();
         foreach (var item in level.Objects)
         {
             var template = item switch
@@ -43,6 +50,16 @@ internal sealed class LevelScene
                 _ => throw new ArgumentOutOfRangeException(nameof(level), item.Kind, "unknown kind"),
             };
             var instance = Place(template, root, item.Position, item.Rotation, item.Scale);
+            if (item is EnemyDefinition)
+            {
+                enemies.Add(instance);
+            }
+
+            if (item is BarrelDefinition barrel)
+            {
+                blasts[instance] = barrel.Radius;
+            }
+
             if (item is PlayerDefinition)
             {
                 player = instance;
@@ -50,7 +67,22 @@ internal sealed class LevelScene
             }
         }
 
-        return new LevelScene(player!, muzzle!);
+        return new LevelScene(player!, muzzle!, enemies, blasts);
+    }
+
+    /// <summary>How many enemies a path reaches, directly or in the blast of a barrel it passes, and how many there are.</summary>
+    public (int Reached, int Total) EnemiesReached(List<GameObject> passed)
+    {
+        var reached = new HashSet<GameObject>(passed.Where(_enemies.Contains));
+        foreach (var barrel in passed.Where(_blastRadii.ContainsKey))
+        {
+            foreach (var collider in Physics.OverlapSphere(barrel.Transform.Position, _blastRadii[barrel], Layers.GetMask("Enemies")))
+            {
+                reached.Add(collider.GameObject);
+            }
+        }
+
+        return (_enemies.Count(reached.Contains), _enemies.Count);
     }
 
     /// <summary>Turns the gunman about the world origin.</summary>

@@ -19,21 +19,48 @@ public sealed class LevelScreenshotTests
     /// <summary>Level number and a turn that wins it (found when the level was designed).</summary>
     public static TheoryData<int, float> Designs() => new()
     {
-        { 1, 28f }, { 4, -45f }, { 8, 26f }, { 11, -52f }, { 13, 39f }, { 16, -45f }, { 19, 8f }, { 21, -10f }, { 24, 4f }, { 27, 42f }, { 29, 24f }, { 30, 12f },
+        { 1, 28f }, { 2, -24f }, { 3, 33f }, { 4, -45f }, { 5, 40f }, { 6, -42f }, { 7, 14f }, { 8, 26f }, { 9, -46f }, { 10, 46f },
+        { 11, -52f }, { 12, 21f }, { 13, 39f }, { 14, 42f }, { 15, 22f }, { 16, -45f }, { 17, 8f }, { 18, 22.5f }, { 19, 8f }, { 20, 24f },
+        { 21, -10f }, { 22, 10f }, { 23, -30f }, { 24, 4f }, { 25, -30f }, { 26, 42f }, { 27, 42f }, { 28, -52f }, { 29, 24f }, { 30, 12f },
     };
 
-    [Theory]
-    [MemberData(nameof(Designs))]
-    public void LevelIsWonAtItsDesignAngleAndDraws(int number, float turn)
+    /// <summary>One window for all levels: each level is built, checked at the start and at its design turn, drawn and cleared.</summary>
+    [Fact]
+    public void EveryLevelIsWonAtItsDesignTurnNotAtTheStartAndDraws()
     {
-        var level = LevelFileReader.Read(Path.Combine(LevelFolder(), $"Level{number:00}.json"));
         using var harness = new ScenePassHarness(450, 800);
+        var problems = new List<string>();
+        var summaries = new List<string>();
+        foreach (var design in Designs())
+        {
+            var (number, turn) = ((int)design[0], (float)design[1]);
+            var level = LevelFileReader.Read(Path.Combine(LevelFolder(), $"Level{number:00}.json"));
+            var (atStart, won, summary) = CheckAndDraw(harness, level, number, turn);
+            summaries.Add(summary);
+            if (atStart)
+            {
+                problems.Add($"level {number} is won at the start angle");
+            }
+
+            if (!won)
+            {
+                problems.Add(summary);
+            }
+        }
+
+        File.WriteAllLines(Path.Combine(ScenePassTests.ScreenshotFolder, "paths.txt"), summaries);
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    private static (bool WonAtStart, bool Won, string Summary) CheckAndDraw(ScenePassHarness harness, LevelDefinition level, int number, float turn)
+    {
         var scene = LevelScene.Build(level);
         new GameObject("Sun").AddComponent<Light>().Transform.LookAt(RenderSettings.DefaultLightDirection);
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.62f, 0.78f, 0.9f);
         camera.FieldOfView = 60f;
         harness.Host.RunFrames(2);
+        var (atStart, enemyCount) = scene.EnemiesReached(scene.TracePath().Reached);
 
         scene.Turn(turn);
         var behind = Vector3.Normalize(scene.Player.Transform.Position with { Y = 0f });
@@ -60,12 +87,15 @@ public sealed class LevelScreenshotTests
             Rl.UnloadImage(image);
         }
 
-        var enemies = EngineObject.FindObjectsByType<Zephrin.Engine.Animation.Animator>()
-            .Select(a => a.GameObject).Where(g => g.Layer == Zephrin.Engine.Physics.Layers.Enemies).ToList();
-        var hitDirectly = enemies.Count(reached.Contains);
-        var summary = string.Create(CultureInfo.InvariantCulture, $"level {number} turn {turn}: {hitDirectly}/{enemies.Count} enemies on the path, {points.Count - 2} bounces, passed {string.Join(", ", reached.Select(r => r.Name))}");
-        File.AppendAllText(Path.Combine(ScenePassTests.ScreenshotFolder, "paths.txt"), summary + Environment.NewLine);
-        Assert.True(level.ObjectsOf<BarrelDefinition>().Any() || hitDirectly == enemies.Count, summary);
+        var (hit, enemies) = scene.EnemiesReached(reached);
+        var summary = string.Create(CultureInfo.InvariantCulture, $"level {number} turn {turn}: {hit}/{enemies} enemies reached, {points.Count - 2} bounces, passed {string.Join(", ", reached.Select(r => r.Name))}");
+        foreach (var root in EngineObject.FindObjectsByType<Transform>().Where(t => t.Parent is null).ToList())
+        {
+            EngineObject.DestroyImmediate(root.GameObject);
+        }
+
+        harness.Host.RunFrames(1);
+        return (atStart == enemyCount, hit == enemies, summary);
     }
 
     private static string LevelFolder()

@@ -41,11 +41,27 @@ public sealed class ModelShowcaseTests
         Clear();
         Place(FloorModel.Build(), Vector3.Zero);
         Place(HumanoidModel.Build(HumanoidStyle.Gunman).Root, new Vector3(-1.2f, 0f, 0f), 200f);
-        Place(HumanoidModel.Build(HumanoidStyle.Grunt).Root, new Vector3(0f, 0f, -1f), 160f);
+        var outlined = Place(HumanoidModel.Build(HumanoidStyle.Grunt).Root, new Vector3(0f, 0f, -1f), 160f).AddComponent<Outline>();
+        outlined.OutlineColor = new Color(1f, 0.15f, 0.8f);
         Place(HumanoidModel.Build(HumanoidStyle.Brute).Root, new Vector3(1.4f, 0f, -2f), 200f);
         Place(HumanoidModel.Build(HumanoidStyle.Thin).Root, new Vector3(-0.5f, 0f, -3f), 180f);
         harness.Host.RunFrames(2);
         Save(harness, "figures.png");
+
+        camera.Transform.Position = new Vector3(0f, 4.5f, 6.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
+        Clear();
+        Place(FloorModel.Build(), Vector3.Zero);
+        Place(BarrelModel.Build().Root, new Vector3(-2.4f, 0f, 0.5f));
+        Place(CoinModel.Build().Root, new Vector3(-1f, 0f, 2f));
+        var safe = Place(SafeModel.Build().Root, new Vector3(0.6f, 0f, 0f), -15f);
+        safe.GetComponent<Zephrin.Engine.Animation.Animator>()!.SetBool(SafeModel.OpenParameter, true);
+        Place(DecorationModel.Build(DecorationShape.Bar, 2.4f), new Vector3(2.8f, 0f, -1.5f), 30f);
+        Place(DecorationModel.Build(DecorationShape.Plant, 0.9f), new Vector3(-3f, 0f, -2f));
+        Place(DecorationModel.Build(DecorationShape.Crate, 1f), new Vector3(3.2f, 0f, 1.2f), 20f);
+        Place(WallModel.Build(5f), new Vector3(-1f, 0f, -3f));
+        harness.Host.RunSeconds(1f);
+        Save(harness, "props.png");
     }
 
     private static Camera ShowcaseCamera(Vector3 position, Vector3 target)

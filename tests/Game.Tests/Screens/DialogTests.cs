@@ -159,4 +159,29 @@ public sealed class DialogTests
 
         Assert.False(Prefs.HasKey("Money"));
     }
+
+    [Fact]
+    public void The_console_options_hide_the_console_panel()
+    {
+        using var world = new ScreenWorld();
+        var console = new GameObject("Console");
+        var holder = new GameObject("DebugTools");
+        holder.SetActive(false);
+        var tools = holder.AddComponent<Corvane.Common.Misc.DebugTools>();
+        tools.ForceExecutionInNonDevEnvironment = true;
+        tools.Console = true;
+        tools.ConsoleRootObj = console;
+        holder.SetActive(true);
+        Assert.True(console.ActiveSelf);
+        var changed = new List<string>();
+        void Record(SROptions _, string name) => changed.Add(name);
+        SROptions.Current.PropertyChanged += Record;
+
+        SROptions.Current.Close();
+        SROptions.Current.OnPropertyChanged("Sample");
+        SROptions.Current.PropertyChanged -= Record;
+
+        Assert.False(console.ActiveSelf);
+        Assert.Equal(["Sample"], changed);
+    }
 }

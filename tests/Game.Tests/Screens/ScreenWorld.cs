@@ -28,6 +28,7 @@ internal sealed class ScreenWorld : IDisposable
         Host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = RepositoryAssets() }, width: width, height: height);
         Host.Runtime.Start();
         Manager = GuiManagerInstaller.Install(new GameObject("Production"));
+        Host.RunFrames(1);
         Data.CurrentLevelNumber.Value = levelNumber;
         Data.Money.Value = money;
         Data.SoundEnabled.Value = true;
@@ -89,7 +90,7 @@ internal sealed class ScreenWorld : IDisposable
     }
 
     /// <summary>Presses and releases the pointer at the centre of the button's window rectangle.</summary>
-    public void Click(Button button)
+    public void Click(Selectable button)
     {
         var centre = CentreOf(button);
         Host.Input.PointerDown(centre);

@@ -1,33 +1,14 @@
 using Corvane.Common;
 using Corvane.Common.Modules;
+using Corvane.Common.Modules.Input;
+using Corvane.Common.Modules.Vibrations;
+using Halden.GameGraphics;
 using Halden.Zephrin;
+using Halden.Zephrin.Managers;
 
 namespace Zephrin.Game.Tests.Startup;
 
-// Stand-ins with the class names the start-up waits for; CGUI is the real one, registered by the GUI manager.
-public sealed class CInput : Contract<CInput>;
-
-public sealed class CVibrationsManager : Contract<CVibrationsManager>;
-
-public sealed class CShadersWarmUpHelper : Contract<CShadersWarmUpHelper>;
-
-public sealed class CQM : Contract<CQM>;
-
-public sealed class CConfig : Contract<CConfig>;
-
-public sealed class CColorScheme : Contract<CColorScheme>;
-
-public sealed class CData : Contract<CData>;
-
-public sealed class CCollection : Contract<CCollection>;
-
-public sealed class CSound : Contract<CSound>;
-
-public sealed class CRateUs : Contract<CRateUs>;
-
-public sealed class CGame : Contract<CGame>;
-
-/// <summary>Registers the stand-ins in start-up order and unregisters them all when disposed.</summary>
+/// <summary>Registers bare contracts of the start-up in its order and unregisters them all when disposed.</summary>
 internal sealed class StandInContracts : IDisposable
 {
     private readonly List<IDisposable> _registrations = new();

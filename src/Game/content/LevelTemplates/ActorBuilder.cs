@@ -73,7 +73,7 @@ public static class ActorBuilder
     {
         var parts = CoinModel.Build();
         var root = Place(parts.Root, parent, position, 0f);
-        parts.Face.GameObject.AddComponent<Rotation>().rotateSpeed = 90f;
+        root.AddComponent<Rotation>().rotateSpeed = 90f;
         var coin = root.AddComponent<Coin>();
         coin.outline = AddOutline(root);
         return coin;

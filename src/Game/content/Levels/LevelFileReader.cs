@@ -8,9 +8,22 @@ namespace Halden.Zephrin.Content.Levels;
 /// Reads level files (one JSON object per level, see assets/levels) strictly: the first problem found is thrown as a
 /// <see cref="LevelFileException"/> whose message names the file, the field and the reason.
 /// </summary>
+/// <remarks>
+/// A file holds <c>colorSchemeIndex</c> (whole number 0..63), <c>floor</c> ([width, depth], 4..60) and <c>objects</c>.
+/// Every object has <c>kind</c> (player, enemy, barrel, coin, wall, decoration, safe), <c>position</c> ([x, y, z] of its
+/// base on the floor), optional <c>rotation</c> (Euler degrees [x, y, z] or one number for the angle about the vertical)
+/// and optional <c>scale</c> ([x, y, z], 0.1..10). By kind: enemy <c>style</c> (grunt, brute, thin); barrel <c>radius</c>
+/// and <c>power</c>; wall <c>length</c> (along its local X), <c>height</c>, <c>thickness</c>, <c>blocksTurn</c>; decoration
+/// <c>shape</c> (bar, cross, pillar, crate, plant), <c>size</c>, <c>rotateSpeed</c> (degrees per second), <c>blocksTurn</c>;
+/// safe <c>blocksTurn</c>. A level has exactly one player, 4..12 from the centre it turns about, at least one enemy,
+/// everything on the floor and no enemy or coin inside a wall.
+/// </remarks>
 public static class LevelFileReader
 {
     public const string FilePattern = "Level*.json";
+
+    /// <summary>The folder of the level files inside the assets folder.</summary>
+    public const string FolderName = "levels";
 
     private static readonly string[] s_levelFields = { "colorSchemeIndex", "floor", "objects" };
     private static readonly string[] s_common = { "kind", "position", "rotation", "scale" };

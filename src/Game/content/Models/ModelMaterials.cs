@@ -14,7 +14,7 @@ public static class ModelMaterials
     public static readonly Color BandColor = new(0.97f, 0.96f, 0.93f);
     public static readonly Color CoinColor = new(1f, 0.78f, 0.16f);
     public static readonly Color DecorationColor = new(0.40f, 0.74f, 0.56f);
-    public static readonly Color SafeColor = new(0.36f, 0.40f, 0.47f);
+    public static readonly Color SafeColor = new(0.47f, 0.52f, 0.62f);
     public static readonly Color GunColor = new(0.20f, 0.21f, 0.25f);
     public static readonly Color SkinColor = new(0.99f, 0.80f, 0.64f);
     public static readonly Color ShadowColor = new(0.10f, 0.08f, 0.16f);

@@ -1,4 +1,9 @@
 using Corvane.Common.Modules;
+using Corvane.Common.Modules.Input;
+using Corvane.Common.Modules.Vibrations;
+using Halden.GameGraphics;
+using Halden.Gui;
+using Halden.Zephrin.Managers;
 
 namespace Halden.Zephrin.Initialization;
 
@@ -7,21 +12,17 @@ public static class StartupContracts
 {
     public static IReadOnlyList<AwaitedContract> All { get; } =
     [
-        Module("CInput"),
-        Module("CGUI"),
-        Module("CVibrationsManager"),
-        Module("CShadersWarmUpHelper"),
-        Module("CQM"),
-        Game("CConfig"),
-        Game("CColorScheme"),
-        Game("CData"),
-        Game("CCollection"),
-        Game("CSound"),
-        Game("CRateUs"),
-        Game("CGame"),
+        AwaitedContract.For<CInput>(static () => Modules.All),
+        AwaitedContract.For<CGUI>(static () => Modules.All),
+        AwaitedContract.For<CVibrationsManager>(static () => Modules.All),
+        AwaitedContract.For<CShadersWarmUpHelper>(static () => Modules.All),
+        AwaitedContract.For<CQM>(static () => Modules.All),
+        AwaitedContract.For<CConfig>(static () => App.Common),
+        AwaitedContract.For<CColorScheme>(static () => App.Common),
+        AwaitedContract.For<CData>(static () => App.Common),
+        AwaitedContract.For<CCollection>(static () => App.Common),
+        AwaitedContract.For<CSound>(static () => App.Common),
+        AwaitedContract.For<CRateUs>(static () => App.Common),
+        AwaitedContract.For<CGame>(static () => App.Common),
     ];
-
-    private static AwaitedContract Module(string name) => new(name, static () => Modules.All);
-
-    private static AwaitedContract Game(string name) => new(name, static () => App.Common);
 }

@@ -160,34 +160,13 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
             return;
         }
 
-        var level = LevelParent();
-        if (gun != null)
-        {
-            gun.IsKinematic = false;
-            gun.Transform.SetParent(level, worldPositionStays: true);
-        }
-
-        if (mainRenderer != null)
-        {
-            mainRenderer.Enabled = false;
-        }
-
         if (capsuleCollider != null)
         {
             capsuleCollider.Enabled = false;
         }
 
-        if (animator != null)
-        {
-            animator.Enabled = false;
-        }
-
         _isRagdoll = true;
-        foreach (var part in meshParts)
-        {
-            part.PrepareMesh(Transform.LocalScale.X, level);
-        }
-
+        Ragdoll.Release(gun, mainRenderer, animator, meshParts, Transform.LocalScale.X, Ragdoll.LevelParent(gameManager, Transform));
         _vibro?.PlayVibration.Execute(4);
     }
 
@@ -211,12 +190,6 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
 
             part.DisablePart(scaleTime);
         }
-    }
-
-    private Transform LevelParent()
-    {
-        var level = gameManager?.CurrentLevel.Value;
-        return level != null ? level.Transform : Transform.Parent ?? Transform;
     }
 
     private async Task ResolveContracts(int version)

@@ -79,38 +79,14 @@ public sealed class Player : Behaviour, ICollisionEnterHandler
             }
         }
 
-        var level = LevelParent();
-        if (gun != null)
+        // The body capsule stands outside the bones: without this, the loose pieces would rest against an invisible body.
+        if (collider != null)
         {
-            gun.IsKinematic = false;
-            gun.Transform.SetParent(level, worldPositionStays: true);
-            if (gun.GetComponent<Collider>() is { } gunCollider)
-            {
-                gunCollider.Enabled = true;
-            }
-        }
-
-        if (mainRenderer != null)
-        {
-            mainRenderer.Enabled = false;
-        }
-
-        if (animator != null)
-        {
-            animator.Enabled = false;
+            collider.Enabled = false;
         }
 
         _isRagdoll = true;
-        foreach (var part in meshParts)
-        {
-            part.PrepareMesh(Transform.LocalScale.X, level);
-        }
-    }
-
-    private Transform LevelParent()
-    {
-        var level = _game?.CurrentLevel.Value;
-        return level != null ? level.Transform : Transform.Parent ?? Transform;
+        Ragdoll.Release(gun, mainRenderer, animator, meshParts, Transform.LocalScale.X, Ragdoll.LevelParent(_game, Transform));
     }
 
     private async Task ResolveContracts(int version)

@@ -237,6 +237,7 @@ public sealed partial class MGame
         if (shot != null)
         {
             shot.PlayerBullet = true;
+            shot.UpdateMaterials(_colorScheme?.CurrentSchemeConfig.Value);
         }
 
         bullet.Transform.Position = raycastPoints[0];

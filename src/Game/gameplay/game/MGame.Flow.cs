@@ -8,6 +8,7 @@ using Halden.Zephrin.Gui;
 using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
+using Zephrin.Engine.Rendering;
 using Zephrin.Engine.Tweening;
 
 namespace Halden.Zephrin.Managers;
@@ -19,6 +20,7 @@ public sealed partial class MGame
 
     private IEnumerator LoadLevelRoutine(bool changeLvlNum)
     {
+        RememberCameraRestPose();
         Time.TimeScale = 1f;
         Time.FixedDeltaTime = c_DefaultFixedStep;
         collectedCoinsPos.Clear();
@@ -39,6 +41,7 @@ public sealed partial class MGame
         if (contract.CurrentLevel.Value is { } oldLevel && oldLevel != null)
         {
             mainCamera?.Transform.SetParent(cameraHolder, worldPositionStays: true);
+            RestoreCameraRestPose();
             Destroy(oldLevel.GameObject);
         }
 
@@ -59,6 +62,8 @@ public sealed partial class MGame
 
         PlaceCamera();
         CollectActors(level);
+        _colorScheme?.UpdateMaterials.Execute(level);
+        _safeAlmaz?.SetFloat(Material.AlphaProperty, 1f);
         if (_loadingQueueFinished)
         {
             _guiManager?.DoFadeOut.Execute((1f, null));
@@ -66,6 +71,7 @@ public sealed partial class MGame
             {
                 if (_needCheckRateUs)
                 {
+                    _rateUs?.RateUsCheck.Execute(Unit.Default);
                     _needCheckRateUs = false;
                 }
             });
@@ -109,6 +115,28 @@ public sealed partial class MGame
 
         outlinedTargets.Clear();
         level.GameObject.GetComponentsInChildren(includeInactive: true, outlinedTargets);
+    }
+
+    /// <summary>Notes the camera's pose in its holder as the scene set it, before the first level moves it.</summary>
+    private void RememberCameraRestPose()
+    {
+        if (_cameraRestPose is null && mainCamera != null)
+        {
+            _cameraRestPose = (mainCamera.Transform.LocalPosition, mainCamera.Transform.LocalRotation);
+        }
+    }
+
+    /// <summary>
+    /// Puts the camera back where the scene set it: during an attempt it turns with the gunman, and every level starts
+    /// its gunman at the same place, so a camera left turned would frame the next level askew.
+    /// </summary>
+    private void RestoreCameraRestPose()
+    {
+        if (_cameraRestPose is { } pose && mainCamera != null)
+        {
+            mainCamera.Transform.LocalPosition = pose.Position;
+            mainCamera.Transform.LocalRotation = pose.Rotation;
+        }
     }
 
     /// <summary>Keeps the camera's direction from the origin and sets its distance for the window's shape.</summary>

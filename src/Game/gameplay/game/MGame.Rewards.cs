@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halden.Zephrin.Gui;
 using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
 using Zephrin.Engine.Tweening;
 
 namespace Halden.Zephrin.Managers;
@@ -28,6 +29,20 @@ public sealed partial class MGame
         }
 
         var duration = core.currencyDelayTime * core.coiniUIFxAmount;
+        if (_safeAlmaz is { } safe)
+        {
+            var counter = screen?.MoneyText;
+            Tween.Value(1f, 0f, duration, f =>
+            {
+                if (counter != null)
+                {
+                    counter.Text = ((int)Remap(f, 1f, 0f, from, to)).ToString();
+                }
+
+                safe.SetFloat(Material.AlphaProperty, f);
+            }).SetLink(GameObject);
+        }
+
         Tween.DelayedCall(duration + 1f, () =>
         {
             collectedCoinsPos.Clear();

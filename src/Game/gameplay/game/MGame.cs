@@ -6,6 +6,7 @@ using Corvane.Common.Modules;
 using Corvane.Common.Modules.Analytics;
 using Corvane.Common.Modules.Input;
 using Corvane.Common.Modules.Vibrations;
+using Halden.GameGraphics;
 using Halden.Gui;
 using Halden.Utils;
 using Halden.Zephrin.Actors;
@@ -28,6 +29,7 @@ namespace Halden.Zephrin.Managers;
 public sealed partial class MGame : Behaviour
 {
     public const string SpawnPoolName = "SpawnPool";
+    public const string SafeInsideId = "Safe_inside";
     public const float c_DefaultFixedStep = 0.02f;
     public const float c_SlowMotionScale = 0.05f;
     public const float c_SlowMotionDuration = 0.3f;
@@ -45,6 +47,8 @@ public sealed partial class MGame : Behaviour
     /// <summary>Where the configured levels' templates come from.</summary>
     public ILevelTemplates? levelTemplates;
 
+    private (Vector3 Position, Quaternion Rotation)? _cameraRestPose;
+
     private CGame? _contract;
     private CConfig? _config;
     private CData? _data;
@@ -52,6 +56,10 @@ public sealed partial class MGame : Behaviour
     private CInput? inputManager;
     private CVibrationsManager? _vibro;
     private CSound? _sound;
+    private CColorScheme? _colorScheme;
+    private CRateUs? _rateUs;
+    private CQM? _cQM;
+    private CCollection? _collection;
     private int _prevTargetCount;
     private SpawnPool? _spawnPool;
     private readonly CompositeDisposable lifetimeDisposables = new();
@@ -68,6 +76,7 @@ public sealed partial class MGame : Behaviour
     private readonly List<Enemy> enemyTargets = new();
     private readonly List<Vector3> collectedCoinsPos = new();
     private PrefabPool? _fxPool;
+    private Material? _safeAlmaz;
     private IGuiManager? _subscribedGui;
     private readonly Action<EventParams> _onLoadingQueueFinished;
     private readonly Action<GuiControllerBase, bool> _updateScalers;
@@ -141,12 +150,17 @@ public sealed partial class MGame : Behaviour
         var input = await Modules.All.ResolveAsync<CInput>();
         var vibro = await Modules.All.ResolveAsync<CVibrationsManager>();
         var sound = await App.Common.ResolveAsync<CSound>();
+        var colorScheme = await App.Common.ResolveAsync<CColorScheme>();
+        var rateUs = await App.Common.ResolveAsync<CRateUs>();
+        var quality = await Modules.All.ResolveAsync<CQM>();
         if (version != _enableVersion)
         {
             return;
         }
 
         (_config, _data, _guiManager, inputManager, _vibro, _sound) = (config, data, gui, input, vibro, sound);
+        (_colorScheme, _rateUs, _cQM) = (colorScheme, rateUs, quality);
+        quality.QualityManager.Value?.InitManager();
         _spawnPool = FindSpawnPool();
         _fxPool = _currencyFx != null ? _spawnPool.GetPrefabPool(_currencyFx) : null;
         if (mainCamera != null)
@@ -166,8 +180,15 @@ public sealed partial class MGame : Behaviour
         lifetimeDisposables.Add(contract.OnLevelCompleted.Subscribe(OnLevelCompleted));
         lifetimeDisposables.Add(contract.StartGameplay.Subscribe(_ => StartGameplay()));
         lifetimeDisposables.Add(contract.CurrentTargetCount.Subscribe(OnTargetCountChanged));
+        lifetimeDisposables.Add(colorScheme.CurrentSchemeConfig.Subscribe(OnColorSchemeChanged));
         lifetimeDisposables.Add(contract.PlayerDestroyed.Subscribe(_ => player?.Explode()));
         LoadLevel(true);
+        _collection = await App.Common.ResolveAsync<CCollection>();
+        if (version != _enableVersion)
+        {
+            return;
+        }
+
         lifetimeDisposables.Add(App.Common.Register(contract));
         Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, _onLoadingQueueFinished);
     }
@@ -189,6 +210,18 @@ public sealed partial class MGame : Behaviour
         {
             _prevTargetCount = count;
             _vibro?.PlayVibration.Execute(2);
+        }
+    }
+
+    /// <summary>Takes the third "Safe_inside" material of the scheme, fully shown, as the safe's highlight.</summary>
+    private void OnColorSchemeChanged(ColorSchemeConfig? scheme)
+    {
+        _safeAlmaz?.SetFloat(Material.AlphaProperty, 1f);
+        var materials = scheme?.GetMaterialsByID(SafeInsideId);
+        if (materials is { Length: 3 } && materials[2] is { } highlight)
+        {
+            _safeAlmaz = highlight;
+            _safeAlmaz.SetFloat(Material.AlphaProperty, 1f);
         }
     }
 

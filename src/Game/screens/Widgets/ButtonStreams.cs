@@ -10,11 +10,18 @@ public static class ButtonStreams
     public static Observable<Unit> OnClickAsObservable(this Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        return Observable.Create<Unit, Button>(button, static (observer, b) =>
+        return button.OnClick.AsObservable();
+    }
+
+    /// <summary>Every invocation of <paramref name="uiEvent"/> while subscribed.</summary>
+    public static Observable<Unit> AsObservable(this UiEvent uiEvent)
+    {
+        ArgumentNullException.ThrowIfNull(uiEvent);
+        return Observable.Create<Unit, UiEvent>(uiEvent, static (observer, e) =>
         {
-            void Clicked() => observer.OnNext(Unit.Default);
-            b.OnClick.AddListener(Clicked);
-            return Disposable.Create(() => b.OnClick.RemoveListener(Clicked));
+            void Raised() => observer.OnNext(Unit.Default);
+            e.AddListener(Raised);
+            return Disposable.Create(() => e.RemoveListener(Raised));
         });
     }
 }

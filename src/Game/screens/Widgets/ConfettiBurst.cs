@@ -33,9 +33,25 @@ public sealed class ConfettiBurst : Behaviour
         return burst;
     }
 
+    private bool _launchPending;
+
+    /// <summary>The burst starts on the first frame after enabling, once the screen has been placed in its canvas.</summary>
     protected override void OnEnable()
     {
         _pieces.Clear();
+        _launchPending = true;
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject.GetComponent<Image>() is { } image)
+            {
+                image.Enabled = false;
+            }
+        }
+    }
+
+    private void Launch()
+    {
+        _launchPending = false;
         var size = ((RectTransform)Transform).Rect.Size;
         foreach (var child in Transform.Children)
         {
@@ -49,12 +65,17 @@ public sealed class ConfettiBurst : Behaviour
             var velocity = new Vector2(-side * Random.Range(80f, 520f), Random.Range(1400f, 2300f) * MathF.Max(0.55f, size.Y / 1920f));
             _pieces.Add(new Piece(rect, image, start, velocity, Random.Range(-540f, 540f), Random.Range(0f, 0.35f), Random.Range(0f, 6.28f)));
             rect.AnchoredPosition = start;
-            image.Enabled = false;
         }
     }
 
     protected override void Update()
     {
+        if (_launchPending)
+        {
+            Launch();
+            return;
+        }
+
         var dt = Time.UnscaledDeltaTime;
         foreach (var piece in _pieces)
         {

@@ -12,7 +12,7 @@ public static class ContinueReveal
     public const float FadeSeconds = 0.3f;
 
     /// <summary>Starts the reveal; <paramref name="revealed"/> runs when the button has fully appeared and is pressable.</summary>
-    public static Tween Start(Button button, CanvasGroup group, float delay, Action revealed)
+    public static Tween Start(Selectable button, CanvasGroup group, float delay, Action revealed)
     {
         ArgumentNullException.ThrowIfNull(button);
         ArgumentNullException.ThrowIfNull(group);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halden.Gui;
+using Halden.UI.Tutorial;
 using Halden.Zephrin.Content.Art;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
@@ -36,6 +37,14 @@ public static class UiKit
         rect.OffsetMin = new Vector2(inset);
         rect.OffsetMax = new Vector2(-inset);
         return rect;
+    }
+
+    /// <summary>The screen's content area: stretched over the root and fitted to the screen's safe area.</summary>
+    public static RectTransform SafeContent(RectTransform root)
+    {
+        var content = Stretched(root, "Content");
+        content.GameObject.AddComponent<SafeAreaFitter>();
+        return content;
     }
 
     public static Image AddImage(RectTransform rect, Sprite? sprite, Color color, bool sliced = false, bool raycast = false)
@@ -86,8 +95,23 @@ public static class UiKit
     /// <summary>A raised, rounded button with a caption and an optional icon to its left; it shrinks a little while pressed.</summary>
     public static Button RaisedButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color face, string caption, Sprite? icon = null, float fontSize = 72f)
     {
+        var image = RaisedFace(parent, name, anchor, position, size, face, caption, icon, fontSize);
+        return MakeButton(image);
+    }
+
+    /// <summary>The same raised button as a <see cref="SpecialButton"/> (press, overshoot and settle animation).</summary>
+    public static SpecialButton RaisedSpecialButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color face, string caption, Sprite? icon = null, float fontSize = 72f)
+    {
+        var image = RaisedFace(parent, name, anchor, position, size, face, caption, icon, fontSize);
+        var button = image.GameObject.AddComponent<SpecialButton>();
+        Style(button, image);
+        return button;
+    }
+
+    private static Image RaisedFace(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color face, string caption, Sprite? icon, float fontSize)
+    {
         var rect = Node(parent, name, anchor, position, size);
-        var button = MakeButton(rect, UiSprites.Button, face, sliced: true);
+        var image = AddImage(rect, UiSprites.Button, face, sliced: true, raycast: true);
         var content = Node(rect, "Content", new Vector2(0.5f), new Vector2(0f, LipShift), new Vector2(size.X - 60f, size.Y - 40f));
         var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 18f;
@@ -103,24 +127,26 @@ public static class UiKit
 
         var label = AddText(Node(content, "Caption", Vector2.Zero, Vector2.Zero, new Vector2(size.X - 80f, fontSize * 1.3f)), caption, fontSize, Color.White);
         label.AutoSize = false;
-        return button;
+        return image;
     }
 
     /// <summary>A raised round button holding a white glyph (its child "Icon").</summary>
     public static Button RoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter, Color face, Sprite glyph)
     {
         var rect = Node(parent, name, anchor, position, new Vector2(diameter));
-        var button = MakeButton(rect, UiSprites.RoundButton, face, sliced: false);
+        var button = MakeButton(AddImage(rect, UiSprites.RoundButton, face, raycast: true));
         AddImage(Node(rect, "Icon", new Vector2(0.5f), new Vector2(0f, LipShift * diameter / 176f + 2f), new Vector2(diameter * 0.52f)), glyph, Color.White);
         return button;
     }
 
-    /// <summary>A glass capsule with a coin and the money label: the coin's rectangle is where flying coins land.</summary>
+    /// <summary>A glass capsule with a coin and the money label: the coin's rectangle, pivot at its centre, is where flying coins land.</summary>
     public static (Label Text, RectTransform Icon) CoinCounter(Transform parent, Vector2 anchor, Vector2 position)
     {
         var pill = Node(parent, "CoinCounter", anchor, position, new Vector2(300f, 104f));
         AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true);
         var icon = Icon(pill, "CoinIcon", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(-14f, 0f), 124f);
+        ((RectTransform)icon.Transform).Pivot = new Vector2(0.5f);
+        ((RectTransform)icon.Transform).AnchoredPosition = new Vector2(48f, 0f);
         var text = AddText(Node(pill, "Money", new Vector2(1f, 0.5f), new Vector2(-30f, 2f), new Vector2(180f, 90f)), "0", 60f, UiPalette.Text);
         text.Alignment = TextAnchor.MiddleRight;
         return (text, (RectTransform)icon.Transform);
@@ -129,9 +155,9 @@ public static class UiKit
     /// <summary>The level title in a glass capsule.</summary>
     public static Label LevelTitle(Transform parent, Vector2 position)
     {
-        var pill = Node(parent, "LevelTitle", new Vector2(0.5f, 1f), position, new Vector2(340f, 104f));
+        var pill = Node(parent, "LevelTitle", new Vector2(0.5f, 1f), position, new Vector2(310f, 104f));
         AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true);
-        return AddText(Node(pill, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(300f, 90f)), "LEVEL 1", 60f, UiPalette.Text);
+        return AddText(Node(pill, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(280f, 90f)), "LEVEL 1", 60f, UiPalette.Text);
     }
 
     /// <summary>
@@ -156,14 +182,18 @@ public static class UiKit
     /// <summary>A full-screen veil that dims the level behind a screen and swallows touches.</summary>
     public static Image Veil(Transform parent, Color color) => AddImage(Stretched(parent, "Veil", -4f), null, color, raycast: true);
 
-    private static Button MakeButton(RectTransform rect, Sprite sprite, Color face, bool sliced)
+    private static Button MakeButton(Image image)
     {
-        var image = AddImage(rect, sprite, face, sliced, raycast: true);
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
+        var button = image.GameObject.AddComponent<Button>();
         button.PressedScale = 0.94f;
+        Style(button, image);
+        return button;
+    }
+
+    private static void Style(Selectable button, Image image)
+    {
+        button.TargetGraphic = image;
         button.HighlightedColor = new Color(1.06f, 1.06f, 1.06f);
         button.PressedColor = new Color(0.9f, 0.9f, 0.9f);
-        return button;
     }
 }

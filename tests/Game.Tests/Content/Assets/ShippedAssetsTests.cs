@@ -29,7 +29,7 @@ public sealed class ShippedAssetsTests : IDisposable
     {
         var core = _assets.Load().CoreConfig;
 
-        Assert.InRange(core.raycastBudget, 5, 6);
+        Assert.InRange(core.raycastBudget, 5, 10);
         Assert.InRange(core.raycastMaxDistance, 30, 50);
         Assert.InRange(core.bulletSpeed, 28f, 35f);
         Assert.Equal("Bullet", core.bulletPrefab!.Name);

@@ -31,6 +31,29 @@ public sealed class ActorTests
     }
 
     [Fact]
+    public void EnemiesTurnToFaceThePlayerAndShootHorizontallyAtMuzzleHeight()
+    {
+        var level = new FixtureLevel();
+        level.Enemy(-5f, -3f, yaw: 0f);
+        using var world = new GameWorld([() => level.Template], c => c.raycastMaxDistance = 30);
+        var enemy = world.Contract.CurrentLevel.Value!.GetComponentInChildren<Enemy>()!;
+        world.Host.RunFrames(2);
+
+        var head = world.Game.Player!.Head.Position;
+        var toPlayer = Vector3.Normalize(new Vector3(head.X, 0f, head.Z) - new Vector3(enemy.Transform.Position.X, 0f, enemy.Transform.Position.Z));
+        Assert.True(Vector3.Dot(enemy.Transform.Forward, toPlayer) > 0.999f, $"forward {enemy.Transform.Forward}, to the player {toPlayer}");
+
+        enemy.ShootTarget();
+        var shot = enemy.Bullet!;
+        var muzzle = enemy.BulletSpawnTransform!.Position;
+        Assert.Equal(muzzle, shot.Transform.Position);
+        world.Host.RunFrames(5);
+        Assert.Equal(muzzle.Y, shot.Transform.Position.Y, 3);
+        Assert.Contains(SoundType.GunShot, world.Sounds);
+        Assert.Contains(1, world.Vibrations);
+    }
+
+    [Fact]
     public void RagdollPartsBecomeFreeBodiesThatFlyApart()
     {
         var level = new FixtureLevel();
@@ -178,6 +201,33 @@ public sealed class ActorTests
 
         Assert.Equal(coins, paid);
         Assert.Equal(2, sparks.Count(s => s == SoundType.BulletRicochet));
+    }
+
+    [Fact]
+    public void RotationTurnsItsObjectAboutItsOwnVerticalAtItsSpeed()
+    {
+        using var host = new HeadlessHost();
+        var spinner = new GameObject("Spinner");
+        spinner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        spinner.AddComponent<Rotation>().rotateSpeed = 90f;
+
+        host.RunFrames(60);
+
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f + MathF.PI / 2f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, spinner.Transform.LocalRotation)) > 0.9999f, $"{spinner.Transform.LocalRotation}");
+    }
+
+    [Fact]
+    public void ClickableRaisesItsCommandOnAClick()
+    {
+        using var host = new HeadlessHost();
+        var clickable = new GameObject("Button").AddComponent<Clickable>();
+        var clicks = 0;
+        using var _ = clickable.OnClick.Subscribe(_ => clicks++);
+
+        clickable.OnPointerClick(null!);
+
+        Assert.Equal(1, clicks);
     }
 
     private static GameObject ShootAt(GameWorld world, Vector3 position, bool playerBullet)

@@ -160,6 +160,32 @@ public sealed class AimingTests
         Assert.True(player.Transform.Position.X > blocked.X);
     }
 
+    [Theory]
+    [InlineData(30f, 5, true)]
+    [InlineData(30f, 30, false)]
+    [InlineData(120f, 5, false)]
+    public void AQuickSmallPressFiresAndALongerOrWiderDragNeverDoes(float distance, int frames, bool fires)
+    {
+        var level = new FixtureLevel();
+        using var world = new GameWorld([() => level.Template], realInput: true);
+        world.StartAttempt();
+        var start = new Vector2(270f, 300f);
+
+        world.Host.Input.PointerDown(start);
+        for (var i = 1; i <= frames; i++)
+        {
+            world.Host.RunFrames(1);
+            world.Host.Input.PointerMove(start + new Vector2(distance * i / frames, 0f));
+        }
+
+        world.Host.RunFrames(1);
+        world.Host.Input.PointerUp(start + new Vector2(distance, 0f));
+        world.Host.RunFrames(2);
+
+        Assert.Equal(fires, world.Game.Bullet != null);
+        Assert.Equal(!fires, world.Game.IsAiming);
+    }
+
     private static float AngleAboutY(Vector3 from, Vector3 to)
         => MathF.Abs(MathF.Atan2(from.X * to.Z - from.Z * to.X, from.X * to.X + from.Z * to.Z)) * Mathf.Rad2Deg;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
 using Corvane.Common.Modules.Vibrations;
+using Halden.GameGraphics;
 using Halden.Gui;
 using Halden.Utils;
 using Halden.Zephrin;
@@ -60,6 +61,10 @@ internal sealed class GameWorld : IDisposable
         GuiManagerInstaller.Install(root);
         _registrations.Add(App.Common.Register(Data));
         _registrations.Add(App.Common.Register(Sound));
+        _registrations.Add(App.Common.Register(ColorScheme));
+        _registrations.Add(App.Common.Register(RateUs));
+        _registrations.Add(App.Common.Register(new CCollection()));
+        _registrations.Add(Modules.All.Register(new CQM()));
         if (realInput)
         {
             MInputInstaller.Install(root);
@@ -76,7 +81,6 @@ internal sealed class GameWorld : IDisposable
         _registrations.Add(Modules.All.Register(Vibro));
         _registrations.Add(Vibro.PlayVibration.Subscribe(Vibrations.Add));
         _registrations.Add(Sound.PlaySound.Subscribe(Sounds.Add));
-        PoolManager.Pools.Create(MGame.SpawnPoolName);
 
         var holder = new GameObject("CameraHolder");
         var cameraObject = new GameObject("MainCamera");
@@ -86,13 +90,7 @@ internal sealed class GameWorld : IDisposable
         Camera = cameraObject.AddComponent<Camera>();
         CameraHolder = holder.Transform;
 
-        Game = ModuleInstaller.Install<MGame>(root, game =>
-        {
-            game.cameraHolder = holder.Transform;
-            game.mainCamera = Camera;
-            game._currencyFx = Templates.Get(EffectTemplates.CurrencyFxName);
-            game.levelTemplates = new LevelTemplateCache(build);
-        });
+        Game = MGameInstaller.Install(root, new LevelTemplateCache(build), Camera);
         Contract = App.Common.Resolve<CGame>() ?? throw new InvalidOperationException("The game contract was not registered.");
     }
 
@@ -105,6 +103,10 @@ internal sealed class GameWorld : IDisposable
     public CData Data { get; } = new();
 
     public CSound Sound { get; } = new();
+
+    public CColorScheme ColorScheme { get; } = new();
+
+    public CRateUs RateUs { get; } = new();
 
     public CInput Input { get; }
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Halden.Zephrin.Actors;
+using Halden.Zephrin.Configs;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
 
 namespace Zephrin.Game.Tests.Gameplay.Game;
 
@@ -23,6 +25,22 @@ public sealed class LevelFlowTests
         Assert.Equal(distance, position.Length(), 3);
         var expectedDirection = Vector3.Normalize(new Vector3(0f, 15f, 12f));
         Assert.True(Vector3.Distance(expectedDirection, Vector3.Normalize(position)) < 1e-4f);
+    }
+
+    [Fact]
+    public void EveryLevelStartsWithTheCameraWhereTheSceneSetItEvenAfterTheGunmanTurned()
+    {
+        var level = new FixtureLevel();
+        using var world = new GameWorld([() => level.Template]);
+        var rest = world.Camera.Transform.Position;
+        world.StartAttempt();
+        world.Drag(400f);
+        Assert.True(Vector3.Distance(rest, world.Camera.Transform.Position) > 1f, "the camera should turn with the gunman");
+
+        world.Contract.RestartLevel.Execute(false);
+        world.Host.RunFrames(2);
+
+        Assert.True(Vector3.Distance(rest, world.Camera.Transform.Position) < 1e-3f, $"camera at {world.Camera.Transform.Position}, expected {rest}");
     }
 
     [Theory]
@@ -213,5 +231,84 @@ public sealed class LevelFlowTests
         Assert.Null(world.Gui.TryGet<FailScreen>());
         Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<FailScreen>() != null, 120));
         Assert.False(enemy.IsRagdoll);
+    }
+
+    [Fact]
+    public void WithASafeInTheSchemeTheCounterCountsUpWhileTheSafeFades()
+    {
+        var level = new FixtureLevel();
+        using var world = new GameWorld([() => level.Template]);
+        var highlight = new Material("Safe_inside_glow");
+        world.ColorScheme.CurrentSchemeConfig.Value = new ColorSchemeConfig
+        {
+            SchemeObjects = [new ColorSchemeParams { ID = "Safe_inside", objectMaterials = [new Material("a"), new Material("b"), highlight] }],
+        };
+        Assert.Equal(1f, highlight.GetFloat(Material.AlphaProperty));
+        world.Data.Money.Value = 120;
+        world.StartAttempt();
+        var counter = world.Gui.TryGet<GameScreen>()!.MoneyText!;
+        for (var i = 0; i < 3; i++)
+        {
+            world.Contract.CoinCollected.Execute(Vector3.Zero);
+        }
+
+        world.Contract.OnLevelCompleted.Execute(true);
+        var shown = new List<int>();
+        var alphas = new List<float>();
+        for (var i = 0; i < 200 && world.Gui.TryGet<WinScreen>() == null; i++)
+        {
+            world.Host.RunFrames(1);
+            if (int.TryParse(counter.Text, out var value))
+            {
+                shown.Add(value);
+                alphas.Add(highlight.GetFloat(Material.AlphaProperty));
+            }
+        }
+
+        Assert.InRange(shown[0], 120, 150);
+        Assert.Equal(270, shown[^1]);
+        Assert.Equal(shown.OrderBy(v => v), shown);
+        Assert.InRange(alphas[0], 0.8f, 1f);
+        Assert.Equal(0f, alphas[^1], 3);
+        Assert.Equal(270, world.Data.Money.Value);
+    }
+
+    [Fact]
+    public void EachLoadPaintsTheNewLevelAndTheBulletTakesTheSchemeTrail()
+    {
+        var levels = Enumerable.Range(0, 2).Select(_ => (Func<GameObject>)(() => new FixtureLevel().EnemyAhead(-4f).Template)).ToList();
+        using var world = new GameWorld(levels);
+        var painted = new List<Level>();
+        using var _ = world.ColorScheme.UpdateMaterials.Subscribe(painted.Add);
+        var trail = new Gradient(Color.White, Color.Black);
+        world.ColorScheme.CurrentSchemeConfig.Value = new ColorSchemeConfig { BulletTrail = trail };
+
+        world.Contract.RestartLevel.Execute(false);
+        Assert.Equal([world.Contract.CurrentLevel.Value!], painted);
+        world.StartAttempt();
+        world.Fire();
+
+        Assert.Same(trail, world.Game.Bullet!.GetComponent<TrailRenderer>()!.ColorGradient);
+    }
+
+    [Fact]
+    public void AfterMovingOnTheLobbyOpensAndTheRateUsCheckRuns()
+    {
+        var levels = Enumerable.Range(0, 2).Select(_ => (Func<GameObject>)(() => new FixtureLevel().Template)).ToList();
+        using var world = new GameWorld(levels);
+        world.FinishLoading();
+        var checks = 0;
+        using var _ = world.RateUs.RateUsCheck.Subscribe(_ => checks++);
+        Assert.NotNull(world.Gui.TryGet<LobbyScreen>());
+
+        world.Contract.RestartLevel.Execute(false);
+        Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<LobbyScreen>() != null, 200));
+        Assert.Equal(0, checks);
+
+        world.Contract.LoadNextLevel.Execute(Unit.Default);
+        Assert.Null(world.Gui.TryGet<LobbyScreen>());
+        Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<LobbyScreen>() != null, 200));
+        Assert.Equal(1, checks);
+        Assert.Equal(1, world.Contract.LvlNum.Value);
     }
 }
