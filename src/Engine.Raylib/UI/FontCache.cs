@@ -12,6 +12,7 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 {
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<(string Path, int Size), Font> _fonts = new();
+    private readonly Utf8Strings _texts = new();
     private UiFont? _regular;
 
     public Font Get(UiFont? font, int pixelSize)
@@ -33,8 +34,22 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         return loaded;
     }
 
-    public float MeasureWidth(UiFont? font, float size, string text)
-        => text.Length == 0 ? 0f : Rl.MeasureTextEx(Get(font, (int)MathF.Round(size)), text, size, 0f).X;
+    /// <summary>The text as raylib takes it (null-terminated UTF-8), cached.</summary>
+    public byte[] Utf8(string text) => _texts.Get(text);
+
+    public unsafe float MeasureWidth(UiFont? font, float size, string text)
+    {
+        if (text.Length == 0)
+        {
+            return 0f;
+        }
+
+        var loaded = Get(font, (int)MathF.Round(size));
+        fixed (byte* utf8 = Utf8(text))
+        {
+            return Rl.MeasureTextEx(loaded, (sbyte*)utf8, size, 0f).X;
+        }
+    }
 
     public float LineHeight(UiFont? font, float size) => size * 1.17f;
 
