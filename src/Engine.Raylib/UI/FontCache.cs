@@ -18,7 +18,7 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     public Font Get(UiFont? font, int pixelSize)
     {
         var path = (font ?? (_regular ??= UiFont.Regular)).Path;
-        pixelSize = Math.Clamp(pixelSize, 1, 512);
+        pixelSize = AtlasSize(pixelSize);
         if (!_fonts.TryGetValue((path, pixelSize), out var loaded))
         {
             loaded = Rl.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
@@ -32,6 +32,18 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         }
 
         return loaded;
+    }
+
+    /// <summary>
+    /// The pixel size rasterized for text drawn at <paramref name="pixelSize"/>: exact up to 24 px, then the next
+    /// multiple of 4 (up to 48) or of 8. Text is drawn at its own size from that atlas, so a label that grows or
+    /// shrinks in an animation reuses a few atlases instead of rasterizing (and keeping) one per pixel size.
+    /// </summary>
+    public static int AtlasSize(int pixelSize)
+    {
+        var size = Math.Clamp(pixelSize, 1, 512);
+        var step = size <= 24 ? 1 : size <= 48 ? 4 : 8;
+        return Math.Min(512, (size + step - 1) / step * step);
     }
 
     /// <summary>The text as raylib takes it (null-terminated UTF-8), cached.</summary>
