@@ -28,6 +28,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         try
         {
             content = GameContentLoader.Load(settings.AssetsDirectory);
+            RenderAssetCheck.Verify(settings.AssetsDirectory);
         }
         catch (Exception ex) when (ex is AssetLoadException or LevelFileException)
         {
@@ -79,6 +80,8 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         var frames = 0;
         var exitCode = Success;
+        var probe = new FrameProbe();
+        var soak = settings.Options.Has(ProgramOptions.Soak) ? new SoakRecorder() : null;
         IProgramHost? host = null;
         GameRunObserver? observer = null;
         try
@@ -87,6 +90,11 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             GameScenes.Register(content);
             host.Runtime.Start();
             observer = GameRunObserver.Attach(settings.LevelsToWin);
+            observer.LevelLoaded += loads =>
+            {
+                probe.Steady = loads >= 2;
+                soak?.OnLevelLoaded(loads);
+            };
             if (settings.Autoplay)
             {
                 var bot = new GameObject(nameof(AutoplayBot));
@@ -103,8 +111,11 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
                     host.Runtime.RequestScreenshot(settings.ScreenshotPath);
                 }
 
+                probe.BeginFrame();
                 host.Step();
+                probe.EndFrame();
                 frames++;
+                soak?.AfterFrame(frames, probe.CollectedInLastFrame, observer.CurrentLevel);
             }
         }
         catch (Exception ex)
@@ -126,6 +137,8 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             }
 
             observer?.WriteTo(report);
+            probe.WriteTo(report);
+            soak?.WriteTo(report);
             report.SetErrors(errors.Errors);
             exitCode = WriteReport(report, settings.ReportPath) ? exitCode : Failure;
         }

@@ -22,7 +22,7 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        var shader = Rl.LoadShaderFromMemory(ShaderSource.Read("lit.vs.glsl"), ShaderSource.Read("lit.fs.glsl"));
+        var shader = Rl.LoadShaderFromMemory(ShaderSource.Read(ShaderSource.LitVertex), ShaderSource.Read(ShaderSource.LitFragment));
         if (!Rl.IsShaderValid(shader))
         {
             throw new InvalidOperationException("The lit shader failed to compile; see the log for the GLSL error.");

@@ -13,7 +13,7 @@ internal sealed class OutlineShader : IDisposable
 
     public OutlineShader()
     {
-        var shader = Rl.LoadShaderFromMemory(ShaderSource.Read("outline.vs.glsl"), ShaderSource.Read("outline.fs.glsl"));
+        var shader = Rl.LoadShaderFromMemory(ShaderSource.Read(ShaderSource.OutlineVertex), ShaderSource.Read(ShaderSource.OutlineFragment));
         if (!Rl.IsShaderValid(shader))
         {
             throw new InvalidOperationException("The outline shader failed to compile; see the log for the GLSL error.");

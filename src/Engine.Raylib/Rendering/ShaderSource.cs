@@ -1,16 +1,24 @@
-using System.Reflection;
-
 namespace Zephrin.Engine.Raylib.Rendering;
 
-/// <summary>Reads the GLSL sources embedded from assets/shaders.</summary>
-internal static class ShaderSource
+/// <summary>Reads the GLSL sources from the shaders folder of the runtime's assets.</summary>
+public static class ShaderSource
 {
+    public const string Folder = "shaders";
+
+    public const string LitVertex = "lit.vs.glsl";
+
+    public const string LitFragment = "lit.fs.glsl";
+
+    public const string OutlineVertex = "outline.vs.glsl";
+
+    public const string OutlineFragment = "outline.fs.glsl";
+
+    /// <summary>Every shader file the renderer reads.</summary>
+    public static readonly IReadOnlyList<string> Files = [LitVertex, LitFragment, OutlineVertex, OutlineFragment];
+
     public static string Read(string fileName)
     {
-        var name = "Zephrin.Shaders." + fileName;
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(name)
-            ?? throw new InvalidOperationException($"Shader source {name} is not embedded in {Assembly.GetExecutingAssembly().GetName().Name}.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
+        var assets = Runtime.Current?.Options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        return File.ReadAllText(Path.Combine(assets, Folder, fileName));
     }
 }

@@ -12,12 +12,13 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 {
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<(string Path, int Size), Font> _fonts = new();
+    private readonly Utf8Strings _texts = new();
     private UiFont? _regular;
 
     public Font Get(UiFont? font, int pixelSize)
     {
         var path = (font ?? (_regular ??= UiFont.Regular)).Path;
-        pixelSize = Math.Clamp(pixelSize, 1, 512);
+        pixelSize = AtlasSize(pixelSize);
         if (!_fonts.TryGetValue((path, pixelSize), out var loaded))
         {
             loaded = Rl.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
@@ -33,8 +34,34 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         return loaded;
     }
 
-    public float MeasureWidth(UiFont? font, float size, string text)
-        => text.Length == 0 ? 0f : Rl.MeasureTextEx(Get(font, (int)MathF.Round(size)), text, size, 0f).X;
+    /// <summary>
+    /// The pixel size rasterized for text drawn at <paramref name="pixelSize"/>: exact up to 24 px, then the next
+    /// multiple of 4 (up to 48) or of 8. Text is drawn at its own size from that atlas, so a label that grows or
+    /// shrinks in an animation reuses a few atlases instead of rasterizing (and keeping) one per pixel size.
+    /// </summary>
+    public static int AtlasSize(int pixelSize)
+    {
+        var size = Math.Clamp(pixelSize, 1, 512);
+        var step = size <= 24 ? 1 : size <= 48 ? 4 : 8;
+        return Math.Min(512, (size + step - 1) / step * step);
+    }
+
+    /// <summary>The text as raylib takes it (null-terminated UTF-8), cached.</summary>
+    public byte[] Utf8(string text) => _texts.Get(text);
+
+    public unsafe float MeasureWidth(UiFont? font, float size, string text)
+    {
+        if (text.Length == 0)
+        {
+            return 0f;
+        }
+
+        var loaded = Get(font, (int)MathF.Round(size));
+        fixed (byte* utf8 = Utf8(text))
+        {
+            return Rl.MeasureTextEx(loaded, (sbyte*)utf8, size, 0f).X;
+        }
+    }
 
     public float LineHeight(UiFont? font, float size) => size * 1.17f;
 

@@ -22,6 +22,9 @@ internal sealed class RaylibUiPainter : IUiPainter
         _height = windowHeight;
     }
 
+    /// <summary>The window height in pixels the painter flips y with.</summary>
+    public int Height => _height;
+
     public void SetClip(Rect? clip)
     {
         if (clip == _clip)
@@ -76,11 +79,16 @@ internal sealed class RaylibUiPainter : IUiPainter
         Rlgl.Vertex2f(v.Position.X, _height - v.Position.Y);
     }
 
-    public void DrawText(UiFont? font, int pixelSize, string text, Vector2 topLeft, Color color, UiMaterial? material)
+    public unsafe void DrawText(UiFont? font, int pixelSize, string text, Vector2 topLeft, Color color, UiMaterial? material)
     {
         var shaded = _shader.Begin(material);
         var (r, g, b, a) = color.ToBytes();
-        Rl.DrawTextEx(_fonts.Get(font, pixelSize), text, new Vector2(topLeft.X, _height - topLeft.Y), pixelSize, 0f, new Raylib_cs.Color(r, g, b, a));
+        var loaded = _fonts.Get(font, pixelSize);
+        fixed (byte* utf8 = _fonts.Utf8(text))
+        {
+            Rl.DrawTextEx(loaded, (sbyte*)utf8, new Vector2(topLeft.X, _height - topLeft.Y), pixelSize, 0f, new Raylib_cs.Color(r, g, b, a));
+        }
+
         _shader.End(shaded);
     }
 }

@@ -9,6 +9,7 @@ internal sealed class UiRenderPass : IRenderPass
     private FontCache? _fonts;
     private TextureCache? _textures;
     private SaturationShader? _shader;
+    private RaylibUiPainter? _painter;
 
     public int Order => 100;
 
@@ -28,9 +29,14 @@ internal sealed class UiRenderPass : IRenderPass
             return;
         }
 
-        var painter = new RaylibUiPainter(_fonts, _textures, _shader, runtime.Backend.WindowSize.Y);
+        var height = runtime.Backend.WindowSize.Y;
+        if (_painter is null || _painter.Height != height)
+        {
+            _painter = new RaylibUiPainter(_fonts, _textures, _shader, height);
+        }
+
         Raylib_cs.Rlgl.DisableBackfaceCulling();
-        ui.Paint(painter);
+        ui.Paint(_painter);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.EnableBackfaceCulling();
     }
@@ -48,5 +54,6 @@ internal sealed class UiRenderPass : IRenderPass
         _fonts = null;
         _textures = null;
         _shader = null;
+        _painter = null;
     }
 }

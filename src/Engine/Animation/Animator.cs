@@ -156,17 +156,22 @@ public sealed class Animator : Behaviour
 
     private AnimatorTransition? FindDueTransition()
     {
+        // Index loops: these run for every animator every frame, and foreach over the interfaces would allocate.
         var current = _controller!.States[_state];
-        foreach (var transition in current.Transitions)
+        var own = current.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var transition = own[i];
             if (IsDue(transition, current))
             {
                 return transition;
             }
         }
 
-        foreach (var transition in _controller.AnyStateTransitions)
+        var any = _controller.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var transition = any[i];
             if ((transition.CanTransitionToSelf || transition.Destination != current) && IsDue(transition, current))
             {
                 return transition;
@@ -183,9 +188,10 @@ public sealed class Animator : Behaviour
             return false;
         }
 
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (!Holds(condition))
+            if (!Holds(conditions[i]))
             {
                 return false;
             }

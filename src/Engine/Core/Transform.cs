@@ -19,7 +19,7 @@ public class Transform : Component
     public Transform? Parent { get; private set; }
 
     /// <summary>Children in sibling order.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    public ChildList Children => new(_children);
 
     public int ChildCount => _children.Count;
 

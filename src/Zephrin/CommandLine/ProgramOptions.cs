@@ -27,7 +27,9 @@ internal static class ProgramOptions
 
     public static readonly FlagOption ValidateLevels = new("--validate-levels", "check and solve every level file, print each level's share of winning aim angles, exit non-zero if one is invalid or cannot be won");
 
+    public static readonly FlagOption Soak = new("--soak", "with --report: record live scene objects and the managed heap at each level load under the report's soak field");
+
     public const int DefaultScreenshotFrame = 60;
 
-    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Levels, ValidateLevels];
+    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Levels, ValidateLevels, Soak];
 }

@@ -4,6 +4,7 @@ using Corvane.Common.Modules;
 using Halden.Gui;
 using Halden.Utils;
 using Halden.Zephrin;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
 using R3;
@@ -40,6 +41,15 @@ internal sealed class GameRunObserver : Behaviour
 
     public int CoinsPaid { get; private set; }
 
+    /// <summary>Levels loaded so far, the first one included.</summary>
+    public int LevelLoads { get; private set; }
+
+    /// <summary>The root of the level now shown; null before the first.</summary>
+    public GameObject? CurrentLevel { get; private set; }
+
+    /// <summary>Raised with <see cref="LevelLoads"/> each time the game shows a newly built level.</summary>
+    public event Action<int>? LevelLoaded;
+
     /// <summary>Creates the observer on an object that survives scene changes.</summary>
     public static GameRunObserver Attach(int? levelsToWin)
     {
@@ -71,6 +81,7 @@ internal sealed class GameRunObserver : Behaviour
         _subscriptions.Add(App.Common.ResolveAsync<CGame>().Subscribe(game =>
         {
             _game = game;
+            _subscriptions.Add(game.CurrentLevel.Subscribe(OnLevelChanged));
             _subscriptions.Add(game.LoadNextLevel.Subscribe(_ => QuitWhenEnoughWins()));
         }));
     }
@@ -91,6 +102,18 @@ internal sealed class GameRunObserver : Behaviour
 
         StartupCompleted = true;
         StartupSeconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+    }
+
+    private void OnLevelChanged(Level? level)
+    {
+        CurrentLevel = level == null ? null : level.GameObject;
+        if (CurrentLevel is null)
+        {
+            return;
+        }
+
+        LevelLoads++;
+        LevelLoaded?.Invoke(LevelLoads);
     }
 
     /// <summary>Runs after the game manager has paid the level reward and stored the next level number.</summary>

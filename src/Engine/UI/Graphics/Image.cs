@@ -5,7 +5,11 @@ namespace Zephrin.Engine.UI;
 /// <summary>Draws a sprite (or a plain colour without one): stretched, 9-sliced or partly filled.</summary>
 public sealed class Image : Graphic, ILayoutSize
 {
+    /// <summary>The two triangles of a quad, as fractions of its rectangle.</summary>
+    private static readonly Vector2[] s_quadCorners = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(0f, 0f), new(1f, 1f), new(1f, 0f)];
+
     private readonly List<UiVertex> _vertices = new();
+    private readonly List<float> _radialOffsets = new();
     [SerializeField]
     private float _fillAmount = 1f;
 
@@ -95,11 +99,11 @@ public sealed class Image : Graphic, ILayoutSize
         var border = sprite.Border / sprite.PixelsPerUnit;
         var shrinkX = border.X + border.Z > rect.Width && border.X + border.Z > 0f ? rect.Width / (border.X + border.Z) : 1f;
         var shrinkY = border.Y + border.W > rect.Height && border.Y + border.W > 0f ? rect.Height / (border.Y + border.W) : 1f;
-        float[] xs = [rect.XMin, rect.XMin + border.X * shrinkX, rect.XMax - border.Z * shrinkX, rect.XMax];
-        float[] ys = [rect.YMin, rect.YMin + border.Y * shrinkY, rect.YMax - border.W * shrinkY, rect.YMax];
+        ReadOnlySpan<float> xs = [rect.XMin, rect.XMin + border.X * shrinkX, rect.XMax - border.Z * shrinkX, rect.XMax];
+        ReadOnlySpan<float> ys = [rect.YMin, rect.YMin + border.Y * shrinkY, rect.YMax - border.W * shrinkY, rect.YMax];
         var size = sprite.Size;
-        float[] us = [0f, sprite.Border.X / size.X, 1f - sprite.Border.Z / size.X, 1f];
-        float[] vs = [0f, sprite.Border.Y / size.Y, 1f - sprite.Border.W / size.Y, 1f];
+        ReadOnlySpan<float> us = [0f, sprite.Border.X / size.X, 1f - sprite.Border.Z / size.X, 1f];
+        ReadOnlySpan<float> vs = [0f, sprite.Border.Y / size.Y, 1f - sprite.Border.W / size.Y, 1f];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -154,7 +158,9 @@ public sealed class Image : Graphic, ILayoutSize
         var start = (270f + 90f * FillOrigin) % 360f;
         var direction = FillClockwise ? -1f : 1f;
         var sweep = _fillAmount * 360f;
-        var offsets = new List<float> { 0f };
+        var offsets = _radialOffsets;
+        offsets.Clear();
+        offsets.Add(0f);
         for (var corner = 45f; corner < 360f; corner += 90f)
         {
             var along = ((corner - start) * direction % 360f + 360f) % 360f;
@@ -188,8 +194,7 @@ public sealed class Image : Graphic, ILayoutSize
 
     private void AddQuad(Rect rect, Vector2 uvMin, Vector2 uvMax, Matrix4x4 matrix, Color color)
     {
-        Vector2[] corners = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(0f, 0f), new(1f, 1f), new(1f, 0f)];
-        foreach (var corner in corners)
+        foreach (var corner in s_quadCorners)
         {
             AddVertex(rect, corner, Vector2.Lerp(uvMin, uvMax, corner), matrix, color);
         }

@@ -8,6 +8,21 @@ public sealed class Label : Graphic, ILayoutSize
     [SerializeField]
     private float _fontSize = 32f;
 
+    [NonSerialized]
+    private LineBreakCache? _paintLines;
+
+    [NonSerialized]
+    private LineBreakCache? _widthLines;
+
+    [NonSerialized]
+    private LineBreakCache? _heightLines;
+
+    [NonSerialized]
+    private (string, UiFont?, float, float, Vector2, bool, float, ITextMeasurer)? _autoSizeKey;
+
+    [NonSerialized]
+    private float _autoSize;
+
     public string Text { get; set; } = "";
 
     /// <summary>The font; null uses the shipped regular font. Use <see cref="UiFont.BoldFont"/> for bold.</summary>
@@ -40,10 +55,11 @@ public sealed class Label : Graphic, ILayoutSize
         var measurer = Measurer;
         if (axis == Axis.Horizontal)
         {
-            return MathF.Ceiling(TextLayout.WidestLine(TextLayout.BreakLines(Text, Font, FontSize, float.MaxValue, false, measurer), Font, FontSize, measurer));
+            var unbroken = (_widthLines ??= new()).Get(Text, Font, FontSize, float.MaxValue, false, measurer);
+            return MathF.Ceiling(TextLayout.WidestLine(unbroken, Font, FontSize, measurer));
         }
 
-        var lines = TextLayout.BreakLines(Text, Font, FontSize, RectTransform.Size.X, Wrap, measurer);
+        var lines = (_heightLines ??= new()).Get(Text, Font, FontSize, RectTransform.Size.X, Wrap, measurer);
         return MathF.Ceiling(lines.Count * measurer.LineHeight(Font, FontSize) * LineSpacing);
     }
 
@@ -59,17 +75,30 @@ public sealed class Label : Graphic, ILayoutSize
 
             var size = RectTransform.Size;
             var measurer = Measurer;
-            for (var candidate = MathF.Floor(FontSize); candidate > MinFontSize; candidate--)
+            var key = (Text, Font, FontSize, MinFontSize, size, Wrap, LineSpacing, measurer);
+            if (_autoSizeKey is { } known && known.Equals(key))
             {
-                var lines = TextLayout.BreakLines(Text, Font, candidate, size.X, Wrap, measurer);
-                if (TextLayout.WidestLine(lines, Font, candidate, measurer) <= size.X && lines.Count * measurer.LineHeight(Font, candidate) * LineSpacing <= size.Y)
-                {
-                    return candidate;
-                }
+                return _autoSize;
             }
 
-            return MathF.Min(MinFontSize, FontSize);
+            _autoSizeKey = key;
+            _autoSize = FitFontSize(size, measurer);
+            return _autoSize;
         }
+    }
+
+    private float FitFontSize(Vector2 size, ITextMeasurer measurer)
+    {
+        for (var candidate = MathF.Floor(FontSize); candidate > MinFontSize; candidate--)
+        {
+            var lines = TextLayout.BreakLines(Text, Font, candidate, size.X, Wrap, measurer);
+            if (TextLayout.WidestLine(lines, Font, candidate, measurer) <= size.X && lines.Count * measurer.LineHeight(Font, candidate) * LineSpacing <= size.Y)
+            {
+                return candidate;
+            }
+        }
+
+        return MathF.Min(MinFontSize, FontSize);
     }
 
     internal override void Paint(IUiPainter painter, Color color)
@@ -83,7 +112,7 @@ public sealed class Label : Graphic, ILayoutSize
         var scale = RectTransform.LossyScale.Y;
         var pixelSize = Math.Max(1, (int)MathF.Round(ResolvedFontSize * scale));
         var measurer = Measurer;
-        var lines = TextLayout.BreakLines(Text, Font, pixelSize, box.Width, Wrap, measurer);
+        var lines = (_paintLines ??= new()).Get(Text, Font, pixelSize, box.Width, Wrap, measurer);
         var lineHeight = measurer.LineHeight(Font, pixelSize) * LineSpacing;
         var total = lines.Count * lineHeight;
         var top = box.YMax - (box.Height - total) * Alignment.VerticalFractionFromTop();
@@ -98,6 +127,29 @@ public sealed class Label : Graphic, ILayoutSize
             var width = measurer.MeasureWidth(Font, pixelSize, lines[i]);
             var x = box.XMin + (box.Width - width) * Alignment.HorizontalFraction();
             painter.DrawText(Font, pixelSize, lines[i], new Vector2(MathF.Round(x), MathF.Round(lineTop)), color, Material);
+        }
+    }
+
+    /// <summary>The lines of the last break with the same inputs; labels are laid out and drawn every frame, mostly unchanged.</summary>
+    private sealed class LineBreakCache
+    {
+        private string? _text;
+        private UiFont? _font;
+        private float _size;
+        private float _width;
+        private bool _wrap;
+        private ITextMeasurer? _measurer;
+        private List<string> _lines = new();
+
+        public List<string> Get(string text, UiFont? font, float size, float width, bool wrap, ITextMeasurer measurer)
+        {
+            if (_measurer != measurer || _font != font || _size != size || _width != width || _wrap != wrap || !string.Equals(_text, text, StringComparison.Ordinal))
+            {
+                _lines = TextLayout.BreakLines(text, font, size, width, wrap, measurer);
+                (_text, _font, _size, _width, _wrap, _measurer) = (text, font, size, width, wrap, measurer);
+            }
+
+            return _lines;
         }
     }
 

@@ -31,16 +31,23 @@ public sealed class UiFont
         return new UiFont(System.IO.Path.GetFullPath(path), bold);
     }
 
+    /// <summary>The folder of the shipped fonts inside the assets folder.</summary>
+    public const string Folder = "fonts";
+
+    public const string RegularFileName = "DejaVuSans.ttf";
+
+    public const string BoldFileName = "DejaVuSans-Bold.ttf";
+
     /// <summary>The shipped regular font, from the runtime's assets folder (assets/fonts/DejaVuSans.ttf).</summary>
-    public static UiFont Regular => Shipped("DejaVuSans.ttf", false);
+    public static UiFont Regular => Shipped(RegularFileName, false);
 
     /// <summary>The shipped bold font (assets/fonts/DejaVuSans-Bold.ttf).</summary>
-    public static UiFont BoldFont => Shipped("DejaVuSans-Bold.ttf", true);
+    public static UiFont BoldFont => Shipped(BoldFileName, true);
 
     private static UiFont Shipped(string file, bool bold)
     {
         var assets = Runtime.Current?.Options.AssetsDirectory ?? "assets";
-        return FromFile(System.IO.Path.Combine(assets, "fonts", file), bold);
+        return FromFile(System.IO.Path.Combine(assets, Folder, file), bold);
     }
 
     public override string ToString() => Path;

@@ -11,6 +11,7 @@ public sealed class GameTimeProvider : TimeProvider
     private readonly Func<double> _seconds;
     private readonly Action _attach;
     private readonly List<GameTimer> _timers = new();
+    private readonly List<GameTimer> _firing = new();
 
     /// <param name="seconds">The clock, in seconds.</param>
     /// <param name="attach">Called on every new timer so that the provider is fed by the running engine.</param>
@@ -38,7 +39,9 @@ public sealed class GameTimeProvider : TimeProvider
     public void Tick()
     {
         var now = GetTimestamp();
-        foreach (var timer in _timers.ToArray())
+        _firing.Clear();
+        _firing.AddRange(_timers);
+        foreach (var timer in _firing)
         {
             try
             {

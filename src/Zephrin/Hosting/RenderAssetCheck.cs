@@ -1,0 +1,57 @@
+using Halden.Zephrin.Content.Assets;
+using Zephrin.Engine.Raylib.Rendering;
+using Zephrin.Engine.UI;
+
+namespace Zephrin.Hosting;
+
+/// <summary>
+/// Checks at start that the fonts and shaders the window reads from the assets folder are there and usable,
+/// so a broken install fails with one line instead of a crash in the first drawn frame.
+/// </summary>
+internal static class RenderAssetCheck
+{
+    private static readonly byte[][] s_fontSignatures = [[0x00, 0x01, 0x00, 0x00], "true"u8.ToArray(), "OTTO"u8.ToArray()];
+
+    /// <summary>Throws <see cref="AssetLoadException"/> naming the first font or shader file that cannot be used.</summary>
+    public static void Verify(string assetsDirectory)
+    {
+        foreach (var font in new[] { UiFont.RegularFileName, UiFont.BoldFileName })
+        {
+            var bytes = ReadFile(assetsDirectory, UiFont.Folder, font);
+            if (!s_fontSignatures.Any(signature => bytes.AsSpan().StartsWith(signature)))
+            {
+                throw new AssetLoadException($"{UiFont.Folder}/{font}", "(file)", "not a TrueType or OpenType font");
+            }
+        }
+
+        foreach (var shader in ShaderSource.Files)
+        {
+            var text = System.Text.Encoding.UTF8.GetString(ReadFile(assetsDirectory, ShaderSource.Folder, shader));
+            if (!text.Contains("void main", StringComparison.Ordinal))
+            {
+                throw new AssetLoadException($"{ShaderSource.Folder}/{shader}", "(file)", "not a GLSL shader (no main function)");
+            }
+        }
+    }
+
+    private static byte[] ReadFile(string assetsDirectory, string folder, string name)
+    {
+        var relative = $"{folder}/{name}";
+        var path = Path.Combine(assetsDirectory, folder, name);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new AssetLoadException(relative, "(file)", "the file does not exist");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException(relative, "(file)", $"cannot be read: {ex.Message}");
+        }
+
+        return bytes.Length == 0 ? throw new AssetLoadException(relative, "(file)", "the file is empty") : bytes;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Text.Json.Nodes;
+using Zephrin.Engine;
+
+namespace Zephrin.Reporting;
+
+/// <summary>
+/// For <c>--soak</c>: one frame after each level load (when the old level is gone) records the live objects of the
+/// loaded scenes, those of the current level, and the managed heap left by the last garbage collection; also lists
+/// the frames that collected garbage without loading a level.
+/// </summary>
+internal sealed class SoakRecorder
+{
+    private readonly JsonArray _loads = new();
+    private readonly JsonArray _strayCollections = new();
+    private int _pendingLoad;
+    private int _framesSincePending;
+
+    /// <summary>Called when the game has loaded its <paramref name="loadNumber"/>-th level.</summary>
+    public void OnLevelLoaded(int loadNumber)
+    {
+        _pendingLoad = loadNumber;
+        _framesSincePending = 0;
+    }
+
+    /// <summary>Called after every frame with the frame number and the level then shown (null before the first).</summary>
+    public void AfterFrame(int frame, bool collected, GameObject? currentLevel)
+    {
+        if (collected && !(_pendingLoad != 0 && _framesSincePending == 0))
+        {
+            _strayCollections.Add(frame);
+        }
+
+        if (_pendingLoad == 0)
+        {
+            return;
+        }
+
+        if (_framesSincePending++ == 0)
+        {
+            return;
+        }
+
+        var total = 0;
+        foreach (var scene in SceneManager.LoadedScenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                total += CountObjects(root.Transform);
+            }
+        }
+
+        var level = currentLevel == null ? 0 : CountObjects(currentLevel.Transform);
+        _loads.Add(new JsonObject
+        {
+            ["load"] = _pendingLoad,
+            ["frame"] = frame,
+            ["gameObjects"] = total,
+            ["levelObjects"] = level,
+            ["heapBytes"] = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes,
+        });
+        _pendingLoad = 0;
+    }
+
+    public void WriteTo(RunReport report) => report.Set("soak", new JsonObject
+    {
+        ["loads"] = _loads,
+        ["strayCollectionFrames"] = _strayCollections,
+    });
+
+    private static int CountObjects(Transform transform)
+    {
+        var count = 1;
+        foreach (var child in transform.Children)
+        {
+            count += CountObjects(child);
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Text.Json.Nodes;
+using Zephrin.Desktop.Tests.Support;
+
+namespace Zephrin.Desktop.Tests.Hardening;
+
+/// <summary>A damaged settings file never stops the game: it is moved aside or the bad value defaulted, and the log says so.</summary>
+public sealed class BadStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("{\"ints\":{\"Money\":4", true)]
+    [InlineData("not JSON at all", true)]
+    [InlineData("[1, 2, 3]", true)]
+    [InlineData("{\"ints\":{\"Money\":\"lots\",\"CurrentLevelNumber\":3}}", false)]
+    [InlineData("{\"ints\":{\"Money\":1.5,\"CurrentLevelNumber\":3}}", false)]
+    public void TheGameStartsLogsTheProblemAndKeepsAReadableStore(string stored, bool movedAside)
+    {
+        var data = _folder.File("data");
+        Directory.CreateDirectory(data);
+        var settings = Path.Combine(data, "settings.json");
+        File.WriteAllText(settings, stored);
+        var report = _folder.File("r.json");
+
+        var result = ProgramRun.Run(["--headless", "--max-frames", "200", "--data-dir", data, "--report", report]);
+
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.True((bool)json["startupCompleted"]!);
+        Assert.Empty(json["errors"]!.AsArray());
+        var money = json["store"]!["Money"]!.GetValue<int>();
+        Assert.IsType<JsonObject>(JsonNode.Parse(File.ReadAllText(settings)));
+        var log = File.ReadAllText(Path.Combine(data, "zephrin.log"));
+        var asideFiles = Directory.GetFiles(data, "settings.json.corrupt-*");
+        if (movedAside)
+        {
+            Assert.Equal(stored, File.ReadAllText(Assert.Single(asideFiles)));
+            Assert.Contains("moved to", log);
+            Assert.Equal(0, (int)json["store"]!["CurrentLevelNumber"]!);
+        }
+        else
+        {
+            Assert.Empty(asideFiles);
+            Assert.Contains("'Money'", log);
+            Assert.InRange(money, 0, 100);
+            Assert.Equal(3, (int)json["store"]!["CurrentLevelNumber"]!);
+        }
+    }
+}
