@@ -7,10 +7,10 @@ public static partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>True when DISPLAY is set and an X connection to it opens.</summary>
+    /// <summary>True when DISPLAY is set in the native environment (the one the window library reads) and an X connection to it opens.</summary>
     public static bool IsDisplayAvailable(out string reason)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var display = Marshal.PtrToStringUTF8(getenv("DISPLAY"));
         if (string.IsNullOrWhiteSpace(display))
         {
             reason = "the DISPLAY environment variable is not set";
@@ -49,6 +49,9 @@ public static partial class DisplayProbe
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr getenv(string name);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(IntPtr display);

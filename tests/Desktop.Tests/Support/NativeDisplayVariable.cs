@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Zephrin.Desktop.Tests.Support;
 
 /// <summary>
-/// Points DISPLAY at a display for a window opened in this process: the window library reads the native
-/// environment, which <see cref="Environment.SetEnvironmentVariable(string, string?)"/> does not change. Restores the old value.
+/// Points the native DISPLAY at a display for a window opened in this process (the window library reads the native
+/// environment). The managed copy, which other tests and child processes read, is left alone. Restores the old value.
 /// </summary>
 internal sealed partial class NativeDisplayVariable : IDisposable
 {
@@ -16,7 +16,6 @@ internal sealed partial class NativeDisplayVariable : IDisposable
 
     private static void Set(string? value)
     {
-        Environment.SetEnvironmentVariable("DISPLAY", value);
         var result = value is null ? unsetenv("DISPLAY") : setenv("DISPLAY", value, 1);
         if (result != 0)
         {

@@ -12,11 +12,14 @@ public sealed partial class VirtualDisplay : IDisposable
 {
     private const int SigTerm = 15;
 
+    /// <summary>DISPLAY as the test process inherited it; in-process window tests change only the native copy.</summary>
+    private static readonly string? s_inheritedDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+
     private readonly Process? _server;
 
     public VirtualDisplay()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        var existing = s_inheritedDisplay;
         if (!string.IsNullOrWhiteSpace(existing) && DisplayProbe.CanOpen(existing))
         {
             Name = existing;
