@@ -21,6 +21,9 @@ public static class AnalyticsLog
     /// <summary>The file events go to in this run, or null when nothing is stored.</summary>
     public static string? FilePath => Runtime.Current?.Options.DataDirectory is { } folder ? Path.Combine(folder, FileName) : null;
 
+    /// <summary>UTF-8 without a byte-order mark, so every line of the file is plain JSON.</summary>
+    private static readonly Encoding s_utf8WithoutMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     public static void Write(string eventName) => Append(eventName, null, 0);
 
     /// <summary>Writes an event with one integer parameter.</summary>
@@ -42,7 +45,7 @@ public static class AnalyticsLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, line, Encoding.UTF8);
+            File.AppendAllText(path, line, s_utf8WithoutMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

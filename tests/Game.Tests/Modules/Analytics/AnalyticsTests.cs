@@ -104,6 +104,10 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(2, ReadEvents().Count);
     }
 
-    private List<JsonElement> ReadEvents() =>
-        File.ReadAllLines(Path.Combine(_folder, AnalyticsLog.FileName)).Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
+    /// <summary>The file's events, parsed line by line from its raw bytes (no byte-order mark may precede the first line).</summary>
+    private List<JsonElement> ReadEvents()
+    {
+        var text = new System.Text.UTF8Encoding(false).GetString(File.ReadAllBytes(Path.Combine(_folder, AnalyticsLog.FileName)));
+        return text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
+    }
 }
