@@ -25,6 +25,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound device; without one, logs once that the game runs silent and returns a silent device.</summary>
     public static IAudioDevice OpenOrSilent()
     {
+        AlsaDiagnostics.Silence();
         Raylib_cs.Raylib.InitAudioDevice();
         if (Raylib_cs.Raylib.IsAudioDeviceReady())
         {
