@@ -91,6 +91,6 @@ public sealed class CapsuleCollider : Collider
         };
         var radius = AtLeastTiny(_radius * sideScale);
         var cylinder = _height * axisScale - 2f * radius;
-        return cylinder > 1e-4f ? new CapsuleShape(radius, cylinder) : new SphereShape(radius);
+        return cylinder > 1e-4f ? new ExactRayCapsuleShape(radius, cylinder) : new ExactRaySphereShape(radius);
     }
 }

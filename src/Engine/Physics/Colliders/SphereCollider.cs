@@ -36,6 +36,6 @@ public sealed class SphereCollider : Collider
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
-        return new SphereShape(AtLeastTiny(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z))));
+        return new ExactRaySphereShape(AtLeastTiny(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z))));
     }
 }

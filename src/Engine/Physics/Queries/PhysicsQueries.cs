@@ -65,8 +65,7 @@ internal sealed class PhysicsQueries
             }
 
             var shape = (RigidBodyShape)proxy;
-            var body = shape.RigidBody;
-            if (!NarrowPhase.RayCast(shape, body.Orientation, body.Position, from, along, out var lambda, out var normal)
+            if (!shape.RayCast(from, along, out var normal, out var lambda)
                 || normal.LengthSquared() < 0.25f || lambda >= maxDistance)
             {
                 continue;
