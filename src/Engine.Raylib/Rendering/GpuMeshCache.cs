@@ -125,7 +125,19 @@ internal sealed class GpuMeshCache : IDisposable
         }
 
         Rl.UploadMesh(ref gpu, false);
+        FreeCpuCopies(ref gpu);
         return gpu;
+    }
+
+    /// <summary>Frees the vertex arrays raylib keeps beside the uploaded buffers; drawing reads only the buffers.</summary>
+    private static unsafe void FreeCpuCopies(ref Raylib_cs.Mesh gpu)
+    {
+        Rl.MemFree(gpu.Vertices);
+        Rl.MemFree(gpu.Normals);
+        Rl.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.Colors = null;
     }
 
     private static Vector3[] SmoothNormals(Mesh mesh)

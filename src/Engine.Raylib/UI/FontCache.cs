@@ -5,13 +5,21 @@ using Rl = Raylib_cs.Raylib;
 namespace Zephrin.Engine.Raylib.UI;
 
 /// <summary>
-/// Fonts rasterized at each whole pixel size they are used at (so glyphs map 1:1 to window pixels), with
-/// bilinear filtering; also the text measurer for layout.
+/// Fonts rasterized at the pixel sizes they are used at (so glyphs map 1:1 to window pixels at the usual sizes), with
+/// bilinear filtering; also the text measurer for layout. Atlases idle for a few seconds are unloaded once all of
+/// them together are over a budget, so text that animates through many sizes leaves no atlases behind.
 /// </summary>
 internal sealed class FontCache : ITextMeasurer, IDisposable
 {
+    /// <summary>Atlas pixels kept without unloading any: about three atlases of large title text.</summary>
+    public const long AtlasPixelBudget = 6L * 1024 * 1024;
+
+    /// <summary>Frames an atlas must go unused before it may be unloaded.</summary>
+    public const int IdleFramesBeforeUnload = 180;
+
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<(string Path, int Size), Font> _fonts = new();
+    private readonly IdleEviction<(string Path, int Size)> _eviction = new(AtlasPixelBudget, IdleFramesBeforeUnload);
     private readonly Utf8Strings _texts = new();
     private UiFont? _regular;
 
@@ -19,32 +27,45 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     {
         var path = (font ?? (_regular ??= UiFont.Regular)).Path;
         pixelSize = AtlasSize(pixelSize);
-        if (!_fonts.TryGetValue((path, pixelSize), out var loaded))
+        var key = (path, pixelSize);
+        if (_fonts.TryGetValue(key, out var loaded))
         {
-            loaded = Rl.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
-            if (loaded.Texture.Id == 0)
-            {
-                throw new InvalidOperationException($"Could not load font '{path}' at {pixelSize} px.");
-            }
-
-            Rl.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-            _fonts[(path, pixelSize)] = loaded;
+            _eviction.Touch(key);
+            return loaded;
         }
 
+        loaded = Load(path, pixelSize);
+        _fonts[key] = loaded;
+        _eviction.Add(key, (long)loaded.Texture.Width * loaded.Texture.Height);
         return loaded;
     }
 
+    /// <summary>Starts a frame: unloads atlases idle long enough while the atlases are over budget.</summary>
+    public void BeginFrame()
+    {
+        _eviction.NextFrame();
+        while (_eviction.TryTakeEvictable(out var key))
+        {
+            Rl.UnloadFont(_fonts[key]);
+            _fonts.Remove(key);
+        }
+    }
+
     /// <summary>
-    /// The pixel size rasterized for text drawn at <paramref name="pixelSize"/>: exact up to 24 px, then the next
-    /// multiple of 4 (up to 48) or of 8. Text is drawn at its own size from that atlas, so a label that grows or
-    /// shrinks in an animation reuses a few atlases instead of rasterizing (and keeping) one per pixel size.
+    /// The pixel size rasterized for text drawn at <paramref name="pixelSize"/>: 12 below that, exact from 12 to 24 px,
+    /// then the next multiple of 4 (up to 48), of 16 (up to 128) or of 32. Text is drawn at its own size from that
+    /// atlas, so a label that grows or shrinks in an animation reuses a few atlases instead of rasterizing one per
+    /// pixel size.
     /// </summary>
     public static int AtlasSize(int pixelSize)
     {
-        var size = Math.Clamp(pixelSize, 1, 512);
-        var step = size <= 24 ? 1 : size <= 48 ? 4 : 8;
-        return Math.Min(512, (size + step - 1) / step * step);
+        var size = Math.Clamp(pixelSize, SmallestAtlasSize, LargestAtlasSize);
+        var step = size <= 24 ? 1 : size <= 48 ? 4 : size <= 128 ? 16 : 32;
+        return Math.Min(LargestAtlasSize, (size + step - 1) / step * step);
     }
+
+    private const int SmallestAtlasSize = 12;
+    private const int LargestAtlasSize = 512;
 
     /// <summary>The text as raylib takes it (null-terminated UTF-8), cached.</summary>
     public byte[] Utf8(string text) => _texts.Get(text);
@@ -73,6 +94,27 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         }
 
         _fonts.Clear();
+    }
+
+    /// <summary>
+    /// Rasterizes the atlas and frees raylib's per-glyph bitmaps, which only its CPU-side image text drawing reads.
+    /// </summary>
+    private static unsafe Font Load(string path, int pixelSize)
+    {
+        var loaded = Rl.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+        if (loaded.Texture.Id == 0)
+        {
+            throw new InvalidOperationException($"Could not load font '{path}' at {pixelSize} px.");
+        }
+
+        for (var i = 0; i < loaded.GlyphCount; i++)
+        {
+            Rl.UnloadImage(loaded.Glyphs[i].Image);
+            loaded.Glyphs[i].Image = default;
+        }
+
+        Rl.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        return loaded;
     }
 
     /// <summary>Printable ASCII, Latin-1 and a few typographic symbols.</summary>

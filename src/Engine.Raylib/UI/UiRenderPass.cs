@@ -35,6 +35,7 @@ internal sealed class UiRenderPass : IRenderPass
             _painter = new RaylibUiPainter(_fonts, _textures, _shader, height);
         }
 
+        _fonts.BeginFrame();
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         ui.Paint(_painter);
         Raylib_cs.Rlgl.DrawRenderBatchActive();

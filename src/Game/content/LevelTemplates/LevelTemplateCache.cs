@@ -4,28 +4,62 @@ using Zephrin.Engine;
 
 namespace Halden.Zephrin.Content.LevelTemplates;
 
-/// <summary>Level templates by level name, each built once by the given builder on first request.</summary>
+/// <summary>
+/// Level templates by level name, built by the given builder on request. Only the most recently requested
+/// <see cref="Capacity"/> are kept: a level is built again when it comes round after others, so memory does not grow
+/// with the number of levels played.
+/// </summary>
 public sealed class LevelTemplateCache : ILevelTemplates
 {
-    private readonly Func<LevelReference, GameObject> _build;
-    private readonly Dictionary<string, GameObject> _built = new(StringComparer.Ordinal);
+    /// <summary>Templates kept by default: the level being played and the one before it.</summary>
+    public const int DefaultCapacity = 2;
 
-    public LevelTemplateCache(Func<LevelReference, GameObject> build)
+    private readonly Func<LevelReference, GameObject> _build;
+    private readonly LinkedList<(string Name, GameObject Template)> _recent = new();
+
+    public LevelTemplateCache(Func<LevelReference, GameObject> build, int capacity = DefaultCapacity)
     {
         ArgumentNullException.ThrowIfNull(build);
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         _build = build;
+        Capacity = capacity;
     }
+
+    public int Capacity { get; }
 
     public GameObject Get(LevelReference level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        if (_built.TryGetValue(level.Name, out var template) && template != null)
+        for (var node = _recent.First; node is not null; node = node.Next)
         {
-            return template;
+            if (node.Value.Name == level.Name && node.Value.Template != null)
+            {
+                _recent.Remove(node);
+                _recent.AddFirst(node);
+                return node.Value.Template;
+            }
         }
 
-        template = _build(level) ?? throw new InvalidOperationException($"The builder of level {level.Name} returned nothing.");
-        _built[level.Name] = template;
+        var template = _build(level) ?? throw new InvalidOperationException($"The builder of level {level.Name} returned nothing.");
+        Forget(level.Name);
+        _recent.AddFirst((level.Name, template));
+        while (_recent.Count > Capacity)
+        {
+            _recent.RemoveLast();
+        }
+
         return template;
+    }
+
+    private void Forget(string name)
+    {
+        for (var node = _recent.First; node is not null; node = node.Next)
+        {
+            if (node.Value.Name == name)
+            {
+                _recent.Remove(node);
+                return;
+            }
+        }
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class MGame
             yield return new WaitForSeconds(1f);
         }
 
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         if (contract.CurrentLevel.Value is { } oldLevel && oldLevel != null)
         {
             mainCamera?.Transform.SetParent(cameraHolder, worldPositionStays: true);

@@ -9,7 +9,19 @@ public partial class GuiManager
     public IEnumerable<T> GetAll<T>() where T : class =>
         _guiStack.Select(vo => vo.Controller).OfType<T>().ToList();
 
-    public T? TryGet<T>() where T : class => _guiStack.Select(vo => vo.Controller).OfType<T>().FirstOrDefault();
+    /// <summary>The lowest controller of type <typeparamref name="T"/> in the stack, or null. Allocates nothing.</summary>
+    public T? TryGet<T>() where T : class
+    {
+        foreach (var vo in _guiStack)
+        {
+            if (vo.Controller is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     public void TryGet<T>(Action<T> callback, bool waitForController) where T : class
     {
@@ -43,7 +55,15 @@ public partial class GuiManager
     public GuiControllerBase? TryGet(Type typeToGet)
     {
         ArgumentNullException.ThrowIfNull(typeToGet);
-        return _guiStack.Select(vo => vo.Controller).FirstOrDefault(typeToGet.IsInstanceOfType);
+        foreach (var vo in _guiStack)
+        {
+            if (typeToGet.IsInstanceOfType(vo.Controller))
+            {
+                return vo.Controller;
+            }
+        }
+
+        return null;
     }
 
     public GuiControllerBase? GetStackLast() => _guiStack.Last?.Value.Controller;
@@ -55,9 +75,31 @@ public partial class GuiManager
     /// <summary>The stack entries bottom to top, for inspection.</summary>
     public IReadOnlyList<DisplayVO> Entries => _guiStack.ToList();
 
-    public bool HasOpenWindows() => _guiStack.Any(vo => vo.Controller is GuiController controller && controller.InOwnCanvas());
+    public bool HasOpenWindows()
+    {
+        foreach (var vo in _guiStack)
+        {
+            if (vo.Controller is GuiController controller && controller.InOwnCanvas())
+            {
+                return true;
+            }
+        }
 
-    public bool ModalWindowOpened() => _guiStack.Any(vo => vo.DisplayMode.IsDialog());
+        return false;
+    }
+
+    public bool ModalWindowOpened()
+    {
+        foreach (var vo in _guiStack)
+        {
+            if (vo.DisplayMode.IsDialog())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public int GetCurrentMaxSortingOrder()
     {
