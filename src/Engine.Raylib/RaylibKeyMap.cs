@@ -5,7 +5,10 @@ namespace Zephrin.Engine.Raylib;
 /// <summary>The window library's key for each engine key.</summary>
 internal static class RaylibKeyMap
 {
-    public static readonly IReadOnlyList<(Key Key, KeyboardKey Device)> All = Build();
+    private static readonly (Key Key, KeyboardKey Device)[] s_all = Build();
+
+    /// <summary>Every mapped pair; a span, so that polling the keys each frame allocates nothing.</summary>
+    public static ReadOnlySpan<(Key Key, KeyboardKey Device)> All => s_all;
 
     private static (Key, KeyboardKey)[] Build()
     {

@@ -9,11 +9,11 @@ public sealed class InputMappingTests
     [Fact]
     public void EveryEngineKeyHasExactlyOneDeviceKey()
     {
-        var mapped = RaylibKeyMap.All.Select(m => m.Key).ToList();
+        var mapped = RaylibKeyMap.All.ToArray().Select(m => m.Key).ToList();
         var expected = Enum.GetValues<Key>().Where(k => k != Key.None);
 
         Assert.Equal(expected.OrderBy(k => k), mapped.OrderBy(k => k));
-        Assert.Equal(mapped.Count, RaylibKeyMap.All.Select(m => m.Device).Distinct().Count());
+        Assert.Equal(mapped.Count, RaylibKeyMap.All.ToArray().Select(m => m.Device).Distinct().Count());
     }
 
     [Theory]

@@ -19,6 +19,48 @@ public sealed class PaintTests
             => Calls.Add($"text {pixelSize} '{text}' at {topLeft.X},{topLeft.Y}");
     }
 
+    private sealed class NullPainter : IUiPainter
+    {
+        public void SetClip(Rect? clip)
+        {
+        }
+
+        public void DrawTriangles(UiTexture? texture, UiMaterial? material, IReadOnlyList<UiVertex> vertices)
+        {
+        }
+
+        public void DrawText(UiFont? font, int pixelSize, string text, Vector2 topLeft, Color color, UiMaterial? material)
+        {
+        }
+    }
+
+    [Fact]
+    public void PaintingAPulsingLabelAndImagesAllocatesNothing()
+    {
+        using var host = new HeadlessHost(width: 500, height: 500);
+        var canvas = UiBuilder.RootCanvas();
+        UiBuilder.ImageBox("panel", canvas.Transform, new Vector2(10, 10), new Vector2(100, 100)).GameObject.AddComponent<RectMask2D>();
+        var label = UiBuilder.Box("label", canvas.Transform, new Vector2(100, 100), new Vector2(300, 100)).GameObject.AddComponent<Label>();
+        label.FontSize = 40f;
+        label.Text = "PLAY";
+        var painter = new NullPainter();
+        var ui = UiSystem.For(host.Runtime);
+        for (var size = 30; size <= 50; size++)
+        {
+            label.Transform.LocalScale = new Vector3(size / 40f);
+            ui.Paint(painter);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var size = 30; size <= 50; size++)
+        {
+            label.Transform.LocalScale = new Vector3(size / 40f);
+            ui.Paint(painter);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void TextIsDrawnAtTheWindowPixelSizeAlignedAndTruncated()
     {

@@ -118,8 +118,10 @@ internal sealed class UiSystem
     /// <summary>Draws every visible graphic with the backend's painter.</summary>
     public void Paint(IUiPainter painter)
     {
-        foreach (var item in CollectDrawItems())
+        var items = CollectDrawItems();
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (!item.Visible)
             {
                 continue;

@@ -139,13 +139,13 @@ public sealed class Label : Graphic, ILayoutSize
         private float _width;
         private bool _wrap;
         private ITextMeasurer? _measurer;
-        private List<string> _lines = new();
+        private readonly List<string> _lines = new();
 
         public List<string> Get(string text, UiFont? font, float size, float width, bool wrap, ITextMeasurer measurer)
         {
             if (_measurer != measurer || _font != font || _size != size || _width != width || _wrap != wrap || !string.Equals(_text, text, StringComparison.Ordinal))
             {
-                _lines = TextLayout.BreakLines(text, font, size, width, wrap, measurer);
+                TextLayout.BreakLines(text, font, size, width, wrap, measurer, _lines);
                 (_text, _font, _size, _width, _wrap, _measurer) = (text, font, size, width, wrap, measurer);
             }
 

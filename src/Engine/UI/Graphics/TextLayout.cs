@@ -6,45 +6,65 @@ internal static class TextLayout
     public static List<string> BreakLines(string text, UiFont? font, float size, float maxWidth, bool wrap, ITextMeasurer measurer)
     {
         var lines = new List<string>();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        BreakLines(text, font, size, maxWidth, wrap, measurer, lines);
+        return lines;
+    }
+
+    /// <summary>Replaces the contents of <paramref name="lines"/>; allocates nothing for a single line that fits.</summary>
+    public static void BreakLines(string text, UiFont? font, float size, float maxWidth, bool wrap, ITextMeasurer measurer, List<string> lines)
+    {
+        lines.Clear();
+        var normalized = text.Contains('\r') ? text.Replace("\r\n", "\n") : text;
+        for (var start = 0; ;)
         {
-            if (!wrap || measurer.MeasureWidth(font, size, paragraph) <= maxWidth)
+            var end = normalized.IndexOf('\n', start);
+            var paragraph = end < 0 ? (start == 0 ? normalized : normalized[start..]) : normalized[start..end];
+            AddParagraph(paragraph, font, size, maxWidth, wrap, measurer, lines);
+            if (end < 0)
             {
-                lines.Add(paragraph);
-                continue;
+                return;
             }
 
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measurer.MeasureWidth(font, size, candidate) > maxWidth)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
+            start = end + 1;
+        }
+    }
 
-                while (line.Length > 1 && measurer.MeasureWidth(font, size, line) > maxWidth)
-                {
-                    var fit = line.Length - 1;
-                    while (fit > 1 && measurer.MeasureWidth(font, size, line[..fit]) > maxWidth)
-                    {
-                        fit--;
-                    }
-
-                    lines.Add(line[..fit]);
-                    line = line[fit..];
-                }
-            }
-
-            lines.Add(line);
+    private static void AddParagraph(string paragraph, UiFont? font, float size, float maxWidth, bool wrap, ITextMeasurer measurer, List<string> lines)
+    {
+        if (!wrap || measurer.MeasureWidth(font, size, paragraph) <= maxWidth)
+        {
+            lines.Add(paragraph);
+            return;
         }
 
-        return lines;
+        var line = "";
+        foreach (var word in paragraph.Split(' '))
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && measurer.MeasureWidth(font, size, candidate) > maxWidth)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = candidate;
+            }
+
+            while (line.Length > 1 && measurer.MeasureWidth(font, size, line) > maxWidth)
+            {
+                var fit = line.Length - 1;
+                while (fit > 1 && measurer.MeasureWidth(font, size, line[..fit]) > maxWidth)
+                {
+                    fit--;
+                }
+
+                lines.Add(line[..fit]);
+                line = line[fit..];
+            }
+        }
+
+        lines.Add(line);
     }
 
     public static float WidestLine(List<string> lines, UiFont? font, float size, ITextMeasurer measurer)
