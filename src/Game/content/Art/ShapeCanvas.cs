@@ -43,10 +43,11 @@ public sealed class ShapeCanvas
         return Sprite.FromBuffer(Buffer);
     }
 
+    /// <summary>Applies the coverage of each pixel; rows run in parallel (each pixel is written by one row only).</summary>
     private void Each(Distance shape, float softness, Action<int, int, float> apply)
     {
         var edge = MathF.Max(1f, softness);
-        for (var y = 0; y < Size; y++)
+        Parallel.For(0, Size, y =>
         {
             for (var x = 0; x < Size; x++)
             {
@@ -57,7 +58,7 @@ public sealed class ShapeCanvas
                     apply(x, y, coverage);
                 }
             }
-        }
+        });
     }
 
     private static float Smooth(float distance, float edge)

@@ -67,6 +67,20 @@ public static class UiIcons
     /// <summary>A white pointing hand with a dark outline, 160 pixels square; the fingertip is at (0.44, 0.92) of the sprite from its lower left.</summary>
     public static Sprite Hand => s_hand.Value;
 
+    /// <summary>Starts drawing every icon on the thread pool, so screens built later find them ready.</summary>
+    public static void DrawAhead()
+    {
+        Lazy<Sprite>[] all =
+        [
+            s_play, s_settings, s_soundOn, s_soundOff, s_vibrationOn, s_vibrationOff, s_starGlyph, s_retry, s_next,
+            s_close, s_back, s_forward, s_star, s_coin, s_hand,
+        ];
+        foreach (var icon in all)
+        {
+            _ = Task.Run(() => icon.Value);
+        }
+    }
+
     /// <summary>A white glyph over a faint soft shadow, so it reads on any face colour.</summary>
     private static Sprite Glyph(Distance shape)
     {

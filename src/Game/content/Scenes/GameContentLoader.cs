@@ -1,3 +1,4 @@
+using Halden.Zephrin.Content.Art;
 using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.LevelTemplates;
@@ -14,7 +15,8 @@ public static class GameContentLoader
     public static GameContent Load(string assetsDirectory)
     {
         EffectTemplates.EnsureDefaultsRegistered();
-        var assets = GameAssets.LoadAll(assetsDirectory);
+        UiIcons.DrawAhead();
+        var assets = GameAssets.LoadAll(assetsDirectory, TemplateCatalog.Default, SynthesizedClipProvider.RenderingAhead());
         var definitions = new Dictionary<string, LevelDefinition>(StringComparer.Ordinal);
         foreach (var level in assets.CoreConfig.levels)
         {

@@ -114,3 +114,21 @@ public sealed class SynthesizedSoundsTests(RenderedSounds rendered) : IClassFixt
         Assert.Contains(SoundNames.GunShot, error.Message);
     }
 }
+
+public sealed class SynthesizedClipProviderTests
+{
+    [Fact]
+    public void Clips_rendered_ahead_match_clips_rendered_on_request_and_are_made_once()
+    {
+        var ahead = Halden.Zephrin.Content.Assets.SynthesizedClipProvider.RenderingAhead();
+        var onRequest = new Halden.Zephrin.Content.Assets.SynthesizedClipProvider();
+        foreach (var name in SynthesizedSounds.Names)
+        {
+            var clip = ahead.GetClip(name)!;
+            Assert.Same(clip, ahead.GetClip(name));
+            Assert.True(clip.Samples.SequenceEqual(onRequest.GetClip(name)!.Samples), name);
+        }
+
+        Assert.Null(ahead.GetClip("NoSuchSound"));
+    }
+}
