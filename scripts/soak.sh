@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Soak: a headless autoplay run of 500 won levels (Release build). Passes when the run is clean, the live objects
-# outside the current level and the managed heap stay flat from level 50 to the end, and garbage is collected
+# outside the current level and the live managed heap's trend stay flat from level 50 to the end, and garbage is collected
 # only in level-loading frames. Usage: scripts/soak.sh [LEVELS] (default 500); writes soak-report.json in $OUT (default a temp folder).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -37,13 +37,22 @@ loads = report["soak"]["loads"]
 early = [l for l in loads if 50 <= l["load"] <= 100]
 late = [l for l in loads if l["load"] > max(100, len(loads) - 100)]
 def others(rows): return max(l["gameObjects"] - l["levelObjects"] for l in rows)
-def heap(rows): return max(l["heapBytes"] for l in rows) / 2**20
+def mean_heap(rows): return sum(l["heapBytes"] for l in rows) / len(rows) / 2**20
+def heap_growth(rows):
+    # Least-squares trend of the live heap over the loads: levels differ in size, so single loads are noisy.
+    xs, ys = [l["load"] for l in rows], [l["heapBytes"] / 2**20 for l in rows]
+    mx, my = sum(xs) / len(xs), sum(ys) / len(ys)
+    slope = sum((x - mx) * (y - my) for x, y in zip(xs, ys)) / sum((x - mx) ** 2 for x in xs)
+    return slope * (xs[-1] - xs[0])
 if early and late:
     if others(late) > others(early):
         problems.append(f"live objects outside the level grew from {others(early)} (loads 50-100) to {others(late)} (last 100 loads)")
-    if heap(late) > heap(early) * 1.10:
-        problems.append(f"managed heap grew from {heap(early):.1f} MB (loads 50-100) to {heap(late):.1f} MB (last 100 loads)")
-    print(f"soak: objects outside the level {others(early)} -> {others(late)}, heap {heap(early):.1f} -> {heap(late):.1f} MB")
+    steady = [l for l in loads if l["load"] >= 50]
+    growth, base = heap_growth(steady), mean_heap(early)
+    if growth > base * 0.10:
+        problems.append(f"managed heap trend grew by {growth:.1f} MB from load 50 to the end (more than 10 % of {base:.1f} MB)")
+    print(f"soak: objects outside the level {others(early)} -> {others(late)}, live heap {base:.1f} MB at loads 50-100 "
+          f"and {mean_heap(late):.1f} MB in the last 100 loads (trend {growth:+.2f} MB from load 50 to the end)")
 elif levels >= 150:
     problems.append(f"only {len(loads)} level loads recorded")
 stray = report["soak"]["strayCollectionFrames"]

@@ -14,6 +14,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibWindowOptions _options;
     private readonly List<IRenderPass> _passes;
     private readonly WindowInput _input = new();
+    private readonly Platform.NativeHeapTrimmer _heapTrimmer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _open;
 
@@ -96,6 +97,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         Rl.EndDrawing();
+        _heapTrimmer.AfterFrame();
     }
 
     public void ApplyFramePacing(int targetFrameRate, bool vSync)

@@ -5,12 +5,13 @@ namespace Zephrin.Reporting;
 
 /// <summary>
 /// Times every whole frame and counts the bytes it allocated on the main thread, for the report's
-/// <c>frameMs</c>, <c>gcCollections</c>, <c>allocatedBytesPerFrame</c> and <c>peakWorkingSetMB</c>.
+/// <c>frameMs</c>, <c>gcCollections</c>, <c>allocatedBytesPerFrame</c> and <c>peakWorkingSetMB</c>. Its memory does not
+/// grow with the number of frames, so a soak measures the game and not the probe.
 /// </summary>
 internal sealed class FrameProbe
 {
-    private readonly List<double> _frameMs = new(1 << 16);
-    private readonly List<long> _steadyAllocations = new(1 << 16);
+    private readonly Histogram _frameMs = new(bucketWidth: 0.01, limit: 1000);
+    private readonly Histogram _steadyAllocations = new(bucketWidth: 1, limit: 1 << 16);
     private readonly int[] _collectionsAtStart = new int[3];
     private long _frameStart;
     private long _allocatedAtFrameStart;
@@ -51,12 +52,11 @@ internal sealed class FrameProbe
 
     public void WriteTo(RunReport report)
     {
-        var sorted = _frameMs.Order().ToArray();
         report.Set("frameMs", new JsonObject
         {
-            ["p50"] = Round(Percentile(sorted, 0.50)),
-            ["p99"] = Round(Percentile(sorted, 0.99)),
-            ["max"] = Round(sorted.Length == 0 ? 0 : sorted[^1]),
+            ["p50"] = Round(_frameMs.Percentile(0.50)),
+            ["p99"] = Round(_frameMs.Percentile(0.99)),
+            ["max"] = Round(_frameMs.Max),
         });
         report.Set("gcCollections", new JsonObject
         {
@@ -64,22 +64,9 @@ internal sealed class FrameProbe
             ["gen1"] = GC.CollectionCount(1) - _collectionsAtStart[1],
             ["gen2"] = GC.CollectionCount(2) - _collectionsAtStart[2],
         });
-        var allocations = _steadyAllocations.Order().ToArray();
-        report.Set("allocatedBytesPerFrame", allocations.Length == 0 ? null : allocations[allocations.Length / 2]);
+        report.Set("allocatedBytesPerFrame", _steadyAllocations.Count == 0 ? null : (long)_steadyAllocations.Percentile(0.50));
         using var process = Process.GetCurrentProcess();
         report.Set("peakWorkingSetMB", Round(process.PeakWorkingSet64 / (1024.0 * 1024.0)));
-    }
-
-    /// <summary>Nearest-rank percentile of an ascending array; 0 when it is empty.</summary>
-    private static double Percentile(double[] sorted, double fraction)
-    {
-        if (sorted.Length == 0)
-        {
-            return 0;
-        }
-
-        var rank = (int)Math.Ceiling(fraction * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
     private static double Round(double value) => Math.Round(value, 2);

@@ -5,7 +5,8 @@ namespace Zephrin.Reporting;
 
 /// <summary>
 /// For <c>--soak</c>: one frame after each level load (when the old level is gone) records the live objects of the
-/// loaded scenes, those of the current level, and the managed heap left by the last garbage collection; also lists
+/// loaded scenes, those of the current level, and the live managed heap (without free fragments) left by the last full
+/// garbage collection; also lists
 /// the frames that collected garbage without loading a level.
 /// </summary>
 internal sealed class SoakRecorder
@@ -56,7 +57,7 @@ internal sealed class SoakRecorder
             ["frame"] = frame,
             ["gameObjects"] = total,
             ["levelObjects"] = level,
-            ["heapBytes"] = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes,
+            ["heapBytes"] = LiveHeapBytes(),
         });
         _pendingLoad = 0;
     }
@@ -66,6 +67,12 @@ internal sealed class SoakRecorder
         ["loads"] = _loads,
         ["strayCollectionFrames"] = _strayCollections,
     });
+
+    private static long LiveHeapBytes()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        return info.HeapSizeBytes - info.FragmentedBytes;
+    }
 
     private static int CountObjects(Transform transform)
     {
