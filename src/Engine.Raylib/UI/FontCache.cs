@@ -17,6 +17,9 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     /// <summary>Frames an atlas must go unused before it may be unloaded.</summary>
     public const int IdleFramesBeforeUnload = 180;
 
+    private const int SmallestAtlasSize = 12;
+    private const int LargestAtlasSize = 512;
+
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<(string Path, int Size), Font> _fonts = new();
     private readonly IdleEviction<(string Path, int Size)> _eviction = new(AtlasPixelBudget, IdleFramesBeforeUnload);
@@ -63,9 +66,6 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         var step = size <= 24 ? 1 : size <= 48 ? 4 : size <= 128 ? 16 : 32;
         return Math.Min(LargestAtlasSize, (size + step - 1) / step * step);
     }
-
-    private const int SmallestAtlasSize = 12;
-    private const int LargestAtlasSize = 512;
 
     /// <summary>The text as raylib takes it (null-terminated UTF-8), cached.</summary>
     public byte[] Utf8(string text) => _texts.Get(text);
