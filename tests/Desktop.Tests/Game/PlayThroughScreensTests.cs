@@ -100,7 +100,17 @@ public sealed class PlayThroughScreensTests : IDisposable
         while (true)
         {
             var capture = _folder.File($"capture-{_captures++}.png");
-            window.Capture(capture);
+            if (!window.TryCapture(capture, out var error))
+            {
+                if (deadline.Elapsed > timeout)
+                {
+                    throw new Xunit.Sdk.XunitException($"The window could not be captured for the {name} screen within {timeout.TotalSeconds} s: {error}");
+                }
+
+                Thread.Sleep(150);
+                continue;
+            }
+
             var picture = new Picture(capture);
             if (expected(picture))
             {

@@ -48,10 +48,28 @@ public sealed class XWindow
 
     public void Release() => Run(_display, "xdotool", "mouseup", "1");
 
-    /// <summary>Saves the window's picture as a PNG.</summary>
-    public void Capture(string path) => Run(_display, "import", "-window", Id, path);
+    /// <summary>
+    /// Saves the window's picture as a PNG; false with the tool's message while the window cannot be read yet (a
+    /// window that was just created may not be viewable for a moment).
+    /// </summary>
+    public bool TryCapture(string path, out string error)
+    {
+        (var exitCode, _, error) = Execute(_display, "import", "-window", Id, path);
+        return exitCode == 0;
+    }
 
     private static string Run(string display, string tool, params string[] args)
+    {
+        var (exitCode, output, error) = Execute(display, tool, args);
+        if (exitCode != 0 && !(tool == "xdotool" && args[0] == "search"))
+        {
+            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({exitCode}): {error}");
+        }
+
+        return output;
+    }
+
+    private static (int ExitCode, string Output, string Error) Execute(string display, string tool, params string[] args)
     {
         var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args)
@@ -64,11 +82,6 @@ public sealed class XWindow
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        if (process.ExitCode != 0 && !(tool == "xdotool" && args[0] == "search"))
-        {
-            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({process.ExitCode}): {error}");
-        }
-
-        return output.Result;
+        return (process.ExitCode, output.Result, error);
     }
 }
