@@ -49,8 +49,10 @@ if early and late:
         problems.append(f"live objects outside the level grew from {others(early)} (loads 50-100) to {others(late)} (last 100 loads)")
     steady = [l for l in loads if l["load"] >= 50]
     growth, base = heap_growth(steady), mean_heap(early)
-    if growth > base * 0.10:
-        problems.append(f"managed heap trend grew by {growth:.1f} MB from load 50 to the end (more than 10 % of {base:.1f} MB)")
+    # Which levels the run draws after the shipped ones is random, and levels differ by a few MB; allow 2 MB of that.
+    allowed = max(base * 0.10, 2.0)
+    if growth > allowed:
+        problems.append(f"managed heap trend grew by {growth:.1f} MB from load 50 to the end (more than {allowed:.1f} MB)")
     print(f"soak: objects outside the level {others(early)} -> {others(late)}, live heap {base:.1f} MB at loads 50-100 "
           f"and {mean_heap(late):.1f} MB in the last 100 loads (trend {growth:+.2f} MB from load 50 to the end)")
 elif levels >= 150:
