@@ -21,8 +21,7 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     private const int LargestAtlasSize = 512;
 
     private static readonly int[] Codepoints = BuildCodepoints();
-    private readonly Dictionary<(string Path, int Size), Font> _fonts = new();
-    private readonly IdleEviction<(string Path, int Size)> _eviction = new(AtlasPixelBudget, IdleFramesBeforeUnload);
+    private readonly IdleCache<(string Path, int Size), Font> _fonts = new(AtlasPixelBudget, IdleFramesBeforeUnload);
     private readonly Utf8Strings _texts = new();
     private UiFont? _regular;
 
@@ -31,26 +30,23 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         var path = (font ?? (_regular ??= UiFont.Regular)).Path;
         pixelSize = AtlasSize(pixelSize);
         var key = (path, pixelSize);
-        if (_fonts.TryGetValue(key, out var loaded))
+        if (_fonts.TryGet(key, out var loaded))
         {
-            _eviction.Touch(key);
             return loaded;
         }
 
         loaded = Load(path, pixelSize);
-        _fonts[key] = loaded;
-        _eviction.Add(key, (long)loaded.Texture.Width * loaded.Texture.Height);
+        _fonts.Add(key, loaded, (long)loaded.Texture.Width * loaded.Texture.Height);
         return loaded;
     }
 
     /// <summary>Starts a frame: unloads atlases idle long enough while the atlases are over budget.</summary>
     public void BeginFrame()
     {
-        _eviction.NextFrame();
-        while (_eviction.TryTakeEvictable(out var key))
+        _fonts.NextFrame();
+        while (_fonts.TryTakeEvictable(out _, out var idle))
         {
-            Rl.UnloadFont(_fonts[key]);
-            _fonts.Remove(key);
+            Rl.UnloadFont(idle);
         }
     }
 

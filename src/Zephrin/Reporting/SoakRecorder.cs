@@ -6,8 +6,7 @@ namespace Zephrin.Reporting;
 /// <summary>
 /// For <c>--soak</c>: one frame after each level load (when the old level is gone) records the live objects of the
 /// loaded scenes, those of the current level, and the live managed heap (without free fragments) left by the last full
-/// garbage collection; also lists
-/// the frames that collected garbage without loading a level.
+/// garbage collection; also lists the frames that collected garbage without loading a level.
 /// </summary>
 internal sealed class SoakRecorder
 {

@@ -23,40 +23,40 @@ public sealed class FontAtlasPolicyTests
     [Fact]
     public void OnlyIdleEntriesAreDroppedAndOnlyWhileOverBudget()
     {
-        var eviction = new IdleEviction<string>(budget: 100, idleFrames: 3);
-        eviction.Add("title", 60);
-        eviction.Add("body", 30);
-        Assert.False(eviction.TryTakeEvictable(out _));
+        var eviction = new IdleCache<string, int>(budget: 100, idleFrames: 3);
+        eviction.Add("title", 1, 60);
+        eviction.Add("body", 2, 30);
+        Assert.False(eviction.TryTakeEvictable(out _, out _));
 
-        eviction.Add("pop", 50);
-        Assert.False(eviction.TryTakeEvictable(out _));
+        eviction.Add("pop", 3, 50);
+        Assert.False(eviction.TryTakeEvictable(out _, out _));
 
         for (var frame = 0; frame < 3; frame++)
         {
             eviction.NextFrame();
-            eviction.Touch("body");
-            eviction.Touch("pop");
+            eviction.TryGet("body", out _);
+            eviction.TryGet("pop", out _);
         }
 
-        Assert.True(eviction.TryTakeEvictable(out var dropped));
+        Assert.True(eviction.TryTakeEvictable(out var dropped, out _));
         Assert.Equal("title", dropped);
         Assert.Equal(80, eviction.TotalCost);
-        Assert.False(eviction.TryTakeEvictable(out _));
+        Assert.False(eviction.TryTakeEvictable(out _, out _));
     }
 
     [Fact]
     public void LeastRecentlyUsedGoesFirstUntilWithinBudget()
     {
-        var eviction = new IdleEviction<int>(budget: 10, idleFrames: 1);
+        var eviction = new IdleCache<int, int>(budget: 10, idleFrames: 1);
         for (var key = 0; key < 4; key++)
         {
-            eviction.Add(key, 10);
+            eviction.Add(key, key, 10);
             eviction.NextFrame();
         }
 
         eviction.NextFrame();
         var dropped = new List<int>();
-        while (eviction.TryTakeEvictable(out var key))
+        while (eviction.TryTakeEvictable(out var key, out _))
         {
             dropped.Add(key);
         }

@@ -14,11 +14,11 @@ internal static class TextLayout
     public static void BreakLines(string text, UiFont? font, float size, float maxWidth, bool wrap, ITextMeasurer measurer, List<string> lines)
     {
         lines.Clear();
-        var normalized = text.Contains('\r') ? text.Replace("\r\n", "\n") : text;
+        var normalized = text.Replace("\r\n", "\n");
         for (var start = 0; ;)
         {
             var end = normalized.IndexOf('\n', start);
-            var paragraph = end < 0 ? (start == 0 ? normalized : normalized[start..]) : normalized[start..end];
+            var paragraph = end < 0 ? normalized[start..] : normalized[start..end];
             AddParagraph(paragraph, font, size, maxWidth, wrap, measurer, lines);
             if (end < 0)
             {

@@ -12,24 +12,25 @@ public static class UiIcons
 {
     private const int Size = 128;
     private static readonly Vector2 Centre = new(Size * 0.5f);
+    private static readonly List<Lazy<Sprite>> s_all = new();
 
-    private static readonly Lazy<Sprite> s_play = new(() => Glyph(Play()));
-    private static readonly Lazy<Sprite> s_settings = new(() => Glyph(Gear()));
-    private static readonly Lazy<Sprite> s_soundOn = new(() => Glyph(Shapes.Union(Speaker(), Waves())));
-    private static readonly Lazy<Sprite> s_soundOff = new(() => Glyph(Shapes.Union(Speaker(), Cross(new Vector2(92f, 64f), 13f, 10f))));
-    private static readonly Lazy<Sprite> s_vibrationOn = new(() => Glyph(Shapes.Union(Phone(), Buzz())));
-    private static readonly Lazy<Sprite> s_vibrationOff = new(DrawVibrationOff);
-    private static readonly Lazy<Sprite> s_starGlyph = new(() => Glyph(Shapes.Grow(Shapes.Star(Centre + new Vector2(0f, 4f), 50f, 22f), 4f)));
-    private static readonly Lazy<Sprite> s_retry = new(() => Glyph(Retry()));
-    private static readonly Lazy<Sprite> s_next = new(() => Glyph(Shapes.Union(
+    private static readonly Lazy<Sprite> s_play = Icon(() => Glyph(Play()));
+    private static readonly Lazy<Sprite> s_settings = Icon(() => Glyph(Gear()));
+    private static readonly Lazy<Sprite> s_soundOn = Icon(() => Glyph(Shapes.Union(Speaker(), Waves())));
+    private static readonly Lazy<Sprite> s_soundOff = Icon(() => Glyph(Shapes.Union(Speaker(), Cross(new Vector2(92f, 64f), 13f, 10f))));
+    private static readonly Lazy<Sprite> s_vibrationOn = Icon(() => Glyph(Shapes.Union(Phone(), Buzz())));
+    private static readonly Lazy<Sprite> s_vibrationOff = Icon(DrawVibrationOff);
+    private static readonly Lazy<Sprite> s_starGlyph = Icon(() => Glyph(Shapes.Grow(Shapes.Star(Centre + new Vector2(0f, 4f), 50f, 22f), 4f)));
+    private static readonly Lazy<Sprite> s_retry = Icon(() => Glyph(Retry()));
+    private static readonly Lazy<Sprite> s_next = Icon(() => Glyph(Shapes.Union(
         Shapes.Segment(new Vector2(26f, 64f), new Vector2(94f, 64f), 18f),
         Shapes.Path([new Vector2(66f, 34f), new Vector2(98f, 64f), new Vector2(66f, 94f)], 18f))));
-    private static readonly Lazy<Sprite> s_close = new(() => Glyph(Cross(Centre, 28f, 18f)));
-    private static readonly Lazy<Sprite> s_back = new(() => Glyph(Shapes.Path([new Vector2(76f, 30f), new Vector2(42f, 64f), new Vector2(76f, 98f)], 20f)));
-    private static readonly Lazy<Sprite> s_forward = new(() => Glyph(Shapes.Path([new Vector2(52f, 30f), new Vector2(86f, 64f), new Vector2(52f, 98f)], 20f)));
-    private static readonly Lazy<Sprite> s_star = new(DrawStar);
-    private static readonly Lazy<Sprite> s_coin = new(DrawCoin);
-    private static readonly Lazy<Sprite> s_hand = new(DrawHand);
+    private static readonly Lazy<Sprite> s_close = Icon(() => Glyph(Cross(Centre, 28f, 18f)));
+    private static readonly Lazy<Sprite> s_back = Icon(() => Glyph(Shapes.Path([new Vector2(76f, 30f), new Vector2(42f, 64f), new Vector2(76f, 98f)], 20f)));
+    private static readonly Lazy<Sprite> s_forward = Icon(() => Glyph(Shapes.Path([new Vector2(52f, 30f), new Vector2(86f, 64f), new Vector2(52f, 98f)], 20f)));
+    private static readonly Lazy<Sprite> s_star = Icon(DrawStar);
+    private static readonly Lazy<Sprite> s_coin = Icon(DrawCoin);
+    private static readonly Lazy<Sprite> s_hand = Icon(DrawHand);
 
     public static Sprite PlayIcon => s_play.Value;
 
@@ -70,15 +71,18 @@ public static class UiIcons
     /// <summary>Starts drawing every icon on the thread pool, so screens built later find them ready.</summary>
     public static void DrawAhead()
     {
-        Lazy<Sprite>[] all =
-        [
-            s_play, s_settings, s_soundOn, s_soundOff, s_vibrationOn, s_vibrationOff, s_starGlyph, s_retry, s_next,
-            s_close, s_back, s_forward, s_star, s_coin, s_hand,
-        ];
-        foreach (var icon in all)
+        foreach (var icon in s_all)
         {
             _ = Task.Run(() => icon.Value);
         }
+    }
+
+    /// <summary>An icon drawn once, on first use or by <see cref="DrawAhead"/>.</summary>
+    private static Lazy<Sprite> Icon(Func<Sprite> draw)
+    {
+        var icon = new Lazy<Sprite>(draw);
+        s_all.Add(icon);
+        return icon;
     }
 
     /// <summary>A white glyph over a faint soft shadow, so it reads on any face colour.</summary>

@@ -32,16 +32,23 @@ public sealed class LevelTemplateCache : ILevelTemplates
         ArgumentNullException.ThrowIfNull(level);
         for (var node = _recent.First; node is not null; node = node.Next)
         {
-            if (node.Value.Name == level.Name && node.Value.Template != null)
+            if (node.Value.Name != level.Name)
+            {
+                continue;
+            }
+
+            if (node.Value.Template != null)
             {
                 _recent.Remove(node);
                 _recent.AddFirst(node);
                 return node.Value.Template;
             }
+
+            _recent.Remove(node);
+            break;
         }
 
         var template = _build(level) ?? throw new InvalidOperationException($"The builder of level {level.Name} returned nothing.");
-        Forget(level.Name);
         _recent.AddFirst((level.Name, template));
         while (_recent.Count > Capacity)
         {
@@ -49,17 +56,5 @@ public sealed class LevelTemplateCache : ILevelTemplates
         }
 
         return template;
-    }
-
-    private void Forget(string name)
-    {
-        for (var node = _recent.First; node is not null; node = node.Next)
-        {
-            if (node.Value.Name == name)
-            {
-                _recent.Remove(node);
-                return;
-            }
-        }
     }
 }
