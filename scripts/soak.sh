@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Soak: a headless autoplay run of 500 won levels (Release build). Passes when the run is clean, the live objects
 # outside the current level and the live managed heap's trend stay flat from level 50 to the end, and garbage is collected
-# only in level-loading frames. Usage: scripts/soak.sh [LEVELS] (default 500); writes soak-report.json in $OUT (default a temp folder).
+# only while loading: at start-up and in level-loading frames. Usage: scripts/soak.sh [LEVELS] (default 500); writes soak-report.json in $OUT (default a temp folder).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 

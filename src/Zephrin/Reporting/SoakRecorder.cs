@@ -6,7 +6,9 @@ namespace Zephrin.Reporting;
 /// <summary>
 /// For <c>--soak</c>: one frame after each level load (when the old level is gone) records the live objects of the
 /// loaded scenes, those of the current level, and the live managed heap (without free fragments) left by the last full
-/// garbage collection; also lists the frames that collected garbage without loading a level.
+/// garbage collection; also lists the frames that collected garbage without loading a level. Start-up, up to the
+/// first level, is loading too: the content's sounds and icons are made on worker threads then, and the collections
+/// their allocations trigger fall in whichever start-up frame runs at the time.
 /// </summary>
 internal sealed class SoakRecorder
 {
@@ -14,18 +16,21 @@ internal sealed class SoakRecorder
     private readonly JsonArray _strayCollections = new();
     private int _pendingLoad;
     private int _framesSincePending;
+    private bool _levelLoaded;
 
     /// <summary>Called when the game has loaded its <paramref name="loadNumber"/>-th level.</summary>
     public void OnLevelLoaded(int loadNumber)
     {
         _pendingLoad = loadNumber;
         _framesSincePending = 0;
+        _levelLoaded = true;
     }
 
     /// <summary>Called after every frame with the frame number and the level then shown (null before the first).</summary>
     public void AfterFrame(int frame, bool collected, GameObject? currentLevel)
     {
-        if (collected && !(_pendingLoad != 0 && _framesSincePending == 0))
+        var loading = !_levelLoaded || (_pendingLoad != 0 && _framesSincePending == 0);
+        if (collected && !loading)
         {
             _strayCollections.Add(frame);
         }
