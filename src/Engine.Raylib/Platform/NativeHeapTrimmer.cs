@@ -19,7 +19,23 @@ internal sealed partial class NativeHeapTrimmer
     private int _fullCollections = GC.CollectionCount(GC.MaxGeneration);
     private bool _available = OperatingSystem.IsLinux();
 
-    public NativeHeapTrimmer()
+    public NativeHeapTrimmer() => CallIfAvailable(static () => MallocOption(MmapThresholdOption, MappedBlockBytes));
+
+    /// <summary>Call once a frame; trims when a full collection happened since the last call.</summary>
+    public void AfterFrame()
+    {
+        var collections = GC.CollectionCount(GC.MaxGeneration);
+        if (collections == _fullCollections)
+        {
+            return;
+        }
+
+        _fullCollections = collections;
+        CallIfAvailable(static () => MallocTrim(0));
+    }
+
+    /// <summary>Makes a C library call; where the library lacks it, stops making any.</summary>
+    private void CallIfAvailable(Func<int> call)
     {
         if (!_available)
         {
@@ -28,27 +44,7 @@ internal sealed partial class NativeHeapTrimmer
 
         try
         {
-            MallocOption(MmapThresholdOption, MappedBlockBytes);
-        }
-        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
-        {
-            _available = false;
-        }
-    }
-
-    /// <summary>Call once a frame; trims when a full collection happened since the last call.</summary>
-    public void AfterFrame()
-    {
-        var collections = GC.CollectionCount(GC.MaxGeneration);
-        if (collections == _fullCollections || !_available)
-        {
-            return;
-        }
-
-        _fullCollections = collections;
-        try
-        {
-            MallocTrim(0);
+            call();
         }
         catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
         {
