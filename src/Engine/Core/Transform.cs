@@ -271,16 +271,22 @@ public class Transform : Component
     /// <summary>Raised for this transform after its parent changed.</summary>
     public event Action<Transform>? ParentChanged;
 
-    /// <summary>Finds a descendant by name, or by a path of names separated by '/'.</summary>
+    /// <summary>Finds a descendant by name, or by a path of names separated by '/'. Allocates nothing.</summary>
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
