@@ -16,20 +16,19 @@ internal sealed class SoakRecorder
     private readonly JsonArray _strayCollections = new();
     private int _pendingLoad;
     private int _framesSincePending;
-    private bool _levelLoaded;
 
     /// <summary>Called when the game has loaded its <paramref name="loadNumber"/>-th level.</summary>
     public void OnLevelLoaded(int loadNumber)
     {
         _pendingLoad = loadNumber;
         _framesSincePending = 0;
-        _levelLoaded = true;
     }
 
     /// <summary>Called after every frame with the frame number and the level then shown (null before the first).</summary>
     public void AfterFrame(int frame, bool collected, GameObject? currentLevel)
     {
-        var loading = !_levelLoaded || (_pendingLoad != 0 && _framesSincePending == 0);
+        var startingUp = _pendingLoad == 0 && _loads.Count == 0;
+        var loading = startingUp || (_pendingLoad != 0 && _framesSincePending == 0);
         if (collected && !loading)
         {
             _strayCollections.Add(frame);
