@@ -7,7 +7,15 @@ public static partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>True when DISPLAY is set in the native environment (the one the window library reads) and an X connection to it opens.</summary>
+    /// <summary>Connections tried before a display counts as unreachable: a busy server can refuse one for a moment.</summary>
+    private const int OpenAttempts = 5;
+
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(200);
+
+    /// <summary>
+    /// True when DISPLAY is set in the native environment (the one the window library reads) and an X connection to it
+    /// opens within a few attempts.
+    /// </summary>
     public static bool IsDisplayAvailable(out string reason)
     {
         var display = Marshal.PtrToStringUTF8(getenv("DISPLAY"));
@@ -24,10 +32,15 @@ public static partial class DisplayProbe
         }
 
         NativeLibrary.Free(library);
-        if (!CanOpen(display))
+        for (var attempt = 1; !CanOpen(display); attempt++)
         {
-            reason = $"the X display '{display}' cannot be opened";
-            return false;
+            if (attempt == OpenAttempts)
+            {
+                reason = $"the X display '{display}' cannot be opened";
+                return false;
+            }
+
+            Thread.Sleep(RetryDelay);
         }
 
         reason = string.Empty;

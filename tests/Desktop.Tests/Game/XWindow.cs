@@ -30,7 +30,10 @@ public sealed class XWindow
             Thread.Sleep(100);
         }
 
-        throw new Xunit.Sdk.XunitException($"No window titled {title} appeared within {timeout.TotalSeconds} s (program exited: {program.HasExited}).");
+        var outcome = program.HasExited
+            ? $"the program exited with {program.ExitCode}: {program.StandardError.ReadToEnd().Trim()}"
+            : "the program is still running";
+        throw new Xunit.Sdk.XunitException($"No window titled {title} appeared within {timeout.TotalSeconds} s ({outcome}).");
     }
 
     /// <summary>Moves the pointer over the window, presses, waits 50 ms and releases.</summary>
