@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
 using Corvane.Common.Modules.Vibrations;
+using Halden.Zephrin.Trajectory;
 using Halden.GameGraphics;
 using Halden.Gui;
 using Halden.Zephrin;

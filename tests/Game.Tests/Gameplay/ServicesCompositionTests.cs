@@ -22,7 +22,7 @@ public sealed class ServicesCompositionTests : IDisposable
         var loaded = _assets.Load();
         var managers = new GameObject("Managers");
         MInputInstaller.Install(managers);
-        VibrationsManagerInstaller.Install(managers, loaded);
+        VibrationsManagerInstaller.Install(managers, loaded.Vibrations);
         MSoundInstaller.Install(managers, loaded);
         MDataInstaller.Install(managers);
         MConfigInstaller.Install(managers, loaded);

@@ -1,3 +1,4 @@
+using Zephrin.Tests.Shared;
 using System.Numerics;
 using Corvane.Common;
 using Corvane.Common.Modules;

@@ -1,3 +1,4 @@
+using Zephrin.Tests.Shared;
 using Corvane.Common.Modules;
 using Halden.Gui;
 using Halden.Utils;
@@ -132,7 +133,7 @@ public sealed class StartupTests : IDisposable
         task.Start();
         Assert.Equal(1f / 12f, task.Progress);
 
-        using var gui = new Gui.GuiHost();
+        using var gui = new GuiHost();
         Assert.Equal(2f / 12f, task.Progress);
         for (var i = 1; i < StandInContracts.InOrder.Length; i++)
         {

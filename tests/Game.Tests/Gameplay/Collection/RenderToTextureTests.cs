@@ -1,3 +1,4 @@
+using Zephrin.Tests.Shared;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;

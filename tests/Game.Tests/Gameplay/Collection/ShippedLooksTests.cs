@@ -24,10 +24,10 @@ public sealed class ShippedLooksTests : IDisposable
         var managers = new GameObject("Managers");
         MConfigInstaller.Install(managers, loaded);
         MDataInstaller.Install(managers);
-        VibrationsManagerInstaller.Install(managers, loaded);
+        VibrationsManagerInstaller.Install(managers, loaded.Vibrations);
         MCollectionInstaller.Install(managers);
         MColorSchemeInstaller.Install(managers);
-        QualityManagerInstaller.Install(managers, loaded);
+        QualityManagerInstaller.Install(managers, loaded.Directory);
         _host.RunFrames(1);
     }
 

@@ -7,7 +7,7 @@ using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 
-namespace Zephrin.Game.Tests.Gameplay.ColorSchemes;
+namespace Zephrin.Game.Tests.Gameplay.ColorScheme;
 
 [Collection("Runtime")]
 public sealed class MColorSchemeTests : IDisposable

@@ -1,3 +1,4 @@
+using Zephrin.Tests.Shared;
 using Corvane.Common.Modules;
 using Halden.Zephrin;
 using Halden.Zephrin.Managers;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halden.Zephrin.Trajectory;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Gui;

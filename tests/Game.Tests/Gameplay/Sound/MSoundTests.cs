@@ -1,3 +1,4 @@
+using Zephrin.Tests.Shared;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Content.Assets;

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Halden.Zephrin.Trajectory;
+using Halden.Zephrin.Actors;
+using Halden.Zephrin.Configs;
+using Halden.Zephrin.Managers;
+using Zephrin.Engine;
+using Zephrin.Engine.Physics;
+
+namespace Halden.Zephrin.Solver;
+
+/// <summary>
+/// Sweeps the aim of a live level: turns the player about the origin as the drag does (stopping where obstacles block
+/// the turn when player collision is on), traces the game's path at every step and predicts what the bullet kills:
+/// enemies on the path and enemies in the blast radius of bombs on it. Angles are degrees turned clockwise seen from
+/// above (a rightward drag) from the player's pose when solving starts.
+/// </summary>
+public sealed class LevelSolver
+{
+    public const float DefaultStepDegrees = 0.25f;
+
+    private readonly List<Vector3> _points = new();
+    private readonly HashSet<Enemy> _killed = new();
+    private readonly List<(Enemy Enemy, int Segment)> _reached = new();
+    private readonly Collider[] _overlaps = new Collider[64];
+    private readonly Action<Collider> _onPassThrough;
+    private readonly int _layerMask = Layers.GetMask("Obstacles", "Enemies", "Coins");
+    private List<Enemy> _enemies = new();
+    private List<Collider> _obstacles = new();
+    private Player? _player;
+
+    public LevelSolver() => _onPassThrough = OnPassThrough;
+
+    /// <summary>Sweeps the whole turn in <paramref name="stepDegrees"/> steps; the player is put back where it stood.</summary>
+    public SolverResult Solve(Level level, CoreConfig config, float stepDegrees = DefaultStepDegrees)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(config);
+        if (!(stepDegrees > 0f) || stepDegrees > 90f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(stepDegrees), stepDegrees, "The step must be above 0 and at most 90 degrees.");
+        }
+
+        _player = level.GetComponentInChildren<Player>()
+            ?? throw new InvalidOperationException($"Level {level.Name} has no player.");
+        _enemies = level.GetComponentsInChildren<Enemy>().Where(e => e.IsActiveAndEnabled && !e.IsRagdoll).ToList();
+        _obstacles = level.GetComponentsInChildren<Collider>().Where(c => c.IsActiveAndEnabled && c.GameObject.Tag == "Obstacle").ToList();
+        var t = _player.Transform;
+        var (startPosition, startRotation) = (t.Position, t.Rotation);
+        var steps = (int)MathF.Round(360f / stepDegrees);
+        var wins = new bool[steps];
+        var reachable = new bool[steps];
+        try
+        {
+            // Clockwise (rightward drags) until blocked, then anticlockwise from the start over the rest of the circle.
+            var right = Sweep(config, startPosition, startRotation, stepDegrees, 1, steps, wins, reachable);
+            Sweep(config, startPosition, startRotation, stepDegrees, -1, steps - right, wins, reachable);
+        }
+        finally
+        {
+            t.SetPositionAndRotation(startPosition, startRotation);
+        }
+
+        return Summarize(wins, reachable, stepDegrees);
+    }
+
+    /// <summary>
+    /// Whether the shot at the player's current pose kills every living enemy. Only targets on the flown segments count:
+    /// rays cast after the last path point (when the budget runs out on pass-throughs) reach targets the bullet never flies to.
+    /// </summary>
+    public bool Wins(CoreConfig config)
+    {
+        var player = _player!;
+        _reached.Clear();
+        RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, config.raycastBudget, config.raycastMaxDistance,
+            _layerMask, _points, _onPassThrough);
+        _killed.Clear();
+        foreach (var (enemy, segment) in _reached)
+        {
+            if (segment < _points.Count)
+            {
+                _killed.Add(enemy);
+            }
+        }
+
+        return _points.Count >= 2 && _enemies.All(_killed.Contains);
+    }
+
+    /// <summary>Turns step by step in one direction; returns how many steps were covered (the start included going clockwise).</summary>
+    private int Sweep(CoreConfig config, Vector3 position, Quaternion rotation, float step, int direction, int maxSteps, bool[] wins, bool[] reachable)
+    {
+        var t = _player!.Transform;
+        t.SetPositionAndRotation(position, rotation);
+        var covered = 0;
+        for (var k = direction > 0 ? 0 : 1; covered < maxSteps && k < wins.Length; k++)
+        {
+            if (k > 0)
+            {
+                t.RotateAround(Vector3.Zero, Vector3.UnitY, -direction * step);
+            }
+
+            var index = direction > 0 ? k : wins.Length - k;
+            reachable[index] = true;
+            wins[index] = Wins(config);
+            covered++;
+            if (config.enablePlayerCollision && k > 0 && Blocked())
+            {
+                break;
+            }
+        }
+
+        return covered;
+    }
+
+    private bool Blocked()
+    {
+        var own = _player!.Collider;
+        if (own is null)
+        {
+            return false;
+        }
+
+        var t = own.Transform;
+        foreach (var obstacle in _obstacles)
+        {
+            if (Physics.ComputePenetration(own, t.Position, t.Rotation, obstacle, obstacle.Transform.Position, obstacle.Transform.Rotation, out _, out _))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void OnPassThrough(Collider collider)
+    {
+        var target = collider.GameObject;
+        // The pass lies on the segment that ends at the next appended point, index _points.Count.
+        var segment = _points.Count;
+        if (target.GetComponent<Enemy>() is { } enemy)
+        {
+            _reached.Add((enemy, segment));
+        }
+        else if (target.GetComponent<Bomb>() is { } bomb)
+        {
+            var count = Physics.OverlapSphereNonAlloc(bomb.Transform.Position, bomb.explosionRadius, _overlaps, 1 << Layers.Enemies, QueryTriggers.Ignore);
+            for (var i = 0; i < count; i++)
+            {
+                if (_overlaps[i].GameObject.GetComponent<Enemy>() is { } caught)
+                {
+                    _reached.Add((caught, segment));
+                }
+            }
+        }
+    }
+
+    /// <summary>Counts the reachable winning angles and picks the middle of the longest winning run.</summary>
+    private static SolverResult Summarize(bool[] wins, bool[] reachable, float step)
+    {
+        var angles = reachable.Count(r => r);
+        var winning = 0;
+        for (var i = 0; i < wins.Length; i++)
+        {
+            winning += wins[i] && reachable[i] ? 1 : 0;
+        }
+
+        int bestStart = -1, bestLength = 0;
+        for (var i = 0; i < wins.Length; i++)
+        {
+            if (!wins[i] || wins[(i - 1 + wins.Length) % wins.Length] && winning < wins.Length)
+            {
+                continue;
+            }
+
+            var length = 0;
+            while (length < wins.Length && wins[(i + length) % wins.Length])
+            {
+                length++;
+            }
+
+            if (length > bestLength)
+            {
+                (bestStart, bestLength) = (i, length);
+            }
+        }
+
+        float? best = null;
+        if (bestStart >= 0)
+        {
+            var middle = (bestStart + bestLength / 2) % wins.Length;
+            best = middle * step > 180f ? middle * step - 360f : middle * step;
+        }
+
+        return new SolverResult(angles, winning, wins[0], best, step);
+    }
+}

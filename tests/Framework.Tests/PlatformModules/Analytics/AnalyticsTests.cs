@@ -1,0 +1,114 @@
+using Zephrin.Tests.Shared;
+using System.Text.Json;
+using Corvane.Common.Modules.Analytics;
+using Zephrin.Engine;
+
+namespace Zephrin.Framework.Tests.PlatformModules.Analytics;
+
+[Collection("Runtime")]
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zephrin-analytics-").FullName;
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        DevToDevHelper.Track.LogToConsole = false;
+        _log.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Each_level_event_is_one_json_line_with_the_level_counted_from_one()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = _folder });
+
+        DevToDevHelper.Track.LevelStart(0);
+        DevToDevHelper.Track.LevelFail(2);
+        DevToDevHelper.Track.PlayerLevel(4);
+
+        var events = ReadEvents();
+        Assert.Equal(
+            new[] { ("Level_start", 1), ("Level_fail", 3), ("LevelUp", 5) },
+            events.Select(e => (e.GetProperty("event").GetString()!, e.GetProperty("params").GetProperty("level").GetInt32())));
+        Assert.All(events, e => Assert.Equal(TimeSpan.Zero, e.GetProperty("time").GetDateTimeOffset().Offset));
+        Assert.Empty(_log.Messages);
+    }
+
+    [Fact]
+    public void Console_lines_go_to_the_engine_log_at_error_level_when_asked()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = _folder });
+        DevToDevHelper.Track.LogToConsole = true;
+
+        DevToDevHelper.Track.PlayerLevel(0);
+        DevToDevHelper.Track.LevelStart(1);
+        DevToDevHelper.Track.LevelFail(2);
+
+        Assert.Equal(new[] { "D2D: Player level 1", "D2D: Level Start 2", "D2D: Level Fail 3" }, _log.Of(LogKind.Error));
+    }
+
+    [Fact]
+    public void Without_a_data_folder_nothing_is_written()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = null });
+
+        DevToDevHelper.Track.LevelStart(0);
+
+        Assert.Null(AnalyticsLog.FilePath);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
+        Assert.Empty(_log.Messages);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_reported_and_the_game_goes_on()
+    {
+        var notAFolder = Path.Combine(_folder, "file");
+        File.WriteAllText(notAFolder, "x");
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = notAFolder });
+
+        DevToDevHelper.Track.LevelFail(0);
+
+        Assert.Contains(_log.Of(LogKind.Error), t => t.Contains("[Analytics]: could not write event Level_fail"));
+    }
+
+    [Fact]
+    public void The_first_social_controller_records_the_activation_once_and_a_later_one_removes_itself()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = _folder });
+        var first = SocialControllerInstaller.Install();
+        host.RunFrames(2);
+
+        var second = SocialControllerInstaller.Install();
+        host.RunFrames(2);
+
+        Assert.True(first != null);
+        Assert.True(second == null);
+        Assert.Same(second, SocialController.Instance);
+        Assert.Equal(new[] { "AppActivate" }, ReadEvents().Select(e => e.GetProperty("event").GetString()));
+    }
+
+    [Fact]
+    public void A_new_run_starts_the_social_controller_again()
+    {
+        using (var earlier = new HeadlessHost(new RuntimeOptions { DataDirectory = _folder }))
+        {
+            SocialControllerInstaller.Install();
+            earlier.RunFrames(1);
+        }
+
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = _folder });
+        var controller = SocialControllerInstaller.Install();
+        host.RunFrames(1);
+
+        Assert.True(controller != null);
+        Assert.Equal(2, ReadEvents().Count);
+    }
+
+    /// <summary>The file's events, parsed line by line from its raw bytes (no byte-order mark may precede the first line).</summary>
+    private List<JsonElement> ReadEvents()
+    {
+        var text = new System.Text.UTF8Encoding(false).GetString(File.ReadAllBytes(Path.Combine(_folder, AnalyticsLog.FileName)));
+        return text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
+    }
+}

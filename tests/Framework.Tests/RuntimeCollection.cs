@@ -1,0 +1,6 @@
+namespace Zephrin.Framework.Tests;
+
+[CollectionDefinition("Runtime", DisableParallelization = true)]
+public sealed class RuntimeCollection
+{
+}

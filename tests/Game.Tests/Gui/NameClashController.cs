@@ -1,4 +1,0 @@
-namespace Zephrin.Game.Tests.Gui.Other;
-
-/// <summary>Shares its class name with a registered test dialog.</summary>
-public sealed class DialogOne : Halden.Gui.GuiController;
