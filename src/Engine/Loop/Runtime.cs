@@ -89,21 +89,30 @@ public sealed partial class Runtime : IDisposable
     private bool _disposed;
     private string? _pendingScreenshot;
 
-    /// <summary>The engine module of type T, created on first request with the factory.</summary>
+    /// <summary>The module of type T (engine or framework state of this run), created on first request with the factory.</summary>
     public T GetModule<T>(Func<Runtime, T> factory) where T : class
     {
-        if (_modules.TryGetValue(typeof(T), out var existing))
+        lock (_modules)
         {
-            return (T)existing;
-        }
+            if (_modules.TryGetValue(typeof(T), out var existing))
+            {
+                return (T)existing;
+            }
 
-        var created = factory(this);
-        _modules[typeof(T)] = created;
-        return created;
+            var created = factory(this);
+            _modules[typeof(T)] = created;
+            return created;
+        }
     }
 
-    /// <summary>The engine module of type T if it was created.</summary>
-    public T? FindModule<T>() where T : class => _modules.TryGetValue(typeof(T), out var m) ? (T)m : null;
+    /// <summary>The module of type T if it was created.</summary>
+    public T? FindModule<T>() where T : class
+    {
+        lock (_modules)
+        {
+            return _modules.TryGetValue(typeof(T), out var m) ? (T)m : null;
+        }
+    }
 
     /// <summary>Runs the load hooks and opens the scene at build index 0 (when one is registered).</summary>
     public void Start()

@@ -1,10 +1,10 @@
-using Zephrin.Tests.Shared;
 using System.Numerics;
 using Halden.Gui;
 using Halden.Gui.Animation;
 using Halden.Utils;
 using Zephrin.Engine;
 using Zephrin.Engine.Animation;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Gui;
 

@@ -10,12 +10,12 @@ internal static class RepositoryAssets
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, "fonts", "DejaVuSans-Bold.ttf")))
+            if (File.Exists(Path.Combine(candidate, "config", "GameAssets.json")))
             {
                 return candidate;
             }
         }
 
-        throw new DirectoryNotFoundException("No assets/fonts folder above " + AppContext.BaseDirectory);
+        throw new DirectoryNotFoundException("No assets folder with config/GameAssets.json above " + AppContext.BaseDirectory);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvane.Common;
-using Halden.Zephrin.Trajectory;
 using Halden.Zephrin.Actors;
+using Halden.Zephrin.Trajectory;
 using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;

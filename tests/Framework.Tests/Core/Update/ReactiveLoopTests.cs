@@ -1,7 +1,7 @@
-using Zephrin.Tests.Shared;
 using Corvane.Common;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Core.Update;
 

@@ -1,9 +1,9 @@
-using Zephrin.Tests.Shared;
 using System.Diagnostics;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Networking;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 using Status = Corvane.Common.Modules.Networking.NetworkManager.InternetStatus;
 
 namespace Zephrin.Framework.Tests.PlatformModules.Network;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Halden.Zephrin.Trajectory;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
+using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
@@ -24,7 +25,7 @@ public sealed class LevelFlowTests
 
         var position = world.Camera.Transform.Position;
         Assert.Equal(distance, position.Length(), 3);
-        var expectedDirection = Vector3.Normalize(new Vector3(0f, 15f, 12f));
+        var expectedDirection = Vector3.Normalize(MGameInstaller.CameraStart);
         Assert.True(Vector3.Distance(expectedDirection, Vector3.Normalize(position)) < 1e-4f);
     }
 

@@ -1,4 +1,3 @@
-using Zephrin.Tests.Shared;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Content.Assets;
@@ -7,6 +6,7 @@ using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Audio;
 using Zephrin.Game.Tests.Content.Assets;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Game.Tests.Gameplay.Sound;
 
