@@ -219,11 +219,19 @@ public sealed class Broadcaster : IBroadcaster
 
         public void Clear() => m_Event = [];
 
+        /// <summary>Calls every listener in order; one that throws is logged and the others are still called.</summary>
         public void Invoke(EventParams parameters)
         {
             foreach (var listener in m_Event)
             {
-                listener(parameters);
+                try
+                {
+                    listener(parameters);
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Exception(ex, $"broadcaster listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name}");
+                }
             }
         }
     }
