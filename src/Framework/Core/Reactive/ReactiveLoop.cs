@@ -5,7 +5,7 @@ using Zephrin.Engine;
 namespace Corvane.Common;
 
 /// <summary>
-/// Feeds R3 from the engine loop: its default frame provider advances once per frame after the late updates,
+/// Feeds R3 from the engine loop: its default frame provider advances once per frame after the late updates, first in the animate phase,
 /// its default time provider runs on scaled game time, and stray stream exceptions go to the platform log.
 /// Installed when the game assembly loads; it attaches to the running engine at start-up or on first use.
 /// </summary>
