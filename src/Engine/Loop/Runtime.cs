@@ -138,7 +138,7 @@ public sealed partial class Runtime : IDisposable
         return path;
     }
 
-    /// <summary>Quits: every behaviour hears about it, then all scenes are torn down.</summary>
+    /// <summary>Quits: every behaviour hears about it, the quit phase (<see cref="QuitPhase"/>) runs, then all scenes are torn down.</summary>
     public void Shutdown()
     {
         if (_disposed)
@@ -152,7 +152,7 @@ public sealed partial class Runtime : IDisposable
             Lifecycle.Guard(behaviour, static b => b.OnApplicationQuit(), "OnApplicationQuit");
         }
 
-        Phases.RaiseQuit();
+        Phases.Quit.Raise();
         Scenes.UnloadEverything();
         Destroyer.Flush();
     }

@@ -101,6 +101,29 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void BulletTrailsNewestPointIsTheBulletsPositionInEveryFrameOfTheFlight()
+    {
+        var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f);
+        using var world = new GameWorld([() => level.Template], c => c.raycastMaxDistance = 10);
+        world.StartAttempt();
+
+        world.Fire();
+        var bullet = world.Game.Bullet!;
+        var trail = bullet.GetComponent<TrailRenderer>()!;
+        var frames = 0;
+        world.Host.RunFrames(1);
+        while (bullet.ActiveSelf && frames < 300)
+        {
+            Assert.Equal(bullet.Transform.Position, trail.GetPoint(0));
+            world.Host.RunFrames(1);
+            frames++;
+        }
+
+        Assert.False(bullet.ActiveSelf, "the bullet should have landed");
+        Assert.True(frames > 10, $"the flight took {frames} frames");
+    }
+
+    [Fact]
     public void WinWithNoCoinsShowsTheWinScreenAtOnceAndPaysNothing()
     {
         var level = new FixtureLevel();
