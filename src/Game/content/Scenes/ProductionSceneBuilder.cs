@@ -17,7 +17,8 @@ using Zephrin.Engine.Rendering;
 namespace Halden.Zephrin.Content.Scenes;
 
 /// <summary>
-/// Builds the production scene: the scene pool (first, so the managers find it when they enable), every manager with its scene-set fields, the camera rig and the light.
+/// Builds the production scene: the scene pool, the light and the camera rig (ahead of the managers, which find them when
+/// they enable: the first level is loaded and painted then), and every manager with its scene-set fields.
 /// The managers find each other through their contracts once the scene activates.
 /// </summary>
 public static class ProductionSceneBuilder
@@ -31,6 +32,17 @@ public static class ProductionSceneBuilder
         var assets = content.Assets;
         var pool = new GameObject(MGame.SpawnPoolName);
         pool.AddComponent<SpawnPool>();
+        var light = new GameObject("Sun").AddComponent<Light>();
+        light.Transform.Rotation = Rotations.LookRotation(RenderSettings.DefaultLightDirection);
+
+        var holder = new GameObject("CameraHolder");
+        var cameraObject = new GameObject("MainCamera") { Tag = "MainCamera" };
+        cameraObject.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        cameraObject.Transform.Position = CameraStart;
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+
         var managers = new GameObject("Managers");
 
         MConfigInstaller.Install(managers, assets);
@@ -48,17 +60,6 @@ public static class ProductionSceneBuilder
         NetworkManagerInstaller.Install(managers);
         OfflineBonusInstaller.Install(managers);
         SocialControllerInstaller.Install();
-
-        var light = new GameObject("Sun").AddComponent<Light>();
-        light.Transform.Rotation = Rotations.LookRotation(RenderSettings.DefaultLightDirection);
-
-        var holder = new GameObject("CameraHolder");
-        var cameraObject = new GameObject("MainCamera") { Tag = "MainCamera" };
-        cameraObject.Transform.SetParent(holder.Transform, worldPositionStays: false);
-        cameraObject.Transform.Position = CameraStart;
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
 
         Corvane.Common.Modules.ModuleInstaller.Install<MGame>(managers, game =>
         {
