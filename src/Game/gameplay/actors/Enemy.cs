@@ -127,15 +127,9 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
             return;
         }
 
-        bullet = Instantiate(template, level.Transform, worldPositionStays: false);
+        bullet = global::Bullet.Spawn(template, level.Transform, _bulletStartPos, _bulletEndPos);
         _sound?.PlaySound.Execute(SoundType.GunShot);
         _vibro?.PlayVibration.Execute(1);
-        bullet.Transform.Position = _bulletStartPos;
-        if (Vector3.DistanceSquared(_bulletEndPos, _bulletStartPos) > 1e-8f)
-        {
-            bullet.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(_bulletEndPos - _bulletStartPos), Vector3.UnitY);
-        }
-
         MoveBullet(_bulletEndPos);
     }
 
