@@ -28,6 +28,7 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
     private Transform? _target;
     private bool _targetSet;
     private bool _isRagdoll;
+    private bool _dead;
     private GameObject? bullet;
     private CGame? gameManager;
     private CVibrationsManager? _vibro;
@@ -164,11 +165,17 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
         _vibro?.PlayVibration.Execute(4);
     }
 
+    /// <summary>Throws the gun; the first death only, whatever caused it, schedules the despawn and tells the game.</summary>
     private void Die(Vector3 centre, float force, float radius, float gunUpwardsModifier)
     {
-        var despawnTime = _config?.Core.EnemyDespawnTime ?? 1f;
-        Invoke(Despawn, despawnTime);
         gun?.AddExplosionForce(force, centre, radius, gunUpwardsModifier);
+        if (_dead)
+        {
+            return;
+        }
+
+        _dead = true;
+        Invoke(Despawn, _config?.Core.EnemyDespawnTime ?? 1f);
         gameManager?.EnemyDestroyed.Execute(R3.Unit.Default);
     }
 
