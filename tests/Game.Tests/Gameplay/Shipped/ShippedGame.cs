@@ -3,6 +3,7 @@ using Corvane.Common.Modules;
 using Halden.Gui;
 using Halden.Utils;
 using Halden.Zephrin;
+using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
 using Halden.Zephrin.Content.Scenes;
 using Zephrin.Engine;
@@ -47,7 +48,7 @@ internal sealed class ShippedGame : IDisposable
     public void RunUntilLobby()
     {
         Assert.True(Host.RunUntil(() => _loaded, 1200), "start-up did not finish");
-        Assert.True(Host.RunUntil(() => Gui.TryGet<Halden.Zephrin.Gui.LobbyScreen>() != null, 300), "the lobby did not open");
+        Assert.True(Host.RunUntil(() => Gui.TryGet<LobbyScreen>() != null, 300), "the lobby did not open");
     }
 
     public void Dispose()
