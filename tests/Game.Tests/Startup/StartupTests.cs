@@ -6,6 +6,7 @@ using Halden.Zephrin.Initialization;
 using Halden.Zephrin.Initialization.Gui;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
+using Zephrin.Game.Tests.Content.Assets;
 using Zephrin.Tests.Shared;
 
 namespace Zephrin.Game.Tests.Startup;
@@ -156,7 +157,7 @@ public sealed class StartupTests : IDisposable
     /// <summary>A run with the loading scene registered and the end of loading recorded, not yet started.</summary>
     private HeadlessHost PrepareLoading(string productionScene)
     {
-        var host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = RepositoryAssets.Directory });
+        var host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = AssetFolder.ShippedDirectory });
         LoadingSceneBuilder.Register(productionScene);
         SceneManager.Register(TestProduction, 1, _ => GuiManagerInstaller.Install(new GameObject("Managers")));
         Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, _listener);

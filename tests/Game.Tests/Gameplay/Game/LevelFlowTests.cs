@@ -259,6 +259,31 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void BulletsTouchOnlyWhatTheyFlyThroughNotWhatLiesBetweenTheCentreAndAMuzzle()
+    {
+        // The gunman faces away from the centre; an enemy, a barrel and a wall stand on the line from the centre to his
+        // muzzle, where neither his shot nor the enemy's answer flies.
+        var level = new FixtureLevel(playerYaw: 180f);
+        var muzzle = level.Player.BulletSpawnTransform.Position;
+        float OnTheLine(float z) => muzzle.X * z / muzzle.Z;
+        level.Enemy(OnTheLine(5f), 5f).Bomb(OnTheLine(1.5f), 1.5f, radius: 1f).Wall(OnTheLine(3f), 3f, 1f, 0.5f, blocksTurn: false);
+        using var world = new GameWorld([() => level.Template], c => c.LevelFailTimer = 1f);
+        world.StartAttempt();
+        var live = world.Contract.CurrentLevel.Value!;
+        var enemy = live.GetComponentInChildren<Enemy>()!;
+
+        world.Fire();
+        var shot = world.Game.Bullet!;
+        Assert.True(world.Host.RunUntil(() => !shot.ActiveSelf, 300));
+
+        Assert.False(enemy.IsRagdoll, "the enemy fell");
+        Assert.True(live.GetComponentInChildren<Bomb>()!.GetComponent<Zephrin.Engine.Physics.CapsuleCollider>()!.Enabled, "the barrel blew up");
+        Assert.Equal(0, world.Contract.CollectedCoinsAmount.Value);
+        Assert.True(world.Host.RunUntil(() => world.Game.Player!.IsRagdoll, 300), "the enemy's answer did not reach the gunman");
+        Assert.DoesNotContain(SoundType.BulletRicochet, world.Sounds);
+    }
+
+    [Fact]
     public void WithASafeInTheSchemeTheCounterCountsUpWhileTheSafeFades()
     {
         var level = new FixtureLevel();
