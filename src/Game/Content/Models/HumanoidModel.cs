@@ -17,6 +17,7 @@ public static class HumanoidModel
     public const string SpineName = "Spine";
     public const string ChestName = "Chest";
     public const string HeadName = "Head";
+    public const string HatName = "Hat";
     public const string StaticSuffix = "_Static";
 
     /// <summary>Rest pose of the arms (Euler degrees): reaching forward to the gun.</summary>
@@ -165,32 +166,13 @@ public static class HumanoidModel
 
         private void AddGear(GameObject head, float k)
         {
-            Mesh? gear = _style.Gear switch
-            {
-                HeadGear.Hair => new MeshComposer()
-                    .Add(PrimitiveMeshes.Sphere(1f, 12, 6), new Vector3(0f, 0.2f * k, 0.02f * k), scale: new Vector3(0.2f, 0.13f, 0.2f) * k, tint: HairTint)
-                    .Add(PrimitiveMeshes.Sphere(1f, 8, 4), new Vector3(0.02f, 0.28f * k, -0.1f * k), scale: new Vector3(0.09f, 0.06f, 0.07f) * k, tint: HairTint)
-                    .Build("Hair"),
-                HeadGear.Cap => new MeshComposer()
-                    .Add(PrimitiveMeshes.Sphere(1f, 12, 6), new Vector3(0f, 0.22f * k, 0f), scale: new Vector3(0.19f, 0.11f, 0.19f) * k)
-                    .Add(PrimitiveMeshes.Cylinder(1f, 1f, 12), new Vector3(0f, 0.21f * k, -0.14f * k), scale: new Vector3(0.15f, 0.025f, 0.12f) * k, tint: MeshComposer.Shade(0.8f))
-                    .Build("Cap"),
-                HeadGear.Helmet => new MeshComposer()
-                    .Add(PrimitiveMeshes.Sphere(1f, 12, 6), new Vector3(0f, 0.2f * k, 0f), scale: new Vector3(0.215f, 0.15f, 0.215f) * k, tint: MeshComposer.Shade(0.6f))
-                    .Add(PrimitiveMeshes.Cylinder(1f, 1f, 12), new Vector3(0f, 0.17f * k, 0f), scale: new Vector3(0.235f, 0.03f, 0.235f) * k, tint: MeshComposer.Shade(0.5f))
-                    .Build("Helmet"),
-                HeadGear.Bandana => new MeshComposer()
-                    .Add(PrimitiveMeshes.Cylinder(1f, 1f, 12), new Vector3(0f, 0.22f * k, 0f), scale: new Vector3(0.195f, 0.06f, 0.195f) * k, tint: MeshComposer.Shade(0.4f))
-                    .Add(PrimitiveMeshes.Sphere(1f, 6, 4), new Vector3(0f, 0.2f * k, 0.2f * k), scale: new Vector3(0.05f, 0.04f, 0.06f) * k, tint: MeshComposer.Shade(0.4f))
-                    .Build("Bandana"),
-                _ => null,
-            };
+            var gear = HeadGearMeshes.Build(_style.Gear, k, HairTint);
             if (gear is null)
             {
                 return;
             }
 
-            var hat = Bone(head, "Hat", Vector3.Zero);
+            var hat = Bone(head, HatName, Vector3.Zero);
             Part(hat, gear, _style.Gear == HeadGear.Hair ? _skin : _clothes);
         }
 

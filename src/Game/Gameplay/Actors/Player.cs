@@ -25,6 +25,7 @@ public sealed class Player : Behaviour, ICollisionEnterHandler
     public LineRenderer? LineRenderer;
     public LineRenderer? CircleRenderer;
     public CoreConfig? coreConfig;
+    public PlayerSkin? skin;
 
     private bool _isRagdoll;
     private CGame? _game;

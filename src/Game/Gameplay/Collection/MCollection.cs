@@ -32,7 +32,7 @@ public sealed class MCollection : Behaviour
             foreach (var skin in page.skinItemConfigs)
             {
                 var unlocked = id < stored.Count && stored[id].IsUnlocked;
-                items.Add(new CollectionItem { Id = id, Preview = skin.preview, Weight = skin.weight, IsUnlocked = unlocked });
+                items.Add(new CollectionItem { Id = id, Preview = skin.preview, Weight = skin.weight, Title = skin.title, Look = skin.look, IsUnlocked = unlocked });
                 id++;
             }
         }

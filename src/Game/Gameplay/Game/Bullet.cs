@@ -98,6 +98,16 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
         }
     }
 
+    /// <summary>Replaces the trail's colours with <paramref name="gradient"/>; null keeps them.</summary>
+    public void SetTrail(Gradient? gradient)
+    {
+        FindParts();
+        if (_trail != null && gradient is not null)
+        {
+            _trail.ColorGradient = gradient;
+        }
+    }
+
     private void FindParts()
     {
         _schemeObjects ??= GetComponentsInChildren<ColorScheme>(includeInactive: true).ToArray();
