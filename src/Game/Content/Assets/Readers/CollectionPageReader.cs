@@ -12,6 +12,7 @@ public static class CollectionPageReader
         var f = node.Fields();
         var page = new CollectionPageConfig
         {
+            title = f.Required("title").Text(),
             skinItemConfigs = f.Required("skinItemConfigs").List(ReadSkin, minCount: 1),
             skinPrices = f.Required("skinPrices").List(static n => n.Int(0), minCount: 1),
         };
