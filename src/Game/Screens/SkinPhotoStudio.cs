@@ -24,7 +24,7 @@ public sealed class SkinPhotoStudio : Behaviour
     public const string CacheFolderName = "skin-previews";
 
     /// <summary>Raise when the photographs' framing changes, so old caches are not reused.</summary>
-    private const string c_StudioVersion = "studio-1";
+    private const string c_StudioVersion = "studio-2";
 
     /// <summary>Far below the levels, beyond every level camera's far plane.</summary>
     private static readonly Vector3 s_StudioOrigin = new(0f, -4000f, 0f);

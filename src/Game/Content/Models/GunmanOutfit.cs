@@ -52,11 +52,11 @@ public static class GunmanOutfit
         }
     }
 
-    /// <summary>The trail gradient of the bullet fired by a gunman in <paramref name="look"/>.</summary>
-    public static Gradient Trail(SkinLook look)
+    /// <summary>The trail gradient of the bullet fired by a gunman in <paramref name="look"/>; null when the look keeps the scheme's.</summary>
+    public static Gradient? Trail(SkinLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
-        return new Gradient((0f, look.Trail.WithAlpha(1f)), (1f, look.Trail.WithAlpha(0f)));
+        return look.Trail is { } trail ? new Gradient((0f, trail.WithAlpha(1f)), (1f, trail.WithAlpha(0f))) : null;
     }
 
     /// <summary>Gives <paramref name="renderer"/> the material and takes it out of the colour schemes' repainting.</summary>

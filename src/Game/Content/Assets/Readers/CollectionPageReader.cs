@@ -45,7 +45,7 @@ public static class CollectionPageReader
             f.Required("gearColor").Color(),
             f.Required("gun").Enum<GunShape>(),
             f.Required("gunColor").Color(),
-            f.Required("trail").Color());
+            f.Optional("trail")?.Color());
         if (look.Gear == HeadGear.None)
         {
             throw gearNode.Fail("the gunman always wears head gear (hair counts); \"None\" is not allowed");
