@@ -99,7 +99,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             {
                 var bot = new GameObject(nameof(AutoplayBot));
                 EngineObject.DontDestroyOnLoad(bot);
-                bot.AddComponent<AutoplayBot>();
+                bot.AddComponent<AutoplayBot>().shopAfterWins = settings.Shop;
             }
 
             observer.OnFirstFrame();

@@ -51,7 +51,7 @@ public partial class ShopScreen
         caption.AnchoredPosition += new Vector2(0f, 30f);
         var price = UiKit.Node(screen.unlockButton.Transform, "Price", new Vector2(0.5f), new Vector2(0f, -42f), new Vector2(300f, 64f));
         UiKit.Icon(price, "Coin", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 64f);
-        screen.unlockPrice = UiKit.Text(price, "Amount", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(200f, 64f), "500", 54f, UiPalette.Text);
+        screen.unlockPrice = UiKit.Text(price, "Amount", new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(200f, 64f), "500", 54f, UiPalette.Text);
         screen.unlockPrice.Alignment = TextAnchor.MiddleLeft;
         ((RectTransform)screen.unlockPrice.Transform).Pivot = new Vector2(0f, 0.5f);
 

@@ -24,7 +24,7 @@ public sealed class SkinPhotoStudio : Behaviour
     public const string CacheFolderName = "skin-previews";
 
     /// <summary>Raise when the photographs' framing changes, so old caches are not reused.</summary>
-    private const string c_StudioVersion = "studio-2";
+    private const string c_StudioVersion = "studio-3";
 
     /// <summary>Far below the levels, beyond every level camera's far plane.</summary>
     private static readonly Vector3 s_StudioOrigin = new(0f, -4000f, 0f);
@@ -116,7 +116,7 @@ public sealed class SkinPhotoStudio : Behaviour
 
         var camera = new GameObject("StudioCamera").AddComponent<Camera>();
         camera.Transform.SetParent(studio.Transform, worldPositionStays: false);
-        camera.Transform.LocalPosition = new Vector3(0f, 1.35f, -4.1f);
+        camera.Transform.LocalPosition = new Vector3(0f, 1.3f, -3.4f);
         camera.Transform.LookAt(s_StudioOrigin + new Vector3(0f, 0.92f, 0f));
         camera.FieldOfView = 30f;
         camera.NearClip = 0.5f;

@@ -12,6 +12,7 @@ internal sealed record LaunchSettings(
     bool EchoLog,
     string AssetsDirectory,
     bool Autoplay,
+    bool Shop,
     int? LevelsToWin,
     bool ValidateLevels,
     ParsedOptions Options)
@@ -32,6 +33,11 @@ internal sealed record LaunchSettings(
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
         }
 
+        if (o.Has(ProgramOptions.Shop) && !o.Has(ProgramOptions.Autoplay))
+        {
+            throw new CommandLineException("--shop needs --autoplay.");
+        }
+
         var screenshotFrame = o.Get(ProgramOptions.AfterFrames) ?? ProgramOptions.DefaultScreenshotFrame;
         var maxFrames = o.Get(ProgramOptions.MaxFrames);
         if (o.Has(ProgramOptions.Screenshot) && maxFrames < screenshotFrame)
@@ -50,6 +56,7 @@ internal sealed record LaunchSettings(
             o.Has(ProgramOptions.Log),
             o.Get(ProgramOptions.Assets) ?? Path.Combine(AppContext.BaseDirectory, "assets"),
             o.Has(ProgramOptions.Autoplay),
+            o.Has(ProgramOptions.Shop),
             o.Get(ProgramOptions.Levels),
             o.Has(ProgramOptions.ValidateLevels),
             o);

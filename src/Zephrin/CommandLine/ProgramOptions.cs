@@ -23,6 +23,8 @@ internal static class ProgramOptions
 
     public static readonly FlagOption Autoplay = new("--autoplay", "a bot plays: presses play, aims with the level solver, fires, continues after a win, retries after a failure");
 
+    public static readonly FlagOption Shop = new("--shop", "with --autoplay: after each won level the bot opens the skins shop, buys what the coins afford and wears the newest skin");
+
     public static readonly ValueOption<int> Levels = new("--levels", "N", "stop after N won levels", OptionValues.PositiveInt);
 
     public static readonly FlagOption ValidateLevels = new("--validate-levels", "check and solve every level file, print each level's share of winning aim angles, exit non-zero if one is invalid or cannot be won");
@@ -31,5 +33,5 @@ internal static class ProgramOptions
 
     public const int DefaultScreenshotFrame = 60;
 
-    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Levels, ValidateLevels, Soak];
+    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Shop, Levels, ValidateLevels, Soak];
 }

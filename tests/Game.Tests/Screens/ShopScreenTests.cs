@@ -114,5 +114,31 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(look.Body, chestPiece.SharedMaterial!.Color);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bot_shops_after_a_win_only_when_told(bool shop)
+    {
+        _game.Data.Money.Value = 100_000;
+        var shown = new List<string>();
+        _game.Gui.OnGuiStackChanged += (controller, opened) =>
+        {
+            if (opened)
+            {
+                shown.Add(controller.GetType().Name);
+            }
+        };
+        var bot = _game.AddBot();
+        bot.shopAfterWins = shop;
+
+        _game.Host.RunUntil(() => bot.LevelsWon == 2, 12_000);
+
+        Assert.Equal(2, bot.LevelsWon);
+        Assert.Equal(shop, shown.Contains(nameof(ShopScreen)));
+        Assert.Equal(shop, _game.Data.SelectedSkinId.Value != 0);
+        Assert.Equal(shop ? 17 : 0, bot.SkinsBought);
+        Assert.True(_game.Data.Money.Value >= 0);
+    }
+
     private static Color ChestColor(Player player) => player.meshParts.First(p => p.GameObject.Name == "Chest").skin!.SharedMaterial!.Color;
 }
