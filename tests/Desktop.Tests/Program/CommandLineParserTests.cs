@@ -33,6 +33,7 @@ public sealed class CommandLineParserTests
     [InlineData("--after-frames needs --screenshot", "--after-frames", "3")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "s.png")]
     [InlineData("ends the run before the screenshot", "--screenshot", "s.png", "--after-frames", "10", "--max-frames", "5")]
+    [InlineData("--shop needs --autoplay", "--shop")]
     public void MistakesAreNamed(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => LaunchSettings.FromArguments(args));
