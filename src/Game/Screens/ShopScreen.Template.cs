@@ -27,6 +27,7 @@ public partial class ShopScreen
         UiKit.ShadowedText(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(460f, 120f), "SKINS", 96f, UiPalette.Text);
 
         var card = UiKit.Card(content, "Card", new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(980f, 1480f));
+        card.Parent!.GameObject.AddComponent<ShrinkToFit>().Reserve = new Vector2(0f, 360f);
         screen.previousPageButton = UiKit.RoundButton(card, "PreviousPage", new Vector2(0f, 1f), new Vector2(24f, -24f), 112f, UiPalette.Secondary, UiIcons.Previous);
         screen.nextPageButton = UiKit.RoundButton(card, "NextPage", new Vector2(1f, 1f), new Vector2(-24f, -24f), 112f, UiPalette.Secondary, UiIcons.Forward);
         screen.pageTitle = UiKit.Text(card, "PageTitle", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(600f, 90f), "GUNMEN", 72f, UiPalette.Ink);

@@ -191,13 +191,13 @@ public partial class ShopScreen : ScreenController
         StartRoutine(Roulette(lockedCells, bought));
     }
 
-    /// <summary>Runs a highlight over the locked cells, slowing down, and stops on the bought skin, then reveals it.</summary>
+    /// <summary>Runs a highlight once round the locked cells, slowing down, stops on the bought skin (about 1.5 s), then reveals it.</summary>
     private IEnumerator Roulette(List<SkinCell> lockedCells, CollectionItem bought)
     {
         _rolling = true;
         ShowOffer();
         var target = lockedCells.FindIndex(cell => cell.Item == bought);
-        var steps = lockedCells.Count == 1 ? 1 : lockedCells.Count * 2 + target + 1;
+        var steps = lockedCells.Count == 1 ? 1 : lockedCells.Count + target + 1;
         for (var step = 0; step < steps; step++)
         {
             var index = step % lockedCells.Count;
@@ -207,10 +207,10 @@ public partial class ShopScreen : ScreenController
             }
 
             _sound?.PlaySound.Execute(SoundType.ButtonClick);
-            yield return new WaitForSecondsRealtime(0.05f + 0.18f * step / steps);
+            yield return new WaitForSeconds(0.05f + 0.12f * step / steps);
         }
 
-        yield return new WaitForSecondsRealtime(0.25f);
+        yield return new WaitForSeconds(0.25f);
         _rolling = false;
         _sound?.PlaySound.Execute(SoundType.LevelComplete);
         _vibro?.PlayVibration.Execute(RevealVibrationId);
