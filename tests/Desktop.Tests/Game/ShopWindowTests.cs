@@ -54,6 +54,7 @@ public sealed class ShopWindowTests : IDisposable
             window.Tap(270, 750);
             _play.WaitForPicture(window, "game", p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(10)).Dispose();
             Drag(window, from: 270, to: 214, y: 600);
+            _play.WaitForPicture(window, "aimed", HasPathLine, TimeSpan.FromSeconds(5)).Dispose();
             window.Tap(270, 600);
             _play.WaitForPicture(window, "result", p => IsFailScreen(p) || IsWinScreen(p), TimeSpan.FromSeconds(15)).Dispose();
             Assert.Equal(id, ReadStore(data).GetProperty("ints").GetProperty("SelectedSkinId").GetInt32());
