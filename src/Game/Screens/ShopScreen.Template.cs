@@ -28,6 +28,7 @@ public partial class ShopScreen
 
         var card = UiKit.Card(content, "Card", new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(980f, 1480f));
         card.Parent!.GameObject.AddComponent<ShrinkToFit>().Reserve = new Vector2(0f, 360f);
+        screen.pager = card.Parent.GameObject.AddComponent<SwipePager>();
         screen.previousPageButton = UiKit.RoundButton(card, "PreviousPage", new Vector2(0f, 1f), new Vector2(24f, -24f), 112f, UiPalette.Secondary, UiIcons.Previous);
         screen.nextPageButton = UiKit.RoundButton(card, "NextPage", new Vector2(1f, 1f), new Vector2(-24f, -24f), 112f, UiPalette.Secondary, UiIcons.Forward);
         screen.pageTitle = UiKit.Text(card, "PageTitle", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(600f, 90f), "GUNMEN", 72f, UiPalette.Ink);

@@ -25,6 +25,7 @@ public partial class ShopScreen : ScreenController
     public Label? pageTitle;
     public Label? pageProgress;
     public List<SkinCell> cells = new();
+    public SwipePager? pager;
     public List<Image> pageDots = new();
     public Button? unlockButton;
     public Label? unlockPrice;
@@ -64,6 +65,11 @@ public partial class ShopScreen : ScreenController
         Bind(previousPageButton, () => ShowPage(_page - 1));
         Bind(nextPageButton, () => ShowPage(_page + 1));
         Bind(unlockButton, BuyRandom);
+        if (pager != null)
+        {
+            pager.Swiped += OnSwiped;
+            ButtonBindings.Add(Disposable.Create(pager, p => p.Swiped -= OnSwiped));
+        }
         foreach (var cell in cells)
         {
             if (cell.button != null)
@@ -112,6 +118,16 @@ public partial class ShopScreen : ScreenController
         previousPageButton?.GameObject.SetActive(_page > 0);
         nextPageButton?.GameObject.SetActive(_page < collection.Items.Count - 1);
         ShowOffer();
+    }
+
+    private void OnSwiped(int step)
+    {
+        var before = _page;
+        ShowPage(_page + step);
+        if (_page != before)
+        {
+            ClickFeedback.Play(_vibro, _sound);
+        }
     }
 
     private void ShowOffer()

@@ -6,6 +6,7 @@ using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 using Zephrin.Game.Tests.Content.Assets;
+using Halden.Zephrin.Solver;
 using Zephrin.Game.Tests.Support;
 
 namespace Zephrin.Game.Tests.Screens;
@@ -16,7 +17,12 @@ public sealed class ShopScreenTests : IDisposable
 {
     private readonly ShippedGame _game = new(AssetFolder.ShippedDirectory);
 
-    public ShopScreenTests() => Assert.True(_game.RunUntilLobby(), "start-up did not reach the lobby");
+    public ShopScreenTests()
+    {
+        Assert.True(_game.RunUntilLobby(), "start-up did not reach the lobby");
+        // The loading screen fades out and leaves over the lobby's first second.
+        _game.Host.RunFrames(120);
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -138,6 +144,32 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(shop, _game.Data.SelectedSkinId.Value != 0);
         Assert.Equal(shop ? 17 : 0, bot.SkinsBought);
         Assert.True(_game.Data.Money.Value >= 0);
+    }
+
+    [Fact]
+    public void A_sideways_swipe_over_the_grid_turns_the_page_and_the_back_key_closes_the_shop()
+    {
+        var shop = OpenShop();
+        var grid = new ButtonPresser();
+        Assert.True(grid.IsClickable(shop.cells[4].button, out var centre));
+
+        _game.Host.Input.PointerDown(centre);
+        _game.Host.RunFrames(2);
+        for (var step = 1; step <= 10; step++)
+        {
+            _game.Host.Input.PointerMove(centre - new System.Numerics.Vector2(step * Screen.Width * 0.03f, 0f));
+            _game.Host.RunFrames(1);
+        }
+
+        _game.Host.Input.PointerUp(centre - new System.Numerics.Vector2(Screen.Width * 0.3f, 0f));
+        _game.Host.RunFrames(2);
+
+        Assert.Equal(1, shop.Page);
+        Assert.Equal(Collection.PageTitles[1], shop.pageTitle!.Text);
+        _game.Gui.OnAndroidBackButtonPressed();
+        _game.Host.RunFrames(30);
+        Assert.Null(_game.Gui.TryGet<ShopScreen>());
+        Assert.False(_game.Gui.TryGet<LobbyScreen>()!.IsHidden);
     }
 
     private static Color ChestColor(Player player) => player.meshParts.First(p => p.GameObject.Name == "Chest").skin!.SharedMaterial!.Color;

@@ -8,7 +8,10 @@ using Zephrin.Engine.Rendering;
 
 namespace Halden.Zephrin.Actors;
 
-/// <summary>Keeps the gunman dressed in the selected skin (<see cref="CCollection.SelectedItem"/>) while he is enabled, from the moment it changes.</summary>
+/// <summary>
+/// Keeps the gunman dressed in the selected skin (<see cref="CCollection.SelectedItem"/>) while he is enabled, from the
+/// moment it changes; a selection that is not unlocked (a store edited by hand) dresses him in the first skin.
+/// </summary>
 public sealed class PlayerSkin : Behaviour
 {
     public List<SkinnedMeshBaker> parts = new();
@@ -54,7 +57,18 @@ public sealed class PlayerSkin : Behaviour
             return;
         }
 
-        _subscriptions.Add(collection.SelectedItem.Subscribe(this, static (item, self) => self.Wear(item?.Look ?? SkinLook.Classic)));
+        _subscriptions.Add(collection.SelectedItem.Subscribe((this, collection), static (item, s) => s.Item1.Wear(WornLook(item, s.collection))));
+    }
+
+    /// <summary>The selected skin's look when it is unlocked; else the first skin's, which every player has.</summary>
+    private static SkinLook WornLook(CollectionItem? selected, CCollection collection)
+    {
+        if (selected is { IsUnlocked: true })
+        {
+            return selected.Look;
+        }
+
+        return collection.GetItem(0)?.Look ?? SkinLook.Classic;
     }
 
     private IEnumerable<OutfitPart> Parts()
