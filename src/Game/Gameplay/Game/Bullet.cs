@@ -1,3 +1,4 @@
+using Halden.Common;
 using System.Numerics;
 using Corvane.Common;
 using Halden.Zephrin;
@@ -29,7 +30,7 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
     /// <summary>The obstacles this bullet has paid a coin for.</summary>
     public IReadOnlyList<GameObject> CollidedObstacles => _collidedObstacles;
 
-    protected override void OnEnable() => _ = ResolveContracts(++_enableVersion);
+    protected override void OnEnable() => TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
 
     public void OnCollisionEnter(Collision collision)
     {
