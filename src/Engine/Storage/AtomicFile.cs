@@ -43,16 +43,25 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Deletes a temporary file left by a write that was interrupted.</summary>
+    /// <summary>
+    /// Deletes a temporary file left by a write that was interrupted; throws <see cref="IOException"/> when it cannot,
+    /// since every later write would fail on it too.
+    /// </summary>
     public static void RemoveStaleTemporary(string path)
     {
+        var temporary = Path.GetFullPath(path) + ".tmp";
+        if (Directory.Exists(temporary))
+        {
+            throw new IOException($"the temporary file {temporary} is a directory");
+        }
+
         try
         {
-            File.Delete(Path.GetFullPath(path) + ".tmp");
+            File.Delete(temporary);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException ex)
         {
-            EngineLog.Warning($"Cannot remove the stale temporary file of {path}: {ex.Message}");
+            throw new IOException($"the stale temporary file {temporary} cannot be removed: {ex.Message}", ex);
         }
     }
 }

@@ -185,7 +185,8 @@ public sealed class SettingsStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Recorded by Save; the next change writes everything again.
+            // The next change writes everything again.
+            EngineLog.Error($"The settings could not be saved to {_path}: {SaveError}; the file keeps the last good save.");
         }
     }
 
@@ -193,7 +194,6 @@ public sealed class SettingsStore
     {
         var first = SaveError is null;
         SaveError = reason;
-        EngineLog.Error($"The settings could not be saved to {_path}: {reason}; the file keeps the last good save.");
         if (first)
         {
             SaveFailed?.Invoke(reason);

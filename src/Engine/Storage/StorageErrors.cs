@@ -11,7 +11,7 @@ public static class StorageErrors
         exception is IOException { HResult: NoSpaceErrno or QuotaExceededErrno } || (exception.InnerException is { } inner && IsDiskFull(inner));
 
     /// <summary>"disk full" for a full disk, else the exception's message.</summary>
-    public static string Describe(Exception exception) => IsDiskFull(exception) ? "disk full" : exception.Message;
+    public static string Describe(Exception exception) => IsDiskFull(exception) ? "disk full" : exception.Message.TrimEnd('.');
 
     /// <summary>The text that tells the player a save failed.</summary>
     public static string ProgressNotSaved(string reason) => $"progress cannot be saved: {reason}";
