@@ -18,12 +18,14 @@ public sealed class SettingsStore
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Action<string, string> _writeFile;
+    private readonly Func<DateTime> _clock;
     private bool _autoSave = true;
 
-    private SettingsStore(string? path, Action<string, string> writeFile)
+    private SettingsStore(string? path, Action<string, string> writeFile, Func<DateTime> clock)
     {
         _path = path;
         _writeFile = writeFile;
+        _clock = clock;
     }
 
     /// <summary>The file the store lives in; null for a store kept in memory.</summary>
@@ -40,9 +42,13 @@ public sealed class SettingsStore
     /// writes the file's text (path, content); <see cref="AtomicFile.WriteAllText"/> unless given.
     /// Throws <see cref="SettingsFileException"/> when the file is a directory, or unreadable and cannot be moved aside.
     /// </summary>
-    public static SettingsStore Open(string? path, Action<string, string>? writeFile = null)
+    public static SettingsStore Open(string? path, Action<string, string>? writeFile = null) =>
+        Open(path, writeFile, static () => DateTime.UtcNow);
+
+    /// <summary>As <see cref="Open(string?, Action{string, string}?)"/>, with the clock that names a file moved aside.</summary>
+    internal static SettingsStore Open(string? path, Action<string, string>? writeFile, Func<DateTime> clock)
     {
-        var store = new SettingsStore(path, writeFile ?? AtomicFile.WriteAllText);
+        var store = new SettingsStore(path, writeFile ?? AtomicFile.WriteAllText, clock);
         if (path is not null)
         {
             store.Load();
@@ -254,7 +260,7 @@ public sealed class SettingsStore
     // Moves the unreadable file to the first free name settings.json.corrupt-<time>[-N]; never replaces a file.
     private string MoveAside(string readError)
     {
-        var stem = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
+        var stem = $"{_path}.corrupt-{_clock():yyyyMMddTHHmmssfff}";
         string? moveError = null;
         for (var n = 1; n <= MaxAsideNames; n++)
         {
