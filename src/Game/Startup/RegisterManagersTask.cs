@@ -72,29 +72,20 @@ public sealed class RegisterManagersTask : ILoadingTask
         }
 
         // Set before subscribing: a contract already registered arrives during the call and starts the next wait.
-        var wait = new SingleAssignmentDisposable();
+        var wait = new CompositeDisposable();
         _wait.Disposable = wait;
-        wait.Disposable = _contracts[progress].Wait()
-            .Timeout(WaitBound, ReactiveLoop.Shared.UnscaledTime)
-            .Take(1)
-            .Subscribe(this, static (_, self) =>
-            {
-                self.progress++;
-                self.WaitNext();
-            }, static (result, self) => self.OnWaitEnded(result));
+        wait.Add(Observable.Timer(WaitBound, ReactiveLoop.Shared.UnscaledTime).Subscribe(this, static (_, self) => self.Fail()));
+        wait.Add(_contracts[progress].Wait().Take(1).Subscribe(this, static (_, self) =>
+        {
+            self.progress++;
+            self.WaitNext();
+        }));
     }
 
-    private void OnWaitEnded(Result result)
+    private void Fail()
     {
-        if (result.IsSuccess)
-        {
-            return;
-        }
-
-        var contract = _contracts[progress].ContractType.Name;
-        ErrorMsg = result.Exception is TimeoutException
-            ? $"the manager of {contract} did not register within {WaitBound.TotalSeconds:0.#} s"
-            : $"waiting for the manager of {contract} failed: {result.Exception.Message}";
+        _wait.Disposable = null;
+        ErrorMsg = $"the manager of {_contracts[progress].ContractType.Name} did not register within {WaitBound.TotalSeconds:0.#} s";
         Error?.Invoke(this);
     }
 }
