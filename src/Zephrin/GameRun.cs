@@ -179,6 +179,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            EngineLog.Error($"The final save to {store.FilePath} failed: {store.SaveError}");
             error.WriteLine($"zephrin: {StorageErrors.ProgressNotSaved(store.SaveError!)}; {store.FilePath} keeps the last good save.");
             return false;
         }
