@@ -19,7 +19,7 @@ internal static class SettingsFileReader
     /// <summary>The file's root object; throws <see cref="JsonException"/> naming why the file is not a readable settings file.</summary>
     public static JsonObject Read(string path)
     {
-        if (FileKind.Of(path) != FileKindValue.RegularFile)
+        if (FileKinds.Of(path) != FileKind.RegularFile)
         {
             throw new JsonException("it is not a regular file");
         }

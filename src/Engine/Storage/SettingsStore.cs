@@ -209,11 +209,11 @@ public sealed class SettingsStore
     private void Load()
     {
         AtomicFile.RemoveStaleTemporary(_path!);
-        switch (FileKind.Of(_path!))
+        switch (FileKinds.Of(_path!))
         {
-            case FileKindValue.Missing:
+            case FileKind.Missing:
                 return;
-            case FileKindValue.Directory:
+            case FileKind.Directory:
                 throw new SettingsFileException($"the settings file {_path} is a directory");
         }
 

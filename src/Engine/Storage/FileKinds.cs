@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Zephrin.Engine;
 
 /// <summary>What a path names once symbolic links are followed.</summary>
-public enum FileKindValue
+internal enum FileKind
 {
     Missing,
     RegularFile,
@@ -14,28 +14,25 @@ public enum FileKindValue
 }
 
 /// <summary>Tells regular files from directories and special files (FIFOs, sockets, devices) without opening them.</summary>
-public static partial class FileKind
+internal static partial class FileKinds
 {
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
-    private const int DirectoryType = 0x4000;
     private const int StatBufferSize = 256;
 
-    public static FileKindValue Of(string path)
+    public static FileKind Of(string path)
     {
         if (Directory.Exists(path))
         {
-            return FileKindValue.Directory;
+            return FileKind.Directory;
         }
 
         if (!File.Exists(path))
         {
-            return FileKindValue.Missing;
+            return FileKind.Missing;
         }
 
-        return ModeOf(path) is not { } mode || (mode & TypeMask) == RegularType ? FileKindValue.RegularFile
-            : (mode & TypeMask) == DirectoryType ? FileKindValue.Directory
-            : FileKindValue.Special;
+        return ModeOf(path) is { } mode && (mode & TypeMask) != RegularType ? FileKind.Special : FileKind.RegularFile;
     }
 
     // st_mode of stat(2), where its place in struct stat is known (Linux on x64 and arm64); null elsewhere.
