@@ -16,6 +16,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 {
     public const int Success = 0;
     public const int Failure = 1;
+    public const int UsageError = 2;
 
     public int Execute()
     {
@@ -46,35 +47,50 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         try
         {
             dataDirectory = DataPaths.ResolveDataDirectory(settings.DataDirectory);
-            Directory.CreateDirectory(dataDirectory);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (DataFolderException ex)
         {
-            error.WriteLine($"zephrin: cannot use the data folder: {ex.Message}");
+            error.WriteLine($"zephrin: {ex.Message}.");
             return Failure;
+        }
+
+        if (settings.ReportPath is not null && IsSameFile(settings.ReportPath, PlayerDataFolder.SettingsPathIn(dataDirectory)))
+        {
+            error.WriteLine($"zephrin: --report {settings.ReportPath} is the settings file; the report would replace the player's progress.");
+            return UsageError;
         }
 
         EngineLog.Verbose = settings.EchoLog;
         HaldenLog.OutputEnabled = settings.EchoLog;
-        EngineLog.OpenFile(Path.Combine(dataDirectory, DataPaths.LogFileName));
-        using var errors = new ErrorCollector();
-        var report = new RunReport();
+        PlayerDataFolder data;
         try
         {
-            return RunFrames(content, dataDirectory, report, errors);
+            data = PlayerDataFolder.Open(dataDirectory);
         }
-        finally
+        catch (DataFolderException ex)
         {
-            EngineLog.OpenFile(null);
+            error.WriteLine($"zephrin: {ex.Message}.");
+            return Failure;
+        }
+
+        using (data)
+        {
+            using var errors = new ErrorCollector();
+            data.Settings.SaveFailed += reason => error.WriteLine($"zephrin: {StorageErrors.ProgressNotSaved(reason)} (tried again with every change).");
+            return RunFrames(content, data, new RunReport(), errors);
         }
     }
 
-    private int RunFrames(GameContent content, string dataDirectory, RunReport report, ErrorCollector errors)
+    private static bool IsSameFile(string path, string other) =>
+        string.Equals(Path.GetFullPath(path), Path.GetFullPath(other), StringComparison.Ordinal);
+
+    private int RunFrames(GameContent content, PlayerDataFolder data, RunReport report, ErrorCollector errors)
     {
         var options = new RuntimeOptions
         {
-            DataDirectory = dataDirectory,
-            SettingsFilePath = Path.Combine(dataDirectory, DataPaths.SettingsFileName),
+            DataDirectory = data.Directory,
+            SettingsFilePath = data.Settings.FilePath,
+            Settings = data.Settings,
             AssetsDirectory = settings.AssetsDirectory,
         };
 
@@ -125,16 +141,23 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             exitCode = Failure;
         }
 
-        var store = host?.Runtime.Settings;
-        SaveSettings(store);
+        if (host?.Runtime.FailureReason is { } failure)
+        {
+            error.WriteLine($"zephrin: {failure}.");
+            exitCode = Failure;
+        }
+
+        var store = data.Settings;
+        if (!SaveSettings(store))
+        {
+            exitCode = Failure;
+        }
+
         host?.Dispose();
         if (settings.ReportPath is not null)
         {
             report.SetFrames(frames);
-            if (store is not null)
-            {
-                report.SetStore(store);
-            }
+            report.SetStore(store);
 
             observer?.WriteTo(report);
             probe.WriteTo(report);
@@ -146,15 +169,19 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         return exitCode;
     }
 
-    private static void SaveSettings(SettingsStore? store)
+    // The final save; false (said on stderr) when it failed, so the file holds an older save than the run reached.
+    private bool SaveSettings(SettingsStore store)
     {
         try
         {
-            store?.Save();
+            store.Save();
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"The settings could not be saved: {ex.Message}");
+            EngineLog.Error($"The final save to {store.FilePath} failed: {store.SaveError}");
+            error.WriteLine($"zephrin: {StorageErrors.ProgressNotSaved(store.SaveError!)}; {store.FilePath} keeps the last good save.");
+            return false;
         }
     }
 

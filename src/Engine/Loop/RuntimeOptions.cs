@@ -6,6 +6,9 @@ public sealed class RuntimeOptions
     /// <summary>Where the settings store file lives; null keeps settings in memory only.</summary>
     public string? SettingsFilePath { get; init; }
 
+    /// <summary>A store the host opened itself (to check it before the run); when set, <see cref="SettingsFilePath"/> is not opened again.</summary>
+    public SettingsStore? Settings { get; init; }
+
     /// <summary>The player data folder (settings, log, analytics); null when nothing is stored.</summary>
     public string? DataDirectory { get; init; }
 

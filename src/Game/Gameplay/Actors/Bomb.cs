@@ -1,3 +1,4 @@
+using Halden.Common;
 using System.Collections;
 using System.Numerics;
 using Corvane.Common;
@@ -40,7 +41,7 @@ public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
 
         meshRenderer = GetComponent<MeshRenderer>();
         capsuleCollider = GetComponent<CapsuleCollider>();
-        _ = ResolveContracts(++_enableVersion);
+        TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
     }
 
     protected override void OnDestroy() => lifetimeDisposables.Dispose();

@@ -1,4 +1,5 @@
 using Corvane.Common;
+using Halden.Common;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
@@ -23,7 +24,7 @@ public sealed class Coin : Behaviour, IOutlined, ICollisionEnterHandler
             outline.Enabled = false;
         }
 
-        _ = ResolveContracts(++_enableVersion);
+        TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
     }
 
     public void OnCollisionEnter(Collision collision)

@@ -1,3 +1,4 @@
+using Halden.Common;
 using System.Numerics;
 using Corvane.Common;
 using Corvane.Common.Modules;
@@ -52,7 +53,7 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
             outline.Enabled = false;
         }
 
-        _ = ResolveContracts(++_enableVersion);
+        TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
     }
 
     /// <summary>Aims at <paramref name="t"/> from now on.</summary>

@@ -1,4 +1,5 @@
 using Corvane.Common;
+using Halden.Common;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;
@@ -39,7 +40,7 @@ public sealed class Player : Behaviour, ICollisionEnterHandler
 
     public bool IsRagdoll => _isRagdoll;
 
-    protected override void OnEnable() => _ = ResolveContracts(++_enableVersion);
+    protected override void OnEnable() => TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
 
     public void OnCollisionEnter(Collision collision)
     {

@@ -2,6 +2,7 @@ using Corvane.Common;
 using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
+using Halden.Gui;
 using Halden.Utils;
 using R3;
 using Zephrin.Engine;
@@ -10,7 +11,8 @@ namespace Halden.Zephrin.Managers;
 
 /// <summary>
 /// Loads the player's data from the settings store into <see cref="CData"/>, publishes it in <see cref="App.Common"/>,
-/// and from then on writes every change of a bound value back to the store at once.
+/// and from then on writes every change of a bound value back to the store at once; tells the player on screen when
+/// such a write fails.
 /// </summary>
 public sealed class MData : Behaviour
 {
@@ -33,10 +35,26 @@ public sealed class MData : Behaviour
     protected override void OnEnable()
     {
         _contract = this.Get<CData>();
+        WatchSaveFailures(Runtime.Current!.Settings);
         _lifetimeDisposables.Add(App.Common.ResolveAsync<CConfig>().Subscribe(OnConfigResolved));
     }
 
     protected override void OnDisable() => _lifetimeDisposables.Clear();
+
+    private void WatchSaveFailures(SettingsStore store)
+    {
+        store.SaveFailed += ShowSaveFailure;
+        _lifetimeDisposables.Add(Disposable.Create(store, static s => s.SaveFailed -= ShowSaveFailure));
+    }
+
+    // The store raises this once per run of failed writes and tries again with the next change.
+    private static void ShowSaveFailure(string reason)
+    {
+        if (Modules.All.Resolve<CGUI>()?.GuiManager.Value is { } gui)
+        {
+            gui.ShowAlert(StorageErrors.ProgressNotSaved(reason));
+        }
+    }
 
     private void OnConfigResolved(CConfig config)
     {

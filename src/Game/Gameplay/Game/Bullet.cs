@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Common;
+using Halden.Common;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Managers;
@@ -50,7 +51,7 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
         return Rotations.LookRotation(direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY);
     }
 
-    protected override void OnEnable() => _ = ResolveContracts(++_enableVersion);
+    protected override void OnEnable() => TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
 
     public void OnCollisionEnter(Collision collision)
     {

@@ -1,3 +1,4 @@
+using Halden.Common;
 using Halden.Gui;
 using Halden.Utils;
 
@@ -17,7 +18,7 @@ public abstract class ScreenController : GuiController
     protected override void Init()
     {
         base.Init();
-        _ = RunBind(++_show);
+        TaskFaults.Report(RunBind(++_show), this, "the binding");
     }
 
     public override void Dispose()

@@ -1,4 +1,6 @@
 using Corvane.Common.Modules;
+using Halden.Gui;
+using Halden.Gui.Controllers;
 using Halden.Zephrin;
 using Halden.Zephrin.Managers;
 using R3;
@@ -148,5 +150,39 @@ public sealed class MDataTests : IDisposable
 
         Assert.Null(App.Common.Resolve<CData>());
         Assert.Equal(0, world.Store.GetInt("Money", -1));
+    }
+
+    [Fact]
+    public void A_save_that_fails_mid_run_is_told_on_screen_once_and_the_next_change_is_written()
+    {
+        var diskFull = false;
+        using var world = new PlayerDataWorld(SettingsFile, writeFile: (path, content) =>
+        {
+            if (diskFull)
+            {
+                throw new IOException("No space left on device", 28);
+            }
+
+            AtomicFile.WriteAllText(path, content);
+        });
+        ScreenMessageTemplate.Register();
+        var gui = GuiManagerInstaller.Install(new GameObject("Gui"));
+        world.Host.RunFrames(1);
+        world.Contract.Money.Value = 10;
+
+        diskFull = true;
+        world.Contract.Money.Value = 20;
+        world.Contract.CurrentLevelNumber.Value = 1;
+        world.Host.RunFrames(1);
+
+        var overlay = gui.Entries.Select(e => e.Controller).OfType<ScreenMessage>().Single();
+        Assert.Equal(["progress cannot be saved: disk full"], overlay.ShownMessages.Select(m => m.Text));
+        Assert.Equal(10, SettingsStore.Open(SettingsFile).GetInt("Money"));
+
+        diskFull = false;
+        world.Contract.Money.Value = 30;
+        var stored = SettingsStore.Open(SettingsFile);
+        Assert.Equal((30, 1), (stored.GetInt("Money"), stored.GetInt("CurrentLevelNumber")));
+        Assert.Null(world.Store.SaveError);
     }
 }
