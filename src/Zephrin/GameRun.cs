@@ -57,6 +57,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         EngineLog.Verbose = settings.EchoLog;
         HaldenLog.OutputEnabled = settings.EchoLog;
         EngineLog.OpenFile(Path.Combine(dataDirectory, DataPaths.LogFileName));
+        EngineLog.WriteRunStart($"zephrin run started (process {Environment.ProcessId})");
         using var errors = new ErrorCollector();
         var report = new RunReport();
         try
@@ -80,6 +81,8 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         var frames = 0;
         var exitCode = Success;
+        var startedAt = DateTime.UtcNow;
+        using var signals = new QuitSignals();
         var probe = new FrameProbe();
         var soak = settings.Options.Has(ProgramOptions.Soak) ? new SoakRecorder() : null;
         IProgramHost? host = null;
@@ -104,7 +107,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
             observer.OnFirstFrame();
             var maxFrames = settings.MaxFrames ?? int.MaxValue;
-            while (frames < maxFrames && !host.IsFinished)
+            while (frames < maxFrames && !host.IsFinished && !signals.QuitRequested)
             {
                 if (settings.ScreenshotPath is not null && frames + 1 == settings.ScreenshotFrame)
                 {
@@ -122,6 +125,17 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         {
             EngineLog.Exception(ex, "the main loop");
             error.WriteLine($"zephrin: stopped by an internal error: {ex.Message} (details in the log)");
+            exitCode = Failure;
+        }
+
+        if (signals.QuitRequested)
+        {
+            EngineLog.Warning($"Quitting on a signal after {frames} frames.");
+            exitCode = signals.ExitCode;
+        }
+        else if (exitCode == Success && settings.ScreenshotPath is { } screenshot && !ScreenshotWritten(screenshot, startedAt))
+        {
+            error.WriteLine($"zephrin: the screenshot could not be saved to {screenshot} (details in the log).");
             exitCode = Failure;
         }
 
@@ -145,6 +159,9 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         return exitCode;
     }
+
+    private static bool ScreenshotWritten(string path, DateTime since) =>
+        File.Exists(path) && File.GetLastWriteTimeUtc(path) >= since.AddSeconds(-1);
 
     private static void SaveSettings(SettingsStore? store)
     {

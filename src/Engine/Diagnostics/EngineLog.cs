@@ -138,7 +138,7 @@ public static class EngineLog
         {
             Console.Error.WriteLine(line);
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A closed or full stderr cannot show the message; it is not worth stopping the program for.
         }

@@ -30,6 +30,7 @@ public sealed class MSound : Behaviour
 
     private CSound? _contract;
     private CData? _data;
+    private bool _started;
     private readonly CompositeDisposable _lifetimeDisposables = new();
 
     private bool SoundOn => _data?.SoundEnabled.Value ?? false;
@@ -47,6 +48,16 @@ public sealed class MSound : Behaviour
     }
 
     protected override void OnDisable() => _lifetimeDisposables.Clear();
+
+    // The players are child objects, enabled only after this manager: the music starts once they are.
+    protected override void Start()
+    {
+        _started = true;
+        if (_data is not null)
+        {
+            BindMusic(_data);
+        }
+    }
 
     /// <summary>Plays the first configured entry of <paramref name="type"/>; a type without an entry is silent.</summary>
     public void PlaySound(SoundType type)
@@ -97,7 +108,11 @@ public sealed class MSound : Behaviour
         _data = data;
         var contract = _contract!;
         _lifetimeDisposables.Add(contract.PlaySound.Subscribe(PlaySound));
-        _lifetimeDisposables.Add(data.SoundEnabled.Where(static on => on).Subscribe(_ => PlayMusic(settings!.Music)));
+        if (_started)
+        {
+            BindMusic(data);
+        }
+
         _lifetimeDisposables.Add(contract.PlayLoopedSound.Subscribe(PlayLoopedSound));
         _lifetimeDisposables.Add(contract.StopLoopedSound.Subscribe(_ => loopedSoundSource!.Stop()));
         // The registration outlives a disable; enabling again must not register the same contract twice.
@@ -108,6 +123,9 @@ public sealed class MSound : Behaviour
 
         _lifetimeDisposables.Add(data.SoundEnabled.Subscribe(SetMuted));
     }
+
+    private void BindMusic(CData data) =>
+        _lifetimeDisposables.Add(data.SoundEnabled.Where(static on => on).Subscribe(_ => PlayMusic(settings!.Music)));
 
     private void SetMuted(bool soundOn)
     {
