@@ -6,11 +6,15 @@ namespace Corvane.Common.Modules.Analytics;
 
 /// <summary>
 /// The desktop's analytics service: one JSON line per event appended to <see cref="FileName"/> in the player data folder.
-/// Nothing is written when the run has no data folder; no event leaves the machine. A failed write is logged and the game goes on.
+/// Nothing is written when the run has no data folder; no event leaves the machine. A line is written whole or not at all;
+/// a failed write is logged and the game goes on. The file is rotated at <see cref="MaxFileBytes"/>, keeping the previous one.
 /// </summary>
 public static class AnalyticsLog
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>Size at which the file is moved to "analytics.jsonl.1" and a new one is started.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     /// <summary>The service's standard level-up event.</summary>
     public const string LevelUpEvent = "LevelUp";
@@ -45,7 +49,7 @@ public static class AnalyticsLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, line, s_utf8WithoutMark);
+            LineFile.Append(path, s_utf8WithoutMark.GetBytes(line), MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
