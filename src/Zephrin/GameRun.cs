@@ -54,6 +54,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             return Failure;
         }
 
+        EngineLog.Enabled = settings.EchoLog;
         EngineLog.Verbose = settings.EchoLog;
         HaldenLog.OutputEnabled = settings.EchoLog;
         EngineLog.OpenFile(Path.Combine(dataDirectory, DataPaths.LogFileName));

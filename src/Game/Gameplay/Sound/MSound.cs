@@ -30,7 +30,7 @@ public sealed class MSound : Behaviour
 
     private CSound? _contract;
     private CData? _data;
-    private bool _started;
+    private bool _bindMusicOnStart;
     private readonly CompositeDisposable _lifetimeDisposables = new();
 
     private bool SoundOn => _data?.SoundEnabled.Value ?? false;
@@ -49,12 +49,12 @@ public sealed class MSound : Behaviour
 
     protected override void OnDisable() => _lifetimeDisposables.Clear();
 
-    // The players are child objects, enabled only after this manager: the music starts once they are.
+    // The players are child objects, enabled after this manager: data found while they are not yet waits for Start.
     protected override void Start()
     {
-        _started = true;
-        if (_data is not null)
+        if (_bindMusicOnStart && _data is not null)
         {
+            _bindMusicOnStart = false;
             BindMusic(_data);
         }
     }
@@ -108,9 +108,13 @@ public sealed class MSound : Behaviour
         _data = data;
         var contract = _contract!;
         _lifetimeDisposables.Add(contract.PlaySound.Subscribe(PlaySound));
-        if (_started)
+        if (musicSource!.IsActiveAndEnabled)
         {
             BindMusic(data);
+        }
+        else
+        {
+            _bindMusicOnStart = true;
         }
 
         _lifetimeDisposables.Add(contract.PlayLoopedSound.Subscribe(PlayLoopedSound));

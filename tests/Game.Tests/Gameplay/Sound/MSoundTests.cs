@@ -63,6 +63,19 @@ public sealed class MSoundTests : IDisposable
     }
 
     [Fact]
+    public void Data_found_before_the_players_are_enabled_starts_the_music_on_the_first_frame_without_a_warning()
+    {
+        PublishData();
+        _sound.GameObject.SetActive(false);
+
+        _sound.GameObject.SetActive(true);
+        _host.RunFrames(1);
+
+        Assert.True(_sound.musicSource!.IsPlaying);
+        Assert.Empty(_log.Of(LogKind.Warning));
+    }
+
+    [Fact]
     public void Two_quick_shots_overlap_on_the_effects_player_with_the_first_entry_of_the_type()
     {
         PublishData();
