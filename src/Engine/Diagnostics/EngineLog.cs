@@ -54,7 +54,7 @@ public static class EngineLog
 
             try
             {
-                s_file = LogFile.Create(path);
+                s_file = new LogFile(path);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

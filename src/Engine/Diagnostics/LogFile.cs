@@ -6,14 +6,12 @@ internal sealed class LogFile : IDisposable
     private readonly string _path;
     private StreamWriter _writer;
 
-    private LogFile(string path)
+    /// <summary>Opens the file for appending; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
+    public LogFile(string path)
     {
         _path = path;
         _writer = Open(path);
     }
-
-    /// <summary>Opens the file for appending; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
-    public static LogFile Create(string path) => new(path);
 
     /// <summary>Writes the text and a line end; throws <see cref="IOException"/> when the file cannot take it.</summary>
     public void WriteLine(string text)

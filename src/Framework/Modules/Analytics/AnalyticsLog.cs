@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Zephrin.Engine;
 
@@ -25,9 +24,6 @@ public static class AnalyticsLog
     /// <summary>The file events go to in this run, or null when nothing is stored.</summary>
     public static string? FilePath => Runtime.Current?.Options.DataDirectory is { } folder ? Path.Combine(folder, FileName) : null;
 
-    /// <summary>UTF-8 without a byte-order mark, so every line of the file is plain JSON.</summary>
-    private static readonly Encoding s_utf8WithoutMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
-
     public static void Write(string eventName) => Append(eventName, null, 0);
 
     /// <summary>Writes an event with one integer parameter.</summary>
@@ -49,7 +45,7 @@ public static class AnalyticsLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            LineFile.Append(path, s_utf8WithoutMark.GetBytes(line), MaxFileBytes);
+            LineFile.Append(path, line, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -57,7 +53,8 @@ public static class AnalyticsLog
         }
     }
 
-    private static string Line(string eventName, string? parameter, int value)
+    /// <summary>The event as one line of UTF-8 JSON (no byte-order mark) ending in a line feed.</summary>
+    private static byte[] Line(string eventName, string? parameter, int value)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -75,6 +72,7 @@ public static class AnalyticsLog
             json.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
     }
 }
