@@ -80,6 +80,22 @@ public sealed class ProgramEndTests : IDisposable
     }
 
     [Fact]
+    public void ALogOnAFullDiskNeitherCrashesTheRunNorHidesItsProblems()
+    {
+        var data = _folder.File("data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, "zephrin.log"), "/dev/full");
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ints\":{\"Money\":-5}}");
+
+        var result = ProgramRun.Run(["--headless", "--max-frames", "60", "--data-dir", data, "--log"]);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains(result.ErrorLines, l => l.StartsWith("warning: cannot write the log file", StringComparison.Ordinal));
+        Assert.Contains(result.ErrorLines, l => l.Contains("The stored Money -5 is out of range", StringComparison.Ordinal));
+        Assert.DoesNotMatch(StackFrame, result.StandardError);
+    }
+
+    [Fact]
     public void AScreenshotThatCannotBeWrittenFailsTheRun()
     {
         using var display = new VirtualDisplay();
