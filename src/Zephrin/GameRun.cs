@@ -38,7 +38,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         if (!settings.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
         {
-            error.WriteLine($"zephrin: no window can be opened because {reason}; use --headless to run without one.");
+            error.WriteLine($"zephrin: no window can be opened because {reason}; use --headless to run without one, or play under a virtual display: start one with `Xvfb :99 &` and run again with DISPLAY=:99.");
             return Failure;
         }
 

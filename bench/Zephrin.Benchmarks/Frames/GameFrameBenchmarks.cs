@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Zephrin.Game.Tests.Support;
 
 namespace Zephrin.Benchmarks.Frames;
 
@@ -14,17 +15,24 @@ public class GameFrameBenchmarks
     /// <summary>Slow enough that the bullet is still on its first segment after every frame the benchmark runs.</summary>
     private const float CrawlingBulletSpeed = 1e-5f;
 
+    private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
+
     private ShippedGame? _aiming;
     private ShippedGame? _flying;
     private float _direction = 1f;
 
     [GlobalSetup(Target = nameof(AimingFrame))]
-    public void SetupAiming() => _aiming = new ShippedGame();
+    public void SetupAiming()
+    {
+        _aiming = new ShippedGame(Assets);
+        _aiming.StartAiming();
+    }
 
     [GlobalSetup(Target = nameof(BulletFlightFrame))]
     public void SetupFlight()
     {
-        _flying = new ShippedGame(content => content.Assets.CoreConfig.bulletSpeed = CrawlingBulletSpeed);
+        _flying = new ShippedGame(Assets, content => content.Assets.CoreConfig.bulletSpeed = CrawlingBulletSpeed);
+        _flying.StartAiming();
         _flying.Fire();
         _flying.Host.RunFrames(5);
     }

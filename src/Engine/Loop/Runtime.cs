@@ -89,21 +89,30 @@ public sealed partial class Runtime : IDisposable
     private bool _disposed;
     private string? _pendingScreenshot;
 
-    /// <summary>The engine module of type T, created on first request with the factory.</summary>
+    /// <summary>The module of type T (engine or framework state of this run), created on first request with the factory.</summary>
     public T GetModule<T>(Func<Runtime, T> factory) where T : class
     {
-        if (_modules.TryGetValue(typeof(T), out var existing))
+        lock (_modules)
         {
-            return (T)existing;
-        }
+            if (_modules.TryGetValue(typeof(T), out var existing))
+            {
+                return (T)existing;
+            }
 
-        var created = factory(this);
-        _modules[typeof(T)] = created;
-        return created;
+            var created = factory(this);
+            _modules[typeof(T)] = created;
+            return created;
+        }
     }
 
-    /// <summary>The engine module of type T if it was created.</summary>
-    public T? FindModule<T>() where T : class => _modules.TryGetValue(typeof(T), out var m) ? (T)m : null;
+    /// <summary>The module of type T if it was created.</summary>
+    public T? FindModule<T>() where T : class
+    {
+        lock (_modules)
+        {
+            return _modules.TryGetValue(typeof(T), out var m) ? (T)m : null;
+        }
+    }
 
     /// <summary>Runs the load hooks and opens the scene at build index 0 (when one is registered).</summary>
     public void Start()
@@ -129,7 +138,7 @@ public sealed partial class Runtime : IDisposable
         return path;
     }
 
-    /// <summary>Quits: every behaviour hears about it, then all scenes are torn down.</summary>
+    /// <summary>Quits: every behaviour hears about it, the quit phase (<see cref="QuitPhase"/>) runs, then all scenes are torn down.</summary>
     public void Shutdown()
     {
         if (_disposed)
@@ -143,7 +152,7 @@ public sealed partial class Runtime : IDisposable
             Lifecycle.Guard(behaviour, static b => b.OnApplicationQuit(), "OnApplicationQuit");
         }
 
-        Phases.RaiseQuit();
+        Phases.Quit.Raise();
         Scenes.UnloadEverything();
         Destroyer.Flush();
     }

@@ -1,16 +1,15 @@
 using System.Collections;
+using Corvane.Common;
 using Zephrin.Engine;
 
 namespace Halden.Utils;
 
 /// <summary>
-/// The process-wide event hub. Per-object listeners are keyed by <see cref="EngineObject.InstanceId"/>, which is
+/// The event hub of a run. Per-object listeners are keyed by <see cref="EngineObject.InstanceId"/>, which is
 /// never reused, so listeners of a destroyed object never reach a new one.
 /// </summary>
 public sealed class Broadcaster : IBroadcaster
 {
-    private static Broadcaster? _instance;
-
     private readonly InternalEventCollection m_DefaultEventCollection = new();
     private readonly Dictionary<long, InternalEventCollection> m_GameObjectEventCollection = new();
 
@@ -18,7 +17,8 @@ public sealed class Broadcaster : IBroadcaster
     {
     }
 
-    public static Broadcaster Instance => _instance ??= new Broadcaster();
+    /// <summary>The hub of the current run.</summary>
+    public static Broadcaster Instance => RunState.Of<Hub>().Value;
 
     public void SetListener(bool subscribe, int code, Action<EventParams> listener)
     {
@@ -219,12 +219,25 @@ public sealed class Broadcaster : IBroadcaster
 
         public void Clear() => m_Event = [];
 
+        /// <summary>Calls every listener in order; one that throws is logged and the others are still called.</summary>
         public void Invoke(EventParams parameters)
         {
             foreach (var listener in m_Event)
             {
-                listener(parameters);
+                try
+                {
+                    listener(parameters);
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Exception(ex, $"broadcaster listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name}");
+                }
             }
         }
+    }
+
+    private sealed class Hub
+    {
+        public readonly Broadcaster Value = new();
     }
 }

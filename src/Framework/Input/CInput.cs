@@ -7,57 +7,79 @@ namespace Corvane.Common.Modules.Input;
 public sealed class CInput : Contract<CInput>
 {
     /// <summary>Pointer down.</summary>
+    [Output]
     public ReactiveCommand OnTap { get; } = new();
 
     /// <summary>Pointer down on the left half of the screen.</summary>
+    [Output]
     public ReactiveCommand OnLeftTap { get; } = new();
 
     /// <summary>Pointer down on the right half of the screen.</summary>
+    [Output]
     public ReactiveCommand OnRightTap { get; } = new();
 
     /// <summary>Pointer up after a short, still press.</summary>
+    [Output]
     public ReactiveCommand OnTimedTap { get; } = new();
 
     /// <summary>Pointer down, with its position.</summary>
+    [Output]
     public ReactiveCommand<Vector2> OnTapWithPosition { get; } = new();
 
+    [Output]
     public ReactiveCommand OnSwipeUp { get; } = new();
 
+    [Output]
     public ReactiveCommand OnSwipeDown { get; } = new();
 
+    [Output]
     public ReactiveCommand OnSwipeLeft { get; } = new();
 
+    [Output]
     public ReactiveCommand OnSwipeRight { get; } = new();
 
     /// <summary>Pointer down.</summary>
+    [Output]
     public ReactiveCommand OnHoldStarted { get; } = new();
 
     /// <summary>Pointer up, with the seconds held.</summary>
+    [Output]
     public ReactiveCommand<float> OnHoldReleased { get; } = new();
 
     /// <summary>True between pointer down and up.</summary>
+    [Output]
     public ReactiveProperty<bool> IsPressed { get; } = new(false);
 
     /// <summary>The pointer movement of the last drag event; zero when idle.</summary>
+    [Output]
     public ReactiveProperty<Vector2> CurrentPointerMovement { get; } = new(Vector2.Zero);
 
+    [Output]
     public ReactiveProperty<bool> StaticJoystickInputActive { get; } = new(false);
 
+    [Output]
     public ReactiveProperty<Vector2> StaticJoystickInputStartPoint { get; } = new(Vector2.Zero);
 
     /// <summary>The static joystick vector, length 0 to 1; read it while <see cref="StaticJoystickInputActive"/>.</summary>
+    [Output]
     public ReactiveProperty<Vector2> CurrentStaticJoystickInput { get; } = new(Vector2.Zero);
 
+    [Output]
     public ReactiveProperty<bool> DynamicJoystickInputActive { get; } = new(false);
 
+    [Output]
     public ReactiveProperty<Vector2> DynamicJoystickInputStartPoint { get; } = new(Vector2.Zero);
 
     /// <summary>The dynamic joystick vector, length 0 to 1.</summary>
+    [Output]
     public ReactiveProperty<Vector2> CurrentDynamicJoystickInput { get; } = new(Vector2.Zero);
 
+    [Output]
     public ReactiveCommand<Vector2> OnDragBegin { get; } = new();
 
+    [Output]
     public ReactiveCommand<Vector2> OnDrag { get; } = new();
 
+    [Output]
     public ReactiveCommand<Vector2> OnDragEnd { get; } = new();
 }

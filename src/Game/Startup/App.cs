@@ -6,12 +6,15 @@ namespace Halden.Zephrin;
 /// <summary>Holder of the game's manager container; sets the frame rate when its scene object is created.</summary>
 public sealed class App : Behaviour
 {
-    private static readonly Lazy<Container> s_common = new(() => new Container());
-
-    /// <summary>The container of the game's own manager contracts.</summary>
-    public static Container Common => s_common.Value;
+    /// <summary>The container of the game's own manager contracts, one per run.</summary>
+    public static Container Common => RunState.Of<CommonContainer>().Container;
 
     protected override void Awake() => Application.TargetFrameRate = 60;
+
+    private sealed class CommonContainer
+    {
+        public readonly Container Container = new();
+    }
 
     /// <summary>Tags that recognise scene objects.</summary>
     public static class Consts

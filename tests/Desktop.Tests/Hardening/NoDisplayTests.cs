@@ -2,7 +2,10 @@ using Zephrin.Desktop.Tests.Support;
 
 namespace Zephrin.Desktop.Tests.Hardening;
 
-/// <summary>A windowed run with no usable X display stops with one line and exit code 1 instead of crashing in the window library.</summary>
+/// <summary>
+/// A windowed run with no usable X display stops with one line, naming --headless and how to play under a virtual
+/// display, and exit code 1 instead of crashing in the window library.
+/// </summary>
 public sealed class NoDisplayTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -21,6 +24,7 @@ public sealed class NoDisplayTests : IDisposable
         var line = Assert.Single(result.ErrorLines);
         Assert.StartsWith("zephrin: ", line);
         Assert.Contains("--headless", line);
+        Assert.Contains("virtual display: start one with `Xvfb :99 &` and run again with DISPLAY=:99", line);
         Assert.DoesNotContain("Segmentation", result.StandardError);
     }
 }

@@ -42,6 +42,20 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal("on", (string)store["Sound"]!);
     }
 
+    [Fact]
+    public void ASixLevelAutoplayRunLogsNoWarningAndReportsTheRateUsDialogItShowed()
+    {
+        var report = _folder.File("r.json");
+
+        var result = ProgramRun.Run(["--headless", "--autoplay", "--levels", "6", "--log", "--report", report, "--data-dir", _folder.File("data")], timeoutSeconds: 120);
+
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.DoesNotContain(result.ErrorLines.Concat(result.StandardOutput.Split('\n')), line => line.Contains("[Warning]", StringComparison.Ordinal));
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(6, (int)json["levelsWon"]!);
+        Assert.Contains("RateUsScreen", json["screensShown"]!.AsArray().Select(s => (string?)s));
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--max-frames", "many")]

@@ -8,6 +8,7 @@ public sealed class BroadcasterTests : IDisposable
 {
     private const int Code = 42;
     private readonly List<string> _errors = new();
+    private readonly List<string> _exceptions = new();
     private readonly List<string> _calls = new();
     private readonly HeadlessHost _host = new();
 
@@ -15,12 +16,12 @@ public sealed class BroadcasterTests : IDisposable
     {
         Broadcaster.Instance.ClearAndRemoveAllListeners();
         HaldenLog.OutputEnabled = true;
-        EngineLog.MessageReceived += RecordError;
+        EngineLog.MessageReceived += RecordProblem;
     }
 
     public void Dispose()
     {
-        EngineLog.MessageReceived -= RecordError;
+        EngineLog.MessageReceived -= RecordProblem;
         HaldenLog.OutputEnabled = false;
         Broadcaster.Instance.ClearAndRemoveAllListeners();
         _host.Dispose();
@@ -108,6 +109,25 @@ public sealed class BroadcasterTests : IDisposable
         Broadcaster.Instance.Invoke(Code);
 
         Assert.Equal(["first"], _calls);
+    }
+
+    [Fact]
+    public void A_throwing_listener_is_logged_and_the_listeners_after_it_are_still_called()
+    {
+        var target = new GameObject("target");
+        Broadcaster.Instance.AddListener(Code, _ => _calls.Add("first"));
+        Broadcaster.Instance.AddListener(Code, Throwing);
+        Broadcaster.Instance.AddListener(Code, _ => _calls.Add("last"));
+        Broadcaster.Instance.AddListener(target, Code, Throwing);
+        Broadcaster.Instance.AddListener(target, Code, _ => _calls.Add("target"));
+
+        Broadcaster.Instance.Invoke(Code);
+        Broadcaster.Instance.Invoke(target, Code, requireReceiver: true);
+
+        Assert.Equal(["first", "last", "target"], _calls);
+        Assert.Equal(2, _exceptions.Count);
+        Assert.All(_exceptions, e => Assert.Contains($"{nameof(Throwing)}: listener failed", e));
+        Assert.Empty(_errors);
     }
 
     [Fact]
@@ -228,11 +248,17 @@ public sealed class BroadcasterTests : IDisposable
 
     private void OnEvent(EventParams parameters) => _calls.Add("event");
 
-    private void RecordError(string text, string stackTrace, LogKind kind)
+    private static void Throwing(EventParams parameters) => throw new InvalidOperationException("listener failed");
+
+    private void RecordProblem(string text, string stackTrace, LogKind kind)
     {
         if (kind == LogKind.Error)
         {
             _errors.Add(text);
+        }
+        else if (kind == LogKind.Exception)
+        {
+            _exceptions.Add(text);
         }
     }
 }

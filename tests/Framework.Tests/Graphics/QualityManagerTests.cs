@@ -1,9 +1,9 @@
-using Zephrin.Tests.Shared;
 using System.Text.Json.Nodes;
 using Corvane.Common.Modules;
 using Halden.GameGraphics;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Graphics;
 

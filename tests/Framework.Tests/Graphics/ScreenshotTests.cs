@@ -1,6 +1,6 @@
-using Zephrin.Tests.Shared;
 using Halden.GameGraphics;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Graphics;
 

@@ -1,8 +1,8 @@
-using Zephrin.Tests.Shared;
 using Corvane.Common.Modules;
 using Halden.GameGraphics;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Graphics;
 

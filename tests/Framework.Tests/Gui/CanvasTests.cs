@@ -1,9 +1,9 @@
-using Zephrin.Tests.Shared;
 using Halden.Gui.Animation;
 using Halden.Gui.Canvases;
 using Zephrin.Engine;
 using Zephrin.Engine.Animation;
 using Zephrin.Engine.UI;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Gui;
 

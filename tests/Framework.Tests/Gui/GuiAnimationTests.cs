@@ -1,10 +1,10 @@
-using Zephrin.Tests.Shared;
 using System.Numerics;
 using Halden.Gui;
 using Halden.Gui.Animation;
 using Halden.Utils;
 using Zephrin.Engine;
 using Zephrin.Engine.Animation;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Gui;
 
@@ -161,6 +161,26 @@ public sealed class GuiAnimationTests
         host.RunSeconds(0.3f);
         Assert.Equal(1, closed);
         Assert.Equal(0f, controller.CanvasGroup.Alpha);
+    }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(0.1f)]
+    public void A_popup_opened_again_after_its_fading_close_is_opaque_and_stays_so(float secondsAfterClose)
+    {
+        using var host = new HeadlessHost();
+        var holder = GameObject.Create<Zephrin.Engine.UI.RectTransform>("dialog");
+        var controller = holder.AddComponent<DialogOne>();
+        controller._animationType = GuiController.AnimationType.PopupTweener;
+        controller._popupTweener = holder.AddComponent<GuiPopupTweener>();
+        controller.AnimateOpen();
+        controller.AnimateClose();
+        host.RunSeconds(secondsAfterClose);
+
+        controller.AnimateOpen();
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(1f, controller.CanvasGroup.Alpha);
     }
 
     [Fact]

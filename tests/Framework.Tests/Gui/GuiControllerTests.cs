@@ -1,4 +1,3 @@
-using Zephrin.Tests.Shared;
 using Halden.Gui;
 using Zephrin.Engine;
 

@@ -1,4 +1,3 @@
-using Zephrin.Tests.Shared;
 using Zephrin.Engine;
 
 namespace Zephrin.Framework.Tests.Gui;

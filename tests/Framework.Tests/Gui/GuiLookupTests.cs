@@ -1,4 +1,3 @@
-using Zephrin.Tests.Shared;
 using Halden.Gui;
 using Halden.Gui.Canvases;
 using Zephrin.Engine;

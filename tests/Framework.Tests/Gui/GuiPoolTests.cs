@@ -1,7 +1,7 @@
-using Zephrin.Tests.Shared;
 using Halden.Gui;
 using Halden.Gui.GuiPool;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Gui;
 

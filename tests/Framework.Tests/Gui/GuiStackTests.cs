@@ -1,4 +1,3 @@
-using Zephrin.Tests.Shared;
 using Halden.Gui;
 using Zephrin.Engine.UI;
 
@@ -134,12 +133,12 @@ public sealed class GuiStackTests
         gui.Manager.Close(dialog, true);
         gui.Manager.Close(dialog, true);
 
-        Assert.Contains(gui.Log.Of(Zephrin.Engine.LogKind.Warning), m => m.Contains("Cannot close screen Zephrin.Tests.Shared.DialogOne. It's not in the GUI stack"));
+        Assert.Contains(gui.Log.Of(Zephrin.Engine.LogKind.Warning), m => m.Contains("Cannot close screen Zephrin.Framework.Tests.Gui.DialogOne. It's not in the GUI stack"));
 
         var missing = gui.Manager.Show<UnbuiltScreen>(DisplayMode.Screen);
 
         Assert.Null(missing);
-        Assert.Contains(gui.Log.Of(Zephrin.Engine.LogKind.Error), m => m == "No such gui in GuiPool: Zephrin.Tests.Shared.UnbuiltScreen");
+        Assert.Contains(gui.Log.Of(Zephrin.Engine.LogKind.Error), m => m == "No such gui in GuiPool: Zephrin.Framework.Tests.Gui.UnbuiltScreen");
         Assert.Equal("ScreenOne", gui.StackText);
         Assert.True(screen.GameObject.ActiveSelf);
     }

@@ -1,4 +1,3 @@
-using Zephrin.Tests.Shared;
 using System.Numerics;
 using Corvane.Common.Modules.UI;
 using Halden.UI;
@@ -6,6 +5,7 @@ using Halden.UI.Tutorial;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 using Zephrin.Engine.UI;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Gui;
 

@@ -1,6 +1,6 @@
-using Zephrin.Tests.Shared;
 using Corvane.Common.InfoSystems;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.InfoSystems;
 

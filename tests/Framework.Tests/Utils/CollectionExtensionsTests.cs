@@ -1,8 +1,8 @@
-using Zephrin.Tests.Shared;
 using Corvane.Common;
 using Corvane.Common.Extensions;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 using Random = Zephrin.Engine.Random;
 
 namespace Zephrin.Framework.Tests.Utils;

@@ -1,9 +1,9 @@
-using Zephrin.Tests.Shared;
 using System.Numerics;
 using Corvane.Common.Extensions;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 using Zephrin.Engine.UI;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Utils;
 

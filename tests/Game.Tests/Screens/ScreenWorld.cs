@@ -1,4 +1,3 @@
-using Zephrin.Tests.Shared;
 using System.Numerics;
 using Corvane.Common;
 using Corvane.Common.Modules;
@@ -9,9 +8,11 @@ using Halden.Gui;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Managers;
 using R3;
-using App = Halden.Zephrin.App;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
+using Zephrin.Game.Tests.Content.Assets;
+using Zephrin.Tests.Shared;
+using App = Halden.Zephrin.App;
 
 namespace Zephrin.Game.Tests.Screens;
 

@@ -1,4 +1,5 @@
 using Halden.Zephrin;
+using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 
 namespace Zephrin.Game.Tests.Startup;
@@ -17,5 +18,18 @@ public sealed class AppTests
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.Equal("Player", App.Consts.PLAYER_TAG);
         Assert.Equal("Bullet", App.Consts.BULLET_TAG);
+    }
+
+    [Fact]
+    public void The_common_container_belongs_to_one_run()
+    {
+        using (new HeadlessHost())
+        {
+            App.Common.Register(new CConfig());
+            Assert.NotNull(App.Common.Resolve<CConfig>());
+        }
+
+        using var next = new HeadlessHost();
+        Assert.Null(App.Common.Resolve<CConfig>());
     }
 }

@@ -24,6 +24,9 @@ internal sealed class FakeTask(string name, List<string> journal) : ILoadingTask
     /// <summary>Ends the task inside Start: true completes, false fails.</summary>
     public bool? EndInStart { get; init; }
 
+    /// <summary>Start throws an exception whose message is the name, after ending the task as <see cref="EndInStart"/> says.</summary>
+    public bool ThrowInStart { get; init; }
+
     public string Name => name;
 
     public void Start()
@@ -36,6 +39,11 @@ internal sealed class FakeTask(string name, List<string> journal) : ILoadingTask
         else if (EndInStart == false)
         {
             Fail();
+        }
+
+        if (ThrowInStart)
+        {
+            throw new InvalidOperationException(name);
         }
     }
 

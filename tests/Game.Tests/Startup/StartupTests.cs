@@ -1,4 +1,3 @@
-using Zephrin.Tests.Shared;
 using Corvane.Common.Modules;
 using Halden.Gui;
 using Halden.Utils;
@@ -7,6 +6,8 @@ using Halden.Zephrin.Initialization;
 using Halden.Zephrin.Initialization.Gui;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
+using Zephrin.Game.Tests.Content.Assets;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Game.Tests.Startup;
 
@@ -20,15 +21,11 @@ public sealed class StartupTests : IDisposable
     private readonly List<string> _broadcasts = new();
     private readonly Action<EventParams> _listener;
 
-    public StartupTests()
-    {
+    public StartupTests() =>
         _listener = _ => _broadcasts.Add("LoadingQueueFinished@" + (SceneManager.GetSceneByBuildIndex(0) is null ? "unloaded" : "loaded"));
-        Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, _listener);
-    }
 
     public void Dispose()
     {
-        Broadcaster.Instance.RemoveListener(BroadcasterEventCodes.LoadingQueueFinished, _listener);
         _contracts.Dispose();
         _log.Dispose();
     }
@@ -87,8 +84,9 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void Contracts_registered_before_the_wait_complete_it_at_once()
     {
+        using var host = PrepareLoading(TestProduction);
         _contracts.RegisterAll();
-        using var host = StartLoading(TestProduction);
+        host.Runtime.Start();
         var screen = EngineObject.FindAnyObjectByType<LoadingScreen>()!;
 
         Assert.True(host.RunUntil(() => screen._progressValue!.FillAmount == 1f, 60));
@@ -99,8 +97,9 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_fade_that_replaces_the_end_fade_does_not_lose_the_end_of_loading()
     {
+        using var host = PrepareLoading(TestProduction);
         _contracts.RegisterAll();
-        using var host = StartLoading(TestProduction);
+        host.Runtime.Start();
         var screen = EngineObject.FindAnyObjectByType<LoadingScreen>()!;
         Assert.True(host.RunUntil(() => screen.IsLoadingComplete, 60));
         host.RunFrames(3);
@@ -125,6 +124,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void The_contracts_task_reports_its_share_and_completes_with_the_last_contract()
     {
+        using var host = new HeadlessHost();
         var task = new RegisterManagersTask();
         var completed = 0;
         task.Complete = _ => completed++;
@@ -133,7 +133,7 @@ public sealed class StartupTests : IDisposable
         task.Start();
         Assert.Equal(1f / 12f, task.Progress);
 
-        using var gui = new GuiHost();
+        GuiManagerInstaller.Install(new GameObject("Managers"));
         Assert.Equal(2f / 12f, task.Progress);
         for (var i = 1; i < StandInContracts.InOrder.Length; i++)
         {
@@ -147,12 +147,20 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("RMT", task.ErrorCode);
     }
 
-    private static HeadlessHost StartLoading(string productionScene)
+    private HeadlessHost StartLoading(string productionScene)
     {
-        var host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = RepositoryAssets.Directory });
+        var host = PrepareLoading(productionScene);
+        host.Runtime.Start();
+        return host;
+    }
+
+    /// <summary>A run with the loading scene registered and the end of loading recorded, not yet started.</summary>
+    private HeadlessHost PrepareLoading(string productionScene)
+    {
+        var host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = AssetFolder.ShippedDirectory });
         LoadingSceneBuilder.Register(productionScene);
         SceneManager.Register(TestProduction, 1, _ => GuiManagerInstaller.Install(new GameObject("Managers")));
-        host.Runtime.Start();
+        Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, _listener);
         return host;
     }
 }

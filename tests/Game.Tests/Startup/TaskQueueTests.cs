@@ -1,13 +1,27 @@
 using Halden.Common;
 using Halden.Zephrin.Initialization;
+using Zephrin.Engine;
 
 namespace Zephrin.Game.Tests.Startup;
 
-public sealed class TaskQueueTests
+public sealed class TaskQueueTests : IDisposable
 {
     private readonly List<string> _journal = new();
 
-    private FakeTask Task(string name, bool? endInStart = null) => new(name, _journal) { EndInStart = endInStart };
+    public TaskQueueTests() => EngineLog.ProblemRecorded += RecordTaskProblem;
+
+    public void Dispose() => EngineLog.ProblemRecorded -= RecordTaskProblem;
+
+    private FakeTask Task(string name, bool? endInStart = null, bool throwInStart = false) =>
+        new(name, _journal) { EndInStart = endInStart, ThrowInStart = throwInStart };
+
+    private void RecordTaskProblem(string text, LogKind kind)
+    {
+        if (text.Contains($"task {nameof(FakeTask)}.Start"))
+        {
+            _journal.Add($"logged {text[(text.LastIndexOf(": ", StringComparison.Ordinal) + 2)..]}");
+        }
+    }
 
     private LoadingQueue Queue(int maxThreads, TaskQueueMode mode)
     {
@@ -266,5 +280,39 @@ public sealed class TaskQueueTests
 
         Assert.DoesNotContain("done A", _journal);
         Assert.Equal("queue complete null", _journal[^1]);
+    }
+
+    public static TheoryData<TaskQueueMode, string[]> ThrowingStartCases => new()
+    {
+        { TaskQueueMode.RunAll, ["start A", "logged A", "start B", "done B", "queue complete null"] },
+        { TaskQueueMode.StopOnComplete, ["start A", "logged A", "start B", "done B", "queue complete B"] },
+        { TaskQueueMode.StopOnError, ["start A", "logged A", "queue error A"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThrowingStartCases))]
+    public void A_throwing_Start_is_logged_and_counts_as_the_task_failing(TaskQueueMode mode, string[] expected)
+    {
+        var queue = Queue(1, mode);
+        queue.Add(Task("A", throwInStart: true));
+        var b = queue.Add(Task("B", endInStart: true));
+
+        queue.Start();
+
+        Assert.Equal(expected, _journal);
+        Assert.Equal(0, queue.RunningTasks);
+        Assert.False(queue.IsRunning);
+        Assert.Equal(mode == TaskQueueMode.StopOnError ? [b] : [], queue.GetAllTasks());
+    }
+
+    [Fact]
+    public void A_task_that_reports_its_failure_and_then_throws_fails_once()
+    {
+        var queue = Queue(1, TaskQueueMode.StopOnError);
+        queue.Add(Task("A", endInStart: false, throwInStart: true));
+
+        queue.Start();
+
+        Assert.Equal(["start A", "queue error A", "logged A"], _journal);
     }
 }

@@ -38,8 +38,8 @@ public sealed class PhysicsWorld
         Queries = new PhysicsQueries(this);
         runtime.Phases.PhysicsStep += Step;
         runtime.Phases.AfterFixedStep += DeliverContacts;
-        runtime.Phases.BeforeDraw += SampleKinematicPaths;
-        runtime.Phases.Quit += Dispose;
+        runtime.Phases.BeforeDraw.KinematicPaths += SampleKinematicPaths;
+        runtime.Phases.Quit.Physics += Dispose;
     }
 
     /// <summary>The physics world of <paramref name="runtime"/>, created on first use.</summary>
@@ -436,8 +436,8 @@ public sealed class PhysicsWorld
         _disposed = true;
         _runtime.Phases.PhysicsStep -= Step;
         _runtime.Phases.AfterFixedStep -= DeliverContacts;
-        _runtime.Phases.BeforeDraw -= SampleKinematicPaths;
-        _runtime.Phases.Quit -= Dispose;
+        _runtime.Phases.BeforeDraw.KinematicPaths -= SampleKinematicPaths;
+        _runtime.Phases.Quit.Physics -= Dispose;
         foreach (var rigidbody in _bodies)
         {
             rigidbody.Body = null;

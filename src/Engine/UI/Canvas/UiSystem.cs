@@ -21,7 +21,7 @@ internal sealed class UiSystem
         _runtime = runtime;
         Router = new PointerRouter(this);
         runtime.Phases.Input += OnInput;
-        runtime.Phases.BeforeDraw += Refresh;
+        runtime.Phases.BeforeDraw.Layout += Refresh;
     }
 
     public static UiSystem For(Runtime runtime) => runtime.GetModule(static r => new UiSystem(r));

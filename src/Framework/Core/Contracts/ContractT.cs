@@ -20,8 +20,8 @@ public abstract class Contract<T> : Contract where T : Contract<T>, new()
         Contracts.Add((T)this);
     }
 
-    /// <summary>Every live contract of type <typeparamref name="T"/>, in creation order.</summary>
-    public static List<T> Contracts { get; } = new();
+    /// <summary>Every live contract of type <typeparamref name="T"/> in this run, in creation order.</summary>
+    public static List<T> Contracts => RunState.Of<Registry>().Items;
 
     /// <summary>The contract of the component's scene object with this identifier, created if missing.</summary>
     public static T Get(Component component, string? identifier)
@@ -114,5 +114,10 @@ public abstract class Contract<T> : Contract where T : Contract<T>, new()
     {
         Contracts.Remove((T)this);
         base.Dispose();
+    }
+
+    private sealed class Registry
+    {
+        public readonly List<T> Items = new();
     }
 }

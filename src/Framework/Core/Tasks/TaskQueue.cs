@@ -1,8 +1,11 @@
+using Zephrin.Engine;
+
 namespace Halden.Common;
 
 /// <summary>
 /// Single-threaded job runner: starts waiting tasks in order while fewer than the maximum run, and ends when
-/// nothing is left or when the mode's stopping event happens. Tasks may end inside their own Start.
+/// nothing is left or when the mode's stopping event happens. Tasks may end inside their own Start; a Start that
+/// throws is logged and counts as the task's error.
 /// </summary>
 public class TaskQueue<TTask> where TTask : class, ITask<TTask>
 {
@@ -183,7 +186,18 @@ public class TaskQueue<TTask> where TTask : class, ITask<TTask>
         task.Error += _errorHandler;
         _runningTasks.Add(task);
         _runningTasksTimeStart.Add(Environment.TickCount & 0x7FFFFFFF);
-        task.Start();
+        try
+        {
+            task.Start();
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, $"task {task.GetType().Name}.Start");
+            if (_runningTasks.Contains(task))
+            {
+                OnTaskError(task);
+            }
+        }
     }
 
     private bool TakeRunning(TTask task)

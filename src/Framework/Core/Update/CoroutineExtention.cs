@@ -6,8 +6,6 @@ namespace Halden.Utils;
 /// <summary>Runs routines on the persistent host; the host is looked up again while it is missing.</summary>
 public static class CoroutineExtention
 {
-    private static ICoroutineManager? _coroutineManager;
-
     /// <summary>Starts the routine on the host; without a host logs an error and returns null.</summary>
     public static Routine? Run(this IEnumerator routine)
     {
@@ -24,13 +22,5 @@ public static class CoroutineExtention
 
     public static void Stop(this Routine? routine) => Host()?.Stop(routine);
 
-    private static ICoroutineManager? Host()
-    {
-        if (_coroutineManager is null || (_coroutineManager is EngineObject cached && !cached))
-        {
-            _coroutineManager = CoroutineManager.Instance;
-        }
-
-        return _coroutineManager;
-    }
+    private static ICoroutineManager? Host() => CoroutineManager.Instance;
 }

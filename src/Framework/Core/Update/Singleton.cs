@@ -1,3 +1,4 @@
+using Corvane.Common;
 using Zephrin.Engine;
 
 namespace Corvane.Common.InfoSystems.SystemImplementation;
@@ -6,15 +7,14 @@ namespace Corvane.Common.InfoSystems.SystemImplementation;
 public abstract class Singleton<T> : Behaviour where T : Component
 {
     private static readonly object m_Lock = new();
-    private static Runtime? m_ShutDownIn;
-    private static T? m_Instance;
 
     /// <summary>The instance, or null (with a warning) once it has been destroyed or the application quits in this run.</summary>
     public static T? Instance
     {
         get
         {
-            if (m_ShutDownIn is not null && ReferenceEquals(m_ShutDownIn, Runtime.Current))
+            var state = RunState.Of<State>();
+            if (state.ShutDown)
             {
                 EngineLog.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
                 return null;
@@ -22,25 +22,31 @@ public abstract class Singleton<T> : Behaviour where T : Component
 
             lock (m_Lock)
             {
-                if ((EngineObject?)m_Instance == null)
+                if ((EngineObject?)state.Instance == null)
                 {
-                    m_Instance = FindAnyObjectByType<T>(includeInactive: true);
+                    state.Instance = FindAnyObjectByType<T>(includeInactive: true);
                 }
 
-                if ((EngineObject?)m_Instance == null)
+                if ((EngineObject?)state.Instance == null)
                 {
                     var holder = new GameObject(typeof(T).FullName + " (Singleton)");
-                    m_Instance = holder.AddComponent<T>();
+                    state.Instance = holder.AddComponent<T>();
                     DontDestroyOnLoad(holder);
                 }
 
-                return m_Instance;
+                return state.Instance;
             }
         }
     }
 
     /// <summary>Shutting down is per run: a later engine run in the same process gets a fresh instance.</summary>
-    protected override void OnDestroy() => m_ShutDownIn = Runtime.Current;
+    protected override void OnDestroy() => RunState.Of<State>().ShutDown = true;
 
-    protected override void OnApplicationQuit() => m_ShutDownIn = Runtime.Current;
+    protected override void OnApplicationQuit() => RunState.Of<State>().ShutDown = true;
+
+    private sealed class State
+    {
+        public T? Instance;
+        public bool ShutDown;
+    }
 }

@@ -9,8 +9,6 @@ namespace Corvane.Common;
 /// </summary>
 public sealed class UpdateProvider : Behaviour
 {
-    private static UpdateProvider? _curMgr;
-
     private readonly SubscriberList<Action<float>> _onUpdate = new();
     private readonly SubscriberList<Action> _onFixedUpdate = new();
     private readonly SubscriberList<Action> _onLateUpdate = new();
@@ -25,9 +23,10 @@ public sealed class UpdateProvider : Behaviour
     {
         get
         {
-            if (_curMgr)
+            var current = RunState.Of<Current>();
+            if (current.Provider)
             {
-                return _curMgr!;
+                return current.Provider!;
             }
 
             var provider = FindAnyObjectByType<UpdateProvider>(includeInactive: true);
@@ -42,14 +41,14 @@ public sealed class UpdateProvider : Behaviour
 
             DontDestroyOnLoad(provider!.GameObject);
             provider._alive = true;
-            _curMgr = provider;
+            current.Provider = provider;
             ReactiveLoop.Ensure();
             return provider;
         }
     }
 
     /// <summary>False when no provider exists or it was destroyed or the application quits.</summary>
-    public static bool IsAlive => _curMgr && _curMgr!._alive;
+    public static bool IsAlive => RunState.Of<Current>().Provider is { } provider && provider && provider._alive;
 
     public void SubscribeUpdate(Action<float> callback) => _onUpdate.Add(callback);
 
@@ -114,5 +113,10 @@ public sealed class UpdateProvider : Behaviour
         {
             EngineLog.Exception(ex, $"update subscriber {callback.Method.DeclaringType?.Name}.{callback.Method.Name}");
         }
+    }
+
+    private sealed class Current
+    {
+        public UpdateProvider? Provider;
     }
 }

@@ -1,3 +1,4 @@
+using Corvane.Common;
 using Zephrin.Engine;
 
 namespace Halden.Gui.GuiPool;
@@ -5,18 +6,18 @@ namespace Halden.Gui.GuiPool;
 /// <summary>The scene's registry of <see cref="Pool"/>s by template, created on first use.</summary>
 public sealed class PoolManager : Behaviour
 {
-    private static PoolManager? _instance;
-
     private readonly Dictionary<GameObject, Pool> _pools = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>The current run's registry, created on first use.</summary>
     public static PoolManager GetInstance()
     {
-        if (_instance == null)
+        var current = RunState.Of<Current>();
+        if (current.Manager == null)
         {
-            _instance = new GameObject("PoolManager").AddComponent<PoolManager>();
+            current.Manager = new GameObject("PoolManager").AddComponent<PoolManager>();
         }
 
-        return _instance;
+        return current.Manager;
     }
 
     public static GameObject Spawn(GameObject prefab) => GetInstance().SpawnInternal(prefab);
@@ -50,5 +51,10 @@ public sealed class PoolManager : Behaviour
         }
 
         return pool;
+    }
+
+    private sealed class Current
+    {
+        public PoolManager? Manager;
     }
 }

@@ -9,24 +9,23 @@ namespace Corvane.Common.Modules.Analytics;
 /// </summary>
 public sealed class SocialController : Behaviour
 {
-    private static Runtime? s_startedIn;
-
     private bool _duplicate;
 
-    /// <summary>The most recently created controller.</summary>
-    public static SocialController? Instance { get; private set; }
+    /// <summary>The most recently created controller of this run.</summary>
+    public static SocialController? Instance => RunState.Of<Current>().Latest;
 
     protected override void Awake()
     {
-        Instance = this;
-        if (ReferenceEquals(s_startedIn, Runtime.Current))
+        var current = RunState.Of<Current>();
+        current.Latest = this;
+        if (current.Started)
         {
             _duplicate = true;
             Destroy(GameObject);
             return;
         }
 
-        s_startedIn = Runtime.Current;
+        current.Started = true;
         DontDestroyOnLoad(GameObject);
     }
 
@@ -36,5 +35,11 @@ public sealed class SocialController : Behaviour
         {
             AnalyticsLog.Write(AnalyticsLog.AppActivateEvent);
         }
+    }
+
+    private sealed class Current
+    {
+        public SocialController? Latest;
+        public bool Started;
     }
 }

@@ -8,47 +8,59 @@ using Zephrin.Engine.Rendering;
 
 namespace Halden.Zephrin.Content.LevelTemplates;
 
-/// <summary>Adds the game manager to a scene with its camera rig, the "SpawnPool" pool, the flying coin and the level templates.</summary>
+/// <summary>
+/// Adds the game manager to a scene with its camera rig, the "SpawnPool" pool, the flying coin and the level templates.
+/// The production scene and the tests install it the same way.
+/// </summary>
 public static class MGameInstaller
 {
-    /// <summary>Degrees the camera looks down at the level centre from behind the gunman.</summary>
-    public const float CameraPitch = 55f;
+    /// <summary>Where the camera stands before the level load places it: behind and above the gunman, looking at the centre.</summary>
+    public static readonly Vector3 CameraStart = new(0f, 15.5f, 11.2f);
+
+    /// <summary>The main camera's vertical field of view, in degrees.</summary>
+    public const float CameraFieldOfView = 50f;
 
     /// <summary>
     /// Installs <see cref="MGame"/> under <paramref name="parent"/>. The level templates default to those built from the
-    /// configured level files; the camera rig is created when none is given.
+    /// configured level files, the flying coin to the one in <paramref name="templates"/> (the default catalog when
+    /// none is given); the camera rig is created when none is given.
     /// </summary>
-    public static MGame Install(GameObject parent, ILevelTemplates? levels = null, Camera? camera = null)
+    public static MGame Install(GameObject parent, ILevelTemplates? levels = null, Camera? camera = null, ITemplateRegistry? templates = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        EffectTemplates.EnsureDefaultsRegistered();
+        if (templates is null)
+        {
+            EffectTemplates.EnsureDefaultsRegistered();
+        }
+
         if (!PoolManager.Pools.Contains(MGame.SpawnPoolName))
         {
-            PoolManager.Pools.Create(MGame.SpawnPoolName);
+            // First among the scene's roots, so a scene being built registers its pool before any manager enables.
+            PoolManager.Pools.Create(MGame.SpawnPoolName).Transform.SetAsFirstSibling();
         }
 
         camera ??= CreateCamera();
         var holder = camera.Transform.Parent ?? camera.Transform;
+        var currencyFx = (templates ?? TemplateCatalog.Default).Get(EffectTemplates.CurrencyFxName);
         return ModuleInstaller.Install<MGame>(parent, game =>
         {
             game.cameraHolder = holder;
             game.mainCamera = camera;
-            game._currencyFx = TemplateCatalog.Default.Get(EffectTemplates.CurrencyFxName);
+            game._currencyFx = currencyFx;
             game.levelTemplates = levels ?? LevelTemplateFactory.FromFiles();
         });
     }
 
-    /// <summary>A camera behind the gunman's side of the level looking down at its centre, under a holder at the origin.</summary>
+    /// <summary>The game's main camera, tagged "MainCamera", under a holder at the origin, looking at the level centre from <see cref="CameraStart"/>.</summary>
     public static Camera CreateCamera()
     {
         var holder = new GameObject("CameraHolder");
-        var cameraObject = new GameObject("MainCamera");
+        var cameraObject = new GameObject("MainCamera") { Tag = "MainCamera" };
         cameraObject.Transform.SetParent(holder.Transform, worldPositionStays: false);
-        var pitch = CameraPitch * Mathf.Deg2Rad;
-        cameraObject.Transform.Position = new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch)) * MGame.Camera_Default_Magnitude;
+        cameraObject.Transform.Position = CameraStart;
         cameraObject.Transform.LookAt(Vector3.Zero);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = CameraFieldOfView;
         return camera;
     }
 }

@@ -9,43 +9,57 @@ namespace Halden.Zephrin.Managers;
 public sealed class CGame : Contract<CGame>
 {
     /// <summary>The live level object; null before the first load.</summary>
+    [Output]
     public ReactiveProperty<Level?> CurrentLevel { get; } = new(null);
 
     /// <summary>Set to 0 at each level load.</summary>
+    [Output]
     public ReactiveProperty<int> CurrentReward { get; } = new(0);
 
     /// <summary>Enemies the current predicted path reaches (outlined enemies).</summary>
+    [Output]
     public ReactiveProperty<int> CurrentTargetCount { get; } = new(0);
 
     /// <summary>Index of the live level in the configured level list.</summary>
+    [Output]
     public ReactiveProperty<int> LvlNum { get; } = new(0);
 
     /// <summary>Coins collected in the current attempt; 0 at each load.</summary>
+    [Output]
     public ReactiveProperty<int> CollectedCoinsAmount { get; } = new(0);
 
     /// <summary>Starts the attempt (the lobby's play button).</summary>
+    [Input]
     public ReactiveCommand StartGameplay { get; } = new();
 
     /// <summary>Pays the level reward and loads the next level.</summary>
+    [Input]
     public ReactiveCommand LoadNextLevel { get; } = new();
 
     /// <summary>Reloads the level; true recomputes the level index from the stored level number.</summary>
+    [Input]
     public ReactiveCommand<bool> RestartLevel { get; } = new();
 
     /// <summary>Ends the attempt: true for a win.</summary>
+    [Input]
     public ReactiveCommand<bool> OnLevelCompleted { get; } = new();
 
+    [Input]
     public ReactiveCommand ChangeLevelBG { get; } = new();
 
     /// <summary>A coin was collected at this world position.</summary>
+    [Input]
     public ReactiveCommand<Vector3> CoinCollected { get; } = new();
 
     /// <summary>One enemy died.</summary>
+    [Input]
     public ReactiveCommand EnemyDestroyed { get; } = new();
 
     /// <summary>Makes the player explode.</summary>
+    [Input]
     public ReactiveCommand PlayerDestroyed { get; } = new();
 
     /// <summary>The predicted path reaches this bomb.</summary>
+    [Output]
     public ReactiveCommand<Bomb> TargetBomb { get; } = new();
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Halden.Zephrin.Trajectory;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
 

@@ -7,10 +7,13 @@ namespace Halden.Zephrin.Managers;
 public sealed class CSound : Contract<CSound>
 {
     /// <summary>Plays the effect once; effects overlap freely.</summary>
+    [Input]
     public ReactiveCommand<SoundType> PlaySound { get; } = new();
 
     /// <summary>Plays the effect on the looping channel, from its start.</summary>
+    [Input]
     public ReactiveCommand<SoundType> PlayLoopedSound { get; } = new();
 
+    [Input]
     public ReactiveCommand StopLoopedSound { get; } = new();
 }

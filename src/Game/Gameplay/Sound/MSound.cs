@@ -30,7 +30,6 @@ public sealed class MSound : Behaviour
 
     private CSound? _contract;
     private CData? _data;
-    private bool _bindMusicOnStart;
     private readonly CompositeDisposable _lifetimeDisposables = new();
 
     private bool SoundOn => _data?.SoundEnabled.Value ?? false;
@@ -48,16 +47,6 @@ public sealed class MSound : Behaviour
     }
 
     protected override void OnDisable() => _lifetimeDisposables.Clear();
-
-    // The players are child objects, enabled after this manager: data found while they are not yet waits for Start.
-    protected override void Start()
-    {
-        if (_bindMusicOnStart && _data is not null)
-        {
-            _bindMusicOnStart = false;
-            BindMusic(_data);
-        }
-    }
 
     /// <summary>Plays the first configured entry of <paramref name="type"/>; a type without an entry is silent.</summary>
     public void PlaySound(SoundType type)
@@ -108,15 +97,7 @@ public sealed class MSound : Behaviour
         _data = data;
         var contract = _contract!;
         _lifetimeDisposables.Add(contract.PlaySound.Subscribe(PlaySound));
-        if (musicSource!.IsActiveAndEnabled)
-        {
-            BindMusic(data);
-        }
-        else
-        {
-            _bindMusicOnStart = true;
-        }
-
+        _lifetimeDisposables.Add(data.SoundEnabled.Where(static on => on).Subscribe(_ => PlayMusic(settings!.Music)));
         _lifetimeDisposables.Add(contract.PlayLoopedSound.Subscribe(PlayLoopedSound));
         _lifetimeDisposables.Add(contract.StopLoopedSound.Subscribe(_ => loopedSoundSource!.Stop()));
         // The registration outlives a disable; enabling again must not register the same contract twice.
@@ -127,9 +108,6 @@ public sealed class MSound : Behaviour
 
         _lifetimeDisposables.Add(data.SoundEnabled.Subscribe(SetMuted));
     }
-
-    private void BindMusic(CData data) =>
-        _lifetimeDisposables.Add(data.SoundEnabled.Where(static on => on).Subscribe(_ => PlayMusic(settings!.Music)));
 
     private void SetMuted(bool soundOn)
     {

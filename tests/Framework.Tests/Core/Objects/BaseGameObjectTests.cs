@@ -1,8 +1,8 @@
-using Zephrin.Tests.Shared;
 using Zephrin.Engine;
 using Zephrin.Engine.Animation;
 using Zephrin.Engine.Physics;
 using Zephrin.Engine.UI;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Core.Objects;
 

@@ -1,7 +1,7 @@
-using Zephrin.Tests.Shared;
 using System.Collections;
 using Halden.Utils;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Core.Update;
 

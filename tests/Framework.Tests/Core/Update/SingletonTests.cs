@@ -1,6 +1,6 @@
-using Zephrin.Tests.Shared;
 using Corvane.Common.InfoSystems.SystemImplementation;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Core.Update;
 

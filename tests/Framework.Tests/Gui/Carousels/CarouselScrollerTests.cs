@@ -152,6 +152,23 @@ public sealed class CarouselScrollerTests
     }
 
     [Fact]
+    public void A_destroyed_scroll_bar_is_no_longer_moved()
+    {
+        using var scene = CarouselScene.Line<CarouselVerticalScroller>();
+        var scrollbar = GameObject.Create<RectTransform>("bar").AddComponent<Scrollbar>();
+        scrollbar.Transform.SetParent(scene.Scroller.Transform, false);
+        ((CarouselVerticalScroller)scene.Scroller).VerticalScrollbar = scrollbar;
+        VerticalList(scene, 7);
+        var value = scrollbar.Value;
+
+        EngineObject.DestroyImmediate(scrollbar.GameObject);
+        scene.Scroller.verticalNormalizedPosition = 0f;
+        scene.Host.RunFrames(2);
+
+        Assert.Equal(value, scrollbar.Value);
+    }
+
+    [Fact]
     public void ScrollTo_calls_only_the_latest_callback_once_and_never_on_an_inactive_scroller()
     {
         using var scene = CarouselScene.Line<CarouselVerticalScroller>();
@@ -192,6 +209,36 @@ public sealed class CarouselScrollerTests
         EngineObject.Destroy(doomed.GameObject);
         scene.Host.RunFrames(1);
         Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void ScrollTo_a_target_destroyed_at_once_leaves_the_content_in_place_and_still_calls_back()
+    {
+        using var scene = CarouselScene.Line<CarouselVerticalScroller>();
+        var carousel = VerticalList(scene, 30);
+        var doomed = carousel.Items.Last().Rect;
+        var before = scene.Content.AnchoredPosition;
+        var calls = 0;
+
+        scene.Scroller.ScrollTo(doomed, () => calls++);
+        EngineObject.DestroyImmediate(doomed.GameObject);
+        scene.Host.RunFrames(1);
+
+        Assert.Equal(1, calls);
+        Assert.Equal(before, scene.Content.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_destroyed_content_counts_as_no_content()
+    {
+        using var scene = CarouselScene.Line<CarouselVerticalScroller>();
+        VerticalList(scene, 30);
+        Assert.True(scene.Scroller.IsActive());
+
+        EngineObject.DestroyImmediate(scene.Content.GameObject);
+
+        Assert.False(scene.Scroller.IsActive());
+        Assert.False(scene.Scroller.TrySwap());
     }
 
     [Fact]

@@ -1,9 +1,9 @@
-using Zephrin.Tests.Shared;
 using System.Numerics;
 using Halden.Gui;
 using Halden.Gui.Carousel;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Gui.Carousels;
 

@@ -1,8 +1,7 @@
-using Zephrin.Tests.Shared;
-using Zephrin.Engine.Rendering;
 using Halden.Gui.Controllers;
 using Halden.Gui.Controllers.Elements;
 using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
 using Zephrin.Engine.UI;
 
 namespace Zephrin.Framework.Tests.Gui.Widgets;

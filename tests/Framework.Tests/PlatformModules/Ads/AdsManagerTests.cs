@@ -1,8 +1,8 @@
-using Zephrin.Tests.Shared;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Ads;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.PlatformModules.Ads;
 

@@ -1,7 +1,7 @@
-using Zephrin.Tests.Shared;
 using System.Text.Json;
 using Corvane.Common.Modules.Analytics;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.PlatformModules.Analytics;
 

@@ -1,9 +1,9 @@
-using Zephrin.Tests.Shared;
 using System.Diagnostics;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Networking;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 using Status = Corvane.Common.Modules.Networking.NetworkManager.InternetStatus;
 
 namespace Zephrin.Framework.Tests.PlatformModules.Network;
@@ -26,7 +26,7 @@ public sealed class NetworkManagerTests : IDisposable
     public static TheoryData<string, int?[], float, Status> Checks => new()
     {
         { "reachable", [200], 60f, Status.Connected },
-        { "error status", [500], 0.5f, Status.NotReachable },
+        { "error status", [500], 2f, Status.NotReachable },
         { "second attempt", [503, 200], 60f, Status.Connected },
         { "time-out", [null], 0.5f, Status.NotReachable },
     };

@@ -1,9 +1,9 @@
-using Zephrin.Tests.Shared;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.OfflineBonus;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.PlatformModules.OfflineBonus;
 

@@ -1,8 +1,8 @@
-using Zephrin.Tests.Shared;
 using System.Numerics;
 using Halden.Zephrin.Content.Gallery;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Game.Tests.Content.Gallery;
 

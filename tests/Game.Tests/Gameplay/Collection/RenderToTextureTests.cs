@@ -1,7 +1,7 @@
-using Zephrin.Tests.Shared;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Game.Tests.Gameplay.Collection;
 

@@ -1,9 +1,9 @@
-using Zephrin.Tests.Shared;
 using Corvane.Common.Modules;
 using Halden.Zephrin;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Game.Tests.Gameplay.Data;
 

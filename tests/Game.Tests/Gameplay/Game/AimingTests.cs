@@ -1,7 +1,7 @@
 using System.Numerics;
-using Halden.Zephrin.Trajectory;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;
 
 namespace Zephrin.Game.Tests.Gameplay.Game;

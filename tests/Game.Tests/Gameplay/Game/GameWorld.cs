@@ -82,15 +82,9 @@ internal sealed class GameWorld : IDisposable
         _registrations.Add(Vibro.PlayVibration.Subscribe(Vibrations.Add));
         _registrations.Add(Sound.PlaySound.Subscribe(Sounds.Add));
 
-        var holder = new GameObject("CameraHolder");
-        var cameraObject = new GameObject("MainCamera");
-        cameraObject.Transform.SetParent(holder.Transform, worldPositionStays: false);
-        cameraObject.Transform.Position = new Vector3(0f, 15f, 12f);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        Camera = cameraObject.AddComponent<Camera>();
-        CameraHolder = holder.Transform;
-
-        Game = MGameInstaller.Install(root, new LevelTemplateCache(build), Camera);
+        Game = MGameInstaller.Install(root, new LevelTemplateCache(build));
+        Camera = Game.mainCamera!;
+        CameraHolder = Game.cameraHolder!;
         Contract = App.Common.Resolve<CGame>() ?? throw new InvalidOperationException("The game contract was not registered.");
     }
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Halden.Zephrin.Trajectory;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
+using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
@@ -24,7 +25,7 @@ public sealed class LevelFlowTests
 
         var position = world.Camera.Transform.Position;
         Assert.Equal(distance, position.Length(), 3);
-        var expectedDirection = Vector3.Normalize(new Vector3(0f, 15f, 12f));
+        var expectedDirection = Vector3.Normalize(MGameInstaller.CameraStart);
         Assert.True(Vector3.Distance(expectedDirection, Vector3.Normalize(position)) < 1e-4f);
     }
 
@@ -97,6 +98,29 @@ public sealed class LevelFlowTests
 
         var expected = length / world.Config.bulletSpeed;
         Assert.InRange(frames * world.Host.FrameTime, expected - 0.04f, expected + 0.04f);
+    }
+
+    [Fact]
+    public void BulletTrailsNewestPointIsTheBulletsPositionInEveryFrameOfTheFlight()
+    {
+        var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f);
+        using var world = new GameWorld([() => level.Template], c => c.raycastMaxDistance = 10);
+        world.StartAttempt();
+
+        world.Fire();
+        var bullet = world.Game.Bullet!;
+        var trail = bullet.GetComponent<TrailRenderer>()!;
+        var frames = 0;
+        world.Host.RunFrames(1);
+        while (bullet.ActiveSelf && frames < 300)
+        {
+            Assert.Equal(bullet.Transform.Position, trail.GetPoint(0));
+            world.Host.RunFrames(1);
+            frames++;
+        }
+
+        Assert.False(bullet.ActiveSelf, "the bullet should have landed");
+        Assert.True(frames > 10, $"the flight took {frames} frames");
     }
 
     [Fact]
@@ -248,6 +272,31 @@ public sealed class LevelFlowTests
         Assert.Null(world.Gui.TryGet<FailScreen>());
         Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<FailScreen>() != null, 120));
         Assert.False(enemy.IsRagdoll);
+    }
+
+    [Fact]
+    public void BulletsTouchOnlyWhatTheyFlyThroughNotWhatLiesBetweenTheCentreAndAMuzzle()
+    {
+        // The gunman faces away from the centre; an enemy, a barrel and a wall stand on the line from the centre to his
+        // muzzle, where neither his shot nor the enemy's answer flies.
+        var level = new FixtureLevel(playerYaw: 180f);
+        var muzzle = level.Player.BulletSpawnTransform.Position;
+        float OnTheLine(float z) => muzzle.X * z / muzzle.Z;
+        level.Enemy(OnTheLine(5f), 5f).Bomb(OnTheLine(1.5f), 1.5f, radius: 1f).Wall(OnTheLine(3f), 3f, 1f, 0.5f, blocksTurn: false);
+        using var world = new GameWorld([() => level.Template], c => c.LevelFailTimer = 1f);
+        world.StartAttempt();
+        var live = world.Contract.CurrentLevel.Value!;
+        var enemy = live.GetComponentInChildren<Enemy>()!;
+
+        world.Fire();
+        var shot = world.Game.Bullet!;
+        Assert.True(world.Host.RunUntil(() => !shot.ActiveSelf, 300));
+
+        Assert.False(enemy.IsRagdoll, "the enemy fell");
+        Assert.True(live.GetComponentInChildren<Bomb>()!.GetComponent<Zephrin.Engine.Physics.CapsuleCollider>()!.Enabled, "the barrel blew up");
+        Assert.Equal(0, world.Contract.CollectedCoinsAmount.Value);
+        Assert.True(world.Host.RunUntil(() => world.Game.Player!.IsRagdoll, 300), "the enemy's answer did not reach the gunman");
+        Assert.DoesNotContain(SoundType.BulletRicochet, world.Sounds);
     }
 
     [Fact]

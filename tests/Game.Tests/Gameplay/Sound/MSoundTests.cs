@@ -1,4 +1,3 @@
-using Zephrin.Tests.Shared;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Content.Assets;
@@ -7,6 +6,7 @@ using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Audio;
 using Zephrin.Game.Tests.Content.Assets;
+using Zephrin.Tests.Shared;
 
 namespace Zephrin.Game.Tests.Gameplay.Sound;
 
@@ -63,16 +63,15 @@ public sealed class MSoundTests : IDisposable
     }
 
     [Fact]
-    public void Data_found_before_the_players_are_enabled_starts_the_music_on_the_first_frame_without_a_warning()
+    public void Installed_after_the_data_the_manager_starts_the_music_at_once_on_enabled_players()
     {
+        _sound.Enabled = false;
         PublishData();
-        _sound.GameObject.SetActive(false);
 
-        _sound.GameObject.SetActive(true);
-        _host.RunFrames(1);
+        var late = MSoundInstaller.Install(new GameObject("Late"), _sound.settings!);
 
-        Assert.True(_sound.musicSource!.IsPlaying);
         Assert.Empty(_log.Of(LogKind.Warning));
+        Assert.True(late.musicSource!.IsPlaying);
     }
 
     [Fact]

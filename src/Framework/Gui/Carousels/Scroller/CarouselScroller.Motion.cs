@@ -51,7 +51,7 @@ public abstract partial class CarouselScroller
     /// <summary>Shifts the content by <paramref name="contentDelta"/> after an item moved, re-basing a drag in progress.</summary>
     public void OnCarouselItemSwap(Vector2 contentDelta)
     {
-        if (_content is null)
+        if (_content == null)
         {
             return;
         }
@@ -71,7 +71,7 @@ public abstract partial class CarouselScroller
     /// <summary>One swap attempt at the current view edges; true when an item moved.</summary>
     public bool TrySwap()
     {
-        if (_content is null)
+        if (_content == null)
         {
             return false;
         }
@@ -97,7 +97,7 @@ public abstract partial class CarouselScroller
             return;
         }
 
-        if (_content is null || _content.ChildCount == 0)
+        if (_content == null || _content.ChildCount == 0)
         {
             return;
         }
@@ -188,7 +188,7 @@ public abstract partial class CarouselScroller
     private IEnumerator ScrollAtEndOfFrame(RectTransform? rect)
     {
         yield return WaitForEndOfFrame.Instance;
-        if (rect is not null && _content is not null)
+        if (rect != null && _content != null)
         {
             ScrollContentToRect(rect);
             UpdateBounds();
@@ -235,7 +235,7 @@ public abstract partial class CarouselScroller
 
     private void SetNormalizedPosition(float value, int axis)
     {
-        if (_content is null)
+        if (_content == null)
         {
             return;
         }

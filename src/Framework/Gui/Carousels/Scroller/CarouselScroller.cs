@@ -67,7 +67,7 @@ public abstract partial class CarouselScroller : Behaviour
         set
         {
             _content = value;
-            if (value is not null)
+            if (value != null)
             {
                 SetupContent(value);
                 _contentPadding = value.GetComponent<LayoutGroup>()?.Padding ?? new RectOffset();
@@ -168,7 +168,7 @@ public abstract partial class CarouselScroller : Behaviour
 
     public void RestorePosition(bool clearAfter)
     {
-        if (_savedPosition is { } saved && _content is not null)
+        if (_savedPosition is { } saved && _content != null)
         {
             _content.AnchoredPosition = saved;
             if (clearAfter)
@@ -181,7 +181,7 @@ public abstract partial class CarouselScroller : Behaviour
     /// <summary>Removes every item from the content: pooled ones go back to their pool, others are destroyed.</summary>
     public void Clear()
     {
-        if (_content is null)
+        if (_content == null)
         {
             return;
         }
@@ -207,19 +207,19 @@ public abstract partial class CarouselScroller : Behaviour
     /// <summary>Records the current position and bounds as the last notified state.</summary>
     public void UpdatePrevData()
     {
-        _prevPosition = _content is null ? Vector2.Zero : _content.AnchoredPosition;
+        _prevPosition = _content == null ? Vector2.Zero : _content.AnchoredPosition;
         _prevContentBounds = _contentBounds;
         _prevViewBounds = _viewBounds;
     }
 
     /// <summary>Counts as active only with content set.</summary>
-    public bool IsActive() => IsActiveAndEnabled && _content is not null;
+    public bool IsActive() => IsActiveAndEnabled && _content != null;
 
-    private Vector2 ContentPosition => _content is null ? Vector2.Zero : _content.AnchoredPosition;
+    private Vector2 ContentPosition => _content == null ? Vector2.Zero : _content.AnchoredPosition;
 
     protected override void Awake()
     {
-        if (_content is not null)
+        if (_content != null)
         {
             Content = _content;
         }
@@ -297,7 +297,7 @@ public abstract partial class CarouselScroller : Behaviour
     {
         _viewBounds = ViewRect.Rect;
         _contentBounds = GetContentBounds();
-        if (_content is null)
+        if (_content == null)
         {
             return;
         }
@@ -323,7 +323,7 @@ public abstract partial class CarouselScroller : Behaviour
 
     private Rect GetContentBounds()
     {
-        if (_content is null || !Matrix4x4.Invert(ViewRect.LocalToWorldMatrix, out var toView))
+        if (_content == null || !Matrix4x4.Invert(ViewRect.LocalToWorldMatrix, out var toView))
         {
             return default;
         }
@@ -372,7 +372,7 @@ public abstract partial class CarouselScroller : Behaviour
     /// <summary>Moves the content to <paramref name="position"/> after the subclass's correction, if it changes.</summary>
     protected virtual void SetContentAnchoredPosition(Vector2 position)
     {
-        if (_content is null)
+        if (_content == null)
         {
             return;
         }

@@ -35,7 +35,7 @@ internal sealed class ScrollbarLink
 
     public void Hook()
     {
-        if (Bar is not null)
+        if (Bar != null)
         {
             Bar.OnValueChanged.RemoveListener(_onMoved);
             Bar.OnValueChanged.AddListener(_onMoved);
@@ -47,7 +47,7 @@ internal sealed class ScrollbarLink
     /// <summary>Handle size: the visible share of the content (less the edge offset), 1 without content; value: the normalised position.</summary>
     public void Update(float viewSize, float contentSize, float offset, float normalizedPosition)
     {
-        if (Bar is null)
+        if (Bar == null)
         {
             return;
         }

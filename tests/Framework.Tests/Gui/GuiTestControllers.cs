@@ -1,7 +1,7 @@
 using Halden.Gui;
 using Zephrin.Engine;
 
-namespace Zephrin.Tests.Shared;
+namespace Zephrin.Framework.Tests.Gui;
 
 /// <summary>A controller that counts its Init calls; its open and close complete at once unless a test changes the type.</summary>
 public abstract class CountingController : GuiController

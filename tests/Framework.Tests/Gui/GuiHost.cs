@@ -2,8 +2,9 @@ using Corvane.Common.Modules;
 using Halden.Gui;
 using Zephrin.Engine;
 using Zephrin.Engine.Pooling;
+using Zephrin.Tests.Shared;
 
-namespace Zephrin.Tests.Shared;
+namespace Zephrin.Framework.Tests.Gui;
 
 /// <summary>A headless engine with the installed GUI and a record of the manager's events.</summary>
 internal sealed class GuiHost : IDisposable
