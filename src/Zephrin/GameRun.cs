@@ -60,6 +60,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             return UsageError;
         }
 
+        EngineLog.Enabled = settings.EchoLog;
         EngineLog.Verbose = settings.EchoLog;
         HaldenLog.OutputEnabled = settings.EchoLog;
         PlayerDataFolder data;
@@ -96,6 +97,8 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         var frames = 0;
         var exitCode = Success;
+        var startedAt = DateTime.UtcNow;
+        using var signals = new QuitSignals();
         var probe = new FrameProbe();
         var soak = settings.Options.Has(ProgramOptions.Soak) ? new SoakRecorder() : null;
         IProgramHost? host = null;
@@ -120,7 +123,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
             observer.OnFirstFrame();
             var maxFrames = settings.MaxFrames ?? int.MaxValue;
-            while (frames < maxFrames && !host.IsFinished)
+            while (frames < maxFrames && !host.IsFinished && !signals.QuitRequested)
             {
                 if (settings.ScreenshotPath is not null && frames + 1 == settings.ScreenshotFrame)
                 {
@@ -147,6 +150,17 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             exitCode = Failure;
         }
 
+        if (signals.QuitRequested)
+        {
+            EngineLog.Warning($"Quitting on a signal after {frames} frames.");
+            exitCode = signals.ExitCode;
+        }
+        else if (exitCode == Success && settings.ScreenshotPath is { } screenshot && !ScreenshotWritten(screenshot, startedAt))
+        {
+            error.WriteLine($"zephrin: the screenshot could not be saved to {screenshot} (details in the log).");
+            exitCode = Failure;
+        }
+
         var store = data.Settings;
         if (!SaveSettings(store))
         {
@@ -168,6 +182,9 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         return exitCode;
     }
+
+    private static bool ScreenshotWritten(string path, DateTime since) =>
+        File.Exists(path) && File.GetLastWriteTimeUtc(path) >= since.AddSeconds(-1);
 
     // The final save; false (said on stderr) when it failed, so the file holds an older save than the run reached.
     private bool SaveSettings(SettingsStore store)

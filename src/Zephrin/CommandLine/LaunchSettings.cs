@@ -32,6 +32,21 @@ internal sealed record LaunchSettings(
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
         }
 
+        if (o.Has(ProgramOptions.Levels) && !o.Has(ProgramOptions.Autoplay))
+        {
+            throw new CommandLineException("--levels needs --autoplay: without the bot no level is won.");
+        }
+
+        if (o.Has(ProgramOptions.Headless) && !o.Has(ProgramOptions.MaxFrames) && !o.Has(ProgramOptions.Autoplay) && !o.Has(ProgramOptions.ValidateLevels))
+        {
+            throw new CommandLineException("--headless alone never ends: give --max-frames N or --autoplay (with --levels N).");
+        }
+
+        if (o.Has(ProgramOptions.Soak) && !o.Has(ProgramOptions.Report))
+        {
+            throw new CommandLineException("--soak needs --report: its records are written to the report.");
+        }
+
         var screenshotFrame = o.Get(ProgramOptions.AfterFrames) ?? ProgramOptions.DefaultScreenshotFrame;
         var maxFrames = o.Get(ProgramOptions.MaxFrames);
         if (o.Has(ProgramOptions.Screenshot) && maxFrames < screenshotFrame)

@@ -5,7 +5,7 @@ internal static class ProgramOptions
 {
     public static readonly FlagOption Help = new("--help", "print this help and exit");
 
-    public static readonly FlagOption Headless = new("--headless", "run without a window: no drawing or sound, fixed 1/60 s frames, as fast as possible");
+    public static readonly FlagOption Headless = new("--headless", "run without a window: no drawing or sound, fixed 1/60 s frames, as fast as possible; needs --max-frames or --autoplay");
 
     public static readonly ValueOption<int> MaxFrames = new("--max-frames", "N", "stop after N frames", OptionValues.PositiveInt);
 
@@ -13,7 +13,7 @@ internal static class ProgramOptions
 
     public static readonly ValueOption<string> Report = new("--report", "FILE", "on exit, write a JSON summary of the run to FILE", OptionValues.Path);
 
-    public static readonly ValueOption<string> Screenshot = new("--screenshot", "FILE", "save a PNG of the window to FILE (see --after-frames)", OptionValues.Path);
+    public static readonly ValueOption<string> Screenshot = new("--screenshot", "FILE", "save a PNG of the window to FILE, a name ending in .png (see --after-frames)", OptionValues.PngFile);
 
     public static readonly ValueOption<int> AfterFrames = new("--after-frames", "N", $"with --screenshot: take it in frame N (default {DefaultScreenshotFrame})", OptionValues.PositiveInt);
 
@@ -23,7 +23,7 @@ internal static class ProgramOptions
 
     public static readonly FlagOption Autoplay = new("--autoplay", "a bot plays: presses play, aims with the level solver, fires, continues after a win, retries after a failure");
 
-    public static readonly ValueOption<int> Levels = new("--levels", "N", "stop after N won levels", OptionValues.PositiveInt);
+    public static readonly ValueOption<int> Levels = new("--levels", "N", "with --autoplay: stop after N won levels", OptionValues.PositiveInt);
 
     public static readonly FlagOption ValidateLevels = new("--validate-levels", "check and solve every level file, print each level's share of winning aim angles, exit non-zero if one is invalid or cannot be won");
 

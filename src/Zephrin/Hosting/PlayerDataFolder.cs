@@ -32,6 +32,7 @@ internal sealed class PlayerDataFolder : IDisposable
             return DataFolderLock.Acquire(directory);
         });
         EngineLog.OpenFile(Path.Combine(directory, DataPaths.LogFileName));
+        EngineLog.WriteRunStart($"zephrin run started (process {Environment.ProcessId})");
         try
         {
             var settings = Attempt(directory, () => SettingsStore.Open(SettingsPathIn(directory), writeFile));

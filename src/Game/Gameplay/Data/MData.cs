@@ -74,12 +74,25 @@ public sealed class MData : Behaviour
     private void LoadData()
     {
         var data = _contract!;
-        data.CurrentLevelNumber.Value = Prefs.GetInt(PrefsNames.CURRENT_LEVEL, 0);
-        data.Money.Value = Prefs.GetInt(PrefsNames.MONEY, 0);
+        data.CurrentLevelNumber.Value = StoredInRange(PrefsNames.CURRENT_LEVEL, ProgressRange.ClampLevel);
+        data.Money.Value = StoredInRange(PrefsNames.MONEY, ProgressRange.ClampMoney);
         data.SelectedSkinId.Value = Prefs.GetInt(PrefsNames.SELECTED_SKIN, 0);
         data.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
         data.SoundEnabled.Value = GetBoolFromPrefs(PrefsNames.SOUND, true);
         data.SkinItemsData = LoadSkinItems();
+    }
+
+    // The stored value held within its range; a value out of range is replaced with a warning (and saved by the binding).
+    private static int StoredInRange(string key, Func<long, int> clamp)
+    {
+        var stored = Prefs.GetInt(key, 0);
+        var valid = clamp(stored);
+        if (valid != stored)
+        {
+            HaldenLog.LogWarningFormat("[MData] The stored {0} {1} is out of range; {2} is used.", key, stored, valid);
+        }
+
+        return valid;
     }
 
     // The stored list, or the default one when the key is absent or its text unreadable; padded with locked

@@ -65,6 +65,26 @@ public sealed class MDataTests : IDisposable
         Assert.Equal((0, 0), (second.Store.GetInt("vibroEnabled", -1), second.Store.GetInt("Sound", -1)));
     }
 
+    [Theory]
+    [InlineData("Money", -5, 0)]
+    [InlineData("Money", int.MinValue, 0)]
+    [InlineData("CurrentLevelNumber", -1, 0)]
+    [InlineData("CurrentLevelNumber", int.MaxValue, ProgressRange.MaxLevelNumber)]
+    public void A_stored_value_out_of_range_is_clamped_logged_and_stored_corrected(string key, int stored, int expected)
+    {
+        var file = SettingsStore.Open(SettingsFile);
+        file.SetInt(key, stored);
+        file.Save();
+        using var log = new LogCapture();
+
+        using var world = new PlayerDataWorld(SettingsFile);
+
+        var loaded = key == "Money" ? world.Contract.Money.Value : world.Contract.CurrentLevelNumber.Value;
+        Assert.Equal(expected, loaded);
+        Assert.Equal(expected, world.Store.GetInt(key));
+        Assert.Contains(log.Of(LogKind.Warning), m => m.Contains(key, StringComparison.Ordinal) && m.Contains($"{stored}", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Unlocking_a_skin_sets_its_entry_and_rewrites_the_whole_list()
     {
