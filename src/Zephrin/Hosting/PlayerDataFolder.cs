@@ -32,7 +32,6 @@ internal sealed class PlayerDataFolder : IDisposable
             return DataFolderLock.Acquire(directory);
         });
         EngineLog.OpenFile(Path.Combine(directory, DataPaths.LogFileName));
-        EngineLog.WriteRunStart($"zephrin run started (process {Environment.ProcessId})");
         try
         {
             var settings = Attempt(directory, () => SettingsStore.Open(SettingsPathIn(directory), writeFile));
@@ -41,6 +40,8 @@ internal sealed class PlayerDataFolder : IDisposable
                 settings.Save();
                 return settings;
             });
+            // Marked once the folder proved writable, so a full disk stops start-up with its one line alone.
+            EngineLog.WriteRunStart($"zephrin run started (process {Environment.ProcessId})");
             return new PlayerDataFolder(directory, folderLock, settings);
         }
         catch
