@@ -4,6 +4,7 @@ using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Scenes;
 using Halden.Zephrin.Solver;
 using Zephrin.CommandLine;
+using Zephrin.Crash;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
 using Zephrin.Hosting;
@@ -56,12 +57,16 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         EngineLog.Verbose = settings.EchoLog;
         HaldenLog.OutputEnabled = settings.EchoLog;
-        EngineLog.OpenFile(Path.Combine(dataDirectory, DataPaths.LogFileName));
+        var logPath = Path.Combine(dataDirectory, DataPaths.LogFileName);
+        using var crashes = new CrashGuard(dataDirectory, logPath, error, Environment.Exit);
+        EngineLog.OpenFile(logPath);
+        EngineLog.Info($"Zephrin {BuildVersion.Text} started: {(settings.Headless ? "headless" : "window")}, data folder {dataDirectory}");
         using var errors = new ErrorCollector();
         var report = new RunReport();
+        report.Set("version", BuildVersion.Text);
         try
         {
-            return RunFrames(content, dataDirectory, report, errors);
+            return RunFrames(content, dataDirectory, report, errors, crashes);
         }
         finally
         {
@@ -69,7 +74,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
     }
 
-    private int RunFrames(GameContent content, string dataDirectory, RunReport report, ErrorCollector errors)
+    private int RunFrames(GameContent content, string dataDirectory, RunReport report, ErrorCollector errors, CrashGuard crashes)
     {
         var options = new RuntimeOptions
         {
@@ -104,7 +109,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
             observer.OnFirstFrame();
             var maxFrames = settings.MaxFrames ?? int.MaxValue;
-            while (frames < maxFrames && !host.IsFinished)
+            while (frames < maxFrames && !host.IsFinished && !crashes.HasPending)
             {
                 if (settings.ScreenshotPath is not null && frames + 1 == settings.ScreenshotFrame)
                 {
@@ -120,9 +125,12 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
         catch (Exception ex)
         {
-            EngineLog.Exception(ex, "the main loop");
-            error.WriteLine($"zephrin: stopped by an internal error: {ex.Message} (details in the log)");
-            exitCode = Failure;
+            exitCode = Crash(host, () => crashes.Report(ex, "the main loop"));
+        }
+
+        if (crashes.HasPending && exitCode == Success)
+        {
+            exitCode = Crash(host, crashes.ReportPending);
         }
 
         var store = host?.Runtime.Settings;
@@ -144,6 +152,13 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
 
         return exitCode;
+    }
+
+    /// <summary>Freezes the settings first, so neither the report nor the shutdown after it writes the player's data.</summary>
+    private static int Crash(IProgramHost? host, Func<int> report)
+    {
+        host?.Runtime.Settings.Freeze();
+        return report();
     }
 
     private static void SaveSettings(SettingsStore? store)

@@ -18,4 +18,15 @@ if (settings.ShowHelp)
     return 0;
 }
 
+if (settings.Options.Has(ProgramOptions.Version))
+{
+    Console.Out.WriteLine($"zephrin {BuildVersion.Text}");
+    return 0;
+}
+
+if (settings.Options.Get(ProgramOptions.ExportIcons) is { } iconsDirectory)
+{
+    return IconExport.Run(iconsDirectory, Console.Error);
+}
+
 return new GameRun(settings, Console.Error).Execute();

@@ -13,6 +13,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private bool _autoSave = true;
+    private volatile bool _frozen;
 
     private SettingsStore(string? path) => _path = path;
 
@@ -80,10 +81,13 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>Writes the file now.</summary>
+    /// <summary>Stops writing the file: later changes stay in memory and the file keeps its last state (used when the program crashes).</summary>
+    public void Freeze() => _frozen = true;
+
+    /// <summary>Writes the file now (nothing once frozen).</summary>
     public void Save()
     {
-        if (_path is null)
+        if (_path is null || _frozen)
         {
             return;
         }

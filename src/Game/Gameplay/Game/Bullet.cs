@@ -29,7 +29,7 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
     /// <summary>The obstacles this bullet has paid a coin for.</summary>
     public IReadOnlyList<GameObject> CollidedObstacles => _collidedObstacles;
 
-    protected override void OnEnable() => _ = ResolveContracts(++_enableVersion);
+    protected override void OnEnable() => ResolveContracts(++_enableVersion).Forget("Bullet.OnEnable");
 
     public void OnCollisionEnter(Collision collision)
     {
