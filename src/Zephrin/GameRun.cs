@@ -18,6 +18,10 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
     public const int Success = 0;
     public const int Failure = 1;
 
+    /// <summary>Makes the host the frames run on; by default the window, or the headless host with --headless.</summary>
+    public Func<RuntimeOptions, IProgramHost> CreateHost { get; init; } =
+        options => settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options);
+
     public int Execute()
     {
         if (settings.ValidateLevels)
@@ -91,7 +95,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         GameRunObserver? observer = null;
         try
         {
-            host = settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options);
+            host = CreateHost(options);
             GameScenes.Register(content);
             host.Runtime.Start();
             observer = GameRunObserver.Attach(settings.LevelsToWin);

@@ -65,7 +65,8 @@ internal sealed class CrashGuard : IDisposable
 
     private void Keep(Exception exception, string origin) => Interlocked.CompareExchange(ref _pending, new Pending(exception, origin), null);
 
-    private void OnThreadCrashed(object sender, UnhandledExceptionEventArgs args)
+    /// <summary>Handles an exception that ends a worker thread: the report, the line on stderr, then the process exits.</summary>
+    internal void OnThreadCrashed(object sender, UnhandledExceptionEventArgs args)
     {
         Runtime.Current?.Settings.Freeze();
         var exception = args.ExceptionObject as Exception ?? new InvalidOperationException($"A non-exception object was thrown: {args.ExceptionObject}");
