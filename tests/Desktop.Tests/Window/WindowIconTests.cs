@@ -17,7 +17,16 @@ public sealed class WindowIconTests : IDisposable
         using var program = ProgramRun.Start(["--max-frames", "600", "--data-dir", _folder.File("data")], display.Name, _folder.Path);
         try
         {
-            var icons = XWindow.WaitFor("Zephrin", display.Name, program, TimeSpan.FromSeconds(20)).ReadIcons();
+            var window = XWindow.WaitFor("Zephrin", display.Name, program, TimeSpan.FromSeconds(20));
+            var icons = window.ReadIcons();
+
+            // The window is named as it is created, and given its icon just after.
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (icons.Count == 0 && !program.HasExited && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(100);
+                icons = window.ReadIcons();
+            }
 
             Assert.Equal(GameIcon.WindowSizes.Order(), icons.Keys.Order());
             foreach (var size in GameIcon.WindowSizes)
