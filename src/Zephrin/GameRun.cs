@@ -93,6 +93,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         var soak = settings.Options.Has(ProgramOptions.Soak) ? new SoakRecorder() : null;
         IProgramHost? host = null;
         GameRunObserver? observer = null;
+        (Exception, string)? crash = null;
         try
         {
             host = CreateHost(options);
@@ -129,12 +130,15 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
         catch (Exception ex)
         {
-            exitCode = Crash(host, () => crashes.Report(ex, "the main loop"));
+            crash = (ex, "the main loop");
         }
 
-        if (crashes.HasPending && exitCode == Success)
+        if ((crash ?? crashes.Pending) is (Exception exception, string origin))
         {
-            exitCode = Crash(host, crashes.ReportPending);
+            // Frozen first, so neither the report nor the shutdown after it writes the player's data.
+            host?.Runtime.Settings.Freeze();
+            errors.AddCrash(exception, origin);
+            exitCode = crashes.Report(exception, origin);
         }
 
         var store = host?.Runtime.Settings;
@@ -156,13 +160,6 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
 
         return exitCode;
-    }
-
-    /// <summary>Freezes the settings first, so neither the report nor the shutdown after it writes the player's data.</summary>
-    private static int Crash(IProgramHost? host, Func<int> report)
-    {
-        host?.Runtime.Settings.Freeze();
-        return report();
     }
 
     private static void SaveSettings(SettingsStore? store)

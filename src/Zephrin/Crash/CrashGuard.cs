@@ -14,7 +14,7 @@ internal sealed class CrashGuard : IDisposable
     private readonly TextWriter _error;
     private readonly Action<int> _exitProcess;
     private readonly Action<Exception, string>? _previousHandler;
-    private Pending? _pending;
+    private ReportedError? _pending;
 
     /// <param name="exitProcess">Ends the process after a worker thread's crash (tests pass a recorder).</param>
     public CrashGuard(string dataDirectory, string logPath, TextWriter error, Action<int> exitProcess)
@@ -28,20 +28,18 @@ internal sealed class CrashGuard : IDisposable
         AppDomain.CurrentDomain.UnhandledException += OnThreadCrashed;
     }
 
-    /// <summary>True once an unhandled error was reported during a frame; the main loop then stops and calls <see cref="ReportPending"/>.</summary>
+    /// <summary>True once an unhandled error was reported during a frame; the main loop then stops and reports <see cref="Pending"/>.</summary>
     public bool HasPending => Volatile.Read(ref _pending) is not null;
 
-    /// <summary>Writes the crash report for the first error reported during frames and returns the exit code.</summary>
-    public int ReportPending()
-    {
-        var pending = Volatile.Read(ref _pending) ?? throw new InvalidOperationException("No unhandled error was reported.");
-        return Report(pending.Exception, pending.Origin);
-    }
+    /// <summary>The first unhandled error reported during frames, with where it came from; null while there is none.</summary>
+    public (Exception Exception, string Origin)? Pending => Volatile.Read(ref _pending) is { } pending ? (pending.Exception, pending.Origin) : null;
 
-    /// <summary>Writes the crash report, tells the player where it is in one line on stderr, and returns the exit code.</summary>
+    /// <summary>
+    /// Writes the crash report, tells the player where it is in one line on stderr (and nothing else there, so the
+    /// exception is not logged), and returns the exit code.
+    /// </summary>
     public int Report(Exception exception, string origin)
     {
-        EngineLog.Exception(exception, origin);
         string where;
         try
         {
@@ -63,7 +61,7 @@ internal sealed class CrashGuard : IDisposable
         UnhandledErrors.Handler = _previousHandler;
     }
 
-    private void Keep(Exception exception, string origin) => Interlocked.CompareExchange(ref _pending, new Pending(exception, origin), null);
+    private void Keep(Exception exception, string origin) => Interlocked.CompareExchange(ref _pending, new ReportedError(exception, origin), null);
 
     /// <summary>Handles an exception that ends a worker thread: the report, the line on stderr, then the process exits.</summary>
     internal void OnThreadCrashed(object sender, UnhandledExceptionEventArgs args)
@@ -73,5 +71,5 @@ internal sealed class CrashGuard : IDisposable
         _exitProcess(Report(exception, $"the worker thread '{Thread.CurrentThread.Name ?? "unnamed"}'"));
     }
 
-    private sealed record Pending(Exception Exception, string Origin);
+    private sealed record ReportedError(Exception Exception, string Origin);
 }

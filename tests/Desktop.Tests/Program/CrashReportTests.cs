@@ -40,7 +40,8 @@ public sealed class CrashReportTests : IDisposable
         File.WriteAllText(SettingsFile, "{\"ints\":{\"Money\":40,\"Level\":3}}");
         FaultingHost? host = null;
         var error = new StringWriter();
-        var settings = LaunchSettings.FromArguments(["--headless", "--max-frames", "600", "--data-dir", Data]);
+        var runReport = _folder.File("r.json");
+        var settings = LaunchSettings.FromArguments(["--headless", "--max-frames", "600", "--data-dir", Data, "--report", runReport]);
 
         var exitCode = new GameRun(settings, error)
         {
@@ -54,6 +55,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains($"System.InvalidOperationException: {Message}", report);
         Assert.Contains($"at {typeof(FaultingHost).FullName}.Step()", report);
         Assert.Contains($"Zephrin {BuildVersion.Text} started", report);
+        Assert.Contains($"Exception: InvalidOperationException in the main loop: {Message}", File.ReadAllText(runReport));
         var atFault = Assert.NotNull(host!.SettingsAtFault);
         Assert.Equal(atFault.Bytes, File.ReadAllBytes(SettingsFile));
         Assert.Equal(atFault.Written, File.GetLastWriteTimeUtc(SettingsFile));
@@ -73,7 +75,9 @@ public sealed class CrashReportTests : IDisposable
             Assert.True(host.RunUntil(() => guard.HasPending, maxFrames: 600), "the fault was never reported");
         }
 
-        Assert.Equal(GameRun.Failure, guard.ReportPending());
+        var (exception, reportedOrigin) = Assert.NotNull(guard.Pending);
+        Assert.Equal(origin, reportedOrigin);
+        Assert.Equal(GameRun.Failure, guard.Report(exception, reportedOrigin));
         var report = ReadCrashReport(error.ToString());
         Assert.StartsWith($"Zephrin {BuildVersion.Text} crashed in {origin}.", report);
         Assert.Contains($"System.InvalidOperationException: {Message}", report);
