@@ -89,7 +89,8 @@ else
 fi
 grep -qx "Exec=\"$home/.local/lib/zephrin/zephrin\"" "$entry" || fail "the installed entry does not start the installed program"
 [ -f "$home/.local/share/icons/hicolor/256x256/apps/zephrin.png" ] || fail "install.sh installed no icons"
-as_player "$home/.local/bin/zephrin" --version >/dev/null || fail "the installed zephrin does not run"
+(cd "$work" && as_player "$home/.local/bin/zephrin" --headless --max-frames 30 --data-dir "$work/installed-data") \
+  || fail "the installed zephrin does not run from its link"
 as_player "$home/.local/lib/zephrin/install.sh" --uninstall >/dev/null || fail "install.sh --uninstall failed"
 left=$(cd "$home" && find . -type f | sort | paste -sd' ' -)
 [ "$left" = "./.local/share/zephrin/settings.json" ] || fail "after uninstalling, the home holds: $left"
