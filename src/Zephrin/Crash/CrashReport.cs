@@ -32,7 +32,7 @@ internal static class CrashReport
         }
     }
 
-    public static string Compose(DateTime utcNow, Exception exception, string origin, IReadOnlyList<string> logLines)
+    private static string Compose(DateTime utcNow, Exception exception, string origin, IReadOnlyList<string> logLines)
     {
         var text = new StringBuilder()
             .AppendLine($"Zephrin {BuildVersion.Text} crashed in {origin}.")
