@@ -51,7 +51,7 @@ internal sealed class CrashGuard : IDisposable
             where = $"the crash report could not be written ({ex.Message})";
         }
 
-        _error.WriteLine($"zephrin: crashed ({exception.GetType().Name} in {origin}: {exception.Message}); {where}");
+        _error.WriteLine($"zephrin: crashed ({exception.GetType().Name} in {origin}: {exception.Message.ReplaceLineEndings(" ")}); {where}");
         return GameRun.Failure;
     }
 
