@@ -56,6 +56,11 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         _open = true;
+        if (_options.Icons.Count > 0)
+        {
+            PixelImages.SetWindowIcons(_options.Icons);
+        }
+
         Rl.SetExitKey(KeyboardKey.Null);
         runtime.TargetFrameRate = _options.TargetFrameRate;
         AudioSystem.Of(runtime).Device = RaylibAudioDevice.OpenOrSilent();

@@ -1,3 +1,5 @@
+using Zephrin.Engine.UI;
+
 namespace Zephrin.Engine.Raylib;
 
 /// <summary>How the desktop window is opened.</summary>
@@ -15,4 +17,7 @@ public sealed class RaylibWindowOptions
 
     /// <summary>The longest frame delta handed to the loop, so a stall does not make the game jump.</summary>
     public float MaxFrameDelta { get; init; } = 0.1f;
+
+    /// <summary>The window's icon at one or more square sizes; none keeps the desktop's default.</summary>
+    public IReadOnlyList<PixelBuffer> Icons { get; init; } = [];
 }

@@ -5,6 +5,8 @@ internal static class ProgramOptions
 {
     public static readonly FlagOption Help = new("--help", "print this help and exit");
 
+    public static readonly FlagOption Version = new("--version", "print the version and exit");
+
     public static readonly FlagOption Headless = new("--headless", "run without a window: no drawing or sound, fixed 1/60 s frames, as fast as possible; needs --max-frames or --autoplay");
 
     public static readonly ValueOption<int> MaxFrames = new("--max-frames", "N", "stop after N frames", OptionValues.PositiveInt);
@@ -29,7 +31,9 @@ internal static class ProgramOptions
 
     public static readonly FlagOption Soak = new("--soak", "with --report: record live scene objects and the managed heap at each level load under the report's soak field");
 
+    public static readonly ValueOption<string> ExportIcons = new("--export-icons", "DIR", "write the game's icon as PNG files in the icon theme layout (DIR/NxN/apps/zephrin.png, 16 to 256 pixels) and exit", OptionValues.Path);
+
     public const int DefaultScreenshotFrame = 60;
 
-    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Levels, ValidateLevels, Soak];
+    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Version, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Levels, ValidateLevels, Soak, ExportIcons];
 }

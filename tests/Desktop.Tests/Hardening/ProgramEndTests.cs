@@ -75,7 +75,7 @@ public sealed class ProgramEndTests : IDisposable
         Assert.Contains("[Warning] [MData] The stored Money -5 is out of range; 0 is used.", Assert.Single(first.ErrorLines));
         Assert.Empty(second.StandardError);
         var log = File.ReadAllLines(Path.Combine(data, "zephrin.log"));
-        Assert.Equal(2, log.Count(l => l.Contains(" ==== zephrin run started", StringComparison.Ordinal)));
+        Assert.Equal(2, log.Count(l => l.Contains(" ==== Zephrin ", StringComparison.Ordinal) && l.Contains(" started (process ", StringComparison.Ordinal)));
         Assert.Matches(@"^\d{4}-\d{2}-\d{2}T\d{2}:\d{2}:\d{2}\.\d{3}Z \[Warning\] \[MData\] The stored Money -5", Assert.Single(log, l => l.Contains("[Warning]", StringComparison.Ordinal)));
     }
 

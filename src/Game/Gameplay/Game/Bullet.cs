@@ -1,6 +1,5 @@
 using System.Numerics;
 using Corvane.Common;
-using Halden.Common;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Managers;
@@ -51,7 +50,7 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
         return Rotations.LookRotation(direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY);
     }
 
-    protected override void OnEnable() => TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
+    protected override void OnEnable() => ResolveContracts(++_enableVersion).Forget("Bullet.OnEnable");
 
     public void OnCollisionEnter(Collision collision)
     {
