@@ -33,7 +33,7 @@ public sealed class CrashReportTests : IDisposable
         _folder.Dispose();
     }
 
-    // The whole game runs here; it keeps its managers' contracts for the process, so only one test may run it in-process.
+    // The whole game runs here, in-process: its contracts live on the run, so the next run starts clean.
     [Fact]
     public void AnExceptionInAFrameOfTheGameWritesACrashReportAndLeavesTheSettingsAlone()
     {
