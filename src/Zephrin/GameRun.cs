@@ -68,6 +68,8 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         EngineLog.Enabled = settings.EchoLog;
         EngineLog.Verbose = settings.EchoLog;
         HaldenLog.OutputEnabled = settings.EchoLog;
+        // Set before the folder opens its log, so a crash report's log tail starts with this run's first line.
+        using var crashes = new CrashGuard(dataDirectory, Path.Combine(dataDirectory, DataPaths.LogFileName), error, Environment.Exit);
         PlayerDataFolder data;
         try
         {
@@ -81,7 +83,6 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         using (data)
         {
-            using var crashes = new CrashGuard(data.Directory, Path.Combine(data.Directory, DataPaths.LogFileName), error, Environment.Exit);
             using var errors = new ErrorCollector();
             data.Settings.SaveFailed += reason => error.WriteLine($"zephrin: {StorageErrors.ProgressNotSaved(reason)} (tried again with every change).");
             var report = new RunReport();
