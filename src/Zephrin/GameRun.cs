@@ -76,6 +76,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             DataDirectory = dataDirectory,
             SettingsFilePath = Path.Combine(dataDirectory, DataPaths.SettingsFileName),
             AssetsDirectory = settings.AssetsDirectory,
+            QualityLevel = settings.Options.Get(ProgramOptions.Quality),
         };
 
         var frames = 0;
@@ -86,7 +87,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         GameRunObserver? observer = null;
         try
         {
-            host = settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options);
+            host = settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options, settings.Options.Has(ProgramOptions.Uncapped));
             GameScenes.Register(content);
             host.Runtime.Start();
             observer = GameRunObserver.Attach(settings.LevelsToWin);

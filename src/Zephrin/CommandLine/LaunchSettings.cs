@@ -32,6 +32,11 @@ internal sealed record LaunchSettings(
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
         }
 
+        if (o.Has(ProgramOptions.Uncapped) && o.Has(ProgramOptions.Headless))
+        {
+            throw new CommandLineException("--uncapped needs a window; headless runs are never paced.");
+        }
+
         var screenshotFrame = o.Get(ProgramOptions.AfterFrames) ?? ProgramOptions.DefaultScreenshotFrame;
         var maxFrames = o.Get(ProgramOptions.MaxFrames);
         if (o.Has(ProgramOptions.Screenshot) && maxFrames < screenshotFrame)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zephrin.Engine.Rendering;
 
 namespace Zephrin.CommandLine;
 
@@ -13,6 +14,11 @@ internal static class OptionValues
     public static string Path(string text) => text.IndexOfAny(System.IO.Path.GetInvalidPathChars()) >= 0
         ? throw new FormatException($"'{text}' is not a valid path.")
         : text;
+
+    /// <summary>The name of one of the engine's quality levels, in any letter case; returned as the engine spells it.</summary>
+    public static string QualityLevel(string text)
+        => QualitySettings.Names.FirstOrDefault(name => string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
+           ?? throw new FormatException($"'{text}' is no quality level; use one of {string.Join(", ", QualitySettings.Names.Select(n => n.ToLowerInvariant()))}.");
 
     private static int Int(string text, int minimum)
     {

@@ -29,7 +29,11 @@ internal static class ProgramOptions
 
     public static readonly FlagOption Soak = new("--soak", "with --report: record live scene objects and the managed heap at each level load under the report's soak field");
 
+    public static readonly ValueOption<string> Quality = new("--quality", "LEVEL", "draw at this quality level for this run (low, medium, high or ultra), whatever is stored or detected", OptionValues.QualityLevel);
+
+    public static readonly FlagOption Uncapped = new("--uncapped", "run the window with no frame cap and no vertical sync, for measuring");
+
     public const int DefaultScreenshotFrame = 60;
 
-    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Levels, ValidateLevels, Soak];
+    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Levels, ValidateLevels, Soak, Quality, Uncapped];
 }

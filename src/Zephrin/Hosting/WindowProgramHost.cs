@@ -3,10 +3,10 @@ using Zephrin.Engine.Raylib;
 
 namespace Zephrin.Hosting;
 
-/// <summary>The window host: a resizable "Zephrin" window, 540 × 960, 60 frames per second.</summary>
-internal sealed class WindowProgramHost(RuntimeOptions options) : IProgramHost
+/// <summary>The window host: a resizable "Zephrin" window, 540 × 960, paced by the game's frame rate unless uncapped.</summary>
+internal sealed class WindowProgramHost(RuntimeOptions options, bool uncapped) : IProgramHost
 {
-    private readonly RaylibHost _host = new(options);
+    private readonly RaylibHost _host = new(options, new RaylibWindowOptions { Uncapped = uncapped });
 
     public Runtime Runtime => _host.Runtime;
 
