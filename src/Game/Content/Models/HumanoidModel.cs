@@ -202,9 +202,10 @@ public static class HumanoidModel
         }
 
         /// <summary>The live skin on the bone and its inactive static twin with collider and kinematic body.</summary>
-        private void Part(GameObject bone, Mesh mesh, Material material)
+        private void Part(GameObject bone, Mesh built, Material material)
         {
-            mesh.Name = bone.Name;
+            built.Name = bone.Name;
+            var mesh = SharedMeshes.For((_style, bone.Name), built);
             var skin = SkinnedMeshRenderer.AddTo(bone, mesh, material);
             var piece = ModelObjects.Child(bone, bone.Name + StaticSuffix, Vector3.Zero);
             piece.Layer = _options.PieceLayer;
