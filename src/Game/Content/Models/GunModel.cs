@@ -31,7 +31,7 @@ public static class GunModel
 
     private static GunParts Dress(GameObject gun)
     {
-        var mesh = SharedMeshes.For("Gun", new MeshComposer()
+        var mesh = SharedMeshes.For("Gun", () => new MeshComposer()
             .Add(PrimitiveMeshes.Box(new Vector3(0.08f, 0.11f, 0.28f)), new Vector3(0f, 0.02f, -0.08f))
             .Add(PrimitiveMeshes.Cylinder(0.032f, 0.14f, 8), new Vector3(0f, 0.035f, -0.29f), Rotations.Euler(90f, 0f, 0f), tint: MeshComposer.Shade(0.7f))
             .Add(PrimitiveMeshes.Box(new Vector3(0.065f, 0.16f, 0.08f)), new Vector3(0f, -0.09f, 0.02f), Rotations.Euler(-15f, 0f, 0f), tint: MeshComposer.Shade(0.6f))

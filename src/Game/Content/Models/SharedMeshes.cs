@@ -14,16 +14,17 @@ internal static class SharedMeshes
 
     private static readonly ConcurrentDictionary<object, Mesh> s_meshes = new();
 
-    /// <summary>The mesh kept for <paramref name="key"/>; else <paramref name="built"/>, kept for it while there is room.</summary>
-    public static Mesh For(object key, Mesh built)
+    /// <summary>The mesh kept for <paramref name="key"/>; else one from <paramref name="build"/>, kept for it while there is room.</summary>
+    public static Mesh For(object key, Func<Mesh> build)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(built);
+        ArgumentNullException.ThrowIfNull(build);
         if (s_meshes.TryGetValue(key, out var kept))
         {
             return kept;
         }
 
+        var built = build();
         return s_meshes.Count < Capacity ? s_meshes.GetOrAdd(key, built) : built;
     }
 }
