@@ -15,6 +15,9 @@ public sealed class RaylibWindowOptions
 
     public int TargetFrameRate { get; init; } = 60;
 
+    /// <summary>Runs frames as fast as they are drawn: no frame cap and no vertical sync, whatever the game asks for.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>The longest frame delta handed to the loop, so a stall does not make the game jump.</summary>
     public float MaxFrameDelta { get; init; } = 0.1f;
 

@@ -21,7 +21,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
     /// <summary>Makes the host the frames run on; by default the window, or the headless host with --headless.</summary>
     public Func<RuntimeOptions, IProgramHost> CreateHost { get; init; } =
-        options => settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options);
+        options => settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options, settings.Options.Has(ProgramOptions.Uncapped));
 
     public int Execute()
     {
@@ -102,6 +102,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             SettingsFilePath = data.Settings.FilePath,
             Settings = data.Settings,
             AssetsDirectory = settings.AssetsDirectory,
+            QualityLevel = settings.Options.Get(ProgramOptions.Quality),
         };
 
         var frames = 0;

@@ -47,6 +47,11 @@ internal sealed record LaunchSettings(
             throw new CommandLineException("--soak needs --report: its records are written to the report.");
         }
 
+        if (o.Has(ProgramOptions.Uncapped) && o.Has(ProgramOptions.Headless))
+        {
+            throw new CommandLineException("--uncapped needs a window; headless runs are never paced.");
+        }
+
         var screenshotFrame = o.Get(ProgramOptions.AfterFrames) ?? ProgramOptions.DefaultScreenshotFrame;
         var maxFrames = o.Get(ProgramOptions.MaxFrames);
         if (o.Has(ProgramOptions.Screenshot) && maxFrames < screenshotFrame)

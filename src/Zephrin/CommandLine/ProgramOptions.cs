@@ -33,7 +33,11 @@ internal static class ProgramOptions
 
     public static readonly ValueOption<string> ExportIcons = new("--export-icons", "DIR", "write the game's icon as PNG files in the icon theme layout (DIR/NxN/apps/zephrin.png, 16 to 256 pixels) and exit", OptionValues.Path);
 
+    public static readonly ValueOption<string> Quality = new("--quality", "LEVEL", "draw at this quality level for this run (low, medium, high or ultra), whatever is stored or detected", OptionValues.QualityLevel);
+
+    public static readonly FlagOption Uncapped = new("--uncapped", "run the window with no frame cap and no vertical sync, for measuring");
+
     public const int DefaultScreenshotFrame = 60;
 
-    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Version, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Levels, ValidateLevels, Soak, ExportIcons];
+    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Version, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Levels, ValidateLevels, Soak, Quality, Uncapped, ExportIcons];
 }

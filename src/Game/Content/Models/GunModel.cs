@@ -31,12 +31,12 @@ public static class GunModel
 
     private static GunParts Dress(GameObject gun)
     {
-        var mesh = new MeshComposer()
+        var mesh = SharedMeshes.For("Gun", () => new MeshComposer()
             .Add(PrimitiveMeshes.Box(new Vector3(0.08f, 0.11f, 0.28f)), new Vector3(0f, 0.02f, -0.08f))
             .Add(PrimitiveMeshes.Cylinder(0.032f, 0.14f, 8), new Vector3(0f, 0.035f, -0.29f), Rotations.Euler(90f, 0f, 0f), tint: MeshComposer.Shade(0.7f))
             .Add(PrimitiveMeshes.Box(new Vector3(0.065f, 0.16f, 0.08f)), new Vector3(0f, -0.09f, 0.02f), Rotations.Euler(-15f, 0f, 0f), tint: MeshComposer.Shade(0.6f))
             .Add(PrimitiveMeshes.Box(new Vector3(0.02f, 0.03f, 0.03f)), new Vector3(0f, 0.09f, -0.19f), tint: MeshComposer.Shade(0.8f))
-            .Build("Gun");
+            .Build("Gun"));
         MeshRenderer.AddTo(gun, mesh, ModelMaterials.Gun());
         var collider = gun.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.09f, 0.26f, 0.4f);
