@@ -37,6 +37,11 @@ internal sealed record LaunchSettings(
             throw new CommandLineException("--levels needs --autoplay: without the bot no level is won.");
         }
 
+        if (o.Has(ProgramOptions.Uncapped) && o.Has(ProgramOptions.Headless))
+        {
+            throw new CommandLineException("--uncapped needs a window; headless runs are never paced.");
+        }
+
         if (o.Has(ProgramOptions.Headless) && !o.Has(ProgramOptions.MaxFrames) && !o.Has(ProgramOptions.Autoplay) && !o.Has(ProgramOptions.ValidateLevels))
         {
             throw new CommandLineException("--headless alone never ends: give --max-frames N or --autoplay (with --levels N).");
@@ -45,11 +50,6 @@ internal sealed record LaunchSettings(
         if (o.Has(ProgramOptions.Soak) && !o.Has(ProgramOptions.Report))
         {
             throw new CommandLineException("--soak needs --report: its records are written to the report.");
-        }
-
-        if (o.Has(ProgramOptions.Uncapped) && o.Has(ProgramOptions.Headless))
-        {
-            throw new CommandLineException("--uncapped needs a window; headless runs are never paced.");
         }
 
         var screenshotFrame = o.Get(ProgramOptions.AfterFrames) ?? ProgramOptions.DefaultScreenshotFrame;

@@ -124,7 +124,8 @@ public sealed class ProgramEndTests : IDisposable
         var output = program.StandardError.ReadToEndAsync();
         _ = program.StandardOutput.ReadToEndAsync();
         var deadline = Stopwatch.StartNew();
-        while (!File.Exists(settings) && !program.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(30))
+        // The folder check writes the file before the game starts: wait for the game's own first save of its progress.
+        while (!HoldsProgress(settings) && !program.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(30))
         {
             await Task.Delay(50);
         }
@@ -139,6 +140,18 @@ public sealed class ProgramEndTests : IDisposable
         var reported = JsonNode.Parse(File.ReadAllText(report))!["store"]!;
         Assert.Equal((int)stored["CurrentLevelNumber"]!, (int)reported["CurrentLevelNumber"]!);
         Assert.Equal((int)stored["Money"]!, (int)reported["Money"]!);
+    }
+
+    private static bool HoldsProgress(string settings)
+    {
+        try
+        {
+            return File.Exists(settings) && File.ReadAllText(settings).Contains("\"Money\"", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     private string Expand(string text) => text.Replace("{folder}", _folder.Path, StringComparison.Ordinal);
