@@ -31,7 +31,7 @@ public static class GunModel
 
     private static GunParts Dress(GameObject gun)
     {
-        var mesh = BuildMesh(GunShape.Pistol);
+        var mesh = SharedMesh(GunShape.Pistol);
         MeshRenderer.AddTo(gun, mesh, ModelMaterials.Gun());
         var collider = gun.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.09f, 0.26f, 0.4f);
@@ -44,8 +44,11 @@ public static class GunModel
         return new GunParts(gun, body, collider, muzzle.Transform);
     }
 
+    /// <summary>The gun mesh of <paramref name="shape"/>, built once and shared by every gun of that shape.</summary>
+    public static Mesh SharedMesh(GunShape shape) => SharedMeshes.For(("Gun", shape), () => BuildMesh(shape));
+
     /// <summary>The mesh of a gun of <paramref name="shape"/>, in the gun's own space, its barrel ending at the muzzle.</summary>
-    public static Mesh BuildMesh(GunShape shape)
+    private static Mesh BuildMesh(GunShape shape)
     {
         var barrelEnd = MuzzleOffset.Z;
         var composer = shape switch

@@ -38,13 +38,13 @@ public static class GunmanOutfit
             else if (part.Name == HumanoidModel.HatName)
             {
                 part.Wear(gear);
-                part.Reshape(HeadGearMeshes.Build(look.Gear, headSize, Color.White)!);
+                part.Reshape(SharedMeshes.For(("Outfit", look.Gear, headSize), () => HeadGearMeshes.Build(look.Gear, headSize, Color.White)!));
             }
         }
 
         if (gun != null)
         {
-            gun.Mesh = GunModel.BuildMesh(look.Gun);
+            gun.Mesh = GunModel.SharedMesh(look.Gun);
             if (gun.GetComponent<MeshRenderer>() is { } renderer)
             {
                 Wear(renderer, ModelMaterials.Create("Outfit_Gun", look.GunColor));
@@ -83,10 +83,9 @@ public sealed record OutfitPart(string Name, SkinnedMeshRenderer Skin, MeshRende
         }
     }
 
-    /// <summary>Replaces the part's mesh on the skin, the twin and the twin's collider.</summary>
+    /// <summary>Replaces the part's mesh, a shared one that is never changed, on the skin, the twin and the twin's collider.</summary>
     public void Reshape(Mesh mesh)
     {
-        mesh.Name = Name;
         Skin.SharedMesh = mesh;
         if (TwinFilter != null)
         {

@@ -52,7 +52,7 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
             outline.Enabled = false;
         }
 
-        _ = ResolveContracts(++_enableVersion);
+        ResolveContracts(++_enableVersion).Forget("Enemy.OnEnable");
     }
 
     /// <summary>Aims at <paramref name="t"/> from now on.</summary>

@@ -40,7 +40,7 @@ public sealed class Player : Behaviour, ICollisionEnterHandler
 
     public bool IsRagdoll => _isRagdoll;
 
-    protected override void OnEnable() => _ = ResolveContracts(++_enableVersion);
+    protected override void OnEnable() => ResolveContracts(++_enableVersion).Forget("Player.OnEnable");
 
     public void OnCollisionEnter(Collision collision)
     {

@@ -50,7 +50,7 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
         return Rotations.LookRotation(direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY);
     }
 
-    protected override void OnEnable() => _ = ResolveContracts(++_enableVersion);
+    protected override void OnEnable() => ResolveContracts(++_enableVersion).Forget("Bullet.OnEnable");
 
     public void OnCollisionEnter(Collision collision)
     {

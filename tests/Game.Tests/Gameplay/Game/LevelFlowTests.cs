@@ -179,6 +179,22 @@ public sealed class LevelFlowTests
         Assert.Equal(8, world.Contract.LvlNum.Value);
     }
 
+    [Theory]
+    [InlineData(2_147_483_600, 5, int.MaxValue, 6)]
+    [InlineData(100, ProgressRange.MaxLevelNumber, 200, ProgressRange.MaxLevelNumber)]
+    [InlineData(int.MaxValue, ProgressRange.MaxLevelNumber - 1, int.MaxValue, ProgressRange.MaxLevelNumber)]
+    public void ContinuingSaturatesMoneyAndLevelAtTheirMaximum(int money, int level, int expectedMoney, int expectedLevel)
+    {
+        var levels = Enumerable.Range(0, 3).Select(_ => (Func<GameObject>)(() => new FixtureLevel().Template)).ToList();
+        using var world = new GameWorld(levels, c => c.levelRewards = [100]);
+        world.Data.Money.Value = money;
+        world.Data.CurrentLevelNumber.Value = level;
+
+        world.Contract.LoadNextLevel.Execute(Unit.Default);
+
+        Assert.Equal((expectedMoney, expectedLevel), (world.Data.Money.Value, world.Data.CurrentLevelNumber.Value));
+    }
+
     [Fact]
     public void PastTheLastLevelLevelsAreDrawnFromTheCyclingLevelOnAndARetryKeepsTheDraw()
     {
