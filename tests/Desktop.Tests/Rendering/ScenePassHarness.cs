@@ -14,14 +14,12 @@ namespace Zephrin.Desktop.Tests.Rendering;
 /// </summary>
 internal sealed class ScenePassHarness : IDisposable
 {
-    private readonly VirtualDisplay _display;
     private readonly NativeDisplayVariable _displayVariable;
     private readonly ScenePass _pass = new();
 
     public ScenePassHarness(int width, int height)
     {
-        _display = new VirtualDisplay();
-        _displayVariable = new NativeDisplayVariable(_display.Name);
+        _displayVariable = new NativeDisplayVariable(VirtualDisplay.InProcess.Name);
         Host = new HeadlessHost(new RuntimeOptions { RandomSeed = 7 }, width: width, height: height);
         // A busy server can refuse a connection for a moment; the probe retries before GLFW gets its one try.
         if (!Engine.Raylib.DisplayProbe.IsDisplayAvailable(out var reason))
@@ -73,6 +71,5 @@ internal sealed class ScenePassHarness : IDisposable
         Rl.CloseWindow();
         Host.Dispose();
         _displayVariable.Dispose();
-        _display.Dispose();
     }
 }

@@ -61,6 +61,19 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
+    /// <summary>
+    /// One display for every window this test process opens itself: GLX keeps per-connection state in the process, and
+    /// connecting each window to a fresh server crashed the test host now and then. Ended when the process exits.
+    /// </summary>
+    public static VirtualDisplay InProcess => s_inProcess.Value;
+
+    private static readonly Lazy<VirtualDisplay> s_inProcess = new(() =>
+    {
+        var display = new VirtualDisplay();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => display.Dispose();
+        return display;
+    });
+
     /// <summary>The display name, such as ":99".</summary>
     public string Name { get; } = string.Empty;
 

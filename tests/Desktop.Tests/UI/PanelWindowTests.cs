@@ -135,8 +135,7 @@ public sealed class PanelWindowTests
     [Fact]
     public void RealPointerClickReachesTheButtonAndTheTextIsDrawn()
     {
-        using var display = new VirtualDisplay();
-        using var displayVariable = new NativeDisplayVariable(display.Name);
+        using var displayVariable = new NativeDisplayVariable(VirtualDisplay.InProcess.Name);
         using var folder = new TempFolder();
         var screenshot = folder.File("panel.png");
         var options = new RuntimeOptions { AssetsDirectory = AssetsDirectory(), SettingsFilePath = folder.File("settings.json") };
@@ -150,7 +149,7 @@ public sealed class PanelWindowTests
             }
 
             var centre = ((RectTransform)screen.Play.Transform).WorldRect.Center;
-            using var clicker = StartXdotool(display.Name,
+            using var clicker = StartXdotool(VirtualDisplay.InProcess.Name,
                 $"WID=$(xdotool search --sync --name '{Title}' | head -1) && xdotool mousemove --window $WID {centre.X:F0} {Height - centre.Y:F0} && sleep 0.2 && xdotool mousedown 1 && sleep 0.05 && xdotool mouseup 1");
             for (var frames = 0; screen.Clicks() == 0 && frames < 600; frames++)
             {
