@@ -33,6 +33,8 @@ public partial class WinScreen : ScreenController
     private SpecialButton? _continueBtn;
     [SerializeField]
     private CanvasGroup? _continueBtnCanvasGroup;
+    [SerializeField]
+    private StarRow? _stars;
 
     private CData? _data;
     private CGame? _game;
@@ -53,6 +55,9 @@ public partial class WinScreen : ScreenController
     public Label? RewardText => _rewardText;
 
     public Label? LevelText => _levelText;
+
+    /// <summary>The stars this win earned, by the attempt it took.</summary>
+    public StarRow? Stars => _stars;
 
     /// <summary>The reward of this show, from the configured rewards by level index.</summary>
     public int Reward => _reward;
@@ -75,6 +80,7 @@ public partial class WinScreen : ScreenController
         LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         _reward = RewardFor(_core.levelRewards, game.LvlNum.Value);
         ScreenText.ShowNumber(_rewardText, _reward);
+        _stars?.Show(LevelStars.ForAttempt(game.Attempt.Value));
         if (_continueBtn != null && _continueBtnCanvasGroup != null)
         {
             _reveal = ContinueReveal.Start(_continueBtn, _continueBtnCanvasGroup, _core.continueButtonDelayTime,

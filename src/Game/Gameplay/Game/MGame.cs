@@ -241,9 +241,7 @@ public sealed partial class MGame : Behaviour
         var root = Transform.Parent != null ? Transform.Parent.GameObject : GameObject;
         foreach (var scaler in root.GetComponentsInChildren<CanvasScaler>(includeInactive: true))
         {
-            scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-            scaler.MatchWidthOrHeight = 0.5f;
+            GameCanvasScaling.Apply(scaler);
         }
     }
 }
