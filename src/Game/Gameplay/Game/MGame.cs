@@ -8,6 +8,7 @@ using Corvane.Common.Modules.Input;
 using Corvane.Common.Modules.Vibrations;
 using Halden.GameGraphics;
 using Halden.Gui;
+using Halden.Gui.Canvases;
 using Halden.Utils;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
@@ -242,6 +243,15 @@ public sealed partial class MGame : Behaviour
         foreach (var scaler in root.GetComponentsInChildren<CanvasScaler>(includeInactive: true))
         {
             GameCanvasScaling.Apply(scaler);
+        }
+
+        // The GUI's own canvases are scene roots of their own, outside the managers' object.
+        foreach (var canvas in new CanvasBase?[] { StaticCanvas.Instance, DynamicCanvas.Instance })
+        {
+            if (canvas != null && canvas.GetComponent<CanvasScaler>() is { } scaler)
+            {
+                GameCanvasScaling.Apply(scaler);
+            }
         }
     }
 }
