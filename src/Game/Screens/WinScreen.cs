@@ -119,23 +119,29 @@ public partial class WinScreen : ScreenController
         _vibro?.PlayVibration.Execute(ClickFeedback.ButtonVibrationId);
         _sound?.PlaySound.Execute(SoundType.ButtonClick);
         _sound?.PlaySound.Execute(SoundType.CurrencyCollectFX);
-        var amount = _core.UIcurrencyFxAmount;
-        if (_fxPool is not null && _rewardCurrencyIcon != null && _topCurrencyIcon != null)
-        {
-            CoinFly.Run(_fxPool, Transform, _rewardCurrencyIcon.Position, _topCurrencyIcon.Position, amount,
-                _core.UICurrencyDelayTime, _core.UICurrencyAnimSpeed, _core.UICurrencyAnimScaleSpeed);
-        }
-
         var from = _data.Money.Value;
         var to = from + _reward;
-        var game = _game;
-        _countUp = Tween.Value(1f, 0f, _core.UICurrencyDelayTime * amount + _core.UICurrencyEndDelayTime, v =>
-            {
-                var shown = (int)(from + (1f - v) * (to - from));
-                ScreenText.ShowNumber(_moneyText, Math.Clamp(shown, Math.Min(from, to), Math.Max(from, to)));
-            })
-            .SetUpdate(true)
-            .OnComplete(() => game.LoadNextLevel.Execute(Unit.Default));
+        var flying = 0;
+        if (_fxPool is not null && _rewardCurrencyIcon != null && _topCurrencyIcon != null)
+        {
+            flying = CoinFly.Run(_fxPool, Transform, _rewardCurrencyIcon.Position, _topCurrencyIcon.Position, _core.UIcurrencyFxAmount,
+                _core.UICurrencyDelayTime, _core.UICurrencyAnimSpeed, _core.UICurrencyAnimScaleSpeed, landed => OnCoinLanded(from, to, landed, flying));
+        }
+
+        if (flying == 0)
+        {
+            OnCoinLanded(from, to, 0, 0);
+        }
+    }
+
+    /// <summary>Counts the money label up by each coin's share as it lands; after the last one, the next level.</summary>
+    private void OnCoinLanded(int from, int to, int landed, int flying)
+    {
+        ScreenText.ShowNumber(_moneyText, CoinFly.CountAt(from, to, landed, flying));
+        if (landed >= flying && _game is { } game && _core is { } core)
+        {
+            _countUp = Tween.DelayedCall(core.UICurrencyEndDelayTime, () => game.LoadNextLevel.Execute(Unit.Default), ignoreTimeScale: true);
+        }
     }
 
     private void StopTweens()
