@@ -41,17 +41,7 @@ public partial class WinScreen
         var pop = card.GameObject.AddComponent<PopIn>();
         pop.elements.AddRange([heading.Transform.Parent!, .. screen._stars.slots.Select(star => star.Transform), reward]);
         ConfettiBurst.Build(confetti);
-        screen._currencyFx = CoinFxTemplate();
+        screen._currencyFx = UiKit.CoinSprite("UICurrencyFx");
         return screen.GameObject;
-    }
-
-    /// <summary>The coin sprite that flies from the reward to the counter.</summary>
-    private static GameObject CoinFxTemplate()
-    {
-        var coin = GameObject.CreateTemplate<RectTransform>("UICurrencyFx");
-        var rect = (RectTransform)coin.Transform;
-        rect.SizeDelta = new Vector2(96f);
-        UiKit.AddImage(rect, UiIcons.Coin, Color.White);
-        return coin;
     }
 }

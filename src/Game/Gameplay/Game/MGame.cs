@@ -43,7 +43,6 @@ public sealed partial class MGame : Behaviour
 
     public Transform? cameraHolder;
     public Camera? mainCamera;
-    public GameObject? _currencyFx;
 
     /// <summary>Where the configured levels' templates come from.</summary>
     public ILevelTemplates? levelTemplates;
@@ -76,7 +75,6 @@ public sealed partial class MGame : Behaviour
     private readonly List<IOutlined> outlinedTargets = new();
     private readonly List<Enemy> enemyTargets = new();
     private readonly List<Vector3> collectedCoinsPos = new();
-    private PrefabPool? _fxPool;
     private Material? _safeAlmaz;
     private IGuiManager? _subscribedGui;
     private readonly Action<EventParams> _onLoadingQueueFinished;
@@ -163,7 +161,6 @@ public sealed partial class MGame : Behaviour
         (_colorScheme, _rateUs, _cQM) = (colorScheme, rateUs, quality);
         quality.QualityManager.Value?.InitManager();
         _spawnPool = FindSpawnPool();
-        _fxPool = _currencyFx != null ? _spawnPool.GetPrefabPool(_currencyFx) : null;
         if (mainCamera != null)
         {
             mainCamera.RenderDepthTexture = true;

@@ -187,6 +187,16 @@ public static class UiKit
         return AddText(Node(pill, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(TitleWidth - 36f, 90f)), "LEVEL 1", 56f, UiPalette.Text).InDisplayFont();
     }
 
+    /// <summary>The template of a coin sprite that flies to a coin counter.</summary>
+    public static GameObject CoinSprite(string name)
+    {
+        var coin = GameObject.CreateTemplate<RectTransform>(name);
+        var rect = (RectTransform)coin.Transform;
+        rect.SizeDelta = new Vector2(96f);
+        AddImage(rect, UiIcons.Coin, Color.White);
+        return coin;
+    }
+
     /// <summary>
     /// A card of <paramref name="size"/> in the panel look; its soft shadow reaches <see cref="CardShadow"/> units
     /// beyond it. Returns the card's body, to which its content belongs.
