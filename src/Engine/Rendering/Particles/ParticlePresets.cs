@@ -105,7 +105,7 @@ public static class ParticlePresets
         Shape = EmissionShape.Hemisphere,
         Radius = 0.5f,
         Palette = new[] { new Color(0.32f, 0.3f, 0.3f), new Color(0.45f, 0.42f, 0.4f) },
-        ColorOverLife = new Gradient((0f, new Color(1f, 1f, 1f, 0f)), (0.15f, new Color(1f, 1f, 1f, 0.7f)), (1f, new Color(1f, 1f, 1f, 0f))),
+        ColorOverLife = new Gradient((0f, new Color(1f, 1f, 1f, 0f)), (0.3f, new Color(1f, 1f, 1f, 0.65f)), (1f, new Color(1f, 1f, 1f, 0f))),
     };
 
     /// <summary>Chunks of the barrel thrown up and falling back, tumbling.</summary>
