@@ -37,7 +37,7 @@ internal sealed class ParticleDrawer : IDisposable
             }
 
             var mode = system.Settings.RenderMode;
-            var additive = mode == ParticleRenderMode.Stretched;
+            var additive = mode == ParticleRenderMode.Stretched || system.Settings.Additive;
             if (additive)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -54,7 +54,7 @@ public partial class DevPanel
         UiKit.AddImage(row, UiSprites.Inset, UiPalette.PanelInset, sliced: true);
         if (caption is not null)
         {
-            var label = UiKit.Text(row, "Caption", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(260f, 70f), caption.ToUpperInvariant(), 40f, UiPalette.InkSoft);
+            var label = UiKit.Text(row, "Caption", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(210f, 70f), caption.ToUpperInvariant(), 40f, UiPalette.InkSoft);
             label.Alignment = TextAnchor.MiddleLeft;
         }
 

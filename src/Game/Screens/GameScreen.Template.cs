@@ -36,6 +36,7 @@ public partial class GameScreen
         screen._tapTutorial = tap.GameObject;
         tap.GameObject.SetActive(false);
         swipe.GameObject.SetActive(false);
+        screen._coinFx = UiKit.CoinSprite("HudCoinFx");
         return screen.GameObject;
     }
 

@@ -27,6 +27,8 @@ public partial class GameScreen : ScreenController
     private GameObject? _tapTutorial;
     [SerializeField]
     private RectTransform? _tapTutorialFinger;
+    [SerializeField]
+    private GameObject? _coinFx;
 
     /// <summary>Seconds of one tap pulse.</summary>
     public float AnimTapSpeed = 0.45f;
@@ -62,11 +64,54 @@ public partial class GameScreen : ScreenController
         set => _moneyIcon = value;
     }
 
+    /// <summary>The template of the coin sprites that fly to the counter when the collected coins are paid.</summary>
+    public GameObject? CoinFx
+    {
+        get => _coinFx;
+        set => _coinFx = value;
+    }
+
     public Label? LevelText => _levelText;
 
     public bool SwipeTutorialVisible => _swipeTutorial != null && _swipeTutorial.ActiveSelf;
 
     public bool TapTutorialVisible => _tapTutorial != null && _tapTutorial.ActiveSelf;
+
+    /// <summary>
+    /// Flies <paramref name="perCoin"/> − 1 coin sprites from each window point in <paramref name="starts"/> to the coin
+    /// counter and counts its label from <paramref name="from"/> to <paramref name="to"/> as they land; then <paramref name="done"/>.
+    /// </summary>
+    public void FlyCoins(IReadOnlyList<Vector2> starts, int perCoin, float delay, float speed, float scaleSpeed, int from, int to, Action done)
+    {
+        ArgumentNullException.ThrowIfNull(starts);
+        ArgumentNullException.ThrowIfNull(done);
+        var flying = 0;
+        var landed = 0;
+        if (_coinFx != null && _moneyIcon != null)
+        {
+            var pool = ScreenText.SpawnPool(WinScreen.SpawnPoolName).GetPrefabPool(_coinFx);
+            foreach (var start in starts)
+            {
+                flying += CoinFly.Run(pool, Transform, new Vector3(start, 0f), _moneyIcon.Position, perCoin, delay, speed, scaleSpeed, _ => OnLanded());
+            }
+        }
+
+        if (flying == 0)
+        {
+            ScreenText.ShowNumber(_moneyText, to);
+            done();
+        }
+
+        void OnLanded()
+        {
+            landed++;
+            ScreenText.ShowNumber(_moneyText, CoinFly.CountAt(from, to, landed, flying));
+            if (landed == flying)
+            {
+                done();
+            }
+        }
+    }
 
     protected override async Task Bind(int show)
     {

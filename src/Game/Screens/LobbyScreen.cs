@@ -21,6 +21,8 @@ public partial class LobbyScreen : ScreenController
     private SpecialButton? _playBtn;
     [SerializeField]
     private Label? _playBtnText;
+    [SerializeField]
+    private StarRow? _bestStars;
     public Button? settingsButton;
     public GameObject? settingsMenu;
     public Button? soundButton;
@@ -44,6 +46,9 @@ public partial class LobbyScreen : ScreenController
 
     public Label? MoneyText => _moneyText;
 
+    /// <summary>The best stars won so far on the level about to be played.</summary>
+    public StarRow? BestStars => _bestStars;
+
     protected override async Task Bind(int show)
     {
         var data = await App.Common.ResolveAsync<CData>();
@@ -51,6 +56,7 @@ public partial class LobbyScreen : ScreenController
         var sound = await App.Common.ResolveAsync<CSound>();
         var vibro = await Modules.All.ResolveAsync<CVibrationsManager>();
         var rateUs = await App.Common.ResolveAsync<CRateUs>();
+        var config = await App.Common.ResolveAsync<CConfig>();
         if (!IsCurrentShow(show))
         {
             return;
@@ -58,6 +64,7 @@ public partial class LobbyScreen : ScreenController
 
         (_data, _game, _sound, _vibro, _rateUs) = (data, game, sound, vibro, rateUs);
         ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        _bestStars?.Show(BestStarsOf(data, config, game.LvlNum.Value));
 
         LifetimeDisposables.Add(data.SoundEnabled.Subscribe(on => ShowToggle(soundButton, on, UiToggleIcons.Sound)));
         LifetimeDisposables.Add(vibro.VibrationsEnabled.Subscribe(on => ShowToggle(vibrationButton, on, UiToggleIcons.Vibration)));
@@ -68,6 +75,12 @@ public partial class LobbyScreen : ScreenController
         }
 
         LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
+    }
+
+    private static int BestStarsOf(CData data, CConfig config, int levelIndex)
+    {
+        var levels = config.Core.levels;
+        return levelIndex >= 0 && levelIndex < levels.Count ? data.LevelStars.BestOf(levels[levelIndex].Name) : 0;
     }
 
     private void BindButtons(CData data, CGame game, CVibrationsManager vibro, CRateUs rateUs)

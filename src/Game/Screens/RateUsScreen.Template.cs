@@ -18,7 +18,7 @@ public partial class RateUsScreen
         var stars = UiKit.Node(card, "Stars", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(700f, 150f));
         for (var i = 0; i < 5; i++)
         {
-            UiKit.Icon(stars, "Star" + (i + 1), UiIcons.Star, new Vector2(0.5f), new Vector2((i - 2) * 136f, i is 0 or 4 ? -8f : i == 2 ? 10f : 0f), i == 2 ? 150f : 126f);
+            UiKit.Icon(stars, "Star" + (i + 1), UiIcons.Star, new Vector2(0.5f), new Vector2((i - 2) * 140f, i is 0 or 4 ? -8f : i == 2 ? 10f : 0f), i == 2 ? 150f : 126f);
         }
 
         screen.rateUsButton = UiKit.RaisedButton(card, "RateButton", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(620f, 180f), UiPalette.Primary, "RATE NOW", UiIcons.StarGlyph, 70f);

@@ -24,10 +24,7 @@ public partial class WinScreen
         var glow = UiKit.Icon(card, "Glow", UiSprites.Glow, new Vector2(0.5f, 1f), new Vector2(0f, 40f), 720f, UiPalette.GoldLight.WithAlpha(0.55f));
         glow.GameObject.AddComponent<Breathing>().Amount = 0.08f;
         var heading = UiKit.ShadowedText(card, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(860f, 130f), "LEVEL COMPLETE!", 100f, UiPalette.Gold);
-        var stars = UiKit.Node(card, "Stars", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(560f, 190f));
-        var star1 = UiKit.Icon(stars, "Star1", UiIcons.Star, new Vector2(0.5f), new Vector2(-190f, -24f), 150f);
-        var star2 = UiKit.Icon(stars, "Star2", UiIcons.Star, new Vector2(0.5f), new Vector2(0f, 4f), 190f);
-        var star3 = UiKit.Icon(stars, "Star3", UiIcons.Star, new Vector2(0.5f), new Vector2(190f, -24f), 150f);
+        screen._stars = StarRow.Build(card, "Stars", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(530f, 190f), 150f, raise: 28f, middleGrowth: 190f / 150f);
 
         var reward = UiKit.Node(card, "Reward", new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(500f, 200f));
         UiKit.AddImage(reward, UiSprites.Pill, UiPalette.Panel, sliced: true);
@@ -42,19 +39,9 @@ public partial class WinScreen
         screen._continueBtnCanvasGroup = button.GameObject.AddComponent<CanvasGroup>();
 
         var pop = card.GameObject.AddComponent<PopIn>();
-        pop.elements.AddRange([heading.Transform.Parent!, star1.Transform, star2.Transform, star3.Transform, reward]);
+        pop.elements.AddRange([heading.Transform.Parent!, .. screen._stars.slots.Select(star => star.Transform), reward]);
         ConfettiBurst.Build(confetti);
-        screen._currencyFx = CoinFxTemplate();
+        screen._currencyFx = UiKit.CoinSprite("UICurrencyFx");
         return screen.GameObject;
-    }
-
-    /// <summary>The coin sprite that flies from the reward to the counter.</summary>
-    private static GameObject CoinFxTemplate()
-    {
-        var coin = GameObject.CreateTemplate<RectTransform>("UICurrencyFx");
-        var rect = (RectTransform)coin.Transform;
-        rect.SizeDelta = new Vector2(96f);
-        UiKit.AddImage(rect, UiIcons.Coin, Color.White);
-        return coin;
     }
 }

@@ -33,6 +33,8 @@ public partial class WinScreen : ScreenController
     private SpecialButton? _continueBtn;
     [SerializeField]
     private CanvasGroup? _continueBtnCanvasGroup;
+    [SerializeField]
+    private StarRow? _stars;
 
     private CData? _data;
     private CGame? _game;
@@ -53,6 +55,9 @@ public partial class WinScreen : ScreenController
     public Label? RewardText => _rewardText;
 
     public Label? LevelText => _levelText;
+
+    /// <summary>The stars this win earned, by the attempt it took.</summary>
+    public StarRow? Stars => _stars;
 
     /// <summary>The reward of this show, from the configured rewards by level index.</summary>
     public int Reward => _reward;
@@ -75,6 +80,7 @@ public partial class WinScreen : ScreenController
         LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         _reward = RewardFor(_core.levelRewards, game.LvlNum.Value);
         ScreenText.ShowNumber(_rewardText, _reward);
+        _stars?.Show(LevelStars.ForAttempt(game.Attempt.Value));
         if (_continueBtn != null && _continueBtnCanvasGroup != null)
         {
             _reveal = ContinueReveal.Start(_continueBtn, _continueBtnCanvasGroup, _core.continueButtonDelayTime,
@@ -113,23 +119,29 @@ public partial class WinScreen : ScreenController
         _vibro?.PlayVibration.Execute(ClickFeedback.ButtonVibrationId);
         _sound?.PlaySound.Execute(SoundType.ButtonClick);
         _sound?.PlaySound.Execute(SoundType.CurrencyCollectFX);
-        var amount = _core.UIcurrencyFxAmount;
-        if (_fxPool is not null && _rewardCurrencyIcon != null && _topCurrencyIcon != null)
-        {
-            CoinFly.Run(_fxPool, Transform, _rewardCurrencyIcon.Position, _topCurrencyIcon.Position, amount,
-                _core.UICurrencyDelayTime, _core.UICurrencyAnimSpeed, _core.UICurrencyAnimScaleSpeed);
-        }
-
         var from = _data.Money.Value;
         var to = ProgressRange.AddMoney(from, _reward);
-        var game = _game;
-        _countUp = Tween.Value(1f, 0f, _core.UICurrencyDelayTime * amount + _core.UICurrencyEndDelayTime, v =>
-            {
-                var shown = (int)(from + (1f - v) * (to - from));
-                ScreenText.ShowNumber(_moneyText, Math.Clamp(shown, Math.Min(from, to), Math.Max(from, to)));
-            })
-            .SetUpdate(true)
-            .OnComplete(() => game.LoadNextLevel.Execute(Unit.Default));
+        var flying = 0;
+        if (_fxPool is not null && _rewardCurrencyIcon != null && _topCurrencyIcon != null)
+        {
+            flying = CoinFly.Run(_fxPool, Transform, _rewardCurrencyIcon.Position, _topCurrencyIcon.Position, _core.UIcurrencyFxAmount,
+                _core.UICurrencyDelayTime, _core.UICurrencyAnimSpeed, _core.UICurrencyAnimScaleSpeed, landed => OnCoinLanded(from, to, landed, flying));
+        }
+
+        if (flying == 0)
+        {
+            OnCoinLanded(from, to, 0, 0);
+        }
+    }
+
+    /// <summary>Counts the money label up by each coin's share as it lands; after the last one, the next level.</summary>
+    private void OnCoinLanded(int from, int to, int landed, int flying)
+    {
+        ScreenText.ShowNumber(_moneyText, CoinFly.CountAt(from, to, landed, flying));
+        if (landed >= flying && _game is { } game && _core is { } core)
+        {
+            _countUp = Tween.DelayedCall(core.UICurrencyEndDelayTime, () => game.LoadNextLevel.Execute(Unit.Default), ignoreTimeScale: true);
+        }
     }
 
     private void StopTweens()

@@ -15,7 +15,7 @@ internal static class RenderAssetCheck
     /// <summary>Throws <see cref="AssetLoadException"/> naming the first font or shader file that cannot be used.</summary>
     public static void Verify(string assetsDirectory)
     {
-        foreach (var font in new[] { UiFont.RegularFileName, UiFont.BoldFileName })
+        foreach (var font in UiFont.ShippedFileNames)
         {
             var bytes = ReadFile(assetsDirectory, UiFont.Folder, font);
             if (!s_fontSignatures.Any(signature => bytes.AsSpan().StartsWith(signature)))

@@ -23,7 +23,29 @@ public sealed class ParticleSystemTests
         { "sparks", ParticlePresets.Sparks },
         { "blast", ParticlePresets.Blast },
         { "confetti", ParticlePresets.Confetti },
+        { "blast flash", ParticlePresets.BlastFlash },
+        { "shock ring", ParticlePresets.ShockRing },
+        { "smoke", ParticlePresets.Smoke },
+        { "debris", () => ParticlePresets.Debris() },
+        { "coin pop", ParticlePresets.CoinPop },
     };
+
+    [Fact]
+    public void A_ring_spreads_outward_over_the_horizontal_plane_in_every_direction()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { RandomSeed = 5 });
+        var system = MakeEffect(new ParticleSettings { BurstCount = 64, MaxParticles = 64, Gravity = 0f, Shape = EmissionShape.Ring, SpeedMin = 4f, SpeedMax = 4f }, StopAction.None);
+
+        var quadrants = new HashSet<(bool, bool)>();
+        foreach (var particle in system.Particles)
+        {
+            Assert.Equal(0f, particle.Velocity.Y, 4);
+            Assert.Equal(4f, particle.Velocity.Length(), 3);
+            quadrants.Add((particle.Velocity.X > 0f, particle.Velocity.Z > 0f));
+        }
+
+        Assert.Equal(4, quadrants.Count);
+    }
 
     [Theory]
     [MemberData(nameof(Presets))]

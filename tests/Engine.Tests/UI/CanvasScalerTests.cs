@@ -24,6 +24,21 @@ public sealed class CanvasScalerTests
         Assert.Equal(expected, scaler.ComputeScaleFactor(new Vector2(w, h)), 4);
     }
 
+    [Theory]
+    [InlineData(390, 844, 0.3611111f)]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(960, 540, 0.5f)]
+    [InlineData(1920, 1080, 1f)]
+    public void ScaleWithShorterSideSpansTheShorterReferenceSideInEitherOrientation(int w, int h, float expected)
+    {
+        using var host = new HeadlessHost();
+        var scaler = UiBuilder.RootCanvas().GameObject.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithShorterSide;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+
+        Assert.Equal(expected, scaler.ComputeScaleFactor(new Vector2(w, h)), 4);
+    }
+
     [Fact]
     public void RootCanvasCoversTheWindowInCanvasUnits()
     {

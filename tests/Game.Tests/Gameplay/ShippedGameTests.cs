@@ -33,6 +33,20 @@ public sealed class ShippedGameTests
     }
 
     [Fact]
+    public void The_screens_scale_with_the_window_they_are_in()
+    {
+        using var game = new ShippedGame(AssetFolder.ShippedDirectory);
+        Assert.True(game.RunUntilLobby(), "start-up did not reach the lobby");
+
+        game.Host.Backend.WindowSize = new Vector2Int(1280, 720);
+        game.Host.RunFrames(2);
+
+        Assert.Equal(720f / 1080f, Halden.Gui.Canvases.StaticCanvas.Instance!.CanvasObject!.ScaleFactor, 3);
+        var play = ((Zephrin.Engine.UI.RectTransform)game.Gui.TryGet<LobbyScreen>()!.PlayButton!.Transform).WorldRect;
+        Assert.True(play.XMax <= 1280f && play.YMin >= 0f && play.XMin > 1280f * 0.7f, $"the play button {play} is not beside the arena in the 1280×720 window");
+    }
+
+    [Fact]
     public void The_bot_wins_the_first_level_and_the_next_level_is_saved()
     {
         using var game = new ShippedGame(AssetFolder.ShippedDirectory);

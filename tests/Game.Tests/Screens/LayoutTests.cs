@@ -44,6 +44,49 @@ public sealed class LayoutTests
         }
     }
 
+    public static TheoryData<string, int, int> ScreensAtEveryWindowShape()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in new[] { "Lobby", "LobbyWithSettings", "Game", "Win", "Fail", "RateUs", "DevPanel" })
+        {
+            foreach (var (width, height) in new[] { (360, 640), (390, 844), (540, 960), (720, 1280), (960, 540), (1280, 720), (1920, 1080) })
+            {
+                data.Add(screen, width, height);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreensAtEveryWindowShape))]
+    public void No_two_widgets_overlap_and_every_one_lies_inside_the_window(string screen, int width, int height)
+    {
+        using var world = new ScreenWorld(width, height);
+        var shown = Show(world, screen);
+        world.RunSeconds(2f);
+        var window = new Rect(0f, 0f, width, height);
+
+        var widgets = Widgets(shown).ToList();
+        Assert.NotEmpty(widgets);
+        foreach (var widget in widgets)
+        {
+            Assert.True(Inside(widget.WorldRect, window), $"{PathOf(widget, shown)} of {screen} at {widget.WorldRect} leaves the {width}×{height} window");
+        }
+
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            for (var j = i + 1; j < widgets.Count; j++)
+            {
+                var (a, b) = (widgets[i], widgets[j]);
+                if (!Nested(a, b) && Overlap(a.WorldRect, b.WorldRect))
+                {
+                    Assert.Fail($"{PathOf(a, shown)} {a.WorldRect} and {PathOf(b, shown)} {b.WorldRect} of {screen} overlap at {width}×{height}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void The_layout_follows_a_resized_window()
     {
@@ -53,8 +96,12 @@ public sealed class LayoutTests
         world.Host.RunFrames(2);
 
         var play = ((RectTransform)lobby.PlayButton!.Transform).WorldRect;
-        Assert.InRange(play.Center.X, 639f, 641f);
+        Assert.True(play.XMin > 1280f * 0.7f, $"in landscape the play button {play} stands beside the arena, not over its middle");
         Assert.True(Inside(play, new Rect(0f, 0f, 1280f, 720f)));
+
+        world.Host.Backend.WindowSize = new Vector2Int(540, 960);
+        world.Host.RunFrames(2);
+        Assert.InRange(((RectTransform)lobby.PlayButton.Transform).WorldRect.Center.X, 269f, 271f);
 
         world.Click(lobby.PlayButton);
         Assert.Equal(1, world.Count("StartGameplay"));
@@ -86,15 +133,74 @@ public sealed class LayoutTests
         Assert.Equal(icon.WorldRect.Center, new System.Numerics.Vector2(icon.Position.X, icon.Position.Y));
     }
 
+    /// <summary>
+    /// What a player reads or presses: buttons, labels outside buttons (not their drop shadows), icons and stars.
+    /// </summary>
+    private static IEnumerable<RectTransform> Widgets(GuiController screen)
+    {
+        foreach (var rect in screen.GameObject.GetComponentsInChildren<RectTransform>())
+        {
+            if (!rect.GameObject.ActiveInHierarchy || InsideButton(rect))
+            {
+                continue;
+            }
+
+            var go = rect.GameObject;
+            var isLabel = go.GetComponent<Label>() is { IsActiveAndEnabled: true } && go.GetComponent<LabelShadow>() is null;
+            var isIcon = go.GetComponent<Image>() is { IsActiveAndEnabled: true } && (go.Name.EndsWith("Icon", StringComparison.Ordinal) || go.Name.StartsWith("Star", StringComparison.Ordinal));
+            if (go.GetComponent<Selectable>() is { IsActiveAndEnabled: true } || isLabel || isIcon)
+            {
+                yield return rect;
+            }
+        }
+    }
+
+    private static bool InsideButton(Transform rect)
+    {
+        for (var parent = rect.Parent; parent != null; parent = parent.Parent)
+        {
+            if (parent.GameObject.GetComponent<Selectable>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Nested(Transform a, Transform b) => a.IsChildOf(b) || b.IsChildOf(a);
+
+    private static bool Overlap(Rect a, Rect b)
+        => a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
+
+    private static string PathOf(Transform rect, GuiController screen)
+    {
+        var names = new List<string>();
+        for (var t = rect; t != null && t != screen.Transform; t = t.Parent)
+        {
+            names.Insert(0, t.GameObject.Name);
+        }
+
+        return string.Join('/', names);
+    }
+
     private static GuiController Show(ScreenWorld world, string screen) => screen switch
     {
         "Lobby" => world.Show<LobbyScreen>(),
+        "LobbyWithSettings" => OpenSettings(world),
         "Game" => world.Show<GameScreen>(),
         "Win" => world.Show<WinScreen>(),
         "Fail" => world.Show<FailScreen>(),
         "RateUs" => world.Show<RateUsScreen>(DisplayMode.DialogHideScreen),
         _ => world.Show<DevPanel>(DisplayMode.DialogAddFront),
     };
+
+    private static LobbyScreen OpenSettings(ScreenWorld world)
+    {
+        var lobby = world.Show<LobbyScreen>();
+        world.Click(lobby.settingsButton!);
+        return lobby;
+    }
 
     private static bool Inside(Rect rect, Rect window)
         => rect.XMin >= window.XMin - 0.5f && rect.YMin >= window.YMin - 0.5f && rect.XMax <= window.XMax + 0.5f && rect.YMax <= window.YMax + 0.5f;

@@ -1,4 +1,5 @@
 using Halden.Gui;
+using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Gui;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
@@ -36,6 +37,40 @@ public sealed class LobbyScreenTests
         world.Data.Money.Value = 345;
         Assert.Equal("345", lobby.MoneyText.Text);
         Assert.False(lobby.devButton!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 2)]
+    public void The_level_label_has_the_best_stars_won_on_the_level_about_to_be_played(int levelIndex, int shown)
+    {
+        using var world = new ScreenWorld();
+        world.Core.levels.AddRange([new LevelReference("Level01", "Level01.json"), new LevelReference("Level02", "Level02.json")]);
+        world.Data.LevelStars.Record("Level02", 2);
+        world.Game.LvlNum.Value = levelIndex;
+
+        var lobby = world.Show<LobbyScreen>();
+
+        Assert.Equal(shown, lobby.BestStars!.Shown);
+    }
+
+    [Fact]
+    public void A_settings_button_shows_its_label_while_hovered_or_pressed()
+    {
+        using var world = new ScreenWorld();
+        var lobby = world.Show<LobbyScreen>();
+        var tooltip = lobby.settingsButton!.GameObject.GetComponent<ButtonTooltip>()!;
+        var centre = ScreenWorld.CentreOf(lobby.settingsButton);
+        Assert.False(tooltip.Showing);
+
+        world.Host.Input.PointerMove(centre);
+        world.Host.RunFrames(1);
+        Assert.True(tooltip.Showing);
+        Assert.Equal("SETTINGS", tooltip.tip!.GetComponentInChildren<Label>()!.Text);
+
+        world.Host.Input.PointerMove(new System.Numerics.Vector2(270f, 480f));
+        world.Host.RunFrames(1);
+        Assert.False(tooltip.Showing);
     }
 
     [Theory]

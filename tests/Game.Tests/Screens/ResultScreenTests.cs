@@ -31,7 +31,17 @@ public sealed class ResultScreenTests
             Assert.Equal(world.Core.UIcurrencyFxAmount - 1, FlyingCoins().Count);
 
             world.Click(win.ContinueButton!);
-            world.RunSeconds(world.Core.UICurrencyDelayTime * world.Core.UIcurrencyFxAmount + world.Core.UICurrencyEndDelayTime + 0.2f);
+            Assert.Equal("200", win.MoneyText!.Text);
+            var seen = new HashSet<string>();
+            while (FlyingCoins().Count > 0)
+            {
+                seen.Add(win.MoneyText.Text);
+                world.Host.RunFrames(1);
+            }
+
+            Assert.True(seen.Count >= 3, $"the money label did not count up as the coins landed: {string.Join(", ", seen)}");
+            Assert.Equal(0, world.Count("LoadNextLevel"));
+            world.RunSeconds(world.Core.UICurrencyEndDelayTime + 0.2f);
             Assert.Equal(1, world.Count("LoadNextLevel"));
             Assert.Equal("300", win.MoneyText!.Text);
             Assert.Equal(200, world.Data.Money.Value);

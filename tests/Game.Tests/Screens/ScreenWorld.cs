@@ -6,6 +6,7 @@ using Corvane.Common.Modules.Vibrations;
 using Halden.GameGraphics;
 using Halden.Gui;
 using Halden.Zephrin.Configs;
+using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -108,14 +109,12 @@ internal sealed class ScreenWorld : IDisposable
 
     public int Count(string call) => Calls.Count(c => c == call);
 
-    /// <summary>The root canvases scale as the game sets them: reference 1080 × 1920, matching width and height equally.</summary>
+    /// <summary>The root canvases scale as the game sets them (<see cref="GameCanvasScaling"/>).</summary>
     public void UseCanvasScaler()
     {
         foreach (var scaler in EngineObject.FindObjectsByType<CanvasScaler>())
         {
-            scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-            scaler.MatchWidthOrHeight = 0.5f;
+            GameCanvasScaling.Apply(scaler);
         }
     }
 

@@ -11,4 +11,7 @@ public enum EmissionShape
 
     /// <summary>Within <see cref="ParticleSettings.ConeAngle"/> of the object's forward direction.</summary>
     Cone,
+
+    /// <summary>Outward in the horizontal (world XZ) plane, as a ring spreading over the ground.</summary>
+    Ring,
 }

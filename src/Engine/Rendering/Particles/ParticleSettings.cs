@@ -50,6 +50,9 @@ public sealed class ParticleSettings
 
     public ParticleRenderMode RenderMode = ParticleRenderMode.Billboard;
 
+    /// <summary>Drawn with additive blending, glowing over what is behind (stretched streaks always are).</summary>
+    public bool Additive;
+
     /// <summary>Streak length per unit of speed (stretched particles).</summary>
     public float StretchFactor = 0.05f;
 

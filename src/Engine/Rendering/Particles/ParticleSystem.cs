@@ -184,6 +184,12 @@ public sealed class ParticleSystem : Renderer
                 return Vector3.Normalize(Vector3.Transform(local, rotation));
             }
 
+            case EmissionShape.Ring:
+            {
+                var around = Random.Range(0f, 2f * MathF.PI);
+                return new Vector3(MathF.Cos(around), 0f, MathF.Sin(around));
+            }
+
             default:
                 return RandomUnit();
         }

@@ -44,6 +44,11 @@ public sealed class CanvasScaler : Behaviour
             return 1f;
         }
 
+        if (UiScaleMode == ScaleMode.ScaleWithShorterSide)
+        {
+            return MathF.Min(screen.X, screen.Y) / MathF.Min(_referenceResolution.X, _referenceResolution.Y);
+        }
+
         var logWidth = MathF.Log2(screen.X / _referenceResolution.X);
         var logHeight = MathF.Log2(screen.Y / _referenceResolution.Y);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Mathf.Clamp01(MatchWidthOrHeight));
@@ -54,5 +59,8 @@ public sealed class CanvasScaler : Behaviour
     {
         ConstantPixelSize,
         ScaleWithScreenSize,
+
+        /// <summary>The window's shorter side spans the reference resolution's shorter side, in either orientation.</summary>
+        ScaleWithShorterSide,
     }
 }

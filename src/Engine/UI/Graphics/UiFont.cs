@@ -38,11 +38,19 @@ public sealed class UiFont
 
     public const string BoldFileName = "DejaVuSans-Bold.ttf";
 
+    public const string DisplayFileName = "Comfortaa-Bold.ttf";
+
+    /// <summary>Every shipped font file, for start-up checks.</summary>
+    public static readonly IReadOnlyList<string> ShippedFileNames = [RegularFileName, BoldFileName, DisplayFileName];
+
     /// <summary>The shipped regular font, from the runtime's assets folder (assets/fonts/DejaVuSans.ttf).</summary>
     public static UiFont Regular => Shipped(RegularFileName, false);
 
     /// <summary>The shipped bold font (assets/fonts/DejaVuSans-Bold.ttf).</summary>
     public static UiFont BoldFont => Shipped(BoldFileName, true);
+
+    /// <summary>The shipped rounded display font for titles and buttons (assets/fonts/Comfortaa-Bold.ttf).</summary>
+    public static UiFont Display => Shipped(DisplayFileName, true);
 
     private static UiFont Shipped(string file, bool bold)
     {

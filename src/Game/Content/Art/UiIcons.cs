@@ -32,6 +32,7 @@ public static class UiIcons
     private static readonly Lazy<Sprite> s_lock = Icon(() => Glyph(LockShape()));
     private static readonly Lazy<Sprite> s_check = Icon(() => Glyph(Shapes.Path([new Vector2(30f, 66f), new Vector2(54f, 90f), new Vector2(98f, 40f)], 20f)));
     private static readonly Lazy<Sprite> s_star = Icon(DrawStar);
+    private static readonly Lazy<Sprite> s_starEmpty = Icon(DrawEmptyStar);
     private static readonly Lazy<Sprite> s_coin = Icon(DrawCoin);
     private static readonly Lazy<Sprite> s_hand = Icon(DrawHand);
 
@@ -73,6 +74,9 @@ public static class UiIcons
 
     /// <summary>A gold star with a darker rim.</summary>
     public static Sprite Star => s_star.Value;
+
+    /// <summary>The slot of a star not won: a dark, hollow-looking star of the same outline.</summary>
+    public static Sprite StarEmpty => s_starEmpty.Value;
 
     /// <summary>A gold coin.</summary>
     public static Sprite Coin => s_coin.Value;
@@ -194,6 +198,15 @@ public static class UiIcons
         canvas.Paint(Shapes.Grow(star, 5f), UiPalette.GoldDark);
         canvas.Paint(star, UiPalette.Gold);
         canvas.Paint(Shapes.Star(centre + new Vector2(-4f, -6f), 24f, 11f), UiPalette.GoldLight.WithAlpha(0.7f));
+        return canvas.ToSprite();
+    }
+
+    private static Sprite DrawEmptyStar()
+    {
+        var canvas = new ShapeCanvas(Size);
+        var star = Shapes.Star(Centre + new Vector2(0f, 4f), 52f, 24f);
+        canvas.Paint(Shapes.Grow(star, 5f), new Color(0.05f, 0.06f, 0.15f, 0.55f));
+        canvas.Paint(star, new Color(0.32f, 0.35f, 0.48f, 0.75f));
         return canvas.ToSprite();
     }
 

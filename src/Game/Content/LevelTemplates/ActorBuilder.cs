@@ -59,11 +59,7 @@ public static class ActorBuilder
     {
         var parts = BarrelModel.Build();
         var root = Place(parts.Root, parent, position, 0f);
-        var vfxObject = ModelObjects.Child(root, "Blast", new Vector3(0f, BarrelModel.Height * 0.6f, 0f));
-        var vfx = vfxObject.AddComponent<ParticleSystem>();
-        vfx.Settings = ParticlePresets.Blast();
-        vfx.PlayOnAwake = false;
-        vfxObject.SetActive(false);
+        var vfx = BlastEffect.Build(root, new Vector3(0f, BarrelModel.Height * 0.6f, 0f));
         var bomb = root.AddComponent<Bomb>();
         bomb.explosionRadius = explosionRadius;
         bomb.explosionPower = explosionPower;
@@ -81,6 +77,11 @@ public static class ActorBuilder
         root.AddComponent<Rotation>().rotateSpeed = 90f;
         var coin = root.AddComponent<Coin>();
         coin.outline = AddOutline(root);
+        var pop = ModelObjects.Child(root, "Pop", Vector3.Zero).AddComponent<ParticleSystem>();
+        pop.Settings = ParticlePresets.CoinPop();
+        pop.PlayOnAwake = false;
+        pop.StopAction = StopAction.Destroy;
+        coin.pop = pop;
         return coin;
     }
 

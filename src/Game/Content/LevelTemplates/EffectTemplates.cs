@@ -7,12 +7,11 @@ using Zephrin.Engine.Rendering;
 
 namespace Halden.Zephrin.Content.LevelTemplates;
 
-/// <summary>The code-built templates the configuration names: the bullet, its sparks and the flying reward coin.</summary>
+/// <summary>The code-built templates the configuration names: the bullet and its sparks.</summary>
 public static class EffectTemplates
 {
     public const string BulletName = "Bullet";
     public const string SparksName = "BulletSparks";
-    public const string CurrencyFxName = "CurrencyFx";
     public const float BulletRadius = 0.12f;
 
     /// <summary>The colour object of the bullet's core.</summary>
@@ -38,7 +37,6 @@ public static class EffectTemplates
         GameObject Sparks() => sparks ??= BuildSparks();
         catalog.Register(SparksName, Sparks);
         catalog.Register(BulletName, () => BuildBullet(Sparks()));
-        catalog.Register(CurrencyFxName, BuildCurrencyFx);
     }
 
     /// <summary>
@@ -74,16 +72,6 @@ public static class EffectTemplates
         particles.Settings = ParticlePresets.Sparks();
         particles.PlayOnAwake = true;
         particles.StopAction = StopAction.Destroy;
-        return root;
-    }
-
-    /// <summary>A small gold coin that flies to the coin counter.</summary>
-    public static GameObject BuildCurrencyFx()
-    {
-        var root = GameObject.CreateTemplate(CurrencyFxName);
-        var disc = ModelObjects.Child(root, "Disc", Vector3.Zero);
-        disc.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        MeshRenderer.AddTo(disc, PrimitiveMeshes.Cylinder(0.12f, 0.03f), ModelMaterials.Coin());
         return root;
     }
 }

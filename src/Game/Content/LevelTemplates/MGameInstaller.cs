@@ -41,12 +41,10 @@ public static class MGameInstaller
 
         camera ??= CreateCamera();
         var holder = camera.Transform.Parent ?? camera.Transform;
-        var currencyFx = (templates ?? TemplateCatalog.Default).Get(EffectTemplates.CurrencyFxName);
         return ModuleInstaller.Install<MGame>(parent, game =>
         {
             game.cameraHolder = holder;
             game.mainCamera = camera;
-            game._currencyFx = currencyFx;
             game.levelTemplates = levels ?? LevelTemplateFactory.FromFiles();
         });
     }

@@ -21,6 +21,10 @@ public static class LoadingSceneBuilder
     private static readonly Color s_bottom = new(0.02f, 0.03f, 0.09f);
     private static readonly Color s_accent = new(1.00f, 0.70f, 0.22f);
     private static readonly Color s_track = new(1f, 1f, 1f, 0.16f);
+    private static readonly Vector2 s_trackSize = new(720f, 52f);
+    private const int TrackShadow = 12;
+    private const int TrackShadowDrop = 4;
+    private const float FillGap = 5f;
     private static readonly Color s_caption = new(0.82f, 0.86f, 0.96f);
 
     /// <summary>Adds the loading scene to the build list, loading <paramref name="productionScene"/> when it runs.</summary>
@@ -45,12 +49,12 @@ public static class LoadingSceneBuilder
         var title = Label(root.Transform, "Title", "ZEPHRIN", 168f, Color.White, new Vector2(0f, 220f));
         title.Font = UiFont.BoldFont;
 
-        var track = Element(root.Transform, "ProgressTrack", new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(720f, 48f));
+        var track = Element(root.Transform, "ProgressTrack", new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), Vector2.Zero, s_trackSize);
         var trackImage = track.GameObject.AddComponent<Image>();
-        trackImage.Sprite = SpriteFactory.RoundedRect(24, s_track, shadow: 12, shadowColor: new Color(0f, 0f, 0f, 0.45f), shadowOffset: new Vector2(0f, 4f));
+        trackImage.Sprite = SpriteFactory.RoundedRect(24, s_track, shadow: TrackShadow, shadowColor: new Color(0f, 0f, 0f, 0.45f), shadowOffset: new Vector2(0f, TrackShadowDrop));
         trackImage.Type = ImageType.Sliced;
 
-        var fill = Element(track, "ProgressValue", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12f, -12f));
+        var fill = Element(track, "ProgressValue", Vector2.Zero, Vector2.One, Vector2.Zero, -2f * FillInset(trackImage.Sprite));
         var fillImage = fill.GameObject.AddComponent<Image>();
         fillImage.Sprite = SpriteFactory.RoundedRect(18, s_accent);
         fillImage.Type = ImageType.Filled;
@@ -90,6 +94,19 @@ public static class LoadingSceneBuilder
 
         buffer.MarkChanged();
         return Sprite.FromBuffer(buffer);
+    }
+
+    /// <summary>
+    /// How far inside the track's rectangle the fill stays: past the shadow margin around the track's body (drawn
+    /// smaller where the track is thinner than the sprite's borders) and a small gap more.
+    /// </summary>
+    private static Vector2 FillInset(Sprite trackSprite)
+    {
+        const float margin = TrackShadow + TrackShadowDrop;
+        var border = trackSprite.Border;
+        var shrinkX = MathF.Min(1f, s_trackSize.X / (border.X + border.Z));
+        var shrinkY = MathF.Min(1f, s_trackSize.Y / (border.Y + border.W));
+        return new Vector2(margin * shrinkX + FillGap, margin * shrinkY + FillGap);
     }
 
     private static RectTransform Element(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 sizeDelta)

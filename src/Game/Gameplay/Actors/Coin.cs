@@ -11,6 +11,9 @@ public sealed class Coin : Behaviour, IOutlined, ICollisionEnterHandler
 {
     public Outline? outline;
 
+    /// <summary>Glints left behind, playing, where the coin is collected.</summary>
+    public ParticleSystem? pop;
+
     private CGame? gameManager;
     private int _enableVersion;
 
@@ -34,6 +37,12 @@ public sealed class Coin : Behaviour, IOutlined, ICollisionEnterHandler
         }
 
         gameManager.CoinCollected.Execute(Transform.Position);
+        if (pop != null)
+        {
+            pop.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+            pop.Play();
+        }
+
         Destroy(GameObject);
     }
 

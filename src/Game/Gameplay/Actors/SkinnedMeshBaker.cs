@@ -61,7 +61,16 @@ public sealed class SkinnedMeshBaker : Behaviour
         }
     }
 
-    /// <summary>Shrinks the static piece to nothing over <paramref name="time"/> seconds, then deactivates it.</summary>
+    /// <summary>Below this speed, in units per second, a loose piece counts as lying still.</summary>
+    public const float c_RestSpeed = 0.3f;
+
+    /// <summary>Longest wait, in seconds, for a loose piece to come to rest before it goes anyway.</summary>
+    public const float c_MaxSettleSeconds = 1.5f;
+
+    /// <summary>
+    /// Lets the static piece come to rest where it falls, then shrinks it to nothing over <paramref name="time"/>
+    /// seconds, slowly at first, and deactivates it.
+    /// </summary>
     public void DisablePart(float time)
     {
         if (filter == null)
@@ -69,7 +78,32 @@ public sealed class SkinnedMeshBaker : Behaviour
             return;
         }
 
-        // A convex hull cannot shrink to nothing: the piece stops where it lies and shrinks without its collider.
+        if (!IsActiveAndEnabled || StartRoutine(SettleThenShrink(time)) is null)
+        {
+            FreezeAndShrink(time);
+        }
+    }
+
+    private System.Collections.IEnumerator SettleThenShrink(float time)
+    {
+        var waited = 0f;
+        while (rigidbody != null && !rigidbody.IsKinematic && rigidbody.Velocity.LengthSquared() > c_RestSpeed * c_RestSpeed && waited < c_MaxSettleSeconds)
+        {
+            waited += Time.DeltaTime;
+            yield return null;
+        }
+
+        FreezeAndShrink(time);
+    }
+
+    // A convex hull cannot shrink to nothing: the piece stops where it lies and shrinks without its collider.
+    private void FreezeAndShrink(float time)
+    {
+        if (filter == null)
+        {
+            return;
+        }
+
         if (rigidbody != null)
         {
             rigidbody.IsKinematic = true;
@@ -80,15 +114,15 @@ public sealed class SkinnedMeshBaker : Behaviour
             collider.Enabled = false;
         }
 
-        ShrinkAndDeactivate(filter.Transform, time);
+        ShrinkAndDeactivate(filter.Transform, time, Ease.InQuad);
     }
 
     /// <summary>Scales <paramref name="target"/> to zero over <paramref name="time"/> seconds, then deactivates its object.</summary>
-    public static void ShrinkAndDeactivate(Transform target, float time)
+    public static void ShrinkAndDeactivate(Transform target, float time, Ease ease = Ease.Linear)
     {
         ArgumentNullException.ThrowIfNull(target);
         var gameObject = target.GameObject;
-        target.DOScale(0f, time).SetEase(Ease.Linear).SetLink(gameObject).OnComplete(() => gameObject.SetActive(false));
+        target.DOScale(0f, time).SetEase(ease).SetLink(gameObject).OnComplete(() => gameObject.SetActive(false));
     }
 
     private T Require<T>(T? part, string name) where T : class

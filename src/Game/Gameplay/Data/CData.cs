@@ -27,6 +27,10 @@ public sealed class CData : Contract<CData>
     [Input]
     public ReactiveProperty<bool> SoundEnabled { get; } = new(false);
 
+    /// <summary>The best stars won per level; replaced when the data is loaded.</summary>
+    [Output]
+    public LevelStars LevelStars { get; internal set; } = new();
+
     /// <summary>Erases the whole settings store.</summary>
     [Input]
     public ReactiveCommand ResetData { get; } = new();

@@ -30,6 +30,7 @@ public sealed class MData : Behaviour
         public const string SKIN_ITEMS = "SkinItemsData";
         public const string SOUND = "Sound";
         public const string VIBRATION = "vibroEnabled";
+        public const string LEVEL_STARS = "LevelStars";
     }
 
     protected override void OnEnable()
@@ -80,6 +81,23 @@ public sealed class MData : Behaviour
         data.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
         data.SoundEnabled.Value = GetBoolFromPrefs(PrefsNames.SOUND, true);
         data.SkinItemsData = LoadSkinItems();
+        data.LevelStars = LoadLevelStars();
+    }
+
+    // The stored stars, or none when the key is absent or its text unreadable.
+    private static LevelStars LoadLevelStars()
+    {
+        if (!Prefs.HasKey(PrefsNames.LEVEL_STARS))
+        {
+            return new LevelStars();
+        }
+
+        if (!LevelStars.TryParse(Prefs.GetString(PrefsNames.LEVEL_STARS), out var stars, out var error))
+        {
+            HaldenLog.LogWarningFormat("[MData] The stored {0} could not be read ({1}); every level starts without stars.", PrefsNames.LEVEL_STARS, error);
+        }
+
+        return stars;
     }
 
     // The stored value held within its range; a value out of range is replaced with a warning (and saved by the binding).
@@ -166,6 +184,8 @@ public sealed class MData : Behaviour
         _lifetimeDisposables.Add(data.SoundEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.SOUND, value)));
         _lifetimeDisposables.Add(data.SelectedSkinId.Subscribe(static value => Prefs.SetInt(PrefsNames.SELECTED_SKIN, value)));
         _lifetimeDisposables.Add(_collection!.OnItemUnlocked.Subscribe(StoreUnlock));
+        var stars = data.LevelStars;
+        _lifetimeDisposables.Add(stars.Improved.Subscribe(_ => Prefs.SetString(PrefsNames.LEVEL_STARS, stars.ToJson())));
     }
 
     private void StoreUnlock(CollectionItem item)

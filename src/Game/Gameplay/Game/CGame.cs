@@ -24,6 +24,10 @@ public sealed class CGame : Contract<CGame>
     [Output]
     public ReactiveProperty<int> LvlNum { get; } = new(0);
 
+    /// <summary>The attempt at the live level, from 1: 1 when a new level loads, one more at each reload of the same level.</summary>
+    [Output]
+    public ReactiveProperty<int> Attempt { get; } = new(1);
+
     /// <summary>Coins collected in the current attempt; 0 at each load.</summary>
     [Output]
     public ReactiveProperty<int> CollectedCoinsAmount { get; } = new(0);

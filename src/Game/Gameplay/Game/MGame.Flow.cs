@@ -50,6 +50,7 @@ public sealed partial class MGame
             UpdateLvlNum();
         }
 
+        contract.Attempt.Value = changeLvlNum ? 1 : contract.Attempt.Value + 1;
         contract.LvlNum.Value = lvlNum;
         contract.CurrentReward.Value = 0;
         var level = InstantiateLevel(lvlNum);
@@ -260,6 +261,7 @@ public sealed partial class MGame
         LastResult = result;
         if (result)
         {
+            _data!.LevelStars.Record(Core.levels[lvlNum].Name, LevelStars.ForAttempt(_contract!.Attempt.Value));
             Gui?.Show<WinScreen>(DisplayMode.Screen);
         }
         else

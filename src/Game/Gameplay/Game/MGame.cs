@@ -8,6 +8,7 @@ using Corvane.Common.Modules.Input;
 using Corvane.Common.Modules.Vibrations;
 using Halden.GameGraphics;
 using Halden.Gui;
+using Halden.Gui.Canvases;
 using Halden.Utils;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
@@ -42,7 +43,6 @@ public sealed partial class MGame : Behaviour
 
     public Transform? cameraHolder;
     public Camera? mainCamera;
-    public GameObject? _currencyFx;
 
     /// <summary>Where the configured levels' templates come from.</summary>
     public ILevelTemplates? levelTemplates;
@@ -75,7 +75,6 @@ public sealed partial class MGame : Behaviour
     private readonly List<IOutlined> outlinedTargets = new();
     private readonly List<Enemy> enemyTargets = new();
     private readonly List<Vector3> collectedCoinsPos = new();
-    private PrefabPool? _fxPool;
     private Material? _safeAlmaz;
     private IGuiManager? _subscribedGui;
     private readonly Action<EventParams> _onLoadingQueueFinished;
@@ -162,7 +161,6 @@ public sealed partial class MGame : Behaviour
         (_colorScheme, _rateUs, _cQM) = (colorScheme, rateUs, quality);
         quality.QualityManager.Value?.InitManager();
         _spawnPool = FindSpawnPool();
-        _fxPool = _currencyFx != null ? _spawnPool.GetPrefabPool(_currencyFx) : null;
         if (mainCamera != null)
         {
             mainCamera.RenderDepthTexture = true;
@@ -241,9 +239,16 @@ public sealed partial class MGame : Behaviour
         var root = Transform.Parent != null ? Transform.Parent.GameObject : GameObject;
         foreach (var scaler in root.GetComponentsInChildren<CanvasScaler>(includeInactive: true))
         {
-            scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-            scaler.MatchWidthOrHeight = 0.5f;
+            GameCanvasScaling.Apply(scaler);
+        }
+
+        // The GUI's own canvases are scene roots of their own, outside the managers' object.
+        foreach (var canvas in new CanvasBase?[] { StaticCanvas.Instance, DynamicCanvas.Instance })
+        {
+            if (canvas != null && canvas.GetComponent<CanvasScaler>() is { } scaler)
+            {
+                GameCanvasScaling.Apply(scaler);
+            }
         }
     }
 }

@@ -13,6 +13,18 @@ public static class UiKit
     /// <summary>Canvas units the panel sprite's shadow reaches beyond the card it draws.</summary>
     public const float CardShadow = 44f;
 
+    /// <summary>Height of the top bar's capsules.</summary>
+    public const float BarHeight = 104f;
+
+    /// <summary>Width of the level title's capsule.</summary>
+    public const float TitleWidth = 280f;
+
+    /// <summary>Width of the coin counter's capsule.</summary>
+    public const float CounterWidth = 270f;
+
+    /// <summary>In landscape, canvas units from the left edge to the level title, leaving room for a round corner button.</summary>
+    public const float LandscapeTitleLeft = 224f;
+
     /// <summary>Canvas units the caption of a raised button sits above its centre, over the lip.</summary>
     private const float LipShift = 6f;
 
@@ -77,6 +89,13 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>Sets the label in the rounded display font of titles and buttons.</summary>
+    public static Label InDisplayFont(this Label label)
+    {
+        label.Font = UiFont.Display;
+        return label;
+    }
+
     public static Label Text(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = true)
         => AddText(Node(parent, name, anchor, position, size), text, fontSize, color, bold);
 
@@ -87,7 +106,8 @@ public static class UiKit
         var shadowRect = Stretched(holder, "Shadow");
         shadowRect.AnchoredPosition = new Vector2(0f, -fontSize * 0.07f);
         var shadow = AddText(shadowRect, text, fontSize, UiPalette.TextShadow);
-        var label = AddText(Stretched(holder, "Text"), text, fontSize, color);
+        shadow.InDisplayFont();
+        var label = AddText(Stretched(holder, "Text"), text, fontSize, color).InDisplayFont();
         shadow.GameObject.AddComponent<LabelShadow>().Source = label;
         return label;
     }
@@ -112,7 +132,9 @@ public static class UiKit
     {
         var rect = Node(parent, name, anchor, position, size);
         var image = AddImage(rect, UiSprites.Button, face, sliced: true, raycast: true);
-        var content = Node(rect, "Content", new Vector2(0.5f), new Vector2(0f, LipShift), new Vector2(size.X - 60f, size.Y - 40f));
+        var content = Stretched(rect, "Content");
+        content.OffsetMin = new Vector2(30f, 20f + LipShift);
+        content.OffsetMax = new Vector2(-30f, -20f + LipShift);
         var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 18f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
@@ -125,7 +147,7 @@ public static class UiKit
             iconImage.GameObject.AddComponent<LayoutElement>().PreferredWidth = fontSize * 1.05f;
         }
 
-        var label = AddText(Node(content, "Caption", Vector2.Zero, Vector2.Zero, new Vector2(size.X - 80f, fontSize * 1.3f)), caption, fontSize, Color.White);
+        var label = AddText(Node(content, "Caption", Vector2.Zero, Vector2.Zero, new Vector2(size.X - 80f, fontSize * 1.3f)), caption, fontSize, Color.White).InDisplayFont();
         label.AutoSize = false;
         return image;
     }
@@ -142,23 +164,37 @@ public static class UiKit
     /// <summary>A glass capsule with a coin and the money label: the coin's rectangle, pivot at its centre, is where flying coins land.</summary>
     public static (Label Text, RectTransform Icon) CoinCounter(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var pill = Node(parent, "CoinCounter", anchor, position, new Vector2(300f, 104f));
+        var pill = Node(parent, "CoinCounter", anchor, position, new Vector2(CounterWidth, BarHeight));
         AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true);
         var icon = Icon(pill, "CoinIcon", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(-14f, 0f), 124f);
         ((RectTransform)icon.Transform).Pivot = new Vector2(0.5f);
         ((RectTransform)icon.Transform).AnchoredPosition = new Vector2(48f, 0f);
-        var text = AddText(Node(pill, "Money", new Vector2(1f, 0.5f), new Vector2(-30f, 2f), new Vector2(180f, 90f)), "0", 60f, UiPalette.Text);
+        var text = AddText(Node(pill, "Money", new Vector2(1f, 0.5f), new Vector2(-28f, 2f), new Vector2(CounterWidth - 146f, 90f)), "0", 60f, UiPalette.Text);
         text.Alignment = TextAnchor.MiddleRight;
         return (text, (RectTransform)icon.Transform);
     }
 
-    /// <summary>The level title in a glass capsule; it also hosts the developer panel's hidden shortcut.</summary>
+    /// <summary>
+    /// The level title in a glass capsule, top centre in portrait and top left, after the corner button's room, in
+    /// landscape; it also hosts the developer panel's hidden shortcut.
+    /// </summary>
     public static Label LevelTitle(Transform parent, Vector2 position)
     {
-        var pill = Node(parent, "LevelTitle", new Vector2(0.5f, 1f), position, new Vector2(310f, 104f));
+        var pill = Node(parent, "LevelTitle", new Vector2(0.5f, 1f), position, new Vector2(TitleWidth, BarHeight));
+        OrientationPlacement.Add(pill, new Placement(new Vector2(0f, 1f), new Vector2(LandscapeTitleLeft, position.Y), pill.SizeDelta));
         AddImage(pill, UiSprites.Pill, UiPalette.Glass, sliced: true, raycast: true);
         pill.GameObject.AddComponent<DevPanelShortcut>();
-        return AddText(Node(pill, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(280f, 90f)), "LEVEL 1", 60f, UiPalette.Text);
+        return AddText(Node(pill, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(TitleWidth - 36f, 90f)), "LEVEL 1", 56f, UiPalette.Text).InDisplayFont();
+    }
+
+    /// <summary>The template of a coin sprite that flies to a coin counter.</summary>
+    public static GameObject CoinSprite(string name)
+    {
+        var coin = GameObject.CreateTemplate<RectTransform>(name);
+        var rect = (RectTransform)coin.Transform;
+        rect.SizeDelta = new Vector2(96f);
+        AddImage(rect, UiIcons.Coin, Color.White);
+        return coin;
     }
 
     /// <summary>

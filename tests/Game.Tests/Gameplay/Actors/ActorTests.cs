@@ -232,6 +232,65 @@ public sealed class ActorTests
         Assert.Equal(coinStays, coin != null);
     }
 
+    [Fact]
+    public void A_collected_coin_pops_in_glints_where_it_was()
+    {
+        var level = new FixtureLevel().Coin(3f, 0f);
+        using var world = new GameWorld([() => level.Template]);
+        var coin = world.Contract.CurrentLevel.Value!.GetComponentInChildren<Coin>()!;
+        var pop = coin.pop!;
+        var at = coin.Transform.Position;
+
+        ShootAt(world, coin.GetComponent<SphereCollider>()!.Transform.TransformPoint(coin.GetComponent<SphereCollider>()!.Center), playerBullet: true);
+        world.Host.RunFrames(3);
+
+        Assert.True(coin == null, "the coin is still there");
+        Assert.True(pop != null && pop.ParticleCount > 0, "no glints where the coin was collected");
+        Assert.True(Vector3.Distance(at, pop!.Transform.Position) < 0.5f);
+    }
+
+    [Fact]
+    public void Loose_pieces_of_a_dead_enemy_come_to_rest_before_they_shrink_away()
+    {
+        var level = new FixtureLevel();
+        level.EnemyAhead(3f);
+        using var world = new GameWorld([() => level.Template], c => c.EnemyDespawnTime = 0.05f);
+        world.StartAttempt();
+        var enemy = world.Contract.CurrentLevel.Value!.GetComponentInChildren<Enemy>()!;
+        world.Fire();
+        Assert.True(world.Host.RunUntil(() => enemy.IsRagdoll, 200));
+
+        var bodies = enemy.meshParts.Select(p => p.rigidbody!).ToList();
+        var lastSpeed = new float[bodies.Count];
+        var frozenMoving = new List<float>();
+        var seconds = 0f;
+        var limit = world.Config.EnemyDespawnTime + SkinnedMeshBaker.c_MaxSettleSeconds;
+        while (lastSpeed.Any(speed => speed >= 0f) && seconds < limit + 1f)
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                if (bodies[i].IsKinematic && lastSpeed[i] >= 0f)
+                {
+                    if (lastSpeed[i] > SkinnedMeshBaker.c_RestSpeed && seconds < limit)
+                    {
+                        frozenMoving.Add(lastSpeed[i]);
+                    }
+
+                    lastSpeed[i] = -1f;
+                }
+                else if (lastSpeed[i] >= 0f)
+                {
+                    lastSpeed[i] = bodies[i].Velocity.Length();
+                }
+            }
+
+            world.Host.RunFrames(1);
+            seconds += world.Host.FrameTime;
+        }
+
+        Assert.Empty(frozenMoving);
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]

@@ -112,6 +112,23 @@ public sealed class MDataTests : IDisposable
         Assert.Contains(log.Of(LogKind.Warning), m => m.StartsWith("[MData] The stored SkinItemsData could not be read", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("{\"Level01\":2}", 2, false)]
+    [InlineData("[2]", 0, true)]
+    public void The_stored_stars_load_back_and_unreadable_ones_are_reported_and_dropped(string stored, int best, bool warned)
+    {
+        var store = SettingsStore.Open(SettingsFile);
+        store.SetString(MData.PrefsNames.LEVEL_STARS, stored);
+        store.Save();
+        using var log = new LogCapture();
+        using var world = new PlayerDataWorld(SettingsFile);
+
+        Assert.Equal(best, world.Contract.LevelStars.BestOf("Level01"));
+        Assert.Equal(warned, log.Of(LogKind.Warning).Any(m => m.StartsWith("[MData] The stored LevelStars could not be read", StringComparison.Ordinal)));
+        world.Contract.LevelStars.Record("Level01", 3);
+        Assert.Equal("{\"Level01\":3}", world.Store.GetString(MData.PrefsNames.LEVEL_STARS));
+    }
+
     [Fact]
     public void A_stored_list_shorter_than_the_configured_skins_gets_the_missing_entries_locked()
     {

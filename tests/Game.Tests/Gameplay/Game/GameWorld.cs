@@ -51,6 +51,8 @@ internal sealed class GameWorld : IDisposable
             currencyAnimSpeed = 25f,
             currencyAnimScaleSpeed = 4f,
             currencyDelayTime = 0.05f,
+            UICurrencyAnimSpeed = 1400f,
+            UICurrencyAnimScaleSpeed = 4f,
             inputSensitivity = 0.1f,
         };
         configure?.Invoke(Config);
@@ -160,6 +162,7 @@ internal sealed class GameWorld : IDisposable
             icon.AnchoredPosition = new Vector2(-80f, -80f);
             icon.SizeDelta = new Vector2(64f, 64f);
             screen.MoneyIcon = icon;
+            screen.CoinFx = UiKit.CoinSprite("HudCoinFx");
             screen.MoneyText = GuiTemplates.CreateChild(screen.Transform, "MoneyText").GameObject.AddComponent<Label>();
             return screen.GameObject;
         });
