@@ -4,9 +4,10 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Engine.Raylib;
 
-/// <summary>Turns the window's mouse and keyboard state into engine input events: the mouse is one touch.</summary>
+/// <summary>Turns the window's mouse, keyboard and game pad state into engine input events: the mouse is one touch.</summary>
 internal sealed class WindowInput
 {
+    private readonly PadInput _pad = new();
     private Vector2 _lastPosition = new(float.NaN);
 
     /// <summary>Converts window pixels (origin top-left, y down) to engine pixels (origin bottom-left, y up).</summary>
@@ -46,5 +47,7 @@ internal sealed class WindowInput
                 input.KeyUp(key);
             }
         }
+
+        _pad.Poll(input);
     }
 }

@@ -18,7 +18,7 @@ public sealed class CInput : Contract<CInput>
     [Output]
     public ReactiveCommand OnRightTap { get; } = new();
 
-    /// <summary>Pointer up after a short, still press.</summary>
+    /// <summary>Pointer up after a short press that never became a drag.</summary>
     [Output]
     public ReactiveCommand OnTimedTap { get; } = new();
 

@@ -16,10 +16,15 @@ public sealed partial class MGame
     public const float c_GuideCircleHeight = 0.05f;
     public const float c_MaxBlockedDragStep = 50f;
 
+    /// <summary>The window's shorter side, in pixels, at which a pixel of drag turns exactly <c>inputSensitivity</c> degrees.</summary>
+    public const float c_ReferenceShortSide = 540f;
+
     private Vector2 lastDragPoint;
     private int raycastLayerMask;
     private readonly List<Vector3> raycastPoints = new();
     private readonly Action _cachedPathUpdate;
+    private readonly Action<float> _cachedAimControls;
+    private readonly AimControls _aimControls = new();
     private readonly Action<Collider> _cachedPassThrough;
     private bool _aiming;
 
@@ -30,11 +35,13 @@ public sealed partial class MGame
         inputDisposables.Add(input.OnDrag.Subscribe(DragStep));
         inputDisposables.Add(input.OnDragEnd.Subscribe(_ => DragEnd()));
         var provider = UpdateProvider.Instance;
+        provider.SubscribeUpdate(_cachedAimControls);
         provider.SubscribeLateUpdate(_cachedPathUpdate);
         inputDisposables.Add(Disposable.Create(() =>
         {
             if (UpdateProvider.IsAlive)
             {
+                provider.UnSubscribeUpdate(_cachedAimControls);
                 provider.UnSubscribeLateUpdate(_cachedPathUpdate);
             }
         }));
@@ -55,37 +62,49 @@ public sealed partial class MGame
         }
     }
 
+    /// <summary>Degrees one pixel of horizontal drag turns the player on this window: a swipe across turns the same on every size.</summary>
+    public float DegreesPerPixel => Core.inputSensitivity * c_ReferenceShortSide / Math.Max(1, Math.Min(Screen.Width, Screen.Height));
+
     /// <summary>Turns the player about the world origin by the horizontal drag since the last step.</summary>
     public void DragStep(Vector2 q)
     {
-        var core = Core;
         var dx = q.X - lastDragPoint.X;
-        if (core.enablePlayerCollision)
+        if (Core.enablePlayerCollision)
         {
             dx = Math.Clamp(dx, -c_MaxBlockedDragStep, c_MaxBlockedDragStep);
-            if ((dx > 0f && rotationState == RotationState.Left) || (dx < 0f && rotationState == RotationState.Right))
-            {
-                dx = 0f;
-            }
         }
 
         lastDragPoint = q;
+        // A rightward drag turns the player clockwise seen from above.
+        Turn(dx * DegreesPerPixel);
+    }
+
+    /// <summary>Turns the player about the world origin by <paramref name="clockwise"/> degrees seen from above, unless an obstacle blocks that way.</summary>
+    public void Turn(float clockwise)
+    {
+        var core = Core;
+        if (core.enablePlayerCollision
+            && ((clockwise > 0f && rotationState == RotationState.Left) || (clockwise < 0f && rotationState == RotationState.Right)))
+        {
+            clockwise = 0f;
+        }
+
         if (player == null)
         {
             return;
         }
 
-        // A rightward drag turns the player clockwise seen from above: a negative angle about +Y.
-        player.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, -dx * core.inputSensitivity);
+        // Clockwise seen from above is a negative angle about +Y.
+        player.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, -clockwise);
         if (core.enablePlayerCollision)
         {
             if (!CheckPlayerCollision())
             {
                 rotationState = RotationState.All;
             }
-            else if (dx != 0f && rotationState == RotationState.All)
+            else if (clockwise != 0f && rotationState == RotationState.All)
             {
-                rotationState = dx < 0f ? RotationState.Right : RotationState.Left;
+                rotationState = clockwise < 0f ? RotationState.Right : RotationState.Left;
             }
         }
 
@@ -93,11 +112,38 @@ public sealed partial class MGame
         DrawPolygon(c_GuideCircleVertices, new Vector2(position.X, position.Z).Length(), Vector3.Zero, 0f, 0f);
     }
 
-    public void DragEnd()
+    public void DragEnd() => HideGuideCircle();
+
+    private void HideGuideCircle()
     {
         if (player?.CircleRenderer != null)
         {
             player.CircleRenderer.Enabled = false;
+        }
+    }
+
+    /// <summary>One aiming frame of the keys and the pad (run in the update phase): turn, fire, or open the pause panel.</summary>
+    private void ApplyAimControls(float deltaTime)
+    {
+        if (_contract!.IsPaused.Value)
+        {
+            return;
+        }
+
+        var core = Core;
+        var turn = _aimControls.TurnRate(core.keyTurnSpeed, core.keyFineTurnSpeed);
+        if (turn != 0f)
+        {
+            Turn(turn * deltaTime);
+        }
+
+        if (_aimControls.PausePressed)
+        {
+            _contract.Pause.Execute(Unit.Default);
+        }
+        else if (_aimControls.FirePressed)
+        {
+            Fire();
         }
     }
 
@@ -217,6 +263,7 @@ public sealed partial class MGame
             player.LineRenderer.Enabled = false;
         }
 
+        HideGuideCircle();
         SwitchOutlines(false);
         LaunchBullet();
     }
