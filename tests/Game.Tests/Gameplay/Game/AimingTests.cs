@@ -161,15 +161,22 @@ public sealed class AimingTests
         Assert.True(player.Transform.Position.X > blocked.X);
     }
 
+    // At the headless host's 326 dpi the drag threshold (10 pixels at 160 dpi) is 20.4 pixels; 9 frames are 0.15 s.
     [Theory]
-    [InlineData(30f, 5, true)]
-    [InlineData(30f, 30, false)]
-    [InlineData(120f, 5, false)]
-    public void AQuickSmallPressFiresAndALongerOrWiderDragNeverDoes(float distance, int frames, bool fires)
+    [InlineData(0f, 5, true, false)]
+    [InlineData(15f, 5, true, false)]
+    [InlineData(20f, 9, true, false)]
+    [InlineData(21f, 9, false, true)]
+    [InlineData(30f, 9, false, true)]
+    [InlineData(30f, 30, false, true)]
+    [InlineData(120f, 5, false, true)]
+    public void APressInsideTheDragThresholdFiresAndOnePastItTurnsAndNeverFires(float distance, int frames, bool fires, bool turns)
     {
         var level = new FixtureLevel();
         using var world = new GameWorld([() => level.Template], realInput: true);
         world.StartAttempt();
+        var player = world.Game.Player!;
+        var before = player.Transform.Position;
         var start = new Vector2(270f, 300f);
 
         world.Host.Input.PointerDown(start);
@@ -185,6 +192,8 @@ public sealed class AimingTests
 
         Assert.Equal(fires, world.Game.Bullet != null);
         Assert.Equal(!fires, world.Game.IsAiming);
+        Assert.Equal(turns, Vector3.Distance(before, player.Transform.Position) > Tolerance);
+        Assert.False(player.CircleRenderer!.Enabled);
     }
 
     private static float AngleAboutY(Vector3 from, Vector3 to)
