@@ -16,6 +16,8 @@ public sealed partial class MGame
         var from = data.Money.Value;
         var to = ProgressRange.AddMoney(from, ProgressRange.ClampMoney((long)collectedCoinsPos.Count * core.coinReward));
         _sound?.PlaySound.Execute(SoundType.CurrencyCollectFX);
+        // The win screen follows once the last coin has reached the counter.
+        var flight = 0f;
         if (screen?.MoneyIcon is { } icon && mainCamera != null)
         {
             var iconScreen = icon.Position;
@@ -25,6 +27,7 @@ public sealed partial class MGame
             foreach (var c in collectedCoinsPos)
             {
                 AnimateCoins(c, e, core.coiniUIFxAmount);
+                flight = MathF.Max(flight, Vector3.Distance(c, e) / core.currencyAnimSpeed);
             }
         }
 
@@ -43,7 +46,7 @@ public sealed partial class MGame
             }).SetLink(GameObject);
         }
 
-        Tween.DelayedCall(duration + 1f, () =>
+        Tween.DelayedCall(duration + flight, () =>
         {
             collectedCoinsPos.Clear();
             data.Money.Value = to;
