@@ -34,6 +34,7 @@ public partial class LobbyScreen
         holder.GameObject.AddComponent<Breathing>();
         screen._playBtn = UiKit.RaisedSpecialButton(holder, "PlayButton", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 210f), UiPalette.Primary, "PLAY", UiIcons.PlayIcon, 92f);
         screen._playBtnText = screen._playBtn.Transform.Find("Content/Caption")!.GameObject.GetComponent<Label>();
+        ConfirmKey.Add(screen, screen._playBtn!);
         return screen.GameObject;
     }
 }

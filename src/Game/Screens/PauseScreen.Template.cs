@@ -23,6 +23,7 @@ public partial class PauseScreen
         pop.startScale = 0.7f;
         pop.elements.Add(card.Parent!);
         screen._popupTweener = pop;
+        ConfirmKey.Add(screen, screen._resumeButton!);
         return screen.GameObject;
     }
 }

@@ -45,6 +45,7 @@ public partial class WinScreen
         pop.elements.AddRange([heading.Transform.Parent!, star1.Transform, star2.Transform, star3.Transform, reward]);
         ConfettiBurst.Build(confetti);
         screen._currencyFx = CoinFxTemplate();
+        ConfirmKey.Add(screen, screen._continueBtn!);
         return screen.GameObject;
     }
 

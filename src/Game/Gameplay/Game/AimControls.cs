@@ -8,7 +8,7 @@ public sealed class AimControls
     /// <summary>Stick travel, from the centre, that is ignored so a resting stick does not drift the aim.</summary>
     public const float c_StickDeadZone = 0.2f;
 
-    public bool FirePressed => Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.South);
+    public bool FirePressed => Gui.ConfirmKey.Pressed;
 
     public bool PausePressed => Input.GetPadButtonDown(PadButton.Start);
 

@@ -27,6 +27,7 @@ public sealed partial class MGame
     private readonly AimControls _aimControls = new();
     private readonly Action<Collider> _cachedPassThrough;
     private bool _aiming;
+    private int _controlsQuietFrame;
 
     private void StartAiming()
     {
@@ -48,6 +49,14 @@ public sealed partial class MGame
         inputDisposables.Add(input.OnTimedTap.Subscribe(_ => Fire()));
         inputDisposables.Add(Disposable.Create(() => _aiming = false));
         _aiming = true;
+        _controlsQuietFrame = Time.FrameCount;
+        inputDisposables.Add(_contract!.IsPaused.Subscribe(paused =>
+        {
+            if (!paused)
+            {
+                _controlsQuietFrame = Time.FrameCount;
+            }
+        }));
     }
 
     private void StopAiming() => inputDisposables.Clear();
@@ -125,7 +134,8 @@ public sealed partial class MGame
     /// <summary>One aiming frame of the keys and the pad (run in the update phase): turn, fire, or open the pause panel.</summary>
     private void ApplyAimControls(float deltaTime)
     {
-        if (_contract!.IsPaused.Value)
+        // The key that started the attempt or closed the pause panel (Space on their buttons) does not also fire.
+        if (_contract!.IsPaused.Value || Time.FrameCount == _controlsQuietFrame)
         {
             return;
         }

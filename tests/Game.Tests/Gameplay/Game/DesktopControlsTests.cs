@@ -116,6 +116,37 @@ public sealed class DesktopControlsTests
     }
 
     [Fact]
+    public void SpaceOnThePausePanelResumesWithoutFiring()
+    {
+        using var world = Aiming();
+        Press(world, Key.Escape);
+        world.Host.RunSeconds(0.5f);
+
+        Press(world, Key.Space);
+        world.Host.RunSeconds(1f);
+
+        Assert.Null(world.Gui.TryGet<PauseScreen>());
+        Assert.Null(world.Game.Bullet);
+        Assert.True(world.Game.IsAiming);
+    }
+
+    [Fact]
+    public void SpaceOnTheLobbyStartsTheAttemptWithoutFiring()
+    {
+        using var world = new GameWorld([() => new FixtureLevel().Enemy(-6f, -4f).Template]);
+        ScreenTemplates.RegisterAll();
+        world.FinishLoading();
+        world.Host.RunSeconds(1.5f);
+        Assert.NotNull(world.Gui.TryGet<LobbyScreen>());
+
+        Press(world, Key.Space);
+        world.Host.RunFrames(2);
+
+        Assert.True(world.Game.IsAiming);
+        Assert.Null(world.Game.Bullet);
+    }
+
+    [Fact]
     public void ThePadsStartButtonPausesAndResumes()
     {
         using var world = Aiming();
