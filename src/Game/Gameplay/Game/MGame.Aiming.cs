@@ -16,6 +16,12 @@ public sealed partial class MGame
     public const float c_GuideCircleHeight = 0.05f;
     public const float c_MaxBlockedDragStep = 50f;
 
+    /// <summary>How close, in world units, a bounced segment may pass the gunman's standing axis before the path counts as coming back into him.</summary>
+    public const float c_PlayerHitRadius = 0.6f;
+
+    /// <summary>The colour of a path that comes back into the gunman.</summary>
+    public static readonly Color c_DangerPathColor = new(1f, 0.22f, 0.18f, 1f);
+
     /// <summary>The window's shorter side, in pixels, at which a pixel of drag turns exactly <c>inputSensitivity</c> degrees.</summary>
     public const float c_ReferenceShortSide = 540f;
 
@@ -25,6 +31,8 @@ public sealed partial class MGame
     private readonly Action _cachedPathUpdate;
     private readonly Action<float> _cachedAimControls;
     private readonly AimControls _aimControls = new();
+    private Color _pathStartColor;
+    private Color _pathEndColor;
     private readonly Action<Collider> _cachedPassThrough;
     private bool _aiming;
     private int _controlsQuietFrame;
@@ -201,9 +209,12 @@ public sealed partial class MGame
     public void PathUpdate()
     {
         CalculateRaycast();
+        PathHitsPlayer = ComesBackIntoPlayer();
         if (player?.LineRenderer is { } line)
         {
             line.SetPositions(raycastPoints);
+            line.StartColor = PathHitsPlayer ? c_DangerPathColor : _pathStartColor;
+            line.EndColor = PathHitsPlayer ? c_DangerPathColor : _pathEndColor;
         }
 
         var reached = 0;
@@ -216,6 +227,41 @@ public sealed partial class MGame
         }
 
         _contract!.CurrentTargetCount.Value = reached;
+    }
+
+    /// <summary>True when the traced path, after its first bounce, passes through the gunman: the shot would kill him.</summary>
+    public bool PathHitsPlayer { get; private set; }
+
+    /// <summary>Notes the path line's own colours, shown again when the path stops being dangerous.</summary>
+    private void RememberPathColors(LineRenderer line) => (_pathStartColor, _pathEndColor) = (line.StartColor, line.EndColor);
+
+    private bool ComesBackIntoPlayer()
+    {
+        if (player == null)
+        {
+            return false;
+        }
+
+        var centre = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
+        for (var i = 2; i < raycastPoints.Count; i++)
+        {
+            var a = new Vector2(raycastPoints[i - 1].X, raycastPoints[i - 1].Z);
+            var b = new Vector2(raycastPoints[i].X, raycastPoints[i].Z);
+            if (DistanceToSegment(centre, a, b) < c_PlayerHitRadius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var lengthSquared = ab.LengthSquared();
+        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>Traces the predicted path from the muzzle and outlines every target it reaches.</summary>

@@ -195,6 +195,7 @@ public sealed partial class MGame
         mainCamera?.Transform.SetParent(player.Transform, worldPositionStays: true);
         if (player.LineRenderer != null)
         {
+            RememberPathColors(player.LineRenderer);
             player.LineRenderer.PositionCount = 0;
             player.LineRenderer.Enabled = true;
         }

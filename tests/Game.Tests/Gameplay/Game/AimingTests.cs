@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halden.Zephrin.Actors;
+using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Managers;
 using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;
@@ -42,6 +43,30 @@ public sealed class AimingTests
         var back = Vector3.Normalize(points[2] - points[1]);
         AssertNear(Vector3.UnitZ, back);
         Assert.Equal(40f, Vector3.Distance(points[1], points[2]), 3);
+    }
+
+    // A wall straight ahead sends the shot back into the gunman; a slanted one sends it away; no wall, no bounce.
+    [Theory]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 30f, false)]
+    [InlineData(false, 0f, false)]
+    public void APathThatComesBackIntoTheGunmanIsDrawnInTheDangerColour(bool wall, float aimDegrees, bool dangerous)
+    {
+        var level = new FixtureLevel();
+        if (wall)
+        {
+            level.Wall(0f, 0f, 40f, 0.5f);
+        }
+
+        using var world = new GameWorld([() => level.Template], c => c.enablePlayerCollision = false);
+        world.StartAttempt();
+        world.Game.Turn(aimDegrees);
+        world.Host.RunFrames(1);
+
+        var line = world.Game.Player!.LineRenderer!;
+        Assert.Equal(dangerous, world.Game.PathHitsPlayer);
+        Assert.Equal(dangerous ? MGame.c_DangerPathColor : ActorBuilder.PathColor, line.StartColor);
+        Assert.Equal(line.StartColor, line.EndColor);
     }
 
     [Fact]
