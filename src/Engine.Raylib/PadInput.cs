@@ -40,7 +40,8 @@ internal sealed class PadInput
             {
                 input.PadButtonDown(button);
             }
-            else if (Rl.IsGamepadButtonReleased(Pad, device))
+
+            if (Rl.IsGamepadButtonReleased(Pad, device))
             {
                 input.PadButtonUp(button);
             }

@@ -38,11 +38,13 @@ internal sealed class WindowInput
 
         foreach (var (key, device) in RaylibKeyMap.All)
         {
+            // A key pressed and released between two frames gives both events; the release waits a frame.
             if (Rl.IsKeyPressed(device))
             {
                 input.KeyDown(key);
             }
-            else if (Rl.IsKeyReleased(device))
+
+            if (Rl.IsKeyReleased(device))
             {
                 input.KeyUp(key);
             }

@@ -20,7 +20,7 @@ public sealed class BadAssetTests : IDisposable
         ["unknown field"] = new("config/CoreConfig.json", t => Replace(t, "\"levelGroupSize\": 5,", "\"levelGroupSize\": 5, \"levelGroupSise\": 5,"), "config/CoreConfig.json", "levelGroupSise"),
         ["NaN as text"] = new("config/CoreConfig.json", t => Replace(t, "\"inputSensitivity\": 0.2", "\"inputSensitivity\": \"NaN\""), "config/CoreConfig.json", "inputSensitivity"),
         ["infinite number"] = new("config/CoreConfig.json", t => Replace(t, "\"inputSensitivity\": 0.2", "\"inputSensitivity\": 1e999"), "config/CoreConfig.json", "inputSensitivity"),
-        ["out of range"] = new("config/CoreConfig.json", t => Replace(t, "\"LevelFailTimer\": 2.5", "\"LevelFailTimer\": -2.5"), "config/CoreConfig.json", "LevelFailTimer"),
+        ["out of range"] = new("config/CoreConfig.json", t => Replace(t, "\"LevelFailTimer\": 1.5", "\"LevelFailTimer\": -1.5"), "config/CoreConfig.json", "LevelFailTimer"),
         ["truncated level"] = new("levels/Level05.json", t => t[..(t.Length / 2)], "Level05.json", "(file)"),
         ["empty level"] = new("levels/Level05.json", _ => string.Empty, "Level05.json", "the file is empty"),
         ["level number not finite"] = new("levels/Level01.json", t => Replace(t, "\"rotation\": -171.9", "\"rotation\": 1e400"), "Level01.json", "objects[5].rotation"),

@@ -17,7 +17,7 @@ public static class ActorBuilder
     public static readonly Color CoinOutlineColor = new(0.2f, 0.95f, 1f);
 
     /// <summary>The predicted path: a bright white with a pale blue cast.</summary>
-    public static readonly Color PathColor = new(0.92f, 0.97f, 1f, 1f);
+    public static readonly Color PathColor = new(0.86f, 0.95f, 1f, 1f);
 
     public static readonly Color PathEdgeColor = new(0.1f, 0.12f, 0.22f, 0.85f);
 
