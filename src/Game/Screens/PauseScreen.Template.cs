@@ -12,7 +12,9 @@ public partial class PauseScreen
     public static GameObject BuildTemplate()
     {
         var screen = GuiTemplates.CreateRoot<PauseScreen>();
-        var card = UiKit.Card((RectTransform)screen.Transform, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(760f, 820f));
+        var frame = UiKit.Node(screen.Transform, "Frame", new Vector2(0.5f), Vector2.Zero, new Vector2(760f + 2f * UiKit.CardShadow, 820f + 2f * UiKit.CardShadow));
+        frame.GameObject.AddComponent<FitInParent>();
+        var card = UiKit.Card(frame, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(760f, 820f));
         UiKit.Text(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(700f, 110f), "PAUSED", 84f, UiPalette.Ink);
         screen._resumeButton = UiKit.RaisedButton(card, "ResumeButton", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(600f, 160f), UiPalette.Primary, "RESUME", UiIcons.PlayIcon, 64f);
         screen._restartButton = UiKit.RaisedButton(card, "RestartButton", new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(600f, 160f), UiPalette.Warm, "RESTART", UiIcons.RetryIcon, 64f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Halden.Zephrin.Gui;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Engine.UI;
 
 namespace Zephrin.Game.Tests.Gameplay.Game;
 
@@ -179,14 +180,30 @@ public sealed class DesktopControlsTests
         Assert.False(world.Contract.IsPaused.Value);
     }
 
-    private static GameWorld Aiming()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    [InlineData(360, 640)]
+    public void ThePausePanelFitsTheWindow(int width, int height)
+    {
+        using var world = Aiming(width, height);
+        Press(world, Key.Escape);
+        world.Host.RunSeconds(1f);
+
+        var frame = (RectTransform)world.Gui.TryGet<PauseScreen>()!.Transform.Find("Frame")!;
+        var bounds = frame.WorldRect;
+        Assert.True(bounds.XMin >= 0f && bounds.YMin >= 0f && bounds.XMax <= width && bounds.YMax <= height, $"the panel spans {bounds} in {width} × {height}");
+    }
+
+    private static GameWorld Aiming(int width = 540, int height = 960)
     {
         var world = new GameWorld([() => new FixtureLevel().Enemy(-6f, -4f).Template], c =>
         {
             c.keyTurnSpeed = TurnSpeed;
             c.keyFineTurnSpeed = FineSpeed;
             c.levelFadeTime = 0.2f;
-        });
+        }, width, height);
         ScreenTemplates.RegisterAll();
         world.FinishLoading();
         world.Host.RunFrames(2);
