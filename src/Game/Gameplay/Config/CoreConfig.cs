@@ -22,6 +22,9 @@ public sealed class CoreConfig
     /// <summary>Seconds of the full-screen fade in and out around a level reload.</summary>
     public float levelFadeTime = 1f;
 
+    /// <summary>Real seconds from the last kill to the end of the shot when no coin is left to collect: the rest of the flight cannot change the result.</summary>
+    public float resultDelayAfterLastKill = 1f;
+
     /// <summary>Seconds of game time of each half of the slow motion after the last kill (slowing, then speeding up).</summary>
     public float slowMotionDuration = 0.3f;
 

@@ -221,7 +221,26 @@ public sealed partial class MGame
         if (before == 1)
         {
             SlowMotion();
+            Tween.DelayedCall(Core.resultDelayAfterLastKill, EndShotWhenNothingIsLeft).SetUpdate(true).SetLink(GameObject);
         }
+    }
+
+    /// <summary>
+    /// Ends a shot still flying after its last kill once no coin is left in the level: the rest of the flight can
+    /// change nothing, so the result comes without waiting for the path's end.
+    /// </summary>
+    private void EndShotWhenNothingIsLeft()
+    {
+        var level = _contract!.CurrentLevel.Value;
+        if (bullet == null || !bullet.ActiveSelf || LastResult is not null || enemyCount > 0 || level == null
+            || level.GetComponentInChildren<Coin>(includeInactive: true) != null)
+        {
+            return;
+        }
+
+        bullet.Transform.DOKill();
+        bullet.SetActive(false);
+        EndOfShot();
     }
 
     private void SlowMotion()

@@ -87,8 +87,8 @@ public sealed class AutoplayBotTests(ITestOutputHelper log)
         log.WriteLine($"last kill to result: {string.Join(", ", pace.KillToResult.Select(t => t.ToString("0.00")))} s");
         log.WriteLine($"continue to lobby: {string.Join(", ", pace.LobbyTimes.Select(t => t.ToString("0.00")))} s");
         Assert.Equal(4, pace.KillToResult.Count);
-        // The rest of the bullet's path after the last kill is flown out before the result, so levels with a long tail take longer.
-        Assert.All(pace.KillToResult, t => Assert.InRange(t, 0.3, 2.5));
+        // A coin paid after the kill adds its flight to the counter.
+        Assert.All(pace.KillToResult, t => Assert.InRange(t, 0.3, 1.8));
         Assert.All(pace.LobbyTimes, t => Assert.InRange(t, 0.1, 1.0));
     }
 

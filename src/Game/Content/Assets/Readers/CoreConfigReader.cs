@@ -18,6 +18,7 @@ public static class CoreConfigReader
             keyFineTurnSpeed = f.Required("keyFineTurnSpeed").Float(0.1f, 720f),
             levelFadeTime = f.Required("levelFadeTime").Float(0f, 10f),
             slowMotionDuration = f.Required("slowMotionDuration").Float(0f, 10f),
+            resultDelayAfterLastKill = f.Required("resultDelayAfterLastKill").Float(0f, 60f),
             levelGroupSize = f.Required("levelGroupSize").Int(0),
             cyclingLevel = f.Required("cyclingLevel").Int(0),
             LevelFailTimer = f.Required("LevelFailTimer").Float(0f, 60f),
