@@ -4,6 +4,7 @@ using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Scenes;
 using Halden.Zephrin.Solver;
 using Zephrin.CommandLine;
+using Zephrin.Crash;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
 using Zephrin.Hosting;
@@ -17,6 +18,10 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
     public const int Success = 0;
     public const int Failure = 1;
     public const int UsageError = 2;
+
+    /// <summary>Makes the host the frames run on; by default the window, or the headless host with --headless.</summary>
+    public Func<RuntimeOptions, IProgramHost> CreateHost { get; init; } =
+        options => settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options, settings.Options.Has(ProgramOptions.Uncapped));
 
     public int Execute()
     {
@@ -63,10 +68,12 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         EngineLog.Enabled = settings.EchoLog;
         EngineLog.Verbose = settings.EchoLog;
         HaldenLog.OutputEnabled = settings.EchoLog;
+        // Set before the folder opens its log, so a crash report's log tail starts with this run's first line.
+        using var crashes = new CrashGuard(dataDirectory, Path.Combine(dataDirectory, DataPaths.LogFileName), error, Environment.Exit);
         PlayerDataFolder data;
         try
         {
-            data = PlayerDataFolder.Open(dataDirectory);
+            data = PlayerDataFolder.Open(dataDirectory, $"Zephrin {BuildVersion.Text} started (process {Environment.ProcessId}): {(settings.Headless ? "headless" : "window")}, data folder {dataDirectory}");
         }
         catch (DataFolderException ex)
         {
@@ -78,14 +85,16 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         {
             using var errors = new ErrorCollector();
             data.Settings.SaveFailed += reason => error.WriteLine($"zephrin: {StorageErrors.ProgressNotSaved(reason)} (tried again with every change).");
-            return RunFrames(content, data, new RunReport(), errors);
+            var report = new RunReport();
+            report.Set("version", BuildVersion.Text);
+            return RunFrames(content, data, report, errors, crashes);
         }
     }
 
     private static bool IsSameFile(string path, string other) =>
         string.Equals(Path.GetFullPath(path), Path.GetFullPath(other), StringComparison.Ordinal);
 
-    private int RunFrames(GameContent content, PlayerDataFolder data, RunReport report, ErrorCollector errors)
+    private int RunFrames(GameContent content, PlayerDataFolder data, RunReport report, ErrorCollector errors, CrashGuard crashes)
     {
         var options = new RuntimeOptions
         {
@@ -93,6 +102,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             SettingsFilePath = data.Settings.FilePath,
             Settings = data.Settings,
             AssetsDirectory = settings.AssetsDirectory,
+            QualityLevel = settings.Options.Get(ProgramOptions.Quality),
         };
 
         var frames = 0;
@@ -103,9 +113,10 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         var soak = settings.Options.Has(ProgramOptions.Soak) ? new SoakRecorder() : null;
         IProgramHost? host = null;
         GameRunObserver? observer = null;
+        (Exception, string)? crash = null;
         try
         {
-            host = settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options);
+            host = CreateHost(options);
             GameScenes.Register(content);
             host.Runtime.Start();
             observer = GameRunObserver.Attach(settings.LevelsToWin);
@@ -118,12 +129,12 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             {
                 var bot = new GameObject(nameof(AutoplayBot));
                 EngineObject.DontDestroyOnLoad(bot);
-                bot.AddComponent<AutoplayBot>();
+                bot.AddComponent<AutoplayBot>().shopAfterWins = settings.Shop;
             }
 
             observer.OnFirstFrame();
             var maxFrames = settings.MaxFrames ?? int.MaxValue;
-            while (frames < maxFrames && !host.IsFinished && !signals.QuitRequested)
+            while (frames < maxFrames && !host.IsFinished && !signals.QuitRequested && !crashes.HasPending)
             {
                 if (settings.ScreenshotPath is not null && frames + 1 == settings.ScreenshotFrame)
                 {
@@ -139,9 +150,15 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
         catch (Exception ex)
         {
-            EngineLog.Exception(ex, "the main loop");
-            error.WriteLine($"zephrin: stopped by an internal error: {ex.Message} (details in the log)");
-            exitCode = Failure;
+            crash = (ex, "the main loop");
+        }
+
+        if ((crash ?? crashes.Pending) is (Exception exception, string origin))
+        {
+            // Frozen first, so neither the report nor the shutdown after it writes the player's data.
+            host?.Runtime.Settings.Freeze();
+            errors.AddCrash(exception, origin);
+            exitCode = crashes.Report(exception, origin);
         }
 
         if (host?.Runtime.FailureReason is { } failure)

@@ -35,5 +35,16 @@ static int Run(string[] args)
         return GameRun.Success;
     }
 
+    if (settings.Options.Has(ProgramOptions.Version))
+    {
+        Console.Out.WriteLine($"zephrin {BuildVersion.Text}");
+        return GameRun.Success;
+    }
+
+    if (settings.Options.Get(ProgramOptions.ExportIcons) is { } iconsDirectory)
+    {
+        return IconExport.Run(iconsDirectory, Console.Error);
+    }
+
     return new GameRun(settings, Console.Error).Execute();
 }

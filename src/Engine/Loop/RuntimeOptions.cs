@@ -15,6 +15,9 @@ public sealed class RuntimeOptions
     /// <summary>Folder of the data assets.</summary>
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>A quality level name (one of <see cref="Rendering.QualitySettings.Names"/>) that holds for this run, whatever is stored or detected; null to choose as usual.</summary>
+    public string? QualityLevel { get; init; }
+
     public int RandomSeed { get; init; } = Environment.TickCount;
 
     /// <summary>At most this many fixed steps run in one frame; the rest of the backlog is dropped.</summary>

@@ -20,6 +20,7 @@ public sealed class SettingsStore
     private readonly Action<string, string> _writeFile;
     private readonly Func<DateTime> _clock;
     private bool _autoSave = true;
+    private volatile bool _frozen;
 
     private SettingsStore(string? path, Action<string, string> writeFile, Func<DateTime> clock)
     {
@@ -106,10 +107,13 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>Writes the file now; throws the write's <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
+    /// <summary>Stops writing the file: later changes stay in memory and the file keeps its last state (used when the program crashes).</summary>
+    public void Freeze() => _frozen = true;
+
+    /// <summary>Writes the file now (nothing once frozen); throws the write's <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
     public void Save()
     {
-        if (_path is null)
+        if (_path is null || _frozen)
         {
             return;
         }

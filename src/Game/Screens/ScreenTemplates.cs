@@ -17,5 +17,6 @@ public static class ScreenTemplates
         GuiTemplates.Register<RateUsScreen>(RateUsScreen.BuildTemplate);
         GuiTemplates.Register<PauseScreen>(PauseScreen.BuildTemplate);
         GuiTemplates.Register<DevPanel>(DevPanel.BuildTemplate);
+        GuiTemplates.Register<ShopScreen>(ShopScreen.BuildTemplate);
     }
 }

@@ -12,6 +12,7 @@ internal sealed record LaunchSettings(
     bool EchoLog,
     string AssetsDirectory,
     bool Autoplay,
+    bool Shop,
     int? LevelsToWin,
     bool ValidateLevels,
     ParsedOptions Options)
@@ -32,9 +33,19 @@ internal sealed record LaunchSettings(
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
         }
 
+        if (o.Has(ProgramOptions.Shop) && !o.Has(ProgramOptions.Autoplay))
+        {
+            throw new CommandLineException("--shop needs --autoplay: it tells the bot to use the skins shop.");
+        }
+
         if (o.Has(ProgramOptions.Levels) && !o.Has(ProgramOptions.Autoplay))
         {
             throw new CommandLineException("--levels needs --autoplay: without the bot no level is won.");
+        }
+
+        if (o.Has(ProgramOptions.Uncapped) && o.Has(ProgramOptions.Headless))
+        {
+            throw new CommandLineException("--uncapped needs a window; headless runs are never paced.");
         }
 
         if (o.Has(ProgramOptions.Headless) && !o.Has(ProgramOptions.MaxFrames) && !o.Has(ProgramOptions.Autoplay) && !o.Has(ProgramOptions.ValidateLevels))
@@ -65,6 +76,7 @@ internal sealed record LaunchSettings(
             o.Has(ProgramOptions.Log),
             o.Get(ProgramOptions.Assets) ?? Path.Combine(AppContext.BaseDirectory, "assets"),
             o.Has(ProgramOptions.Autoplay),
+            o.Has(ProgramOptions.Shop),
             o.Get(ProgramOptions.Levels),
             o.Has(ProgramOptions.ValidateLevels),
             o);

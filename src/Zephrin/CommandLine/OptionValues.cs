@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zephrin.Engine.Rendering;
 
 namespace Zephrin.CommandLine;
 
@@ -25,6 +26,11 @@ internal static class OptionValues
 
         return Directory.Exists(path) ? throw new FormatException($"'{text}' is a folder, not a file.") : path;
     }
+
+    /// <summary>The name of one of the engine's quality levels, in any letter case; returned as the engine spells it.</summary>
+    public static string QualityLevel(string text)
+        => QualitySettings.Names.FirstOrDefault(name => string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
+           ?? throw new FormatException($"'{text}' is no quality level; use one of {string.Join(", ", QualitySettings.Names.Select(n => n.ToLowerInvariant()))}.");
 
     private static int Int(string text, int minimum)
     {

@@ -23,8 +23,8 @@ internal sealed class PlayerDataFolder : IDisposable
 
     public static string SettingsPathIn(string directory) => Path.Combine(directory, DataPaths.SettingsFileName);
 
-    /// <summary>Opens <paramref name="directory"/>; throws <see cref="DataFolderException"/> with one line naming the folder and why it cannot be used.</summary>
-    public static PlayerDataFolder Open(string directory, Action<string, string>? writeFile = null)
+    /// <summary>Opens <paramref name="directory"/> and marks the run's start in its log with <paramref name="runStart"/>; throws <see cref="DataFolderException"/> with one line naming the folder and why it cannot be used.</summary>
+    public static PlayerDataFolder Open(string directory, string runStart, Action<string, string>? writeFile = null)
     {
         var folderLock = Attempt(directory, () =>
         {
@@ -41,7 +41,7 @@ internal sealed class PlayerDataFolder : IDisposable
                 return settings;
             });
             // Marked once the folder proved writable, so a full disk stops start-up with its one line alone.
-            EngineLog.WriteRunStart($"zephrin run started (process {Environment.ProcessId})");
+            EngineLog.WriteRunStart(runStart);
             return new PlayerDataFolder(directory, folderLock, settings);
         }
         catch

@@ -1,11 +1,12 @@
+using Halden.Zephrin.Content.Art;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
 
 namespace Zephrin.Hosting;
 
 /// <summary>
-/// The window host: a resizable "Zephrin" window, 540 × 960 at first and then where the player left it,
-/// 60 frames per second; F11 switches to full screen and back.
+/// The window host: a resizable "Zephrin" window with the game's icon, 540 × 960 at first and then where the player
+/// left it, paced by the game's frame rate unless uncapped; F11 switches to full screen and back.
 /// </summary>
 internal sealed class WindowProgramHost : IProgramHost
 {
@@ -13,9 +14,9 @@ internal sealed class WindowProgramHost : IProgramHost
     private readonly WindowPlacementMemory? _placement;
     private bool _placed;
 
-    public WindowProgramHost(RuntimeOptions options)
+    public WindowProgramHost(RuntimeOptions options, bool uncapped)
     {
-        _host = new RaylibHost(options);
+        _host = new RaylibHost(options, new RaylibWindowOptions { Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(), Uncapped = uncapped });
         _placement = options.Settings is { } store ? new WindowPlacementMemory(store) : null;
     }
 

@@ -75,7 +75,7 @@ public sealed class ProgramEndTests : IDisposable
         Assert.Contains("[Warning] [MData] The stored Money -5 is out of range; 0 is used.", Assert.Single(first.ErrorLines));
         Assert.Empty(second.StandardError);
         var log = File.ReadAllLines(Path.Combine(data, "zephrin.log"));
-        Assert.Equal(2, log.Count(l => l.Contains(" ==== zephrin run started", StringComparison.Ordinal)));
+        Assert.Equal(2, log.Count(l => l.Contains(" ==== Zephrin ", StringComparison.Ordinal) && l.Contains(" started (process ", StringComparison.Ordinal)));
         Assert.Matches(@"^\d{4}-\d{2}-\d{2}T\d{2}:\d{2}:\d{2}\.\d{3}Z \[Warning\] \[MData\] The stored Money -5", Assert.Single(log, l => l.Contains("[Warning]", StringComparison.Ordinal)));
     }
 
@@ -124,7 +124,8 @@ public sealed class ProgramEndTests : IDisposable
         var output = program.StandardError.ReadToEndAsync();
         _ = program.StandardOutput.ReadToEndAsync();
         var deadline = Stopwatch.StartNew();
-        while (!File.Exists(settings) && !program.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(30))
+        // The folder check writes the file before the game starts: wait for the game's own first save of its progress.
+        while (!HoldsProgress(settings) && !program.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(30))
         {
             await Task.Delay(50);
         }
@@ -139,6 +140,18 @@ public sealed class ProgramEndTests : IDisposable
         var reported = JsonNode.Parse(File.ReadAllText(report))!["store"]!;
         Assert.Equal((int)stored["CurrentLevelNumber"]!, (int)reported["CurrentLevelNumber"]!);
         Assert.Equal((int)stored["Money"]!, (int)reported["Money"]!);
+    }
+
+    private static bool HoldsProgress(string settings)
+    {
+        try
+        {
+            return File.Exists(settings) && File.ReadAllText(settings).Contains("\"Money\"", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     private string Expand(string text) => text.Replace("{folder}", _folder.Path, StringComparison.Ordinal);

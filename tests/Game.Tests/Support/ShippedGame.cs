@@ -27,11 +27,13 @@ public sealed class ShippedGame : IDisposable
 
     /// <summary>
     /// Starts the game on the assets in <paramref name="assetsDirectory"/> and runs it to the first level's lobby;
-    /// <paramref name="adjust"/> may change the loaded content before the scenes are built.
+    /// <paramref name="adjust"/> may change the loaded content before the scenes are built; <paramref name="seedData"/> may
+    /// write files into the empty data folder first, as an earlier run would have left them.
     /// </summary>
-    public ShippedGame(string assetsDirectory, Action<GameContent>? adjust = null)
+    public ShippedGame(string assetsDirectory, Action<GameContent>? adjust = null, Action<string>? seedData = null)
     {
         Directory.CreateDirectory(_dataDirectory);
+        seedData?.Invoke(_dataDirectory);
         Host = new HeadlessHost(new RuntimeOptions
         {
             AssetsDirectory = assetsDirectory,

@@ -62,6 +62,11 @@ public sealed class PhysicsWorld
 
     internal PhysicsQueries Queries { get; }
 
+    internal ConvexHullCache Hulls { get; } = new();
+
+    /// <summary>How many convex hulls this world has built; a mesh's hull is built once at each scale and then shared.</summary>
+    public int HullsBuilt => Hulls.Built;
+
     internal float FixedDeltaTime => _runtime.Clock.FixedDeltaTime;
 
     internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => _shapeOwners.TryGetValue(shape, out collider!);
@@ -453,6 +458,7 @@ public sealed class PhysicsWorld
         _bodies.Clear();
         _colliders.Clear();
         _shapeOwners.Clear();
+        Hulls.Clear();
         Jitter.Dispose();
     }
 

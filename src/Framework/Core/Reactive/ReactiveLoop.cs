@@ -6,7 +6,7 @@ namespace Corvane.Common;
 
 /// <summary>
 /// Feeds R3 from the engine loop: its default frame provider advances once per frame after the late updates, first in the animate phase,
-/// its default time provider runs on scaled game time, and stray stream exceptions go to the platform log.
+/// its default time provider runs on scaled game time, and stray stream exceptions go to <see cref="UnhandledErrors"/>.
 /// Installed when the game assembly loads; it attaches to the running engine at start-up or on first use.
 /// </summary>
 public sealed class ReactiveLoop
@@ -22,7 +22,7 @@ public sealed class ReactiveLoop
         UnscaledTime = new GameTimeProvider(static () => Runtime.Current?.Clock.UnscaledTime ?? 0f, Ensure);
         ObservableSystem.DefaultFrameProvider = Frames;
         ObservableSystem.DefaultTimeProvider = ScaledTime;
-        ObservableSystem.RegisterUnhandledExceptionHandler(static ex => EngineLog.Exception(ex, "reactive stream"));
+        ObservableSystem.RegisterUnhandledExceptionHandler(static ex => UnhandledErrors.Report(ex, "reactive stream"));
     }
 
     public static ReactiveLoop Shared => s_shared.Value;

@@ -24,16 +24,24 @@ public static class AnalyticsLog
     /// <summary>The file events go to in this run, or null when nothing is stored.</summary>
     public static string? FilePath => Runtime.Current?.Options.DataDirectory is { } folder ? Path.Combine(folder, FileName) : null;
 
-    public static void Write(string eventName) => Append(eventName, null, 0);
+    public static void Write(string eventName) => Append(eventName, []);
 
     /// <summary>Writes an event with one integer parameter.</summary>
-    public static void Write(string eventName, string parameter, int value)
+    public static void Write(string eventName, string parameter, int value) => Write(eventName, (parameter, value));
+
+    /// <summary>Writes an event with integer parameters, in the order given.</summary>
+    public static void Write(string eventName, params (string Name, int Value)[] parameters)
     {
-        ArgumentException.ThrowIfNullOrEmpty(parameter);
-        Append(eventName, parameter, value);
+        ArgumentNullException.ThrowIfNull(parameters);
+        foreach (var (name, _) in parameters)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(name);
+        }
+
+        Append(eventName, parameters);
     }
 
-    private static void Append(string eventName, string? parameter, int value)
+    private static void Append(string eventName, (string Name, int Value)[] parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         if (FilePath is not { } path)
@@ -41,7 +49,7 @@ public static class AnalyticsLog
             return;
         }
 
-        var line = Line(eventName, parameter, value);
+        var line = Line(eventName, parameters);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -54,7 +62,7 @@ public static class AnalyticsLog
     }
 
     /// <summary>The event as one line of UTF-8 JSON (no byte-order mark) ending in a line feed.</summary>
-    private static byte[] Line(string eventName, string? parameter, int value)
+    private static byte[] Line(string eventName, (string Name, int Value)[] parameters)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -63,9 +71,9 @@ public static class AnalyticsLog
             json.WriteString("time", DateTimeOffset.UtcNow);
             json.WriteString("event", eventName);
             json.WriteStartObject("params");
-            if (parameter is not null)
+            foreach (var (name, value) in parameters)
             {
-                json.WriteNumber(parameter, value);
+                json.WriteNumber(name, value);
             }
 
             json.WriteEndObject();

@@ -35,6 +35,11 @@ public static class ActorBuilder
         player.animator = parts.Animator;
         player.collider = parts.BodyCollider;
         player.head = parts.Head;
+        var skin = root.AddComponent<PlayerSkin>();
+        skin.parts = player.meshParts;
+        skin.gunFilter = parts.Gun.GetComponent<MeshFilter>();
+        skin.headSize = HumanoidStyle.Gunman.HeadSize;
+        player.skin = skin;
         // Every segment as bright as the first, with a dark border that keeps it readable on pale floors.
         player.LineRenderer = Line(root.Transform, "PathLine", 0.11f, 0.11f, PathColor, PathColor, 0.5f);
         player.LineRenderer.EdgeWidth = 0.035f;

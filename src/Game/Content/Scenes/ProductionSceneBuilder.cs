@@ -40,6 +40,7 @@ public static class ProductionSceneBuilder
         GuiManagerInstaller.Install(managers);
         MColorSchemeInstaller.Install(managers);
         MCollectionInstaller.Install(managers);
+        managers.AddComponent<SkinPhotoStudio>();
         MRateUsInstaller.Install<RateUsScreen>(managers);
         QualityManagerInstaller.Install(managers, assets.Directory);
         MShadersWarmUpHelperInstaller.Install(managers);

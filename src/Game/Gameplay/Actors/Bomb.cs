@@ -1,4 +1,3 @@
-using Halden.Common;
 using System.Collections;
 using System.Numerics;
 using Corvane.Common;
@@ -41,7 +40,7 @@ public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
 
         meshRenderer = GetComponent<MeshRenderer>();
         capsuleCollider = GetComponent<CapsuleCollider>();
-        TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
+        ResolveContracts(++_enableVersion).Forget("Bomb.OnEnable");
     }
 
     protected override void OnDestroy() => lifetimeDisposables.Dispose();

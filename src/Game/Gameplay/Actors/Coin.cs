@@ -1,5 +1,4 @@
 using Corvane.Common;
-using Halden.Common;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
@@ -24,7 +23,7 @@ public sealed class Coin : Behaviour, IOutlined, ICollisionEnterHandler
             outline.Enabled = false;
         }
 
-        TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
+        ResolveContracts(++_enableVersion).Forget("Coin.OnEnable");
     }
 
     public void OnCollisionEnter(Collision collision)

@@ -1,4 +1,3 @@
-using Halden.Common;
 using System.Numerics;
 using Corvane.Common;
 using Corvane.Common.Modules;
@@ -53,7 +52,7 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
             outline.Enabled = false;
         }
 
-        TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
+        ResolveContracts(++_enableVersion).Forget("Enemy.OnEnable");
     }
 
     /// <summary>Aims at <paramref name="t"/> from now on.</summary>

@@ -1,5 +1,4 @@
 using Corvane.Common;
-using Halden.Common;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;
@@ -26,6 +25,7 @@ public sealed class Player : Behaviour, ICollisionEnterHandler
     public LineRenderer? LineRenderer;
     public LineRenderer? CircleRenderer;
     public CoreConfig? coreConfig;
+    public PlayerSkin? skin;
 
     private bool _isRagdoll;
     private CGame? _game;
@@ -40,7 +40,7 @@ public sealed class Player : Behaviour, ICollisionEnterHandler
 
     public bool IsRagdoll => _isRagdoll;
 
-    protected override void OnEnable() => TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
+    protected override void OnEnable() => ResolveContracts(++_enableVersion).Forget("Player.OnEnable");
 
     public void OnCollisionEnter(Collision collision)
     {

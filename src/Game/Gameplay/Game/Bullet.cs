@@ -1,6 +1,5 @@
 using System.Numerics;
 using Corvane.Common;
-using Halden.Common;
 using Halden.Zephrin;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Managers;
@@ -51,7 +50,7 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
         return Rotations.LookRotation(direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY);
     }
 
-    protected override void OnEnable() => TaskFaults.Report(ResolveContracts(++_enableVersion), this, "the enable");
+    protected override void OnEnable() => ResolveContracts(++_enableVersion).Forget("Bullet.OnEnable");
 
     public void OnCollisionEnter(Collision collision)
     {
@@ -96,6 +95,16 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
         foreach (var part in _schemeObjects!)
         {
             part.UpdateMaterials(scheme.GetMaterialsByID(part.ID));
+        }
+    }
+
+    /// <summary>Replaces the trail's colours with <paramref name="gradient"/>; null keeps them.</summary>
+    public void SetTrail(Gradient? gradient)
+    {
+        FindParts();
+        if (_trail != null && gradient is not null)
+        {
+            _trail.ColorGradient = gradient;
         }
     }
 

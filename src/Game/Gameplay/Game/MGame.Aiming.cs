@@ -342,6 +342,7 @@ public sealed partial class MGame
         {
             shot.PlayerBullet = true;
             shot.UpdateMaterials(_colorScheme?.CurrentSchemeConfig.Value);
+            shot.SetTrail(player.skin?.Trail);
         }
 
         MoveBullet(1);

@@ -1,4 +1,3 @@
-using Halden.Common;
 using System.Collections;
 using System.Numerics;
 using Corvane.Common;
@@ -124,7 +123,7 @@ public sealed partial class MGame : Behaviour
         return Math.Clamp(mapped, MathF.Min(from2, to2), MathF.Max(from2, to2));
     }
 
-    protected override void OnEnable() => TaskFaults.Report(Enable(++_enableVersion), this, "the enable");
+    protected override void OnEnable() => Enable(++_enableVersion).Forget("MGame.OnEnable");
 
     protected override void OnDisable()
     {

@@ -1,6 +1,6 @@
-using Halden.Common;
 using Halden.Gui;
 using Halden.Utils;
+using Zephrin.Engine;
 
 namespace Halden.Zephrin.Gui;
 
@@ -18,7 +18,7 @@ public abstract class ScreenController : GuiController
     protected override void Init()
     {
         base.Init();
-        TaskFaults.Report(RunBind(++_show), this, "the binding");
+        RunBind(++_show).Forget("ScreenController.Show");
     }
 
     public override void Dispose()

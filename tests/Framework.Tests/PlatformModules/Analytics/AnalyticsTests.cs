@@ -66,6 +66,17 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void An_event_carries_its_parameters_in_the_order_given()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = _folder });
+
+        AnalyticsLog.Write("Purchase", ("page", 1), ("item", 12), ("price", 3000));
+
+        var parameters = ReadEvents().Single().GetProperty("params");
+        Assert.Equal([("page", 1), ("item", 12), ("price", 3000)], parameters.EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
+    }
+
+    [Fact]
     public void Console_lines_go_to_the_engine_log_at_error_level_when_asked()
     {
         using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = _folder });

@@ -28,7 +28,7 @@ public sealed class NetworkManagerTests : IDisposable
         { "reachable", [200], 60f, Status.Connected },
         { "error status", [500], 2f, Status.NotReachable },
         { "second attempt", [503, 200], 60f, Status.Connected },
-        { "time-out", [null], 0.5f, Status.NotReachable },
+        { "time-out", [null], 2f, Status.NotReachable },
     };
 
     [Theory]

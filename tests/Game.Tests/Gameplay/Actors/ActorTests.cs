@@ -107,6 +107,27 @@ public sealed class ActorTests
     }
 
     [Fact]
+    public void AnEnemyDyingLikeAnotherBeforeItBuildsNoCollisionShape()
+    {
+        var level = new FixtureLevel();
+        level.Enemy(-3f, 3f).Enemy(3f, 3f);
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+        var enemies = world.Contract.CurrentLevel.Value!.GetComponentsInChildren<Enemy>();
+        var physics = PhysicsWorld.For(world.Host.Runtime);
+        enemies[0].EnableRagdoll();
+        world.Host.RunFrames(3);
+        var built = physics.HullsBuilt;
+
+        enemies[1].EnableRagdoll();
+        world.Host.RunSeconds(0.5f);
+
+        Assert.True(enemies[1].IsRagdoll);
+        Assert.All(enemies[1].meshParts, p => Assert.True(p.collider!.Enabled && p.collider.AttachedRigidbody is { IsKinematic: false }));
+        Assert.Equal(built, physics.HullsBuilt);
+    }
+
+    [Fact]
     public void BlastRagdollsTheEnemiesInRangeOnePhysicsStepApart()
     {
         var level = new FixtureLevel();
