@@ -130,6 +130,40 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
 
+    /// <summary>The window's position and size in screen pixels; null before it opens and while it fills the screen.</summary>
+    public WindowPlacement? Placement
+    {
+        get
+        {
+            if (!_open || Rl.IsWindowFullscreen() || Rl.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                return null;
+            }
+
+            var position = Rl.GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
+    }
+
+    /// <summary>Moves and sizes the open window.</summary>
+    public void Place(WindowPlacement placement)
+    {
+        if (_open)
+        {
+            Rl.SetWindowSize(placement.Width, placement.Height);
+            Rl.SetWindowPosition(placement.X, placement.Y);
+        }
+    }
+
+    /// <summary>Switches between the window and a borderless window filling the monitor.</summary>
+    public void ToggleFullScreen()
+    {
+        if (_open)
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+    }
+
     private static void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();

@@ -24,6 +24,8 @@ internal static class RaylibKeyMap
             (Key.Up, KeyboardKey.Up),
             (Key.Down, KeyboardKey.Down),
             (Key.Backquote, KeyboardKey.Grave),
+            (Key.Shift, KeyboardKey.LeftShift),
+            (Key.Shift, KeyboardKey.RightShift),
         };
 
         for (var i = 0; i < 12; i++)

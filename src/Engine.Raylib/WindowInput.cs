@@ -4,9 +4,10 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Engine.Raylib;
 
-/// <summary>Turns the window's mouse and keyboard state into engine input events: the mouse is one touch.</summary>
+/// <summary>Turns the window's mouse, keyboard and game pad state into engine input events: the mouse is one touch.</summary>
 internal sealed class WindowInput
 {
+    private readonly PadInput _pad = new();
     private Vector2 _lastPosition = new(float.NaN);
 
     /// <summary>Converts window pixels (origin top-left, y down) to engine pixels (origin bottom-left, y up).</summary>
@@ -37,14 +38,18 @@ internal sealed class WindowInput
 
         foreach (var (key, device) in RaylibKeyMap.All)
         {
+            // A key pressed and released between two frames gives both events; the release waits a frame.
             if (Rl.IsKeyPressed(device))
             {
                 input.KeyDown(key);
             }
-            else if (Rl.IsKeyReleased(device))
+
+            if (Rl.IsKeyReleased(device))
             {
                 input.KeyUp(key);
             }
         }
+
+        _pad.Poll(input);
     }
 }

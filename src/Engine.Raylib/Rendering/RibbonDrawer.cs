@@ -63,6 +63,18 @@ internal sealed class RibbonDrawer
             Strip(total, view.Position);
         }
 
+        if (line.EdgeWidth > 0f)
+        {
+            for (var i = 0; i < total; i++)
+            {
+                var t = (float)i / (total - 1);
+                _widths[i] = line.WidthAt(t) + 2f * line.EdgeWidth;
+                _colors[i] = line.EdgeColor.WithAlpha(line.EdgeColor.A * line.ColorAt(t).A);
+            }
+
+            Strip(total, view.Position);
+        }
+
         for (var i = 0; i < total; i++)
         {
             var t = (float)i / (total - 1);

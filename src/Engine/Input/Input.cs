@@ -23,6 +23,12 @@ public static class Input
 
     public static bool BackPressed => S.BackPressed;
 
+    public static bool GetPadButton(PadButton button) => S.GetPadButton(button);
+
+    public static bool GetPadButtonDown(PadButton button) => S.GetPadButtonDown(button);
+
+    public static float GetPadAxis(PadAxis axis) => S.GetPadAxis(axis);
+
     /// <summary>Feeds synthetic events, exactly like the window's own.</summary>
     public static IInputInjector Injector => S;
 }

@@ -30,6 +30,29 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Backquote,
+    Shift,
+}
+
+/// <summary>Game pad buttons the game reads, named by place: south is the bottom face button.</summary>
+public enum PadButton
+{
+    South,
+    East,
+    West,
+    North,
+    DpadLeft,
+    DpadRight,
+    DpadUp,
+    DpadDown,
+    Start,
+    Select,
+}
+
+/// <summary>Game pad axes the game reads, each from −1 to 1; x grows rightward, y upward.</summary>
+public enum PadAxis
+{
+    LeftX,
+    LeftY,
 }
 
 internal enum InputEventKind
@@ -40,10 +63,16 @@ internal enum InputEventKind
     Wheel,
     KeyDown,
     KeyUp,
+    PadButtonDown,
+    PadButtonUp,
+    PadAxis,
 }
 
-/// <summary>One raw input event. Pointer positions are window pixels, origin bottom-left, y up.</summary>
-internal readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, float Wheel, Key Key);
+/// <summary>
+/// One raw input event. Pointer positions are window pixels, origin bottom-left, y up; <see cref="Value"/> is the wheel
+/// step or the axis position.
+/// </summary>
+internal readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, float Value, Key Key, PadButton Button = default, PadAxis Axis = default);
 
 /// <summary>
 /// How tests, tools and the autoplay bot feed input: the same events the window produces.
@@ -62,4 +91,11 @@ public interface IInputInjector
     void KeyDown(Key key);
 
     void KeyUp(Key key);
+
+    void PadButtonDown(PadButton button);
+
+    void PadButtonUp(PadButton button);
+
+    /// <summary>Sets a pad axis; values outside −1 to 1 are clamped, and it keeps its value until set again.</summary>
+    void SetPadAxis(PadAxis axis, float value);
 }

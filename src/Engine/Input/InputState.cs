@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zephrin.Engine;
 
 /// <summary>
-/// Input of the current frame: one pointer with touch semantics, the wheel and keys. Events are applied
+/// Input of the current frame: one pointer with touch semantics, the wheel, keys and one game pad. Events are applied
 /// at the start of a frame; a second change of the same button or key within one frame waits for the
 /// next frame, so a press and release never cancel out unseen.
 /// </summary>
@@ -14,6 +14,10 @@ public sealed class InputState : IInputInjector
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
     private readonly HashSet<Key> _changedThisFrame = new();
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _padDown = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _padChangedThisFrame = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly float[] _padAxes = new float[Enum.GetValues<PadAxis>().Length];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -40,6 +44,13 @@ public sealed class InputState : IInputInjector
 
     public bool GetKeyUp(Key key) => _up.Contains(key);
 
+    public bool GetPadButton(PadButton button) => _padHeld[(int)button];
+
+    /// <summary>The pad button went down this frame.</summary>
+    public bool GetPadButtonDown(PadButton button) => _padDown[(int)button];
+
+    public float GetPadAxis(PadAxis axis) => _padAxes[(int)axis];
+
     /// <summary>The device back key (Escape) went down this frame.</summary>
     public bool BackPressed => _down.Contains(Key.Escape);
 
@@ -50,6 +61,13 @@ public sealed class InputState : IInputInjector
     public void PointerUp(Vector2 position) => _queue.Add(new InputEvent(InputEventKind.PointerUp, position, 0f, Key.None));
 
     public void Wheel(float delta) => _queue.Add(new InputEvent(InputEventKind.Wheel, default, delta, Key.None));
+
+    public void PadButtonDown(PadButton button) => _queue.Add(new InputEvent(InputEventKind.PadButtonDown, default, 0f, Key.None, button));
+
+    public void PadButtonUp(PadButton button) => _queue.Add(new InputEvent(InputEventKind.PadButtonUp, default, 0f, Key.None, button));
+
+    public void SetPadAxis(PadAxis axis, float value)
+        => _queue.Add(new InputEvent(InputEventKind.PadAxis, default, float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f, Key.None, Axis: axis));
 
     public void KeyDown(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyDown, default, 0f, key));
 
@@ -65,6 +83,8 @@ public sealed class InputState : IInputInjector
         _down.Clear();
         _up.Clear();
         _changedThisFrame.Clear();
+        Array.Clear(_padDown);
+        Array.Clear(_padChangedThisFrame);
 
         var applied = 0;
         var pointerChanged = false;
@@ -127,7 +147,13 @@ public sealed class InputState : IInputInjector
                 PointerPosition = e.Position;
                 return true;
             case InputEventKind.Wheel:
-                WheelDelta += e.Wheel;
+                WheelDelta += e.Value;
+                return true;
+            case InputEventKind.PadButtonDown:
+            case InputEventKind.PadButtonUp:
+                return ApplyPadButton(e.Button, e.Kind == InputEventKind.PadButtonDown);
+            case InputEventKind.PadAxis:
+                _padAxes[(int)e.Axis] = e.Value;
                 return true;
             case InputEventKind.KeyDown:
                 if (_changedThisFrame.Contains(e.Key))
@@ -158,5 +184,23 @@ public sealed class InputState : IInputInjector
             default:
                 return true;
         }
+    }
+
+    private bool ApplyPadButton(PadButton button, bool down)
+    {
+        var i = (int)button;
+        if (_padChangedThisFrame[i])
+        {
+            return false;
+        }
+
+        if (_padHeld[i] != down)
+        {
+            _padHeld[i] = down;
+            _padDown[i] = down;
+            _padChangedThisFrame[i] = true;
+        }
+
+        return true;
     }
 }

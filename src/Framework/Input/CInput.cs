@@ -18,7 +18,7 @@ public sealed class CInput : Contract<CInput>
     [Output]
     public ReactiveCommand OnRightTap { get; } = new();
 
-    /// <summary>Pointer up after a short, still press.</summary>
+    /// <summary>Pointer up after a short press that never became a drag.</summary>
     [Output]
     public ReactiveCommand OnTimedTap { get; } = new();
 
@@ -74,6 +74,7 @@ public sealed class CInput : Contract<CInput>
     [Output]
     public ReactiveProperty<Vector2> CurrentDynamicJoystickInput { get; } = new(Vector2.Zero);
 
+    /// <summary>A press moved past the drag threshold; carries the press position, where the drag began.</summary>
     [Output]
     public ReactiveCommand<Vector2> OnDragBegin { get; } = new();
 

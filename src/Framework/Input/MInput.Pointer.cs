@@ -30,7 +30,10 @@ public sealed partial class MInput
     {
         var contract = _contract!;
         var surface = _surface!;
-        Add(surface.BeginDrag.Subscribe(e => contract.OnDragBegin.Execute(e.Position)));
+        // The drag begins where the press did, so the movement up to the drag threshold is not lost.
+        var pressPosition = Vector2.Zero;
+        Add(surface.PointerDown.Subscribe(e => pressPosition = e.Position));
+        Add(surface.BeginDrag.Subscribe(_ => contract.OnDragBegin.Execute(pressPosition)));
         Add(surface.Drag.Subscribe(e => contract.OnDrag.Execute(e.Position)));
         Add(surface.EndDrag.Subscribe(e => contract.OnDragEnd.Execute(e.Position)));
     }

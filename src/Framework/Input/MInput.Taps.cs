@@ -9,11 +9,13 @@ public sealed partial class MInput
     private void BindTapInput()
     {
         var pressTime = 0f;
-        var pressPosition = Vector2.Zero;
-        Add(_surface!.PointerDown.Subscribe(e =>
+        var dragged = false;
+        // A press that became a drag (moved past the surface's density-independent drag threshold) is never a tap.
+        Add(_surface!.BeginDrag.Subscribe(_ => dragged = true));
+        Add(_surface.PointerDown.Subscribe(e =>
         {
             pressTime = Now;
-            pressPosition = e.Position;
+            dragged = false;
             _contract!.OnTap.Execute(Unit.Default);
             _contract.OnTapWithPosition.Execute(e.Position);
             if (e.Position.X > Screen.Width / 2)
@@ -27,7 +29,7 @@ public sealed partial class MInput
         }));
         Add(_surface.PointerUp.Subscribe(e =>
         {
-            if (Now - pressTime <= _timedTapTime && Vector2.Distance(e.Position, pressPosition) <= _timedTapDistance)
+            if (!dragged && Now - pressTime <= _timedTapTime)
             {
                 _contract!.OnTimedTap.Execute(Unit.Default);
             }

@@ -31,7 +31,6 @@ public sealed partial class MInput : Behaviour
     [SerializeField] private float _secondVerticalSwipeSensitivity;
     [SerializeField] private float _swipeResetDistance = 200f;
     [SerializeField] private float _timedTapTime = 0.3f;
-    [SerializeField] private float _timedTapDistance = 40f;
 
     private InputSurface? _surface;
 
@@ -85,9 +84,6 @@ public sealed partial class MInput : Behaviour
 
     /// <summary>Longest press that counts as a timed tap (inclusive).</summary>
     public float TimedTapTime { get => _timedTapTime; set => _timedTapTime = value; }
-
-    /// <summary>Farthest movement that counts as a timed tap (inclusive).</summary>
-    public float TimedTapDistance { get => _timedTapDistance; set => _timedTapDistance = value; }
 
     private static float Now => Time.TimeSinceStart;
 

@@ -30,6 +30,7 @@ public partial class FailScreen
         screen._continueBtn = button;
         screen._continueBtnCanvasGroup = button.GameObject.AddComponent<CanvasGroup>();
         card.GameObject.AddComponent<PopIn>().elements.Add(badge);
+        ConfirmKey.Add(screen, screen._continueBtn!);
         return screen.GameObject;
     }
 }

@@ -10,7 +10,7 @@ using Zephrin.Engine.UI;
 
 namespace Halden.Zephrin.Gui;
 
-/// <summary>The fail screen: level and money, and the retry button revealed after the delay.</summary>
+/// <summary>The fail screen: level and money, and the retry button revealed after the delay, which starts the same level again at once.</summary>
 public partial class FailScreen : ScreenController
 {
     [SerializeField]
@@ -74,7 +74,7 @@ public partial class FailScreen : ScreenController
 
     private void OnContinue()
     {
-        _game?.RestartLevel.Execute(false);
+        _game?.RetryLevel.Execute(Unit.Default);
         ClickFeedback.Play(_vibro, _sound);
     }
 

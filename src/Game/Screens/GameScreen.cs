@@ -132,6 +132,13 @@ public partial class GameScreen : ScreenController
         CheckTutorial(data, game, input);
     }
 
+    /// <summary>The back key (Escape) pauses the attempt while the player aims.</summary>
+    public override bool OnAndroidBackButton()
+    {
+        _game?.Pause.Execute(Unit.Default);
+        return true;
+    }
+
     public override void Dispose()
     {
         StopTutorialAnimations();

@@ -39,6 +39,7 @@ public partial class LobbyScreen
         play.AnchorMax = Vector2.One;
         play.SizeDelta = Vector2.Zero;
         screen._playBtnText = screen._playBtn.Transform.Find("Content/Caption")!.GameObject.GetComponent<Label>();
+        ConfirmKey.Add(screen, screen._playBtn!);
 
         screen.settingsButton = UiKit.RoundButton(content, "SettingsButton", new Vector2(0f, 1f), new Vector2(40f, -36f), 144f, UiPalette.Secondary, UiIcons.Settings);
         ButtonTooltip.Add(screen.settingsButton, "SETTINGS");

@@ -15,6 +15,7 @@ public static class ScreenTemplates
         GuiTemplates.Register<WinScreen>(WinScreen.BuildTemplate);
         GuiTemplates.Register<FailScreen>(FailScreen.BuildTemplate);
         GuiTemplates.Register<RateUsScreen>(RateUsScreen.BuildTemplate);
+        GuiTemplates.Register<PauseScreen>(PauseScreen.BuildTemplate);
         GuiTemplates.Register<DevPanel>(DevPanel.BuildTemplate);
         GuiTemplates.Register<ShopScreen>(ShopScreen.BuildTemplate);
     }

@@ -42,6 +42,7 @@ public partial class WinScreen
         pop.elements.AddRange([heading.Transform.Parent!, .. screen._stars.slots.Select(star => star.Transform), reward]);
         ConfettiBurst.Build(confetti);
         screen._currencyFx = UiKit.CoinSprite("UICurrencyFx");
+        ConfirmKey.Add(screen, screen._continueBtn!);
         return screen.GameObject;
     }
 }

@@ -45,5 +45,23 @@ public sealed class Picture : IDisposable
         return total == 0 ? 0 : (double)matching / total;
     }
 
+    /// <summary>True when more than <paramref name="share"/> of the region's sampled pixels changed clearly from <paramref name="other"/>.</summary>
+    public bool Differs(Picture other, Region region, double share = 0.003)
+    {
+        var (total, changed) = (0, 0);
+        for (var y = Math.Max(region.Top, 0); y < Math.Min(region.Bottom, Math.Min(Height, other.Height)); y += Step)
+        {
+            for (var x = Math.Max(region.Left, 0); x < Math.Min(region.Right, Math.Min(Width, other.Width)); x += Step)
+            {
+                var a = Rl.GetImageColor(_image, x, y);
+                var b = Rl.GetImageColor(other._image, x, y);
+                total++;
+                changed += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 90 ? 1 : 0;
+            }
+        }
+
+        return total > 0 && (double)changed / total > share;
+    }
+
     public void Dispose() => Rl.UnloadImage(_image);
 }

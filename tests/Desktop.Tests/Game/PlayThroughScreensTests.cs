@@ -4,8 +4,8 @@ using static Zephrin.Desktop.Tests.Game.WindowPlay;
 namespace Zephrin.Desktop.Tests.Game;
 
 /// <summary>
-/// The real program in a window on a virtual display, played with real X pointer events: the lobby's play button,
-/// a drag to aim, a tap to fire, and the result screen's button back to the lobby. Screens are recognised by colours
+/// The real program in a window on a virtual display, played with real X pointer events (the lobby's play button,
+/// a drag to aim, a tap to fire, and the result screen's button back to the lobby) or with the keyboard alone. Screens are recognised by colours
 /// at their places in the 540 × 960 layout, polled from window captures.
 /// </summary>
 public sealed class PlayThroughScreensTests : IDisposable
@@ -59,7 +59,7 @@ public sealed class PlayThroughScreensTests : IDisposable
             }
 
             window.Tap(270, 628);
-            using (WaitForPicture(window, "lobby-again", IsLobby, TimeSpan.FromSeconds(15)))
+            using (WaitForPicture(window, "lobby-again", IsLobbyOrRetry, TimeSpan.FromSeconds(15)))
             {
             }
 
@@ -74,6 +74,60 @@ public sealed class PlayThroughScreensTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void TheKeyboardAlonePlaysALevel()
+    {
+        using var display = new VirtualDisplay();
+        using var program = ProgramRun.Start(["--data-dir", _folder.File("data")], display.Name, _folder.Path);
+        try
+        {
+            var window = XWindow.WaitFor("Zephrin", display.Name, program, TimeSpan.FromSeconds(20));
+            using (WaitForPicture(window, "key-lobby", IsLobby, TimeSpan.FromSeconds(30)))
+            {
+            }
+
+            window.Key("space");
+            using (WaitForPicture(window, "key-game", p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(10)))
+            {
+            }
+
+            using (var start = WaitForPicture(window, "key-before-turn", static _ => true, TimeSpan.FromSeconds(5)))
+            {
+                window.Key("Right", holdMilliseconds: 600);
+                using (WaitForPicture(window, "key-turned", p => HasPathLine(p) && p.Differs(start, Floor), TimeSpan.FromSeconds(5)))
+                {
+                }
+            }
+
+            window.Key("Return");
+            using (WaitForPicture(window, "key-result", p => IsFailScreen(p) || IsWinScreen(p), TimeSpan.FromSeconds(15)))
+            {
+            }
+
+            // The result screen's button takes the key once it is revealed: back to a lobby, or straight into a retry.
+            using (WaitForPicture(window, "key-after-result", p =>
+                   {
+                       window.Key("Return");
+                       return IsLobbyOrRetry(p);
+                   }, TimeSpan.FromSeconds(15)))
+            {
+            }
+
+            Assert.False(program.HasExited, "the program exited during the test");
+        }
+        finally
+        {
+            if (!program.HasExited)
+            {
+                program.Kill(entireProcessTree: true);
+                program.WaitForExit(5000);
+            }
+        }
+    }
+
+    /// <summary>After a win the next level's lobby; after a failure the retry, which aims again at once.</summary>
+    private static bool IsLobbyOrRetry(Picture p) => IsLobby(p) || (HasPathLine(p) && !IsFailScreen(p));
 
     private static bool IsOrange(byte r, byte g, byte b) => r > 230 && g is > 140 and < 200 && b < 80;
 }

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Zephrin.Desktop.Tests.Game;
 
 /// <summary>
-/// A top-level window of the program on a test display, driven with real X pointer events (xdotool) and captured
+/// A top-level window of the program on a test display, driven with real X pointer and key events (xdotool) and captured
 /// with ImageMagick's <c>import</c>. Positions are window pixels from the top-left corner.
 /// </summary>
 public sealed class XWindow
@@ -50,6 +50,25 @@ public sealed class XWindow
     public void PressDown() => Run(_display, "xdotool", "mousedown", "1");
 
     public void Release() => Run(_display, "xdotool", "mouseup", "1");
+
+    /// <summary>Gives the window the keyboard focus, then presses the X key <paramref name="keysym"/>, holds it <paramref name="holdMilliseconds"/> and releases it.</summary>
+    public void Key(string keysym, int holdMilliseconds = 60)
+    {
+        Run(_display, "xdotool", "windowfocus", "--sync", Id);
+        Run(_display, "xdotool", "keydown", keysym);
+        Thread.Sleep(holdMilliseconds);
+        Run(_display, "xdotool", "keyup", keysym);
+    }
+
+    /// <summary>The window's size in pixels.</summary>
+    public (int Width, int Height) Size()
+    {
+        var output = Run(_display, "xdotool", "getwindowgeometry", "--shell", Id);
+        int Value(string name) => int.Parse(output.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..]);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    public void Resize(int width, int height) => Run(_display, "xdotool", "windowsize", "--sync", Id, width.ToString(), height.ToString());
 
     /// <summary>
     /// Saves the window's picture as a PNG; false with the tool's message while the window cannot be read yet (a

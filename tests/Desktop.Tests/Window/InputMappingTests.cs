@@ -7,10 +7,10 @@ namespace Zephrin.Desktop.Tests.Window;
 public sealed class InputMappingTests
 {
     [Fact]
-    public void EveryEngineKeyHasExactlyOneDeviceKey()
+    public void EveryEngineKeyHasOneDeviceKeyAndShiftHasBoth()
     {
         var mapped = RaylibKeyMap.All.ToArray().Select(m => m.Key).ToList();
-        var expected = Enum.GetValues<Key>().Where(k => k != Key.None);
+        var expected = Enum.GetValues<Key>().Where(k => k != Key.None).Append(Key.Shift);
 
         Assert.Equal(expected.OrderBy(k => k), mapped.OrderBy(k => k));
         Assert.Equal(mapped.Count, RaylibKeyMap.All.ToArray().Select(m => m.Device).Distinct().Count());

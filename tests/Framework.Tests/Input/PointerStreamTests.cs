@@ -31,7 +31,7 @@ public sealed class PointerStreamTests
         rig.Move(20, 0, 2);
         rig.Up();
 
-        Assert.Equal(["drag begin 120,100", "drag 120,100", "drag 140,100", "drag end 140,100"], rig.Log.Where(e => e.StartsWith("drag", StringComparison.Ordinal)));
+        Assert.Equal(["drag begin 100,100", "drag 120,100", "drag 140,100", "drag end 140,100"], rig.Log.Where(e => e.StartsWith("drag", StringComparison.Ordinal)));
     }
 
     [Fact]

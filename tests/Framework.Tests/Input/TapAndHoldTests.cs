@@ -3,15 +3,19 @@ namespace Zephrin.Framework.Tests.Input;
 [Collection("Runtime")]
 public sealed class TapAndHoldTests
 {
+    // The drag threshold is 10 pixels at 160 dpi and scales with the density: a press that moves that far is a drag.
     [Theory]
-    [InlineData(20, 30f, true)]
-    [InlineData(20, 40f, true)]
-    [InlineData(20, 41f, false)]
-    [InlineData(31, 0f, false)]
-    [InlineData(1, 0f, true)]
-    public void A_timed_tap_needs_a_short_press_that_stays_within_the_distance(int framesHeld, float moved, bool timed)
+    [InlineData(20, 9f, 160f, true)]
+    [InlineData(20, 10f, 160f, false)]
+    [InlineData(20, 30f, 160f, false)]
+    [InlineData(20, 19f, 320f, true)]
+    [InlineData(20, 20f, 320f, false)]
+    [InlineData(31, 0f, 160f, false)]
+    [InlineData(1, 0f, 160f, true)]
+    public void A_timed_tap_needs_a_short_press_that_never_became_a_drag(int framesHeld, float moved, float density, bool timed)
     {
         using var rig = new InputRig(frameTime: 0.01f);
+        rig.Host.Backend.Density = density;
 
         rig.Down(300, 800);
         rig.Move(moved, 0);

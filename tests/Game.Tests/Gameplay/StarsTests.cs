@@ -33,7 +33,7 @@ public sealed class StarsTests
         Assert.Equal($"{{\"Level01\":{stars}}}", game.Host.Runtime.Settings.GetString(MData.PrefsNames.LEVEL_STARS));
     }
 
-    /// <summary>Fires at the start angle, which never wins a shipped level, and presses retry on the fail screen.</summary>
+    /// <summary>Fires at the start angle, which never wins a shipped level, and presses retry on the fail screen, which aims again at once.</summary>
     private static void FailAndRetry(ShippedGame game)
     {
         game.StartAiming();
@@ -44,6 +44,6 @@ public sealed class StarsTests
         game.Host.Input.PointerDown(centre);
         game.Host.RunFrames(ButtonPresser.c_PressFrames);
         game.Host.Input.PointerUp(centre);
-        Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<LobbyScreen>() != null && game.Gui.TryGet<FailScreen>() == null, 600), "retry did not bring the lobby back");
+        Assert.True(game.Host.RunUntil(() => game.Manager.IsAiming && game.Gui.TryGet<FailScreen>() == null, 600), "retry did not start the level again");
     }
 }

@@ -77,7 +77,7 @@ public sealed class ResultScreenTests
         => Assert.Equal(reward, WinScreen.RewardFor([50, 100, 150], levelIndex));
 
     [Fact]
-    public void Fail_retry_appears_after_the_delay_and_restarts_the_level_once()
+    public void Fail_retry_appears_after_the_delay_and_retries_the_level_once()
     {
         using var world = new ScreenWorld(levelNumber: 2, money: 75);
         var fail = world.Show<FailScreen>();
@@ -91,7 +91,7 @@ public sealed class ResultScreenTests
         world.Click(fail.RetryButton!);
         world.Click(fail.RetryButton!);
 
-        Assert.Equal(["Sound:LevelFailed", "Restart:False", "Vibrate:0", "Sound:ButtonClick"], world.Calls);
+        Assert.Equal(["Sound:LevelFailed", "Retry", "Vibrate:0", "Sound:ButtonClick"], world.Calls);
     }
 
     [Fact]

@@ -145,6 +145,7 @@ internal sealed class ScreenWorld : IDisposable
         _registrations.Add(Game.StartGameplay.Subscribe(_ => Calls.Add("StartGameplay")));
         _registrations.Add(Game.LoadNextLevel.Subscribe(_ => Calls.Add("LoadNextLevel")));
         _registrations.Add(Game.RestartLevel.Subscribe(b => Calls.Add("Restart:" + b)));
+        _registrations.Add(Game.RetryLevel.Subscribe(_ => Calls.Add("Retry")));
         _registrations.Add(Game.ChangeLevelBG.Subscribe(_ => Calls.Add("ChangeLevelBG")));
         _registrations.Add(RateUs.RateUs.Subscribe(_ => Calls.Add("RateUs")));
         _registrations.Add(Schemes.NextScheme.Subscribe(_ => Calls.Add("NextScheme")));

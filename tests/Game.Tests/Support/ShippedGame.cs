@@ -71,12 +71,16 @@ public sealed class ShippedGame : IDisposable
     public bool RunUntilLobby() =>
         Host.RunUntil(() => _loaded, MaxStartFrames) && Host.RunUntil(() => Gui.TryGet<LobbyScreen>() != null, 300);
 
-    /// <summary>Lets the lobby settle, starts the attempt and puts the pointer down where a player would start a drag.</summary>
+    /// <summary>Lets the lobby settle and starts the attempt (unless one is under way), then puts the pointer down where a player would start a drag.</summary>
     public void StartAiming()
     {
-        Host.RunFrames(120);
-        Contract.StartGameplay.Execute(Unit.Default);
-        Host.RunUntil(() => Manager.IsAiming, MaxStartFrames);
+        if (!Manager.IsAiming)
+        {
+            Host.RunFrames(120);
+            Contract.StartGameplay.Execute(Unit.Default);
+            Host.RunUntil(() => Manager.IsAiming, MaxStartFrames);
+        }
+
         _pointer = new Vector2(Screen.Width / 2f, Screen.Height * 0.35f);
         Host.Input.PointerDown(_pointer);
         Host.RunFrames(2);

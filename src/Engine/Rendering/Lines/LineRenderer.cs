@@ -28,6 +28,12 @@ public sealed class LineRenderer : Renderer
     /// <summary>Strength (0..1) of a soft halo drawn around the line.</summary>
     public float Glow;
 
+    /// <summary>Width, in world units, of the border drawn along each side of the line in <see cref="EdgeColor"/>; 0 draws none.</summary>
+    public float EdgeWidth;
+
+    /// <summary>Colour of the border, so a bright line still reads on a bright floor.</summary>
+    public Color EdgeColor = Color.Black;
+
     /// <summary>Number of points; growing keeps the old points and adds points at the origin.</summary>
     public int PositionCount
     {

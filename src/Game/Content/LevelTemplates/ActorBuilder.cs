@@ -13,6 +13,14 @@ public static class ActorBuilder
     /// <summary>The strong contrasting colour of reached targets.</summary>
     public static readonly Color OutlineColor = new(1f, 0.93f, 0.16f);
 
+    /// <summary>The outline of coins: a cool cyan, since the yellow of the other targets vanishes on gold.</summary>
+    public static readonly Color CoinOutlineColor = new(0.2f, 0.95f, 1f);
+
+    /// <summary>The predicted path: a bright white with a pale blue cast.</summary>
+    public static readonly Color PathColor = new(0.86f, 0.95f, 1f, 1f);
+
+    public static readonly Color PathEdgeColor = new(0.1f, 0.12f, 0.22f, 0.85f);
+
     /// <summary>The player's gunman standing at <paramref name="position"/>, facing <paramref name="yawDegrees"/> (0 looks along −Z).</summary>
     public static Player Player(Transform parent, Vector3 position, float yawDegrees)
     {
@@ -32,7 +40,10 @@ public static class ActorBuilder
         skin.gunFilter = parts.Gun.GetComponent<MeshFilter>();
         skin.headSize = HumanoidStyle.Gunman.HeadSize;
         player.skin = skin;
-        player.LineRenderer = Line(root.Transform, "PathLine", 0.1f, 0.06f, new Color(1f, 1f, 1f, 0.95f), new Color(0.75f, 0.95f, 1f, 0.7f), 0.6f);
+        // Every segment as bright as the first, with a dark border that keeps it readable on pale floors.
+        player.LineRenderer = Line(root.Transform, "PathLine", 0.11f, 0.11f, PathColor, PathColor, 0.5f);
+        player.LineRenderer.EdgeWidth = 0.035f;
+        player.LineRenderer.EdgeColor = PathEdgeColor;
         player.CircleRenderer = Line(root.Transform, "GuideCircle", 0.045f, 0.045f, new Color(1f, 1f, 1f, 0.4f), new Color(1f, 1f, 1f, 0.4f), 0f);
         player.CircleRenderer.Loop = true;
         player.CircleRenderer.Enabled = false;
@@ -76,7 +87,7 @@ public static class ActorBuilder
         var root = Place(parts.Root, parent, position, 0f);
         root.AddComponent<Rotation>().rotateSpeed = 90f;
         var coin = root.AddComponent<Coin>();
-        coin.outline = AddOutline(root);
+        coin.outline = AddOutline(root, CoinOutlineColor);
         var pop = ModelObjects.Child(root, "Pop", Vector3.Zero).AddComponent<ParticleSystem>();
         pop.Settings = ParticlePresets.CoinPop();
         pop.PlayOnAwake = false;
@@ -135,10 +146,12 @@ public static class ActorBuilder
         return bakers;
     }
 
-    private static Outline AddOutline(GameObject root)
+    private static Outline AddOutline(GameObject root) => AddOutline(root, OutlineColor);
+
+    private static Outline AddOutline(GameObject root, Color color)
     {
         var outline = root.AddComponent<Outline>();
-        outline.OutlineColor = OutlineColor;
+        outline.OutlineColor = color;
         outline.OutlineWidth = 0.07f;
         outline.Enabled = false;
         return outline;

@@ -7,8 +7,26 @@ public sealed class CoreConfig
 {
     public ColorSchemesConfig? schemesConfig;
 
-    /// <summary>Degrees of player rotation per screen pixel of horizontal drag.</summary>
+    /// <summary>
+    /// Degrees of player rotation per pixel of horizontal drag on a window whose shorter side is
+    /// <see cref="Managers.MGame.c_ReferenceShortSide"/> pixels; other windows scale it, so a swipe across turns the same.
+    /// </summary>
     public float inputSensitivity = 0.1f;
+
+    /// <summary>Degrees per second the turn keys, the d-pad or a full stick turn the player.</summary>
+    public float keyTurnSpeed = 40f;
+
+    /// <summary>Degrees per second of the turn keys with Shift held, for fine aim.</summary>
+    public float keyFineTurnSpeed = 5f;
+
+    /// <summary>Seconds of the full-screen fade in and out around a level reload.</summary>
+    public float levelFadeTime = 1f;
+
+    /// <summary>Real seconds from the last kill to the end of the shot when no coin is left to collect: the rest of the flight cannot change the result.</summary>
+    public float resultDelayAfterLastKill = 1f;
+
+    /// <summary>Seconds of game time of each half of the slow motion after the last kill (slowing, then speeding up).</summary>
+    public float slowMotionDuration = 0.3f;
 
     public int levelGroupSize;
 

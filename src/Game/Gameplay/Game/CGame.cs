@@ -44,6 +44,18 @@ public sealed class CGame : Contract<CGame>
     [Input]
     public ReactiveCommand<bool> RestartLevel { get; } = new();
 
+    /// <summary>Reloads the same level and starts its attempt at once, with no lobby between (retry after a failure).</summary>
+    [Input]
+    public ReactiveCommand RetryLevel { get; } = new();
+
+    /// <summary>Opens the pause panel while the player aims; ignored at any other time.</summary>
+    [Input]
+    public ReactiveCommand Pause { get; } = new();
+
+    /// <summary>True while the pause panel is open: the aiming keys and pad do nothing.</summary>
+    [Output]
+    public ReactiveProperty<bool> IsPaused { get; } = new(false);
+
     /// <summary>Ends the attempt: true for a win.</summary>
     [Input]
     public ReactiveCommand<bool> OnLevelCompleted { get; } = new();

@@ -16,12 +16,26 @@ public sealed partial class MGame
     public const float c_GuideCircleHeight = 0.05f;
     public const float c_MaxBlockedDragStep = 50f;
 
+    /// <summary>How close, in world units, a bounced segment may pass the gunman's standing axis before the path counts as coming back into him.</summary>
+    public const float c_PlayerHitRadius = 0.6f;
+
+    /// <summary>The colour of a path that comes back into the gunman.</summary>
+    public static readonly Color c_DangerPathColor = new(1f, 0.22f, 0.18f, 1f);
+
+    /// <summary>The window's shorter side, in pixels, at which a pixel of drag turns exactly <c>inputSensitivity</c> degrees.</summary>
+    public const float c_ReferenceShortSide = 540f;
+
     private Vector2 lastDragPoint;
     private int raycastLayerMask;
     private readonly List<Vector3> raycastPoints = new();
     private readonly Action _cachedPathUpdate;
+    private readonly Action<float> _cachedAimControls;
+    private readonly AimControls _aimControls = new();
+    private Color _pathStartColor;
+    private Color _pathEndColor;
     private readonly Action<Collider> _cachedPassThrough;
     private bool _aiming;
+    private int _controlsQuietFrame;
 
     private void StartAiming()
     {
@@ -30,17 +44,27 @@ public sealed partial class MGame
         inputDisposables.Add(input.OnDrag.Subscribe(DragStep));
         inputDisposables.Add(input.OnDragEnd.Subscribe(_ => DragEnd()));
         var provider = UpdateProvider.Instance;
+        provider.SubscribeUpdate(_cachedAimControls);
         provider.SubscribeLateUpdate(_cachedPathUpdate);
         inputDisposables.Add(Disposable.Create(() =>
         {
             if (UpdateProvider.IsAlive)
             {
+                provider.UnSubscribeUpdate(_cachedAimControls);
                 provider.UnSubscribeLateUpdate(_cachedPathUpdate);
             }
         }));
         inputDisposables.Add(input.OnTimedTap.Subscribe(_ => Fire()));
         inputDisposables.Add(Disposable.Create(() => _aiming = false));
         _aiming = true;
+        _controlsQuietFrame = Time.FrameCount;
+        inputDisposables.Add(_contract!.IsPaused.Subscribe(paused =>
+        {
+            if (!paused)
+            {
+                _controlsQuietFrame = Time.FrameCount;
+            }
+        }));
     }
 
     private void StopAiming() => inputDisposables.Clear();
@@ -55,37 +79,49 @@ public sealed partial class MGame
         }
     }
 
+    /// <summary>Degrees one pixel of horizontal drag turns the player on this window: a swipe across turns the same on every size.</summary>
+    public float DegreesPerPixel => Core.inputSensitivity * c_ReferenceShortSide / Math.Max(1, Math.Min(Screen.Width, Screen.Height));
+
     /// <summary>Turns the player about the world origin by the horizontal drag since the last step.</summary>
     public void DragStep(Vector2 q)
     {
-        var core = Core;
         var dx = q.X - lastDragPoint.X;
-        if (core.enablePlayerCollision)
+        if (Core.enablePlayerCollision)
         {
             dx = Math.Clamp(dx, -c_MaxBlockedDragStep, c_MaxBlockedDragStep);
-            if ((dx > 0f && rotationState == RotationState.Left) || (dx < 0f && rotationState == RotationState.Right))
-            {
-                dx = 0f;
-            }
         }
 
         lastDragPoint = q;
+        // A rightward drag turns the player clockwise seen from above.
+        Turn(dx * DegreesPerPixel);
+    }
+
+    /// <summary>Turns the player about the world origin by <paramref name="clockwise"/> degrees seen from above, unless an obstacle blocks that way.</summary>
+    public void Turn(float clockwise)
+    {
+        var core = Core;
+        if (core.enablePlayerCollision
+            && ((clockwise > 0f && rotationState == RotationState.Left) || (clockwise < 0f && rotationState == RotationState.Right)))
+        {
+            clockwise = 0f;
+        }
+
         if (player == null)
         {
             return;
         }
 
-        // A rightward drag turns the player clockwise seen from above: a negative angle about +Y.
-        player.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, -dx * core.inputSensitivity);
+        // Clockwise seen from above is a negative angle about +Y.
+        player.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, -clockwise);
         if (core.enablePlayerCollision)
         {
             if (!CheckPlayerCollision())
             {
                 rotationState = RotationState.All;
             }
-            else if (dx != 0f && rotationState == RotationState.All)
+            else if (clockwise != 0f && rotationState == RotationState.All)
             {
-                rotationState = dx < 0f ? RotationState.Right : RotationState.Left;
+                rotationState = clockwise < 0f ? RotationState.Right : RotationState.Left;
             }
         }
 
@@ -93,11 +129,39 @@ public sealed partial class MGame
         DrawPolygon(c_GuideCircleVertices, new Vector2(position.X, position.Z).Length(), Vector3.Zero, 0f, 0f);
     }
 
-    public void DragEnd()
+    public void DragEnd() => HideGuideCircle();
+
+    private void HideGuideCircle()
     {
         if (player?.CircleRenderer != null)
         {
             player.CircleRenderer.Enabled = false;
+        }
+    }
+
+    /// <summary>One aiming frame of the keys and the pad (run in the update phase): turn, fire, or open the pause panel.</summary>
+    private void ApplyAimControls(float deltaTime)
+    {
+        // The key that started the attempt or closed the pause panel (Space on their buttons) does not also fire.
+        if (_contract!.IsPaused.Value || Time.FrameCount == _controlsQuietFrame)
+        {
+            return;
+        }
+
+        var core = Core;
+        var turn = _aimControls.TurnRate(core.keyTurnSpeed, core.keyFineTurnSpeed);
+        if (turn != 0f)
+        {
+            Turn(turn * deltaTime);
+        }
+
+        if (_aimControls.PausePressed)
+        {
+            _contract.Pause.Execute(Unit.Default);
+        }
+        else if (_aimControls.FirePressed)
+        {
+            Fire();
         }
     }
 
@@ -145,9 +209,12 @@ public sealed partial class MGame
     public void PathUpdate()
     {
         CalculateRaycast();
+        PathHitsPlayer = ComesBackIntoPlayer();
         if (player?.LineRenderer is { } line)
         {
             line.SetPositions(raycastPoints);
+            line.StartColor = PathHitsPlayer ? c_DangerPathColor : _pathStartColor;
+            line.EndColor = PathHitsPlayer ? c_DangerPathColor : _pathEndColor;
         }
 
         var reached = 0;
@@ -160,6 +227,41 @@ public sealed partial class MGame
         }
 
         _contract!.CurrentTargetCount.Value = reached;
+    }
+
+    /// <summary>True when the traced path, after its first bounce, passes through the gunman: the shot would kill him.</summary>
+    public bool PathHitsPlayer { get; private set; }
+
+    /// <summary>Notes the path line's own colours, shown again when the path stops being dangerous.</summary>
+    private void RememberPathColors(LineRenderer line) => (_pathStartColor, _pathEndColor) = (line.StartColor, line.EndColor);
+
+    private bool ComesBackIntoPlayer()
+    {
+        if (player == null)
+        {
+            return false;
+        }
+
+        var centre = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
+        for (var i = 2; i < raycastPoints.Count; i++)
+        {
+            var a = new Vector2(raycastPoints[i - 1].X, raycastPoints[i - 1].Z);
+            var b = new Vector2(raycastPoints[i].X, raycastPoints[i].Z);
+            if (DistanceToSegment(centre, a, b) < c_PlayerHitRadius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var lengthSquared = ab.LengthSquared();
+        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>Traces the predicted path from the muzzle and outlines every target it reaches.</summary>
@@ -217,6 +319,7 @@ public sealed partial class MGame
             player.LineRenderer.Enabled = false;
         }
 
+        HideGuideCircle();
         SwitchOutlines(false);
         LaunchBullet();
     }

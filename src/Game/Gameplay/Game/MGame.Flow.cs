@@ -16,9 +16,21 @@ namespace Halden.Zephrin.Managers;
 public sealed partial class MGame
 {
     /// <summary>Reloads the level; with <paramref name="ChangeLvlNum"/> the level index is recomputed from the stored level number.</summary>
-    public void LoadLevel(bool ChangeLvlNum) => StartRoutine(LoadLevelRoutine(ChangeLvlNum));
+    public void LoadLevel(bool ChangeLvlNum) => StartRoutine(LoadLevelRoutine(ChangeLvlNum, startAttempt: false));
 
-    private IEnumerator LoadLevelRoutine(bool changeLvlNum)
+    /// <summary>Reloads the same level and starts its attempt as soon as it is built.</summary>
+    public void RetryLevel() => StartRoutine(LoadLevelRoutine(changeLvlNum: false, startAttempt: true));
+
+    /// <summary>Opens the pause panel over the attempt while the player aims.</summary>
+    private void ShowPausePanel()
+    {
+        if (_aiming && !_contract!.IsPaused.Value)
+        {
+            Gui?.Show<PauseScreen>(DisplayMode.Dialog);
+        }
+    }
+
+    private IEnumerator LoadLevelRoutine(bool changeLvlNum, bool startAttempt)
     {
         RememberCameraRestPose();
         Time.TimeScale = 1f;
@@ -30,11 +42,13 @@ public sealed partial class MGame
         rotationState = RotationState.All;
         var contract = _contract!;
         contract.CollectedCoinsAmount.Value = 0;
+        contract.IsPaused.Value = false;
+        var fade = Core.levelFadeTime;
         if (_loadingQueueFinished)
         {
             Gui?.CloseAll();
-            _guiManager?.DoFadeIn.Execute((1f, null));
-            yield return new WaitForSeconds(1f);
+            _guiManager?.DoFadeIn.Execute((fade, null));
+            yield return new WaitForSeconds(fade);
         }
 
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -67,7 +81,13 @@ public sealed partial class MGame
         _safeAlmaz?.SetFloat(Material.AlphaProperty, 1f);
         if (_loadingQueueFinished)
         {
-            _guiManager?.DoFadeOut.Execute((1f, null));
+            _guiManager?.DoFadeOut.Execute((fade, null));
+            if (startAttempt)
+            {
+                StartGameplay();
+                yield break;
+            }
+
             Gui?.Show<LobbyScreen>(DisplayMode.Screen, _ =>
             {
                 if (_needCheckRateUs)
@@ -176,6 +196,7 @@ public sealed partial class MGame
         mainCamera?.Transform.SetParent(player.Transform, worldPositionStays: true);
         if (player.LineRenderer != null)
         {
+            RememberPathColors(player.LineRenderer);
             player.LineRenderer.PositionCount = 0;
             player.LineRenderer.Enabled = true;
         }
@@ -201,7 +222,26 @@ public sealed partial class MGame
         if (before == 1)
         {
             SlowMotion();
+            Tween.DelayedCall(Core.resultDelayAfterLastKill, EndShotWhenNothingIsLeft).SetUpdate(true).SetLink(GameObject);
         }
+    }
+
+    /// <summary>
+    /// Ends a shot still flying after its last kill once no coin is left in the level: the rest of the flight can
+    /// change nothing, so the result comes without waiting for the path's end.
+    /// </summary>
+    private void EndShotWhenNothingIsLeft()
+    {
+        var level = _contract!.CurrentLevel.Value;
+        if (bullet == null || !bullet.ActiveSelf || LastResult is not null || enemyCount > 0 || level == null
+            || level.GetComponentInChildren<Coin>(includeInactive: true) != null)
+        {
+            return;
+        }
+
+        bullet.Transform.DOKill();
+        bullet.SetActive(false);
+        EndOfShot();
     }
 
     private void SlowMotion()
@@ -212,8 +252,9 @@ public sealed partial class MGame
             Time.FixedDeltaTime = scale * c_DefaultFixedStep;
         }
 
-        Tween.Value(1f, c_SlowMotionScale, c_SlowMotionDuration, Apply).SetLink(GameObject)
-            .OnComplete(() => Tween.Value(c_SlowMotionScale, 1f, c_SlowMotionDuration, Apply).SetLink(GameObject));
+        var duration = Core.slowMotionDuration;
+        Tween.Value(1f, c_SlowMotionScale, duration, Apply).SetLink(GameObject)
+            .OnComplete(() => Tween.Value(c_SlowMotionScale, 1f, duration, Apply).SetLink(GameObject));
     }
 
     /// <summary>The shot is over: a win with no enemy left, else a failure.</summary>

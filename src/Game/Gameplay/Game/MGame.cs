@@ -33,7 +33,6 @@ public sealed partial class MGame : Behaviour
     public const string SafeInsideId = "Safe_inside";
     public const float c_DefaultFixedStep = 0.02f;
     public const float c_SlowMotionScale = 0.05f;
-    public const float c_SlowMotionDuration = 0.3f;
 
     /// <summary>Camera distance from the origin at the reference aspect.</summary>
     public static float Camera_Default_Magnitude = 19.19088f;
@@ -86,6 +85,7 @@ public sealed partial class MGame : Behaviour
         _onLoadingQueueFinished = _ => OnLoadingQueueFinished();
         _updateScalers = (_, _) => UpdateScalers();
         _cachedPathUpdate = PathUpdate;
+        _cachedAimControls = ApplyAimControls;
         _cachedPassThrough = OnPathPassThrough;
     }
 
@@ -175,6 +175,8 @@ public sealed partial class MGame : Behaviour
         var contract = _contract;
         lifetimeDisposables.Add(contract.LoadNextLevel.Subscribe(_ => LoadNextLevel()));
         lifetimeDisposables.Add(contract.RestartLevel.Subscribe(LoadLevel));
+        lifetimeDisposables.Add(contract.RetryLevel.Subscribe(_ => RetryLevel()));
+        lifetimeDisposables.Add(contract.Pause.Subscribe(_ => ShowPausePanel()));
         lifetimeDisposables.Add(contract.OnLevelCompleted.Subscribe(OnLevelCompleted));
         lifetimeDisposables.Add(contract.StartGameplay.Subscribe(_ => StartGameplay()));
         lifetimeDisposables.Add(contract.CurrentTargetCount.Subscribe(OnTargetCountChanged));

@@ -71,17 +71,21 @@ public sealed class AutoplayBot : Behaviour
         _disposables.Add(_data!.Money.Subscribe(CountCoins));
         while (true)
         {
-            yield return new WaitUntil(() => IsUp(Shown<LobbyScreen>()) && _manager!.LastResult is null && !_manager.IsAiming);
-            if (_shopPending)
-            {
-                _shopPending = false;
-                yield return VisitShop();
-            }
-
-            yield return PressPlay();
+            // A retry starts the attempt with no lobby between.
+            yield return new WaitUntil(() => _manager!.IsAiming || (IsUp(Shown<LobbyScreen>()) && _manager.LastResult is null));
             if (!_manager!.IsAiming)
             {
-                continue;
+                if (_shopPending)
+                {
+                    _shopPending = false;
+                    yield return VisitShop();
+                }
+
+                yield return PressPlay();
+                if (!_manager.IsAiming)
+                {
+                    continue;
+                }
             }
 
             yield return AimAndFire();
@@ -208,14 +212,14 @@ public sealed class AutoplayBot : Behaviour
         LastSolution = _solver.Solve(level, config);
         if (LastSolution.BestAngle is { } target)
         {
-            yield return DragTo(player, start, target, config.inputSensitivity);
+            yield return DragTo(player, start, target, _manager.DegreesPerPixel);
             if (!_solver.Wins(config))
             {
                 // Something moved (a turning decoration): solve again from here.
                 var again = _solver.Solve(level, config);
                 if (again.BestAngle is { } correction)
                 {
-                    yield return DragTo(player, player.Transform.Position, correction, config.inputSensitivity);
+                    yield return DragTo(player, player.Transform.Position, correction, _manager.DegreesPerPixel);
                 }
             }
         }
@@ -227,7 +231,7 @@ public sealed class AutoplayBot : Behaviour
         yield return null;
     }
 
-    /// <summary>Drags sideways until the player has turned <paramref name="degrees"/> clockwise from <paramref name="from"/>.</summary>
+    /// <summary>Drags sideways until the player has turned <paramref name="degrees"/> clockwise from <paramref name="from"/>, at <paramref name="sensitivity"/> degrees per pixel.</summary>
     private IEnumerator DragTo(Player player, Vector3 from, float degrees, float sensitivity)
     {
         var pointer = TapPoint();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halden.Zephrin.Actors;
+using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Managers;
 using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;
@@ -42,6 +43,30 @@ public sealed class AimingTests
         var back = Vector3.Normalize(points[2] - points[1]);
         AssertNear(Vector3.UnitZ, back);
         Assert.Equal(40f, Vector3.Distance(points[1], points[2]), 3);
+    }
+
+    // A wall straight ahead sends the shot back into the gunman; a slanted one sends it away; no wall, no bounce.
+    [Theory]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 30f, false)]
+    [InlineData(false, 0f, false)]
+    public void APathThatComesBackIntoTheGunmanIsDrawnInTheDangerColour(bool wall, float aimDegrees, bool dangerous)
+    {
+        var level = new FixtureLevel();
+        if (wall)
+        {
+            level.Wall(0f, 0f, 40f, 0.5f);
+        }
+
+        using var world = new GameWorld([() => level.Template], c => c.enablePlayerCollision = false);
+        world.StartAttempt();
+        world.Game.Turn(aimDegrees);
+        world.Host.RunFrames(1);
+
+        var line = world.Game.Player!.LineRenderer!;
+        Assert.Equal(dangerous, world.Game.PathHitsPlayer);
+        Assert.Equal(dangerous ? MGame.c_DangerPathColor : ActorBuilder.PathColor, line.StartColor);
+        Assert.Equal(line.StartColor, line.EndColor);
     }
 
     [Fact]
@@ -161,15 +186,22 @@ public sealed class AimingTests
         Assert.True(player.Transform.Position.X > blocked.X);
     }
 
+    // At the headless host's 326 dpi the drag threshold (10 pixels at 160 dpi) is 20.4 pixels; 9 frames are 0.15 s.
     [Theory]
-    [InlineData(30f, 5, true)]
-    [InlineData(30f, 30, false)]
-    [InlineData(120f, 5, false)]
-    public void AQuickSmallPressFiresAndALongerOrWiderDragNeverDoes(float distance, int frames, bool fires)
+    [InlineData(0f, 5, true, false)]
+    [InlineData(15f, 5, true, false)]
+    [InlineData(20f, 9, true, false)]
+    [InlineData(21f, 9, false, true)]
+    [InlineData(30f, 9, false, true)]
+    [InlineData(30f, 30, false, true)]
+    [InlineData(120f, 5, false, true)]
+    public void APressInsideTheDragThresholdFiresAndOnePastItTurnsAndNeverFires(float distance, int frames, bool fires, bool turns)
     {
         var level = new FixtureLevel();
         using var world = new GameWorld([() => level.Template], realInput: true);
         world.StartAttempt();
+        var player = world.Game.Player!;
+        var before = player.Transform.Position;
         var start = new Vector2(270f, 300f);
 
         world.Host.Input.PointerDown(start);
@@ -185,6 +217,8 @@ public sealed class AimingTests
 
         Assert.Equal(fires, world.Game.Bullet != null);
         Assert.Equal(!fires, world.Game.IsAiming);
+        Assert.Equal(turns, Vector3.Distance(before, player.Transform.Position) > Tolerance);
+        Assert.False(player.CircleRenderer!.Enabled);
     }
 
     private static float AngleAboutY(Vector3 from, Vector3 to)

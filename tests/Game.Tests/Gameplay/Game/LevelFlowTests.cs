@@ -53,6 +53,32 @@ public sealed class LevelFlowTests
     public void RemapClampsToTheTargetRange(float value, float to1, float expected)
         => Assert.Equal(expected, MGame.Remap(value, 0f, to1, 0f, 1f), 4);
 
+    // The path runs 40 units (2 s at speed 20) and its only enemy stands 5 units out: with nothing left to collect the
+    // shot ends the configured delay after the kill; a coin further on keeps it flying to collect it.
+    [Theory]
+    [InlineData(false, 0.5f, 1.0f)]
+    [InlineData(true, 1.9f, 4f)]
+    public void AfterTheLastKillTheShotEndsEarlyUnlessACoinIsLeft(bool coinAhead, float earliest, float latest)
+    {
+        var level = new FixtureLevel();
+        level.EnemyAhead(3f);
+        if (coinAhead)
+        {
+            level.Coin(level.MuzzleX, -25f);
+        }
+
+        using var world = new GameWorld([() => level.Template], c => (c.resultDelayAfterLastKill, c.slowMotionDuration) = (0.5f, 0f));
+        world.StartAttempt();
+        world.Fire();
+        var start = world.Host.Backend.RealTimeSeconds;
+
+        Assert.True(world.Host.RunUntil(() => !world.Game.Bullet!.ActiveSelf, 600));
+
+        Assert.InRange(world.Host.Backend.RealTimeSeconds - start, earliest, latest);
+        Assert.Equal(0, world.Game.EnemyCount);
+        Assert.Equal(coinAhead ? 1 : 0, world.Contract.CollectedCoinsAmount.Value);
+    }
+
     [Fact]
     public void BulletFliesAPathOfLengthTwentyAtSpeedTwentyInAboutOneSecond()
     {

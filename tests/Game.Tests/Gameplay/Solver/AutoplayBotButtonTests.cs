@@ -18,11 +18,11 @@ public sealed class AutoplayBotButtonTests
 
         world.RunSeconds(world.Core.continueButtonDelayTime);
         Assert.Equal(0, presser.Presses);
-        Assert.Equal(0, world.Count("Restart:False"));
+        Assert.Equal(0, world.Count("Retry"));
 
         world.RunSeconds(ContinueReveal.FadeSeconds + 1f);
         Assert.Equal(1, presser.Presses);
-        Assert.Equal(1, world.Count("Restart:False"));
+        Assert.Equal(1, world.Count("Retry"));
     }
 
     [Fact]
@@ -39,10 +39,10 @@ public sealed class AutoplayBotButtonTests
         Start(presser, fail);
 
         world.RunSeconds(world.Core.continueButtonDelayTime + ContinueReveal.FadeSeconds + 0.5f);
-        Assert.Equal((1, 0), (presser.Presses, world.Count("Restart:False")));
+        Assert.Equal((1, 0), (presser.Presses, world.Count("Retry")));
 
         world.Host.RunFrames(presser.retryFrames + ButtonPresser.c_SettledFrames + ButtonPresser.c_PressFrames + 2);
-        Assert.Equal((2, 1), (presser.Presses, world.Count("Restart:False")));
+        Assert.Equal((2, 1), (presser.Presses, world.Count("Retry")));
     }
 
     [Fact]

@@ -71,6 +71,93 @@ public sealed class AutoplayBotTests(ITestOutputHelper log)
         Assert.Equal((4, 0), (bot.LevelsWon, bot.LevelsFailed));
     }
 
+    [Fact]
+    public void ShippedPaceKeepsTheLastKillToResultAndContinueToLobbyShort()
+    {
+        var shipped = GameAssets.LoadAll(AssetFolder.ShippedDirectory, Templates(), new SynthesizedClipProvider()).CoreConfig;
+        var levels = shipped.levels.Take(4).ToList();
+        using var world = new GameWorld(levels, reference => LevelTemplateFactory.Build(LevelFileReader.Read(reference.FilePath)), c => UseShippedPace(c, shipped), realInput: true);
+        ScreenTemplates.RegisterAll();
+        world.FinishLoading();
+        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
+        var pace = new PaceLog(world, bot);
+
+        Assert.True(world.Host.RunUntil(() => { pace.Frame(); return world.Data.CurrentLevelNumber.Value >= 4 && pace.LobbyTimes.Count == 4; }, 15000),
+            $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
+        log.WriteLine($"last kill to result: {string.Join(", ", pace.KillToResult.Select(t => t.ToString("0.00")))} s");
+        log.WriteLine($"continue to lobby: {string.Join(", ", pace.LobbyTimes.Select(t => t.ToString("0.00")))} s");
+        Assert.Equal(4, pace.KillToResult.Count);
+        // A coin paid after the kill adds its flight to the counter.
+        Assert.All(pace.KillToResult, t => Assert.InRange(t, 0.3, 1.8));
+        Assert.All(pace.LobbyTimes, t => Assert.InRange(t, 0.1, 1.0));
+    }
+
+    /// <summary>Game-clock (unscaled) seconds from each last kill to its result screen, and from each continue press to the next lobby.</summary>
+    private sealed class PaceLog(GameWorld world, AutoplayBot bot)
+    {
+        private double? _lastKill;
+        private double? _continued;
+        private int _presses;
+        private int _enemies;
+
+        public List<double> KillToResult { get; } = new();
+
+        public List<double> LobbyTimes { get; } = new();
+
+        public void Frame()
+        {
+            var now = world.Host.Backend.RealTimeSeconds;
+            var win = world.Gui.TryGet<WinScreen>();
+            var lobby = world.Gui.TryGet<LobbyScreen>();
+            if (_enemies > 0 && world.Game.EnemyCount == 0)
+            {
+                _lastKill = now;
+            }
+
+            _enemies = world.Game.EnemyCount;
+
+            if (_lastKill is { } kill && win != null)
+            {
+                KillToResult.Add(now - kill);
+                _lastKill = null;
+            }
+
+            if (win != null && bot.Buttons.Presses != _presses)
+            {
+                _continued = now;
+            }
+
+            if (_continued is { } pressed && lobby != null && lobby.GameObject.ActiveInHierarchy)
+            {
+                LobbyTimes.Add(now - pressed);
+                _continued = null;
+            }
+
+            _presses = bot.Buttons.Presses;
+        }
+    }
+
+    /// <summary>The shipped aiming, shot, reward and screen timings.</summary>
+    private static void UseShippedPace(CoreConfig config, CoreConfig shipped)
+    {
+        config.enablePlayerCollision = shipped.enablePlayerCollision;
+        config.inputSensitivity = shipped.inputSensitivity;
+        config.bulletSpeed = shipped.bulletSpeed;
+        config.raycastBudget = shipped.raycastBudget;
+        config.raycastMaxDistance = shipped.raycastMaxDistance;
+        config.levelFadeTime = shipped.levelFadeTime;
+        config.slowMotionDuration = shipped.slowMotionDuration;
+        config.continueButtonDelayTime = shipped.continueButtonDelayTime;
+        config.coiniUIFxAmount = shipped.coiniUIFxAmount;
+        config.currencyAnimSpeed = shipped.currencyAnimSpeed;
+        config.currencyDelayTime = shipped.currencyDelayTime;
+        config.UIcurrencyFxAmount = shipped.UIcurrencyFxAmount;
+        config.UICurrencyAnimSpeed = shipped.UICurrencyAnimSpeed;
+        config.UICurrencyAnimScaleSpeed = shipped.UICurrencyAnimScaleSpeed;
+        config.UICurrencyDelayTime = shipped.UICurrencyDelayTime;
+        config.UICurrencyEndDelayTime = shipped.UICurrencyEndDelayTime;
+    }
+
     /// <summary>The shipped timings of the result screens' reveal and coin count-up.</summary>
     private static void UseScreenTimings(CoreConfig config)
     {

@@ -14,6 +14,11 @@ public static class CoreConfigReader
         {
             schemesConfig = database.Reference(f.Required("schemesConfig"), n => ColorSchemeReaders.ReadSchemes(n, database)),
             inputSensitivity = f.Required("inputSensitivity").Float(0.001f, 10f),
+            keyTurnSpeed = f.Required("keyTurnSpeed").Float(0.1f, 720f),
+            keyFineTurnSpeed = f.Required("keyFineTurnSpeed").Float(0.1f, 720f),
+            levelFadeTime = f.Required("levelFadeTime").Float(0f, 10f),
+            slowMotionDuration = f.Required("slowMotionDuration").Float(0f, 10f),
+            resultDelayAfterLastKill = f.Required("resultDelayAfterLastKill").Float(0f, 60f),
             levelGroupSize = f.Required("levelGroupSize").Int(0),
             cyclingLevel = f.Required("cyclingLevel").Int(0),
             LevelFailTimer = f.Required("LevelFailTimer").Float(0f, 60f),

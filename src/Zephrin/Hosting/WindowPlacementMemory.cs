@@ -1,0 +1,73 @@
+using Zephrin.Engine;
+using Zephrin.Engine.Raylib;
+
+namespace Zephrin.Hosting;
+
+/// <summary>Keeps the window's position and size in the player's settings and puts the window back there at the next start.</summary>
+internal sealed class WindowPlacementMemory(SettingsStore store)
+{
+    public const string XKey = "window.x";
+    public const string YKey = "window.y";
+    public const string WidthKey = "window.width";
+    public const string HeightKey = "window.height";
+
+    /// <summary>Smallest and largest remembered side, so a damaged value never opens an unusable window.</summary>
+    public const int MinSide = 240;
+    public const int MaxSide = 16384;
+
+    /// <summary>Largest remembered distance of the window's corner from the desktop's origin.</summary>
+    public const int MaxOffset = 32768;
+
+    /// <summary>Frames between two looks at the window, so dragging it does not save the settings every frame.</summary>
+    public const int CheckInterval = 30;
+
+    private WindowPlacement? _saved;
+    private int _frames;
+
+    /// <summary>The remembered placement, or null when none is stored or a stored value is out of range.</summary>
+    public WindowPlacement? Recall()
+    {
+        if (!store.HasKey(XKey) || !store.HasKey(YKey) || !store.HasKey(WidthKey) || !store.HasKey(HeightKey))
+        {
+            return null;
+        }
+
+        var placement = new WindowPlacement(store.GetInt(XKey), store.GetInt(YKey), store.GetInt(WidthKey), store.GetInt(HeightKey));
+        if (!IsUsable(placement))
+        {
+            EngineLog.Warning($"The remembered window placement {placement} is out of range; the window opens at its default size.");
+            return null;
+        }
+
+        _saved = placement;
+        return placement;
+    }
+
+    /// <summary>Called once a frame: stores the window's placement when it changed.</summary>
+    public void Track(WindowPlacement? current)
+    {
+        if (++_frames < CheckInterval)
+        {
+            return;
+        }
+
+        _frames = 0;
+        if (current is not { } placement || placement == _saved || !IsUsable(placement))
+        {
+            return;
+        }
+
+        _saved = placement;
+        store.Batch(() =>
+        {
+            store.SetInt(XKey, placement.X);
+            store.SetInt(YKey, placement.Y);
+            store.SetInt(WidthKey, placement.Width);
+            store.SetInt(HeightKey, placement.Height);
+        });
+    }
+
+    public static bool IsUsable(WindowPlacement p) =>
+        p.Width is >= MinSide and <= MaxSide && p.Height is >= MinSide and <= MaxSide
+        && Math.Abs(p.X) <= MaxOffset && Math.Abs(p.Y) <= MaxOffset;
+}
