@@ -34,7 +34,7 @@ public sealed class ShopWindowTests : IDisposable
             var window = XWindow.WaitFor("Zephrin", display.Name, program, TimeSpan.FromSeconds(20));
             _play.WaitForPicture(window, "lobby", IsLobby, TimeSpan.FromSeconds(30)).Dispose();
 
-            window.Tap(484, 136);
+            window.Tap(484, 256);
             _play.WaitForPicture(window, "shop", p => IsShop(p) && p.Share(UnlockButton, IsGreen) > 0.4, TimeSpan.FromSeconds(10)).Dispose();
 
             window.Tap(270, 817);
