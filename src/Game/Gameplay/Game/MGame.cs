@@ -241,9 +241,15 @@ public sealed partial class MGame : Behaviour
         var root = Transform.Parent != null ? Transform.Parent.GameObject : GameObject;
         foreach (var scaler in root.GetComponentsInChildren<CanvasScaler>(includeInactive: true))
         {
-            scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-            scaler.MatchWidthOrHeight = 0.5f;
+            ScaleWithScreen(scaler);
         }
+    }
+
+    /// <summary>The scaling the game gives every canvas: with the screen size, from 1080 × 1920, matching width and height equally.</summary>
+    internal static void ScaleWithScreen(CanvasScaler scaler)
+    {
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.MatchWidthOrHeight = 0.5f;
     }
 }
