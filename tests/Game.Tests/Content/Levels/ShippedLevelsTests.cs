@@ -21,11 +21,11 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void AllThirtyLevelsParseInOrder()
+    public void AllSixtyLevelsParseInOrder()
     {
         var levels = LevelFileReader.ReadAll(LevelFolder());
 
-        Assert.Equal(Enumerable.Range(1, 30).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
+        Assert.Equal(Enumerable.Range(1, 60).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public sealed class ShippedLevelsTests
     {
         foreach (var level in LevelFileReader.ReadAll(LevelFolder()))
         {
-            Assert.Equal(new Vector2(14, 24), level.FloorSize);
+            Assert.Equal(new Vector2(12, 18), level.FloorSize);
             var player = level.Player;
             var distance = new Vector2(player.Position.X, player.Position.Z).Length();
             Assert.InRange(distance, 7f, 10f);
