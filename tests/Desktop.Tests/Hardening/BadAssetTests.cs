@@ -27,7 +27,7 @@ public sealed class BadAssetTests : IDisposable
         ["level number out of range"] = new("levels/Level01.json", t => Replace(t, "\"colorSchemeIndex\": 0", "\"colorSchemeIndex\": 99"), "Level01.json", "colorSchemeIndex"),
         ["no player"] = new("levels/Level01.json", t => RemoveLine(t, "\"kind\": \"player\""), "Level01.json", "no player"),
         ["two players"] = new("levels/Level01.json", t => Replace(t, "{\"kind\": \"player\",", "{\"kind\": \"player\", \"position\": [2, 0, 7], \"rotation\": 0},\n    {\"kind\": \"player\","), "Level01.json", "second player"),
-        ["enemy inside a wall"] = new("levels/Level01.json", t => Replace(t, "[3.53, 0, -0.94]", "[-4.45, 0, -2.8]"), "Level01.json", "inside the wall"),
+        ["enemy inside a wall"] = new("levels/Level01.json", t => Replace(t, "[-0.62, 0, -4.69]", "[-4.45, 0, -2.8]"), "Level01.json", "inside the wall"),
         ["missing level file"] = new("levels/Level07.json", null, "Level07", "does not exist"),
         ["missing font"] = new("fonts/DejaVuSans.ttf", null, "fonts/DejaVuSans.ttf", "does not exist"),
         ["broken font"] = new("fonts/DejaVuSans-Bold.ttf", _ => "not a font", "fonts/DejaVuSans-Bold.ttf", "TrueType"),

@@ -77,14 +77,14 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     }
 
     [Theory]
-    [InlineData("\"teaches\": \"directShot\"", "\"teaches\": \"oneBounce\"", "Level05: ", "introduces oneBounce but ")]
-    [InlineData("\"teaches\": \"directShot\"", "\"teaches\": \"barrel\"", "Level05: ", "introduces barrel but ")]
+    [InlineData("\"teaches\": \"directShot\"", "\"teaches\": \"oneBounce\"", "Level01: ", "introduces oneBounce but ")]
+    [InlineData("\"teaches\": \"directShot\"", "\"teaches\": \"barrel\"", "Level01: ", "introduces barrel but ")]
     [InlineData("\"rotation\": 0},\n    {\"kind\": \"decoration\", \"shape\": \"crate\"", "\"rotation\": 0},\n    {\"kind\": \"coin\", \"position\": [0, 0, -8.8]},\n    {\"kind\": \"decoration\", \"shape\": \"crate\"",
-        "Level05: ", "objects[8] (coin at 0, -8.8) meets the top band of the game screen at 1280×720")]
+        "Level01: ", "objects[8] (coin at 0, -8.8) meets the top band of the game screen at 1280×720")]
     public void AnIntroductionWonWithoutItsIdeaAndAnObjectOutOfTheFrameFailTheirLevel(string old, string replacement, string level, string problem)
     {
         using var assets = ShippedCopy();
-        var file = Path.Combine(assets.LevelsDirectory, "Level05.json");
+        var file = Path.Combine(assets.LevelsDirectory, "Level01.json");
         var text = File.ReadAllText(file);
         Assert.Contains(old, text);
         File.WriteAllText(file, text.Replace(old, replacement, StringComparison.Ordinal));
