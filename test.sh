@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Runs the test suite after installing, with apt-get, whatever the window tests need and this machine lacks.
+# Runs the test suite after installing, with apt-get, whatever the window tests and the release check need and this
+# machine lacks.
 # Usage: ./test.sh [dotnet test arguments...]
 #        ./test.sh --check   prints what is missing, one "package: reason" line each, installs nothing;
 #                            exits with 1 when something is missing.
@@ -9,7 +10,7 @@ set -euo pipefail
 # machines have as another program). Only shell builtins are used, so the check obeys PATH alone.
 missing_packages() {
   local tool package
-  for tool in Xvfb:xvfb xauth:xauth xdotool:xdotool import:imagemagick; do
+  for tool in Xvfb:xvfb xauth:xauth xdotool:xdotool import:imagemagick xprop:x11-utils desktop-file-validate:desktop-file-utils; do
     package="${tool#*:}"
     tool="${tool%%:*}"
     command -v "$tool" >/dev/null || echo "$package: no $tool on PATH"

@@ -42,6 +42,8 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool CloseRequested => _open && Rl.WindowShouldClose();
 
+    public string? GraphicsDeviceName { get; private set; }
+
     /// <summary>Seconds since the previous frame, clamped to the configured maximum.</summary>
     public float FrameDelta => Math.Clamp(Rl.GetFrameTime(), 0f, _options.MaxFrameDelta);
 
@@ -56,6 +58,13 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         _open = true;
+        if (_options.Icons.Count > 0)
+        {
+            PixelImages.SetWindowIcons(_options.Icons);
+        }
+
+        GraphicsDeviceName = Rendering.GraphicsDeviceQuery.RendererName();
+        EngineLog.Info($"Renderer: {GraphicsDeviceName ?? "unknown"}");
         Rl.SetExitKey(KeyboardKey.Null);
         runtime.TargetFrameRate = _options.TargetFrameRate;
         AudioSystem.Of(runtime).Device = RaylibAudioDevice.OpenOrSilent();
@@ -79,6 +88,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
         Rl.CloseWindow();
         _open = false;
+        GraphicsDeviceName = null;
     }
 
     public void PollInput(IInputInjector input) => _input.Poll(input, WindowSize.Y);
@@ -107,8 +117,8 @@ public sealed class RaylibBackend : IPlatformBackend
             return;
         }
 
-        Rl.SetTargetFPS(Math.Max(0, targetFrameRate));
-        if (vSync)
+        Rl.SetTargetFPS(_options.Uncapped ? 0 : Math.Max(0, targetFrameRate));
+        if (vSync && !_options.Uncapped)
         {
             Rl.SetWindowState(ConfigFlags.VSyncHint);
         }

@@ -1,3 +1,5 @@
+using Zephrin.Engine.UI;
+
 namespace Zephrin.Engine.Raylib;
 
 /// <summary>How the desktop window is opened.</summary>
@@ -13,6 +15,12 @@ public sealed class RaylibWindowOptions
 
     public int TargetFrameRate { get; init; } = 60;
 
+    /// <summary>Runs frames as fast as they are drawn: no frame cap and no vertical sync, whatever the game asks for.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>The longest frame delta handed to the loop, so a stall does not make the game jump.</summary>
     public float MaxFrameDelta { get; init; } = 0.1f;
+
+    /// <summary>The window's icon at one or more square sizes; none keeps the desktop's default.</summary>
+    public IReadOnlyList<PixelBuffer> Icons { get; init; } = [];
 }

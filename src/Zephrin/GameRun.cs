@@ -4,6 +4,7 @@ using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Scenes;
 using Halden.Zephrin.Solver;
 using Zephrin.CommandLine;
+using Zephrin.Crash;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
 using Zephrin.Hosting;
@@ -16,6 +17,11 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 {
     public const int Success = 0;
     public const int Failure = 1;
+    public const int UsageError = 2;
+
+    /// <summary>Makes the host the frames run on; by default the window, or the headless host with --headless.</summary>
+    public Func<RuntimeOptions, IProgramHost> CreateHost { get; init; } =
+        options => settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options, settings.Options.Has(ProgramOptions.Uncapped));
 
     public int Execute()
     {
@@ -46,47 +52,71 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         try
         {
             dataDirectory = DataPaths.ResolveDataDirectory(settings.DataDirectory);
-            Directory.CreateDirectory(dataDirectory);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (DataFolderException ex)
         {
-            error.WriteLine($"zephrin: cannot use the data folder: {ex.Message}");
+            error.WriteLine($"zephrin: {ex.Message}.");
             return Failure;
         }
 
+        if (settings.ReportPath is not null && IsSameFile(settings.ReportPath, PlayerDataFolder.SettingsPathIn(dataDirectory)))
+        {
+            error.WriteLine($"zephrin: --report {settings.ReportPath} is the settings file; the report would replace the player's progress.");
+            return UsageError;
+        }
+
+        EngineLog.Enabled = settings.EchoLog;
         EngineLog.Verbose = settings.EchoLog;
         HaldenLog.OutputEnabled = settings.EchoLog;
-        EngineLog.OpenFile(Path.Combine(dataDirectory, DataPaths.LogFileName));
-        using var errors = new ErrorCollector();
-        var report = new RunReport();
+        // Set before the folder opens its log, so a crash report's log tail starts with this run's first line.
+        using var crashes = new CrashGuard(dataDirectory, Path.Combine(dataDirectory, DataPaths.LogFileName), error, Environment.Exit);
+        PlayerDataFolder data;
         try
         {
-            return RunFrames(content, dataDirectory, report, errors);
+            data = PlayerDataFolder.Open(dataDirectory, $"Zephrin {BuildVersion.Text} started (process {Environment.ProcessId}): {(settings.Headless ? "headless" : "window")}, data folder {dataDirectory}");
         }
-        finally
+        catch (DataFolderException ex)
         {
-            EngineLog.OpenFile(null);
+            error.WriteLine($"zephrin: {ex.Message}.");
+            return Failure;
+        }
+
+        using (data)
+        {
+            using var errors = new ErrorCollector();
+            data.Settings.SaveFailed += reason => error.WriteLine($"zephrin: {StorageErrors.ProgressNotSaved(reason)} (tried again with every change).");
+            var report = new RunReport();
+            report.Set("version", BuildVersion.Text);
+            return RunFrames(content, data, report, errors, crashes);
         }
     }
 
-    private int RunFrames(GameContent content, string dataDirectory, RunReport report, ErrorCollector errors)
+    private static bool IsSameFile(string path, string other) =>
+        string.Equals(Path.GetFullPath(path), Path.GetFullPath(other), StringComparison.Ordinal);
+
+    private int RunFrames(GameContent content, PlayerDataFolder data, RunReport report, ErrorCollector errors, CrashGuard crashes)
     {
         var options = new RuntimeOptions
         {
-            DataDirectory = dataDirectory,
-            SettingsFilePath = Path.Combine(dataDirectory, DataPaths.SettingsFileName),
+            DataDirectory = data.Directory,
+            SettingsFilePath = data.Settings.FilePath,
+            Settings = data.Settings,
             AssetsDirectory = settings.AssetsDirectory,
+            QualityLevel = settings.Options.Get(ProgramOptions.Quality),
         };
 
         var frames = 0;
         var exitCode = Success;
+        var startedAt = DateTime.UtcNow;
+        using var signals = new QuitSignals();
         var probe = new FrameProbe();
         var soak = settings.Options.Has(ProgramOptions.Soak) ? new SoakRecorder() : null;
         IProgramHost? host = null;
         GameRunObserver? observer = null;
+        (Exception, string)? crash = null;
         try
         {
-            host = settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options);
+            host = CreateHost(options);
             GameScenes.Register(content);
             host.Runtime.Start();
             observer = GameRunObserver.Attach(settings.LevelsToWin);
@@ -99,12 +129,12 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             {
                 var bot = new GameObject(nameof(AutoplayBot));
                 EngineObject.DontDestroyOnLoad(bot);
-                bot.AddComponent<AutoplayBot>();
+                bot.AddComponent<AutoplayBot>().shopAfterWins = settings.Shop;
             }
 
             observer.OnFirstFrame();
             var maxFrames = settings.MaxFrames ?? int.MaxValue;
-            while (frames < maxFrames && !host.IsFinished)
+            while (frames < maxFrames && !host.IsFinished && !signals.QuitRequested && !crashes.HasPending)
             {
                 if (settings.ScreenshotPath is not null && frames + 1 == settings.ScreenshotFrame)
                 {
@@ -120,21 +150,45 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
         catch (Exception ex)
         {
-            EngineLog.Exception(ex, "the main loop");
-            error.WriteLine($"zephrin: stopped by an internal error: {ex.Message} (details in the log)");
+            crash = (ex, "the main loop");
+        }
+
+        if ((crash ?? crashes.Pending) is (Exception exception, string origin))
+        {
+            // Frozen first, so neither the report nor the shutdown after it writes the player's data.
+            host?.Runtime.Settings.Freeze();
+            errors.AddCrash(exception, origin);
+            exitCode = crashes.Report(exception, origin);
+        }
+
+        if (host?.Runtime.FailureReason is { } failure)
+        {
+            error.WriteLine($"zephrin: {failure}.");
             exitCode = Failure;
         }
 
-        var store = host?.Runtime.Settings;
-        SaveSettings(store);
+        if (signals.QuitRequested)
+        {
+            EngineLog.Warning($"Quitting on a signal after {frames} frames.");
+            exitCode = signals.ExitCode;
+        }
+        else if (exitCode == Success && settings.ScreenshotPath is { } screenshot && !ScreenshotWritten(screenshot, startedAt))
+        {
+            error.WriteLine($"zephrin: the screenshot could not be saved to {screenshot} (details in the log).");
+            exitCode = Failure;
+        }
+
+        var store = data.Settings;
+        if (!SaveSettings(store))
+        {
+            exitCode = Failure;
+        }
+
         host?.Dispose();
         if (settings.ReportPath is not null)
         {
             report.SetFrames(frames);
-            if (store is not null)
-            {
-                report.SetStore(store);
-            }
+            report.SetStore(store);
 
             observer?.WriteTo(report);
             probe.WriteTo(report);
@@ -146,15 +200,22 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         return exitCode;
     }
 
-    private static void SaveSettings(SettingsStore? store)
+    private static bool ScreenshotWritten(string path, DateTime since) =>
+        File.Exists(path) && File.GetLastWriteTimeUtc(path) >= since.AddSeconds(-1);
+
+    // The final save; false (said on stderr) when it failed, so the file holds an older save than the run reached.
+    private bool SaveSettings(SettingsStore store)
     {
         try
         {
-            store?.Save();
+            store.Save();
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"The settings could not be saved: {ex.Message}");
+            EngineLog.Error($"The final save to {store.FilePath} failed: {store.SaveError}");
+            error.WriteLine($"zephrin: {StorageErrors.ProgressNotSaved(store.SaveError!)}; {store.FilePath} keeps the last good save.");
+            return false;
         }
     }
 

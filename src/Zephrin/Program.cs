@@ -1,21 +1,50 @@
 using Zephrin;
 using Zephrin.CommandLine;
 
-LaunchSettings settings;
-try
+var output = new FailSafeWriter(Console.Out);
+var errorOutput = new FailSafeWriter(Console.Error);
+Console.SetOut(output);
+Console.SetError(errorOutput);
+
+var exitCode = Run(args);
+if (output.Failed)
 {
-    settings = LaunchSettings.FromArguments(args);
-}
-catch (CommandLineException ex)
-{
-    Console.Error.WriteLine($"zephrin: {ex.Message}");
-    return 2;
+    Console.Error.WriteLine("zephrin: the output could not be written (standard output is closed or full).");
+    exitCode = exitCode == GameRun.Success ? GameRun.Failure : exitCode;
 }
 
-if (settings.ShowHelp)
-{
-    Console.Out.Write(LaunchSettings.Parser.Usage("zephrin"));
-    return 0;
-}
+return exitCode;
 
-return new GameRun(settings, Console.Error).Execute();
+static int Run(string[] args)
+{
+    LaunchSettings settings;
+    try
+    {
+        settings = LaunchSettings.FromArguments(args);
+    }
+    catch (CommandLineException ex)
+    {
+        Console.Error.WriteLine($"zephrin: {ex.Message}");
+        return 2;
+    }
+
+    if (settings.ShowHelp)
+    {
+        Console.Out.Write(LaunchSettings.Parser.Usage("zephrin"));
+        Console.Out.Flush();
+        return GameRun.Success;
+    }
+
+    if (settings.Options.Has(ProgramOptions.Version))
+    {
+        Console.Out.WriteLine($"zephrin {BuildVersion.Text}");
+        return GameRun.Success;
+    }
+
+    if (settings.Options.Get(ProgramOptions.ExportIcons) is { } iconsDirectory)
+    {
+        return IconExport.Run(iconsDirectory, Console.Error);
+    }
+
+    return new GameRun(settings, Console.Error).Execute();
+}

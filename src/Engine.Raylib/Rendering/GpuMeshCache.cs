@@ -104,24 +104,38 @@ internal sealed class GpuMeshCache : IDisposable
         }
     }
 
-    /// <summary>Uploads the triangles unindexed, three vertices each.</summary>
+    /// <summary>
+    /// Uploads the vertices once each with the triangles' indices, so the renderer shades a shared vertex once; a mesh
+    /// with more vertices than 16-bit indices reach goes up unindexed, three vertices per triangle.
+    /// </summary>
     private static Raylib_cs.Mesh Upload(Mesh mesh, IReadOnlyList<Vector3> normals)
     {
         var indices = mesh.Indices;
-        var gpu = new Raylib_cs.Mesh(indices.Count, mesh.TriangleCount);
+        var indexed = mesh.VertexCount <= ushort.MaxValue + 1;
+        var gpu = new Raylib_cs.Mesh(indexed ? mesh.VertexCount : indices.Count, mesh.TriangleCount);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocColors();
         var positions = gpu.VerticesAs<Vector3>();
         var gpuNormals = gpu.NormalsAs<Vector3>();
         var colors = gpu.ColorsAs<Raylib_cs.Color>();
-        for (var i = 0; i < indices.Count; i++)
+        for (var i = 0; i < gpu.VertexCount; i++)
         {
-            var v = indices[i];
+            var v = indexed ? i : indices[i];
             positions[i] = mesh.Vertices[v];
             gpuNormals[i] = normals[v];
             var (r, g, b, a) = mesh.Colors[v].ToBytes();
             colors[i] = new Raylib_cs.Color(r, g, b, a);
+        }
+
+        if (indexed)
+        {
+            gpu.AllocIndices();
+            var gpuIndices = gpu.IndicesAs<ushort>();
+            for (var i = 0; i < indices.Count; i++)
+            {
+                gpuIndices[i] = (ushort)indices[i];
+            }
         }
 
         Rl.UploadMesh(ref gpu, false);
@@ -129,7 +143,10 @@ internal sealed class GpuMeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Frees the vertex arrays raylib keeps beside the uploaded buffers; drawing reads only the buffers.</summary>
+    /// <summary>
+    /// Frees the vertex arrays raylib keeps beside the uploaded buffers; drawing reads only the buffers. The index array
+    /// stays: raylib draws indexed only while it is set.
+    /// </summary>
     private static unsafe void FreeCpuCopies(ref Raylib_cs.Mesh gpu)
     {
         Rl.MemFree(gpu.Vertices);

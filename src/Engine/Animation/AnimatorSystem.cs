@@ -5,7 +5,7 @@ internal sealed class AnimatorSystem
 {
     private readonly List<Animator> _animators = new();
 
-    private AnimatorSystem(Runtime runtime) => runtime.Phases.Animate += Advance;
+    private AnimatorSystem(Runtime runtime) => runtime.Phases.Animate.Animators += Advance;
 
     public static AnimatorSystem Current => Runtime.Require().GetModule(static r => new AnimatorSystem(r));
 
@@ -13,7 +13,7 @@ internal sealed class AnimatorSystem
 
     public void Remove(Animator animator) => _animators.Remove(animator);
 
-    private void Advance(float scaledDelta, float unscaledDelta)
+    private void Advance(float scaledDelta)
     {
         // Backwards: an animator may be disabled while the pass runs.
         for (var i = _animators.Count - 1; i >= 0; i--)

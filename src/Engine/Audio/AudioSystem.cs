@@ -8,8 +8,8 @@ public sealed class AudioSystem
 
     private AudioSystem(Runtime runtime)
     {
-        runtime.Phases.Animate += (_, unscaled) => _device.Update(unscaled);
-        runtime.Phases.Quit += () => _device.Dispose();
+        runtime.Phases.Animate.Audio += unscaled => _device.Update(unscaled);
+        runtime.Phases.Quit.Audio += () => _device.Dispose();
     }
 
     /// <summary>The audio system of the running runtime.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Zephrin.Engine;
 
@@ -12,33 +13,40 @@ public enum LogKind
 }
 
 /// <summary>
-/// The platform log. Every message goes to the listeners of <see cref="MessageReceived"/>, to the log
-/// file when one is configured, and to stderr (warnings and worse, or everything when verbose).
+/// The platform log. Warnings, errors and exceptions always go to the listeners of <see cref="MessageReceived"/>,
+/// to the log file when one is configured and to stderr; plain messages only while <see cref="Enabled"/>, and to stderr
+/// only when <see cref="Verbose"/>. Each line carries its UTC date and time. Writing never throws: a log file that
+/// cannot be written is reported once on stderr and dropped, and a closed or full stderr is ignored.
 /// </summary>
 public static class EngineLog
 {
-    private static readonly object s_lock = new();
-    private static StreamWriter? s_file;
+    /// <summary>Size at which the log file is moved to "name.1" and a new one is started.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
-    /// <summary>Output switch: when false nothing is written or delivered.</summary>
+    private static readonly object s_lock = new();
+    private static LogFile? s_file;
+    private static string? s_filePath;
+
+    /// <summary>Switch of plain messages: when false they are neither written nor delivered.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Also echo plain messages to stderr.</summary>
     public static bool Verbose { get; set; }
 
-    /// <summary>Raised for every message with its text, stack trace and kind.</summary>
+    /// <summary>Raised for every message written, with its text, stack trace and kind.</summary>
     public static event Action<string, string, LogKind>? MessageReceived;
 
-    /// <summary>Raised for every error and exception, even while <see cref="Enabled"/> is false (run reports, tests).</summary>
+    /// <summary>Raised for every error and exception (run reports, tests).</summary>
     public static event Action<string, LogKind>? ProblemRecorded;
 
-    /// <summary>Writes the log to <paramref name="path"/> (appending); null closes the file.</summary>
+    /// <summary>Writes the log to <paramref name="path"/> (appending, rotated by size); null closes the file.</summary>
     public static void OpenFile(string? path)
     {
         lock (s_lock)
         {
             s_file?.Dispose();
             s_file = null;
+            s_filePath = path;
             if (path is null)
             {
                 return;
@@ -46,13 +54,21 @@ public static class EngineLog
 
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                s_file = new LogFile(path);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"warning: cannot write the log file {path}: {ex.Message}");
+                DropFile(ex);
             }
+        }
+    }
+
+    /// <summary>Writes a line that marks the start of a run to the log file only.</summary>
+    public static void WriteRunStart(string description)
+    {
+        lock (s_lock)
+        {
+            WriteToFile($"{Timestamp()} ==== {description}", string.Empty);
         }
     }
 
@@ -75,26 +91,56 @@ public static class EngineLog
             ProblemRecorded?.Invoke(message, kind);
         }
 
-        if (!Enabled)
+        if (kind == LogKind.Log && !Enabled)
         {
             return;
         }
 
-        var line = $"{DateTime.UtcNow:HH:mm:ss.fff} [{kind}] {message}";
+        var line = $"{Timestamp()} [{kind}] {message}";
         lock (s_lock)
         {
-            s_file?.WriteLine(line);
-            if (kind == LogKind.Exception && stackTrace.Length > 0)
-            {
-                s_file?.WriteLine(stackTrace);
-            }
-
+            WriteToFile(line, kind == LogKind.Exception ? stackTrace : string.Empty);
             if (kind != LogKind.Log || Verbose)
             {
-                Console.Error.WriteLine(line);
+                WriteToStandardError(line);
             }
         }
 
         MessageReceived?.Invoke(message, stackTrace, kind);
+    }
+
+    private static string Timestamp() => DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+
+    private static void WriteToFile(string line, string stackTrace)
+    {
+        try
+        {
+            s_file?.WriteLine(line);
+            if (stackTrace.Length > 0)
+            {
+                s_file?.WriteLine(stackTrace);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            s_file?.Dispose();
+            s_file = null;
+            DropFile(ex);
+        }
+    }
+
+    private static void DropFile(Exception ex) =>
+        WriteToStandardError($"warning: cannot write the log file {s_filePath}: {ex.Message}; messages go to stderr only.");
+
+    private static void WriteToStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A closed or full stderr cannot show the message; it is not worth stopping the program for.
+        }
     }
 }

@@ -25,6 +25,8 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool CloseRequested => false;
 
+    public string? GraphicsDeviceName => null;
+
     /// <summary>Addresses the game asked to open, in order.</summary>
     public IReadOnlyList<Uri> OpenedUrls => _openedUrls;
 

@@ -19,7 +19,7 @@ public sealed partial class Runtime : IDisposable
         Options = options ?? new RuntimeOptions();
         Backend = backend;
         Clock = new Clock(backend);
-        Settings = SettingsStore.Open(Options.SettingsFilePath);
+        Settings = Options.Settings ?? SettingsStore.Open(Options.SettingsFilePath);
         Random.InitState(Options.RandomSeed);
         Current = this;
         Scenes = new SceneSystem(this);
@@ -61,6 +61,9 @@ public sealed partial class Runtime : IDisposable
     public FramePhases Phases { get; } = new();
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Why the run was stopped as failed (see <see cref="RequestQuit(string)"/>); null for a normal quit.</summary>
+    public string? FailureReason { get; private set; }
 
     /// <summary>Frame rate the host paces to; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate
@@ -128,6 +131,13 @@ public sealed partial class Runtime : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Stops the run after this frame as failed, for <paramref name="reason"/> (the first reason given is kept).</summary>
+    public void RequestQuit(string reason)
+    {
+        FailureReason ??= reason;
+        QuitRequested = true;
+    }
+
     /// <summary>Saves a PNG of the next drawn frame.</summary>
     public void RequestScreenshot(string path) => _pendingScreenshot = path;
 
@@ -138,7 +148,7 @@ public sealed partial class Runtime : IDisposable
         return path;
     }
 
-    /// <summary>Quits: every behaviour hears about it, then all scenes are torn down.</summary>
+    /// <summary>Quits: every behaviour hears about it, the quit phase (<see cref="QuitPhase"/>) runs, then all scenes are torn down.</summary>
     public void Shutdown()
     {
         if (_disposed)
@@ -152,7 +162,7 @@ public sealed partial class Runtime : IDisposable
             Lifecycle.Guard(behaviour, static b => b.OnApplicationQuit(), "OnApplicationQuit");
         }
 
-        Phases.RaiseQuit();
+        Phases.Quit.Raise();
         Scenes.UnloadEverything();
         Destroyer.Flush();
     }

@@ -6,11 +6,17 @@ public sealed class RuntimeOptions
     /// <summary>Where the settings store file lives; null keeps settings in memory only.</summary>
     public string? SettingsFilePath { get; init; }
 
+    /// <summary>A store the host opened itself (to check it before the run); when set, <see cref="SettingsFilePath"/> is not opened again.</summary>
+    public SettingsStore? Settings { get; init; }
+
     /// <summary>The player data folder (settings, log, analytics); null when nothing is stored.</summary>
     public string? DataDirectory { get; init; }
 
     /// <summary>Folder of the data assets.</summary>
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>A quality level name (one of <see cref="Rendering.QualitySettings.Names"/>) that holds for this run, whatever is stored or detected; null to choose as usual.</summary>
+    public string? QualityLevel { get; init; }
 
     public int RandomSeed { get; init; } = Environment.TickCount;
 

@@ -29,6 +29,9 @@ public static class Application
     /// <summary>Asks the host to stop after this frame.</summary>
     public static void Quit() => Runtime.Require().RequestQuit();
 
+    /// <summary>Asks the host to stop after this frame because the game cannot go on; the host reports <paramref name="reason"/> as the run's failure.</summary>
+    public static void Fail(string reason) => Runtime.Require().RequestQuit(reason);
+
     /// <summary>Opens an http or https address in the desktop's browser; anything else is refused and logged.</summary>
     public static bool OpenUrl(string address)
     {

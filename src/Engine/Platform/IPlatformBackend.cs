@@ -15,6 +15,9 @@ public interface IPlatformBackend
     /// <summary>A monotonic clock in seconds.</summary>
     double RealTimeSeconds { get; }
 
+    /// <summary>The renderer's own name (OpenGL's GL_RENDERER string) once the window is open; null without one.</summary>
+    string? GraphicsDeviceName { get; }
+
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
 

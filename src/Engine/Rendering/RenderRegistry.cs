@@ -12,7 +12,7 @@ internal sealed class RenderRegistry
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<Outline> _outlines = new();
 
-    private RenderRegistry(Runtime runtime) => runtime.Phases.Animate += Advance;
+    private RenderRegistry(Runtime runtime) => runtime.Phases.Animate.Effects += Advance;
 
     public static RenderRegistry Current => Runtime.Require().GetModule(static r => new RenderRegistry(r));
 
@@ -43,7 +43,7 @@ internal sealed class RenderRegistry
         _ => null,
     };
 
-    private void Advance(float scaledDelta, float unscaledDelta)
+    private void Advance(float scaledDelta)
     {
         for (var i = 0; i < _trails.Count; i++)
         {

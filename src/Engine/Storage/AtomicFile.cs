@@ -8,27 +8,60 @@ public static class AtomicFile
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temporary = full + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
-        {
-            writer.Write(content);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, full, overwrite: true);
-    }
-
-    /// <summary>Deletes a temporary file left by a write that was interrupted.</summary>
-    public static void RemoveStaleTemporary(string path)
-    {
         try
         {
-            File.Delete(Path.GetFullPath(path) + ".tmp");
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(content);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, full, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warning($"Cannot remove the stale temporary file of {path}: {ex.Message}");
+            // A half-written temporary file would only hold space a full disk lacks.
+            DeleteQuietly(temporary);
+            throw;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Cannot remove the temporary file {path}: {ex.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Deletes a temporary file left by a write that was interrupted; throws <see cref="IOException"/> when it cannot,
+    /// since every later write would fail on it too.
+    /// </summary>
+    public static void RemoveStaleTemporary(string path)
+    {
+        var temporary = Path.GetFullPath(path) + ".tmp";
+        if (Directory.Exists(temporary))
+        {
+            throw new IOException($"the temporary file {temporary} is a directory");
+        }
+
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            throw new IOException($"the stale temporary file {temporary} cannot be removed: {ex.Message}", ex);
         }
     }
 }

@@ -1,11 +1,15 @@
 namespace Zephrin.Engine;
 
-/// <summary>Where player data lives: $XDG_DATA_HOME/zephrin, else ~/.local/share/zephrin, unless a folder is given.</summary>
+/// <summary>Where player data lives: $XDG_DATA_HOME/zephrin, else $HOME/.local/share/zephrin, unless a folder is given.</summary>
 public static class DataPaths
 {
     public const string SettingsFileName = "settings.json";
     public const string LogFileName = "zephrin.log";
 
+    /// <summary>
+    /// The data folder; throws <see cref="DataFolderException"/> when none is given and neither XDG_DATA_HOME (an
+    /// absolute path) nor HOME (an existing folder) is usable.
+    /// </summary>
     public static string ResolveDataDirectory(string? overrideDirectory)
     {
         if (!string.IsNullOrWhiteSpace(overrideDirectory))
@@ -19,7 +23,12 @@ public static class DataPaths
             return Path.Combine(xdg, "zephrin");
         }
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "zephrin");
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (!string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home) && Directory.Exists(home))
+        {
+            return Path.Combine(home, ".local", "share", "zephrin");
+        }
+
+        throw new DataFolderException("there is no folder for the player data: XDG_DATA_HOME is not an absolute path and HOME is not an existing folder; give one with --data-dir DIR");
     }
 }

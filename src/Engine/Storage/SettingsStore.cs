@@ -6,23 +6,50 @@ namespace Zephrin.Engine;
 /// <summary>
 /// The key-value settings store: ints, floats and strings by key, in one JSON file. Every change is
 /// written at once, crash-safely (temporary file, flush to disk, atomic rename). A file that cannot
-/// be read is moved aside under a new name, reported in the log, and the store starts empty.
+/// be read is moved aside under a free new name, reported in the log, and the store starts empty; one
+/// that cannot be moved aside either is refused (<see cref="SettingsFileException"/>), never overwritten.
+/// A change whose write fails keeps the old file, is reported once through <see cref="SaveFailed"/>, and
+/// is written with the next change.
 /// </summary>
 public sealed class SettingsStore
 {
+    private const int MaxAsideNames = 1000;
+
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly Action<string, string> _writeFile;
+    private readonly Func<DateTime> _clock;
     private bool _autoSave = true;
+    private volatile bool _frozen;
 
-    private SettingsStore(string? path) => _path = path;
+    private SettingsStore(string? path, Action<string, string> writeFile, Func<DateTime> clock)
+    {
+        _path = path;
+        _writeFile = writeFile;
+        _clock = clock;
+    }
 
     /// <summary>The file the store lives in; null for a store kept in memory.</summary>
     public string? FilePath => _path;
 
-    /// <summary>Opens the store at <paramref name="path"/>, or an in-memory one when path is null.</summary>
-    public static SettingsStore Open(string? path)
+    /// <summary>Why the last write failed; null when it succeeded or nothing was written yet.</summary>
+    public string? SaveError { get; private set; }
+
+    /// <summary>Raised with the reason when a write fails after one that succeeded (once per run of failures).</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>, or an in-memory one when path is null. <paramref name="writeFile"/>
+    /// writes the file's text (path, content); <see cref="AtomicFile.WriteAllText"/> unless given.
+    /// Throws <see cref="SettingsFileException"/> when the file is a directory, or unreadable and cannot be moved aside.
+    /// </summary>
+    public static SettingsStore Open(string? path, Action<string, string>? writeFile = null) =>
+        Open(path, writeFile, static () => DateTime.UtcNow);
+
+    /// <summary>As <see cref="Open(string?, Action{string, string}?)"/>, with the clock that names a file moved aside.</summary>
+    internal static SettingsStore Open(string? path, Action<string, string>? writeFile, Func<DateTime> clock)
     {
-        var store = new SettingsStore(path);
+        var store = new SettingsStore(path, writeFile ?? AtomicFile.WriteAllText, clock);
         if (path is not null)
         {
             store.Load();
@@ -80,10 +107,13 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>Writes the file now.</summary>
+    /// <summary>Stops writing the file: later changes stay in memory and the file keeps its last state (used when the program crashes).</summary>
+    public void Freeze() => _frozen = true;
+
+    /// <summary>Writes the file now (nothing once frozen); throws the write's <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
     public void Save()
     {
-        if (_path is null)
+        if (_path is null || _frozen)
         {
             return;
         }
@@ -111,7 +141,17 @@ public sealed class SettingsStore
         root["ints"] = ints;
         root["floats"] = floats;
         root["strings"] = strings;
-        AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        try
+        {
+            _writeFile(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            RecordSaveFailure(StorageErrors.Describe(ex));
+            throw;
+        }
+
+        SaveError = null;
     }
 
     private T Read<T>(string key, StoredKind kind, T defaultValue, Func<StoredValue, T> pick)
@@ -144,23 +184,46 @@ public sealed class SettingsStore
 
     private void SaveIfAuto()
     {
-        if (_autoSave)
-        {
-            Save();
-        }
-    }
-
-    private void Load()
-    {
-        AtomicFile.RemoveStaleTemporary(_path!);
-        if (!File.Exists(_path))
+        if (!_autoSave)
         {
             return;
         }
 
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? throw new JsonException("the file does not hold a JSON object");
+            Save();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The next change writes everything again.
+            EngineLog.Error($"The settings could not be saved to {_path}: {SaveError}; the file keeps the last good save.");
+        }
+    }
+
+    private void RecordSaveFailure(string reason)
+    {
+        var first = SaveError is null;
+        SaveError = reason;
+        if (first)
+        {
+            SaveFailed?.Invoke(reason);
+        }
+    }
+
+    private void Load()
+    {
+        AtomicFile.RemoveStaleTemporary(_path!);
+        switch (FileKinds.Of(_path!))
+        {
+            case FileKind.Missing:
+                return;
+            case FileKind.Directory:
+                throw new SettingsFileException($"the settings file {_path} is a directory");
+        }
+
+        try
+        {
+            var root = SettingsFileReader.Read(_path!);
             LoadSection(root, "ints", node => new StoredValue(StoredKind.Int, node.GetValue<int>(), 0f, null));
             LoadSection(root, "floats", node => new StoredValue(StoredKind.Float, 0, node.GetValue<float>(), null));
             LoadSection(root, "strings", node => new StoredValue(StoredKind.String, 0, 0f, node.GetValue<string>()));
@@ -168,10 +231,8 @@ public sealed class SettingsStore
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            var aside = MoveAside();
-            EngineLog.Warning(aside is null
-                ? $"The settings file {_path} could not be read ({ex.Message}); starting with defaults."
-                : $"The settings file {_path} could not be read ({ex.Message}); it was moved to {aside} and the game starts with defaults.");
+            var aside = MoveAside(ex.Message);
+            EngineLog.Warning($"The settings file {_path} could not be read ({ex.Message}); it was moved to {aside} and the game starts with defaults.");
         }
     }
 
@@ -200,18 +261,36 @@ public sealed class SettingsStore
         }
     }
 
-    private string? MoveAside()
+    // Moves the unreadable file to the first free name settings.json.corrupt-<time>[-N]; never replaces a file.
+    private string MoveAside(string readError)
     {
-        try
+        var stem = $"{_path}.corrupt-{_clock():yyyyMMddTHHmmssfff}";
+        string? moveError = null;
+        for (var n = 1; n <= MaxAsideNames; n++)
         {
-            var aside = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
-            File.Move(_path!, aside);
-            return aside;
+            var aside = n == 1 ? stem : $"{stem}-{n}";
+            if (Path.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(_path!, aside, overwrite: false);
+                return aside;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                moveError = ex.Message;
+                if (!Path.Exists(aside))
+                {
+                    break;
+                }
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+
+        throw new SettingsFileException(
+            $"the settings file {_path} could not be read ({readError}) and could not be moved aside ({moveError ?? "every free name is taken"}); move or delete it");
     }
 
     private enum StoredKind

@@ -7,8 +7,8 @@ public sealed class TweenManager
 
     private TweenManager(Runtime runtime)
     {
-        runtime.Phases.Animate += Advance;
-        runtime.Phases.Quit += Shutdown;
+        runtime.Phases.Animate.Tweens += Advance;
+        runtime.Phases.Quit.Tweens += Shutdown;
     }
 
     /// <summary>The manager of the running runtime, created on first use.</summary>

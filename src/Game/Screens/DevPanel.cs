@@ -59,11 +59,11 @@ public partial class DevPanel : ScreenController
         });
         On(nextLevelButton, () =>
         {
-            data.CurrentLevelNumber.Value++;
+            data.CurrentLevelNumber.Value = ProgressRange.NextLevel(data.CurrentLevelNumber.Value);
             game.RestartLevel.Execute(true);
             game.ChangeLevelBG.Execute(Unit.Default);
         });
-        On(addMoneyButton, () => data.Money.Value += MoneyStep);
+        On(addMoneyButton, () => data.Money.Value = ProgressRange.AddMoney(data.Money.Value, MoneyStep));
         On(resetButton, () =>
         {
             data.ResetData.Execute(Unit.Default);

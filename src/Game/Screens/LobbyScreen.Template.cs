@@ -29,6 +29,11 @@ public partial class LobbyScreen
         screen.devButton = UiKit.RoundButton(content, "DevButton", new Vector2(0f, 0f), new Vector2(40f, 40f), 110f, UiPalette.Muted, UiIcons.Settings);
         menu.GameObject.SetActive(false);
 
+        #region Shop button
+        screen.shopButton = UiKit.RoundButton(content, "ShopButton", new Vector2(1f, 1f), new Vector2(-40f, -200f), 144f, UiPalette.Warm, UiIcons.Figure);
+        UiKit.ShadowedText(content, "ShopCaption", new Vector2(1f, 1f), new Vector2(-22f, -348f), new Vector2(180f, 50f), "SKINS", 38f, UiPalette.Text);
+        #endregion
+
         UiKit.GlassCaption(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(700f, 84f), "DRAG TO AIM  \u2022  TAP TO FIRE", 44f);
         var holder = UiKit.Node(content, "PlayHolder", new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(620f, 210f));
         holder.GameObject.AddComponent<Breathing>();

@@ -1,6 +1,7 @@
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
+using Halden.Gui;
 using Halden.UI.Tutorial;
 using Halden.Zephrin.Managers;
 using R3;
@@ -26,6 +27,7 @@ public partial class LobbyScreen : ScreenController
     public Button? vibrationButton;
     public Button? rateUsButton;
     public Button? devButton;
+    public Button? shopButton;
     public Color enabledIconColor = new(1f, 1f, 1f, 1f);
     public Color disabledIconColor = new(0.5f, 0.5f, 0.5f, 1f);
 
@@ -85,7 +87,15 @@ public partial class LobbyScreen : ScreenController
         Bind(soundButton, () => data.SoundEnabled.Value = !data.SoundEnabled.Value);
         Bind(vibrationButton, () => vibro.VibrationsEnabled.Value = !vibro.VibrationsEnabled.Value);
         Bind(rateUsButton, () => rateUs.RateUs.Execute(Unit.Default));
+        BindShopButton();
     }
+
+    #region Shop button
+    /// <summary>The button that opens the skins shop (the autoplay bot presses it with <c>--shop</c>).</summary>
+    public Button? ShopButton => shopButton;
+
+    private void BindShopButton() => Bind(shopButton, () => GuiManager?.Show<ShopScreen>(DisplayMode.DialogHideScreen));
+    #endregion
 
     private void Bind(Button? button, Action action)
     {

@@ -16,5 +16,6 @@ public static class ScreenTemplates
         GuiTemplates.Register<FailScreen>(FailScreen.BuildTemplate);
         GuiTemplates.Register<RateUsScreen>(RateUsScreen.BuildTemplate);
         GuiTemplates.Register<DevPanel>(DevPanel.BuildTemplate);
+        GuiTemplates.Register<ShopScreen>(ShopScreen.BuildTemplate);
     }
 }

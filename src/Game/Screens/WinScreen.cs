@@ -121,7 +121,7 @@ public partial class WinScreen : ScreenController
         }
 
         var from = _data.Money.Value;
-        var to = from + _reward;
+        var to = ProgressRange.AddMoney(from, _reward);
         var game = _game;
         _countUp = Tween.Value(1f, 0f, _core.UICurrencyDelayTime * amount + _core.UICurrencyEndDelayTime, v =>
             {

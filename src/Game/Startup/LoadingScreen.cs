@@ -172,8 +172,12 @@ public sealed class LoadingScreen : Behaviour
 
     public void OnQueueComplete(ILoadingTask? task) => HaldenLog.Log("OnQueueComplete");
 
+    /// <summary>Stops the run as failed with the task's reason; the end sequence still runs while the run winds down.</summary>
     public void OnQueueError(ILoadingTask task)
     {
+        var reason = $"start-up failed: {task.ErrorMsg ?? task.GetType().Name + " failed"}";
+        HaldenLog.LogError("[LoadingScreen] " + reason);
+        Application.Fail(reason);
         _isLoadingComplete = false;
         QueueComplete();
     }

@@ -12,6 +12,7 @@ internal sealed record LaunchSettings(
     bool EchoLog,
     string AssetsDirectory,
     bool Autoplay,
+    bool Shop,
     int? LevelsToWin,
     bool ValidateLevels,
     ParsedOptions Options)
@@ -32,6 +33,31 @@ internal sealed record LaunchSettings(
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
         }
 
+        if (o.Has(ProgramOptions.Shop) && !o.Has(ProgramOptions.Autoplay))
+        {
+            throw new CommandLineException("--shop needs --autoplay: it tells the bot to use the skins shop.");
+        }
+
+        if (o.Has(ProgramOptions.Levels) && !o.Has(ProgramOptions.Autoplay))
+        {
+            throw new CommandLineException("--levels needs --autoplay: without the bot no level is won.");
+        }
+
+        if (o.Has(ProgramOptions.Uncapped) && o.Has(ProgramOptions.Headless))
+        {
+            throw new CommandLineException("--uncapped needs a window; headless runs are never paced.");
+        }
+
+        if (o.Has(ProgramOptions.Headless) && !o.Has(ProgramOptions.MaxFrames) && !o.Has(ProgramOptions.Autoplay) && !o.Has(ProgramOptions.ValidateLevels))
+        {
+            throw new CommandLineException("--headless alone never ends: give --max-frames N or --autoplay (with --levels N).");
+        }
+
+        if (o.Has(ProgramOptions.Soak) && !o.Has(ProgramOptions.Report))
+        {
+            throw new CommandLineException("--soak needs --report: its records are written to the report.");
+        }
+
         var screenshotFrame = o.Get(ProgramOptions.AfterFrames) ?? ProgramOptions.DefaultScreenshotFrame;
         var maxFrames = o.Get(ProgramOptions.MaxFrames);
         if (o.Has(ProgramOptions.Screenshot) && maxFrames < screenshotFrame)
@@ -50,6 +76,7 @@ internal sealed record LaunchSettings(
             o.Has(ProgramOptions.Log),
             o.Get(ProgramOptions.Assets) ?? Path.Combine(AppContext.BaseDirectory, "assets"),
             o.Has(ProgramOptions.Autoplay),
+            o.Has(ProgramOptions.Shop),
             o.Get(ProgramOptions.Levels),
             o.Has(ProgramOptions.ValidateLevels),
             o);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zephrin.Engine.Rendering;
 
 namespace Zephrin.CommandLine;
 
@@ -10,9 +11,26 @@ internal static class OptionValues
     public static int NonNegativeInt(string text) => Int(text, 0);
 
     /// <summary>A file or folder path, as given (relative paths are taken from the working directory).</summary>
-    public static string Path(string text) => text.IndexOfAny(System.IO.Path.GetInvalidPathChars()) >= 0
+    public static string Path(string text) => string.IsNullOrWhiteSpace(text) || text.IndexOfAny(System.IO.Path.GetInvalidPathChars()) >= 0
         ? throw new FormatException($"'{text}' is not a valid path.")
         : text;
+
+    /// <summary>A path for a PNG file to be written: it ends in ".png" and is not a folder.</summary>
+    public static string PngFile(string text)
+    {
+        var path = Path(text);
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new FormatException($"'{text}' does not end in .png; only PNG files are written.");
+        }
+
+        return Directory.Exists(path) ? throw new FormatException($"'{text}' is a folder, not a file.") : path;
+    }
+
+    /// <summary>The name of one of the engine's quality levels, in any letter case; returned as the engine spells it.</summary>
+    public static string QualityLevel(string text)
+        => QualitySettings.Names.FirstOrDefault(name => string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
+           ?? throw new FormatException($"'{text}' is no quality level; use one of {string.Join(", ", QualitySettings.Names.Select(n => n.ToLowerInvariant()))}.");
 
     private static int Int(string text, int minimum)
     {

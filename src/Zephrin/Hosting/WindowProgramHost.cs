@@ -1,12 +1,13 @@
+using Halden.Zephrin.Content.Art;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
 
 namespace Zephrin.Hosting;
 
-/// <summary>The window host: a resizable "Zephrin" window, 540 × 960, 60 frames per second.</summary>
-internal sealed class WindowProgramHost(RuntimeOptions options) : IProgramHost
+/// <summary>The window host: a resizable "Zephrin" window with the game's icon, 540 × 960, paced by the game's frame rate unless uncapped.</summary>
+internal sealed class WindowProgramHost(RuntimeOptions options, bool uncapped) : IProgramHost
 {
-    private readonly RaylibHost _host = new(options);
+    private readonly RaylibHost _host = new(options, new RaylibWindowOptions { Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(), Uncapped = uncapped });
 
     public Runtime Runtime => _host.Runtime;
 

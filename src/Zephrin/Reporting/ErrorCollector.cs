@@ -13,5 +13,8 @@ internal sealed class ErrorCollector : IDisposable
 
     public void Dispose() => EngineLog.ProblemRecorded -= OnProblem;
 
+    /// <summary>Adds an exception that ended the run, which goes to the crash report instead of the log.</summary>
+    public void AddCrash(Exception exception, string origin) => _errors.Add($"{LogKind.Exception}: {exception.GetType().Name} in {origin}: {exception.Message}");
+
     private void OnProblem(string message, LogKind kind) => _errors.Add($"{kind}: {message}");
 }

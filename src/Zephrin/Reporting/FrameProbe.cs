@@ -5,14 +5,19 @@ namespace Zephrin.Reporting;
 
 /// <summary>
 /// Times every whole frame and counts the bytes it allocated on the main thread, for the report's
-/// <c>frameMs</c>, <c>gcCollections</c>, <c>allocatedBytesPerFrame</c> and <c>peakWorkingSetMB</c>. Its memory does not
+/// <c>frameMs</c>, <c>cpuMsPerFrame</c>, <c>gcCollections</c>, <c>allocatedBytesPerFrame</c> and <c>peakWorkingSetMB</c>. Its memory does not
 /// grow with the number of frames, so a soak measures the game and not the probe.
 /// </summary>
 internal sealed class FrameProbe
 {
     private readonly Histogram _frameMs = new(bucketWidth: 0.01, limit: 1000);
     private readonly Histogram _steadyAllocations = new(bucketWidth: 1, limit: 1 << 16);
+    /// <summary>Frames left out of <c>cpuMsPerFrame</c>: start-up and the first screen's work.</summary>
+    public const int CpuWarmFrames = 120;
+
     private readonly int[] _collectionsAtStart = new int[3];
+    private TimeSpan _cpuAfterWarm;
+    private int _frames;
     private long _frameStart;
     private long _allocatedAtFrameStart;
     private int _gen0AtFrameStart;
@@ -44,6 +49,11 @@ internal sealed class FrameProbe
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrameStart;
         CollectedInLastFrame = GC.CollectionCount(0) != _gen0AtFrameStart;
         _frameMs.Add(elapsed.TotalMilliseconds);
+        if (++_frames == CpuWarmFrames)
+        {
+            _cpuAfterWarm = ProcessCpu();
+        }
+
         if (Steady)
         {
             _steadyAllocations.Add(allocated);
@@ -65,8 +75,17 @@ internal sealed class FrameProbe
             ["gen2"] = GC.CollectionCount(2) - _collectionsAtStart[2],
         });
         report.Set("allocatedBytesPerFrame", _steadyAllocations.Count == 0 ? null : (long)_steadyAllocations.Percentile(0.50));
+        var measured = _frames - CpuWarmFrames;
+        report.Set("cpuMsPerFrame", measured > 0 ? Round((ProcessCpu() - _cpuAfterWarm).TotalMilliseconds / measured) : null);
         using var process = Process.GetCurrentProcess();
         report.Set("peakWorkingSetMB", Round(process.PeakWorkingSet64 / (1024.0 * 1024.0)));
+    }
+
+    /// <summary>Processor time of every thread of the process so far (the software renderer's included).</summary>
+    private static TimeSpan ProcessCpu()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 
     private static double Round(double value) => Math.Round(value, 2);

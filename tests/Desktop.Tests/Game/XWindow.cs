@@ -61,6 +61,28 @@ public sealed class XWindow
         return exitCode == 0;
     }
 
+    /// <summary>The window's icons (_NET_WM_ICON, read with xprop) by size, each as ARGB pixels row by row; empty when it has none.</summary>
+    public IReadOnlyDictionary<int, uint[]> ReadIcons()
+    {
+        var text = Run(_display, "xprop", "-id", Id, "-notype", "32c", "_NET_WM_ICON");
+        var equals = text.IndexOf('=');
+        var icons = new Dictionary<int, uint[]>();
+        if (equals < 0)
+        {
+            return icons;
+        }
+
+        var numbers = text[(equals + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(uint.Parse).ToArray();
+        for (var at = 0; at + 2 <= numbers.Length;)
+        {
+            var (width, height) = ((int)numbers[at], (int)numbers[at + 1]);
+            icons[width] = numbers.AsSpan(at + 2, width * height).ToArray();
+            at += 2 + width * height;
+        }
+
+        return icons;
+    }
+
     private static string Run(string display, string tool, params string[] args)
     {
         var (exitCode, output, error) = Execute(display, tool, args);

@@ -28,6 +28,8 @@ public sealed class BadAssetTests : IDisposable
         ["no player"] = new("levels/Level01.json", t => RemoveLine(t, "\"kind\": \"player\""), "Level01.json", "no player"),
         ["two players"] = new("levels/Level01.json", t => Replace(t, "{\"kind\": \"player\",", "{\"kind\": \"player\", \"position\": [2, 0, 7], \"rotation\": 0},\n    {\"kind\": \"player\","), "Level01.json", "second player"),
         ["enemy inside a wall"] = new("levels/Level01.json", t => Replace(t, "[-0.62, 0, -4.69]", "[-4.45, 0, -2.8]"), "Level01.json", "inside the wall"),
+        ["level file too large"] = new("levels/Level05.json", t => t + new string(' ', 300_000), "Level05.json", "larger than 256 KB"),
+        ["too many level objects"] = new("levels/Level05.json", t => Replace(t, "\"objects\": [", "\"objects\": [" + string.Concat(Enumerable.Repeat("{\"kind\": \"coin\", \"position\": [0, 0, 0]},", 4_000))), "Level05.json", "at most 500"),
         ["missing level file"] = new("levels/Level07.json", null, "Level07", "does not exist"),
         ["missing font"] = new("fonts/DejaVuSans.ttf", null, "fonts/DejaVuSans.ttf", "does not exist"),
         ["broken font"] = new("fonts/DejaVuSans-Bold.ttf", _ => "not a font", "fonts/DejaVuSans-Bold.ttf", "TrueType"),

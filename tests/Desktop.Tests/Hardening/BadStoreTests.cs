@@ -3,7 +3,10 @@ using Zephrin.Desktop.Tests.Support;
 
 namespace Zephrin.Desktop.Tests.Hardening;
 
-/// <summary>A damaged settings file never stops the game: it is moved aside or the bad value defaulted, and the log says so.</summary>
+/// <summary>
+/// A damaged settings file never stops the game: it is moved aside (also one of another shape, with a key given
+/// twice, or not a regular file at all) or the bad value defaulted, and the log says so.
+/// </summary>
 public sealed class BadStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -14,6 +17,9 @@ public sealed class BadStoreTests : IDisposable
     [InlineData("{\"ints\":{\"Money\":4", true)]
     [InlineData("not JSON at all", true)]
     [InlineData("[1, 2, 3]", true)]
+    [InlineData("{\"ints\":{\"CurrentLevelNumber\":3,\"CurrentLevelNumber\":7}}", true)]
+    [InlineData("{\"ints\":{\"Money\":4},\"ints\":{\"Money\":5}}", true)]
+    [InlineData("{\"frames\":200,\"store\":{\"CurrentLevelNumber\":3},\"errors\":[]}", true)]
     [InlineData("{\"ints\":{\"Money\":\"lots\",\"CurrentLevelNumber\":3}}", false)]
     [InlineData("{\"ints\":{\"Money\":1.5,\"CurrentLevelNumber\":3}}", false)]
     public void TheGameStartsLogsTheProblemAndKeepsAReadableStore(string stored, bool movedAside)
@@ -47,5 +53,31 @@ public sealed class BadStoreTests : IDisposable
             Assert.InRange(money, 0, 100);
             Assert.Equal(3, (int)json["store"]!["CurrentLevelNumber"]!);
         }
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void ASettingsFileThatIsNotARegularFileIsMovedAsideUnread(string special)
+    {
+        var data = _folder.File("data");
+        Directory.CreateDirectory(data);
+        var settings = Path.Combine(data, "settings.json");
+        if (special == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [settings]);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(settings, special);
+        }
+
+        var result = ProgramRun.Run(["--headless", "--max-frames", "200", "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.Single(Directory.GetFileSystemEntries(data, "settings.json.corrupt-*"));
+        Assert.IsType<JsonObject>(JsonNode.Parse(File.ReadAllText(settings)));
+        Assert.Contains("not a regular file", File.ReadAllText(Path.Combine(data, "zephrin.log")));
     }
 }

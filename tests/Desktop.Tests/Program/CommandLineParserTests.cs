@@ -21,6 +21,13 @@ public sealed class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("ultra", "Ultra")]
+    [InlineData("Low", "Low")]
+    [InlineData("MEDIUM", "Medium")]
+    public void TheQualityLevelIsReadInAnyLetterCase(string given, string expected)
+        => Assert.Equal(expected, LaunchSettings.FromArguments(["--quality", given]).Options.Get(ProgramOptions.Quality));
+
+    [Theory]
     [InlineData("unknown option '--no-such-option'", "--no-such-option")]
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("--max-frames needs a value", "--max-frames")]
@@ -32,7 +39,10 @@ public sealed class CommandLineParserTests
     [InlineData("--log is given more than once", "--log", "--log")]
     [InlineData("--after-frames needs --screenshot", "--after-frames", "3")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "s.png")]
+    [InlineData("'best' is no quality level; use one of low, medium, high, ultra", "--quality", "best")]
+    [InlineData("--uncapped needs a window", "--headless", "--uncapped")]
     [InlineData("ends the run before the screenshot", "--screenshot", "s.png", "--after-frames", "10", "--max-frames", "5")]
+    [InlineData("--shop needs --autoplay", "--shop")]
     public void MistakesAreNamed(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => LaunchSettings.FromArguments(args));

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Halden.Zephrin.Content.Art;
 using Zephrin.Desktop.Tests.Support;
+using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Desktop.Tests.Program;
 
@@ -42,6 +44,20 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal("on", (string)store["Sound"]!);
     }
 
+    [Fact]
+    public void ASixLevelAutoplayRunLogsNoWarningAndReportsTheRateUsDialogItShowed()
+    {
+        var report = _folder.File("r.json");
+
+        var result = ProgramRun.Run(["--headless", "--autoplay", "--levels", "6", "--log", "--report", report, "--data-dir", _folder.File("data")], timeoutSeconds: 120);
+
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.DoesNotContain(result.ErrorLines.Concat(result.StandardOutput.Split('\n')), line => line.Contains("[Warning]", StringComparison.Ordinal));
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(6, (int)json["levelsWon"]!);
+        Assert.Contains("RateUsScreen", json["screensShown"]!.AsArray().Select(s => (string?)s));
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--max-frames", "many")]
@@ -64,6 +80,48 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--max-frames N", result.StandardOutput);
         Assert.Empty(result.StandardError);
+    }
+
+    [Fact]
+    public void VersionIsPrintedWrittenToTheReportAndLoggedAtTheStartOfARun()
+    {
+        var report = _folder.File("r.json");
+        var data = _folder.File("data");
+
+        var printed = ProgramRun.Run(["--version"]);
+        var run = ProgramRun.Run(["--headless", "--max-frames", "2", "--report", report, "--data-dir", data]);
+
+        Assert.Equal(0, printed.ExitCode);
+        Assert.Matches(@"^zephrin \d+\.\d+\.\d+(\+[0-9a-f]{12})?$", printed.StandardOutput.TrimEnd());
+        Assert.Equal($"zephrin {BuildVersion.Text}", printed.StandardOutput.TrimEnd());
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(BuildVersion.Text, (string)JsonNode.Parse(File.ReadAllText(report))!["version"]!);
+        Assert.Contains($"Zephrin {BuildVersion.Text} started", File.ReadLines(Path.Combine(data, "zephrin.log")).First());
+    }
+
+    [Fact]
+    public void ExportIconsWritesTheIconThemeLayoutAtEverySize()
+    {
+        var folder = _folder.File("icons");
+
+        var result = ProgramRun.Run(["--export-icons", folder]);
+
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.Equal(string.Empty, result.StandardOutput + result.StandardError);
+        foreach (var size in GameIcon.DesktopSizes)
+        {
+            var image = Rl.LoadImage(Path.Combine(folder, $"{size}x{size}", "apps", "zephrin.png"));
+            try
+            {
+                Assert.Equal((size, size), (image.Width, image.Height));
+                Assert.Equal(0, Rl.GetImageColor(image, 0, 0).A);
+                Assert.Equal(255, Rl.GetImageColor(image, size / 2, size / 2).A);
+            }
+            finally
+            {
+                Rl.UnloadImage(image);
+            }
+        }
     }
 
     [Fact]

@@ -23,6 +23,12 @@ internal sealed class ScenePassHarness : IDisposable
         _display = new VirtualDisplay();
         _displayVariable = new NativeDisplayVariable(_display.Name);
         Host = new HeadlessHost(new RuntimeOptions { RandomSeed = 7 }, width: width, height: height);
+        // A busy server can refuse a connection for a moment; the probe retries before GLFW gets its one try.
+        if (!Engine.Raylib.DisplayProbe.IsDisplayAvailable(out var reason))
+        {
+            throw new InvalidOperationException($"No display for the scene pass test: {reason}.");
+        }
+
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Rl.InitWindow(width, height, "Zephrin scene pass test");

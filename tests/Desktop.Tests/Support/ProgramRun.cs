@@ -13,8 +13,11 @@ public static class ProgramRun
 {
     public static readonly string ProgramPath = Path.Combine(AppContext.BaseDirectory, "Zephrin.dll");
 
-    /// <summary>Starts the program; <paramref name="display"/> null removes DISPLAY from its environment.</summary>
-    public static Process Start(IEnumerable<string> args, string? display, string workingDirectory)
+    /// <summary>
+    /// Starts the program; <paramref name="display"/> null removes DISPLAY from its environment, and
+    /// <paramref name="configure"/> may change the rest (environment, a wrapper command) before the start.
+    /// </summary>
+    public static Process Start(IEnumerable<string> args, string? display, string workingDirectory, Action<ProcessStartInfo>? configure = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -38,12 +41,15 @@ public static class ProgramRun
             start.Environment["DISPLAY"] = display;
         }
 
+        configure?.Invoke(start);
+
         return Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
     }
 
-    public static ProgramResult Run(IEnumerable<string> args, string? display = null, string? workingDirectory = null, int timeoutSeconds = 60)
+    public static ProgramResult Run(
+        IEnumerable<string> args, string? display = null, string? workingDirectory = null, int timeoutSeconds = 60, Action<ProcessStartInfo>? configure = null)
     {
-        using var process = Start(args, display, workingDirectory ?? Directory.GetCurrentDirectory());
+        using var process = Start(args, display, workingDirectory ?? Directory.GetCurrentDirectory(), configure);
         return Finish(process, timeoutSeconds);
     }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Zephrin.Engine.Raylib;
 
 namespace Zephrin.Desktop.Tests.Support;
@@ -8,10 +7,8 @@ namespace Zephrin.Desktop.Tests.Support;
 /// An X display for window tests: the one in DISPLAY when it opens, else a private Xvfb on a display number it
 /// picks itself, asked to quit on dispose (so it removes its lock and socket). Fails the test when no display can be had.
 /// </summary>
-public sealed partial class VirtualDisplay : IDisposable
+public sealed class VirtualDisplay : IDisposable
 {
-    private const int SigTerm = 15;
-
     /// <summary>DISPLAY as the test process inherited it; in-process window tests change only the native copy.</summary>
     private static readonly string? s_inheritedDisplay = Environment.GetEnvironmentVariable("DISPLAY");
 
@@ -71,7 +68,7 @@ public sealed partial class VirtualDisplay : IDisposable
     {
         if (_server is { HasExited: false })
         {
-            kill(_server.Id, SigTerm);
+            PosixSignals.Send(_server.Id, PosixSignals.Terminate);
             if (!_server.WaitForExit(3000))
             {
                 _server.Kill();
@@ -81,7 +78,4 @@ public sealed partial class VirtualDisplay : IDisposable
 
         _server?.Dispose();
     }
-
-    [LibraryImport("libc")]
-    private static partial int kill(int pid, int signal);
 }

@@ -100,4 +100,48 @@ public sealed class PaintTests
 
         Assert.Equal(["clip none", "tris 6 a=0.5", "clip 10,10,100,100", "tris 6 a=0.25", "clip none"], painter.Calls);
     }
+
+    public static TheoryData<string, float, float, float, bool> Placements => new()
+    {
+        { "opaque, on screen", 1f, 10f, 10f, true },
+        { "barely opaque, partly off screen", 0.01f, -50f, 480f, true },
+        { "transparent, on screen", 0f, 10f, 10f, false },
+        { "opaque, left of the window", 1f, -200f, 10f, false },
+        { "opaque, above the window", 1f, 10f, 500f, false },
+        { "opaque, outside its mask", 1f, 300f, 300f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void AnImageThatCannotShowIssuesNoDraw(string placement, float alpha, float x, float y, bool drawn)
+    {
+        using var host = new HeadlessHost(width: 500, height: 500);
+        var canvas = UiBuilder.RootCanvas();
+        var mask = UiBuilder.Box("mask", canvas.Transform, new Vector2(-100, -100), new Vector2(350, 700));
+        mask.GameObject.AddComponent<RectMask2D>();
+        var image = UiBuilder.ImageBox(placement, mask, new Vector2(x + 100, y + 100), new Vector2(100, 100));
+        image.Color = new Color(1f, 1f, 1f, alpha);
+        host.RunFrames(1);
+        var painter = new RecordingPainter();
+
+        UiSystem.For(host.Runtime).Paint(painter);
+
+        Assert.Equal(drawn, painter.Calls.Any(call => call.StartsWith("tris", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TransparentTextIssuesNoDraw()
+    {
+        using var host = new HeadlessHost(width: 500, height: 500);
+        var canvas = UiBuilder.RootCanvas();
+        var label = UiBuilder.Box("label", canvas.Transform, new Vector2(100, 100), new Vector2(300, 100)).GameObject.AddComponent<Label>();
+        label.Text = "PLAY";
+        label.Color = new Color(1f, 1f, 1f, 0.001f);
+        host.RunFrames(1);
+        var painter = new RecordingPainter();
+
+        UiSystem.For(host.Runtime).Paint(painter);
+
+        Assert.DoesNotContain(painter.Calls, call => call.StartsWith("text", StringComparison.Ordinal));
+    }
 }

@@ -49,7 +49,7 @@ internal sealed class GraphicsFixture : IDisposable
 
     public HeadlessHost Host { get; private set; }
 
-    public QualityManager AddManager(IDeviceBenchmark benchmark, GameObject? qualityCamera = null, bool downsampleDenseScreens = false) =>
+    public QualityManager AddManager(IDeviceBenchmark benchmark, GameObject? qualityCamera = null, bool downsampleDenseScreens = false, string? renderer = null) =>
         ModuleInstaller.Install<QualityManager>(new GameObject("Modules"), m =>
         {
             m._lowMaxScores = 2f;
@@ -59,13 +59,14 @@ internal sealed class GraphicsFixture : IDisposable
             m._benchmark = benchmark;
             m._qualityCamera = qualityCamera;
             m._downsampleDenseScreens = downsampleDenseScreens;
+            m._rendererName = () => renderer;
         });
 
-    /// <summary>Quits the engine and starts a new one on the same settings file, as a relaunch does.</summary>
-    public void Restart()
+    /// <summary>Quits the engine and starts a new one on the same settings file, as a relaunch does (with a quality level fixed for the run, if given).</summary>
+    public void Restart(string? fixedQuality = null)
     {
         StopHost();
-        Host = StartHost();
+        Host = StartHost(fixedQuality);
     }
 
     public void Dispose()
@@ -80,8 +81,8 @@ internal sealed class GraphicsFixture : IDisposable
         }
     }
 
-    private HeadlessHost StartHost() =>
-        new(new RuntimeOptions { SettingsFilePath = SettingsFile, DataDirectory = _root, AssetsDirectory = AssetsDirectory }, width: Width, height: Height);
+    private HeadlessHost StartHost(string? fixedQuality = null) =>
+        new(new RuntimeOptions { SettingsFilePath = SettingsFile, DataDirectory = _root, AssetsDirectory = AssetsDirectory, QualityLevel = fixedQuality }, width: Width, height: Height);
 
     private void StopHost()
     {

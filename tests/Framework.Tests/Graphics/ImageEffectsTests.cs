@@ -150,3 +150,37 @@ public sealed class OffscreenSizeTests
         Assert.Equal((expectedWidth, expectedHeight), ((int)size.X, (int)size.Y));
     }
 }
+
+[Collection("Runtime")]
+public sealed class DirectDrawTests : IDisposable
+{
+    private const string NativeLowSettings =
+        "{\"SettingLevels\":{\"Low\":{\"GeneralDownsample\":0,\"GeneralAntiAliasing\":1,\"GeneralTargetFps\":30,\"PostProcessEnabled\":true}," +
+        "\"Medium\":{\"GeneralDownsample\":0,\"GeneralAntiAliasing\":1,\"GeneralTargetFps\":30,\"PostProcessEnabled\":true}," +
+        "\"High\":{\"GeneralDownsample\":0,\"GeneralAntiAliasing\":2,\"GeneralTargetFps\":60,\"PostProcessEnabled\":true}}}";
+
+    private readonly GraphicsFixture _fixture = new(NativeLowSettings, width: 540, height: 960);
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Theory]
+    [InlineData(Quality.Low, 0, 0)]
+    [InlineData(Quality.Medium, 540, 960)]
+    [InlineData(Quality.High, 763, 1357)]
+    public void Only_a_level_that_supersamples_or_runs_the_post_effect_draws_offscreen(Quality quality, int width, int height)
+    {
+        var main = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var qualityCamera = new GameObject("QualityCamera");
+        var manager = _fixture.AddManager(new FixedBenchmark(7f), qualityCamera);
+        manager.InitManager();
+        _fixture.Host.RunFrames(1);
+
+        manager.SetQuality(quality);
+        _fixture.Host.RunFrames(1);
+
+        var texture = main.TargetTexture;
+        Assert.Equal((width, height), texture is null ? (0, 0) : (texture.Width, texture.Height));
+        Assert.Same(texture, QualitySettings.OffscreenImage);
+        Assert.True(qualityCamera.GetComponent<ImageEffects>()!.Enabled);
+    }
+}

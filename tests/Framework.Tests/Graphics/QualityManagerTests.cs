@@ -174,4 +174,55 @@ public sealed class QualityManagerTests : IDisposable
 
         Assert.NotNull(qualityCamera.GetComponent<ImageEffects>());
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", Quality.Low, 0, "software renderer 'llvmpipe (LLVM 19.1.7, 256 bits)'")]
+    [InlineData("softpipe", Quality.Low, 0, "software renderer 'softpipe'")]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 19.1.7, DRM 3.61)", Quality.Ultra, 1, "device rating 50 on renderer 'AMD Radeon RX 6600 (radeonsi, navi23, LLVM 19.1.7, DRM 3.61)'")]
+    [InlineData(null, Quality.Ultra, 1, "device rating 50 on renderer 'none'")]
+    public void First_launch_chooses_for_the_renderer_and_logs_the_reason(string? renderer, Quality expected, int benchmarkRuns, string reason)
+    {
+        var benchmark = new FixedBenchmark(50f);
+        var manager = _fixture.AddManager(benchmark, renderer: renderer);
+
+        manager.InitManager();
+
+        Assert.Equal((expected, benchmarkRuns), (manager.Quality, benchmark.Runs));
+        Assert.Equal((int)expected, Prefs.GetInt(QualityManager.QualityFileName, -1));
+        Assert.Contains($"Quality chosen: {expected}, {reason}.", _log.Of(LogKind.Log));
+    }
+
+    [Fact]
+    public void A_level_stored_on_another_renderer_is_chosen_again_and_kept_on_the_same_one()
+    {
+        _fixture.AddManager(new FixedBenchmark(50f), renderer: "llvmpipe (LLVM 19.1.7, 256 bits)").InitManager();
+
+        _fixture.Restart();
+        var onHardware = _fixture.AddManager(new FixedBenchmark(50f), renderer: "Mesa Intel(R) UHD Graphics 620 (KBL GT2)");
+        onHardware.InitManager();
+        Assert.Equal(Quality.Ultra, onHardware.Quality);
+
+        _fixture.Restart();
+        var benchmark = new FixedBenchmark(1f);
+        var again = _fixture.AddManager(benchmark, renderer: "Mesa Intel(R) UHD Graphics 620 (KBL GT2)");
+        again.InitManager();
+        Assert.Equal((Quality.Ultra, 0), (again.Quality, benchmark.Runs));
+        Assert.Contains("Quality chosen: Ultra, stored.", _log.Of(LogKind.Log));
+    }
+
+    [Fact]
+    public void A_level_fixed_for_the_run_holds_without_replacing_the_stored_one()
+    {
+        _fixture.AddManager(new FixedBenchmark(7f)).InitManager();
+
+        _fixture.Restart(fixedQuality: "Ultra");
+        var benchmark = new FixedBenchmark(1f);
+        var manager = _fixture.AddManager(benchmark, renderer: "llvmpipe (LLVM 19.1.7, 256 bits)");
+        manager.InitManager();
+
+        Assert.Equal((Quality.Ultra, 0), (manager.Quality, benchmark.Runs));
+        Assert.Equal("Ultra", QualitySettings.Names[QualitySettings.CurrentLevel]);
+        Assert.Equal((int)Quality.High, Prefs.GetInt(QualityManager.QualityFileName, -1));
+        Assert.Contains("Quality chosen: Ultra, fixed for this run.", _log.Of(LogKind.Log));
+    }
 }

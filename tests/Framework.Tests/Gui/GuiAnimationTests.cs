@@ -163,6 +163,26 @@ public sealed class GuiAnimationTests
         Assert.Equal(0f, controller.CanvasGroup.Alpha);
     }
 
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(0.1f)]
+    public void A_popup_opened_again_after_its_fading_close_is_opaque_and_stays_so(float secondsAfterClose)
+    {
+        using var host = new HeadlessHost();
+        var holder = GameObject.Create<Zephrin.Engine.UI.RectTransform>("dialog");
+        var controller = holder.AddComponent<DialogOne>();
+        controller._animationType = GuiController.AnimationType.PopupTweener;
+        controller._popupTweener = holder.AddComponent<GuiPopupTweener>();
+        controller.AnimateOpen();
+        controller.AnimateClose();
+        host.RunSeconds(secondsAfterClose);
+
+        controller.AnimateOpen();
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(1f, controller.CanvasGroup.Alpha);
+    }
+
     [Fact]
     public void A_cloned_animator_keeps_the_states_of_its_template()
     {

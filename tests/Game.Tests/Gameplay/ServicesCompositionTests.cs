@@ -48,7 +48,7 @@ public sealed class ServicesCompositionTests : IDisposable
         Assert.NotNull(App.Common.Resolve<CSound>());
         Assert.NotNull(Modules.All.Resolve<CInput>());
         Assert.NotNull(Modules.All.Resolve<CVibrationsManager>());
-        Assert.Equal(12, App.Common.Resolve<CData>()!.SkinItemsData.Count);
+        Assert.Equal(18, App.Common.Resolve<CData>()!.SkinItemsData.Count);
     }
 
     [Fact]

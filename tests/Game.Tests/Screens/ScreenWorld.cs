@@ -8,10 +8,11 @@ using Halden.Gui;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Managers;
 using R3;
-using Zephrin.Tests.Shared;
-using App = Halden.Zephrin.App;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
+using Zephrin.Game.Tests.Content.Assets;
+using Zephrin.Tests.Shared;
+using App = Halden.Zephrin.App;
 
 namespace Zephrin.Game.Tests.Screens;
 

@@ -6,6 +6,7 @@ using Halden.Zephrin.Initialization;
 using Halden.Zephrin.Initialization.Gui;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
+using Zephrin.Game.Tests.Content.Assets;
 using Zephrin.Tests.Shared;
 
 namespace Zephrin.Game.Tests.Startup;
@@ -109,15 +110,29 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void A_production_scene_that_cannot_load_ends_the_loading_at_once()
+    public void A_production_scene_that_cannot_load_ends_the_loading_at_once_and_fails_the_run()
     {
         using var host = StartLoading("NoSuchScene");
         host.RunFrames(3);
 
         Assert.Equal(["LoadingQueueFinished@loaded"], _broadcasts);
         Assert.Contains(_log.Of(LogKind.Error), m => m.Contains("CGUI is not registered"));
-        host.RunFrames(1);
-        Assert.Null(SceneManager.GetSceneByBuildIndex(0));
+        Assert.Equal("start-up failed: Can't load scene: NoSuchScene", host.Runtime.FailureReason);
+        Assert.True(host.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void A_manager_that_never_registers_fails_the_run_naming_it_after_a_bounded_wait()
+    {
+        using var host = StartLoading(TestProduction);
+        _contracts.Register(0);
+
+        host.RunSeconds(9f);
+        Assert.Null(host.Runtime.FailureReason);
+        host.RunSeconds(2f);
+
+        Assert.Equal("start-up failed: the manager of CVibrationsManager did not register within 10 s", host.Runtime.FailureReason);
+        Assert.Contains(_log.Of(LogKind.Error), m => m.Contains("CVibrationsManager", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -156,7 +171,7 @@ public sealed class StartupTests : IDisposable
     /// <summary>A run with the loading scene registered and the end of loading recorded, not yet started.</summary>
     private HeadlessHost PrepareLoading(string productionScene)
     {
-        var host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = RepositoryAssets.Directory });
+        var host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = AssetFolder.ShippedDirectory });
         LoadingSceneBuilder.Register(productionScene);
         SceneManager.Register(TestProduction, 1, _ => GuiManagerInstaller.Install(new GameObject("Managers")));
         Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, _listener);

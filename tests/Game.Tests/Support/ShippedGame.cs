@@ -1,6 +1,10 @@
 using System.Numerics;
+using Corvane.Common.Modules;
+using Halden.Gui;
+using Halden.Utils;
 using Halden.Zephrin;
 using Halden.Zephrin.Content.Scenes;
+using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
 using Halden.Zephrin.Solver;
 using R3;
@@ -19,14 +23,17 @@ public sealed class ShippedGame : IDisposable
 
     private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "zephrin-game-" + Guid.NewGuid().ToString("N"));
     private Vector2 _pointer;
+    private bool _loaded;
 
     /// <summary>
     /// Starts the game on the assets in <paramref name="assetsDirectory"/> and runs it to the first level's lobby;
-    /// <paramref name="adjust"/> may change the loaded content before the scenes are built.
+    /// <paramref name="adjust"/> may change the loaded content before the scenes are built; <paramref name="seedData"/> may
+    /// write files into the empty data folder first, as an earlier run would have left them.
     /// </summary>
-    public ShippedGame(string assetsDirectory, Action<GameContent>? adjust = null)
+    public ShippedGame(string assetsDirectory, Action<GameContent>? adjust = null, Action<string>? seedData = null)
     {
         Directory.CreateDirectory(_dataDirectory);
+        seedData?.Invoke(_dataDirectory);
         Host = new HeadlessHost(new RuntimeOptions
         {
             AssetsDirectory = assetsDirectory,
@@ -35,6 +42,7 @@ public sealed class ShippedGame : IDisposable
         });
         try
         {
+            Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, _ => _loaded = true);
             var content = GameContentLoader.Load(assetsDirectory);
             adjust?.Invoke(content);
             GameScenes.Register(content);
@@ -54,6 +62,14 @@ public sealed class ShippedGame : IDisposable
     public MGame Manager { get; }
 
     public CGame Contract => App.Common.Resolve<CGame>() ?? throw new InvalidOperationException("The game contract is not registered.");
+
+    public CData Data => App.Common.Resolve<CData>() ?? throw new InvalidOperationException("The data contract is not registered.");
+
+    public IGuiManager Gui => Modules.All.Resolve<CGUI>()?.GuiManager.Value ?? throw new InvalidOperationException("The GUI manager is not registered.");
+
+    /// <summary>Runs frames until start-up has finished and the lobby is up; false when either did not happen in time.</summary>
+    public bool RunUntilLobby() =>
+        Host.RunUntil(() => _loaded, MaxStartFrames) && Host.RunUntil(() => Gui.TryGet<LobbyScreen>() != null, 300);
 
     /// <summary>Lets the lobby settle, starts the attempt and puts the pointer down where a player would start a drag.</summary>
     public void StartAiming()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Zephrin.Engine.Physics;
 
@@ -35,12 +34,7 @@ public sealed class MeshCollider : Collider
             throw new InvalidOperationException($"Mesh collider on '{Name}' has no vertices; call SetVertices first.");
         }
 
-        var points = new JVector[_vertices.Length];
-        for (var i = 0; i < points.Length; i++)
-        {
-            points[i] = _vertices[i] * scale;
-        }
-
-        return new PointCloudShape(points) { Shift = JVector.Zero };
+        var hulls = Binding?.World.Hulls ?? PhysicsWorld.For(Runtime.Require()).Hulls;
+        return hulls.Get(_vertices, scale);
     }
 }

@@ -38,8 +38,8 @@ public sealed class PhysicsWorld
         Queries = new PhysicsQueries(this);
         runtime.Phases.PhysicsStep += Step;
         runtime.Phases.AfterFixedStep += DeliverContacts;
-        runtime.Phases.BeforeDraw += SampleKinematicPaths;
-        runtime.Phases.Quit += Dispose;
+        runtime.Phases.BeforeDraw.KinematicPaths += SampleKinematicPaths;
+        runtime.Phases.Quit.Physics += Dispose;
     }
 
     /// <summary>The physics world of <paramref name="runtime"/>, created on first use.</summary>
@@ -61,6 +61,11 @@ public sealed class PhysicsWorld
     internal PairFilter Filter { get; }
 
     internal PhysicsQueries Queries { get; }
+
+    internal ConvexHullCache Hulls { get; } = new();
+
+    /// <summary>How many convex hulls this world has built; a mesh's hull is built once at each scale and then shared.</summary>
+    public int HullsBuilt => Hulls.Built;
 
     internal float FixedDeltaTime => _runtime.Clock.FixedDeltaTime;
 
@@ -436,8 +441,8 @@ public sealed class PhysicsWorld
         _disposed = true;
         _runtime.Phases.PhysicsStep -= Step;
         _runtime.Phases.AfterFixedStep -= DeliverContacts;
-        _runtime.Phases.BeforeDraw -= SampleKinematicPaths;
-        _runtime.Phases.Quit -= Dispose;
+        _runtime.Phases.BeforeDraw.KinematicPaths -= SampleKinematicPaths;
+        _runtime.Phases.Quit.Physics -= Dispose;
         foreach (var rigidbody in _bodies)
         {
             rigidbody.Body = null;
@@ -453,6 +458,7 @@ public sealed class PhysicsWorld
         _bodies.Clear();
         _colliders.Clear();
         _shapeOwners.Clear();
+        Hulls.Clear();
         Jitter.Dispose();
     }
 

@@ -12,6 +12,7 @@ internal sealed class UiSystem
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _items = new();
+    private readonly VisibleDrawFilter _visibleDraws = new();
     private readonly List<Canvas> _refreshing = new();
     private readonly List<DrawBatch> _batches = new();
     private readonly List<DrawBatch> _freeBatches = new();
@@ -21,7 +22,7 @@ internal sealed class UiSystem
         _runtime = runtime;
         Router = new PointerRouter(this);
         runtime.Phases.Input += OnInput;
-        runtime.Phases.BeforeDraw += Refresh;
+        runtime.Phases.BeforeDraw.Layout += Refresh;
     }
 
     public static UiSystem For(Runtime runtime) => runtime.GetModule(static r => new UiSystem(r));
@@ -115,9 +116,11 @@ internal sealed class UiSystem
         }
     }
 
-    /// <summary>Draws every visible graphic with the backend's painter.</summary>
+    /// <summary>Draws every visible graphic with the backend's painter, leaving out what cannot show (fully transparent or outside the window and clip).</summary>
     public void Paint(IUiPainter painter)
     {
+        var size = _runtime.Backend.WindowSize;
+        painter = _visibleDraws.Over(painter, new Rect(0f, 0f, size.X, size.Y));
         var items = CollectDrawItems();
         for (var i = 0; i < items.Count; i++)
         {

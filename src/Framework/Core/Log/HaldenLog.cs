@@ -3,8 +3,9 @@ using Zephrin.Engine;
 namespace Halden.Utils;
 
 /// <summary>
-/// The game's logging front. Every write is deferred into an action that passes the gate <see cref="CheckLog"/>,
-/// which drops it unless <see cref="OutputEnabled"/> is set; the recorder keeps the newest messages that pass <see cref="LogFilter"/>.
+/// The game's logging front. A plain message is deferred into an action that passes the gate <see cref="CheckLog"/>,
+/// which drops it unformatted unless <see cref="OutputEnabled"/> is set; warnings, errors and exceptions always reach the
+/// platform log. The recorder keeps the newest messages that pass <see cref="LogFilter"/>.
 /// </summary>
 public sealed class HaldenLog : Behaviour
 {
@@ -14,7 +15,7 @@ public sealed class HaldenLog : Behaviour
     private static ExtendedStack<Message> s_CurrentMessages = new(c_BufferSize);
     private static bool? s_platformLogBeforeInit;
 
-    /// <summary>Development switch of all output written through this log; off in the shipped game.</summary>
+    /// <summary>Development switch of plain messages written through this log; off in the shipped game.</summary>
     public static bool OutputEnabled { get; set; }
 
     /// <summary>Display switch of the recorded messages; nothing reads it.</summary>
@@ -72,7 +73,7 @@ public sealed class HaldenLog : Behaviour
         s_CurrentMessages.Push(new Message(type, condition, stackTrace));
     }
 
-    /// <summary>The one gate of all output: runs the deferred write only when <see cref="OutputEnabled"/>.</summary>
+    /// <summary>The gate of plain messages: runs the deferred write only when <see cref="OutputEnabled"/>.</summary>
     public static void CheckLog(Action write)
     {
         if (OutputEnabled)
@@ -87,21 +88,21 @@ public sealed class HaldenLog : Behaviour
 
     public static void Log(string message, object? context) => CheckLog(() => EngineLog.Info(WithContext(message, context)));
 
-    public static void LogWarning(string message) => CheckLog(() => EngineLog.Warning(message));
+    public static void LogWarning(string message) => EngineLog.Warning(message);
 
-    public static void LogWarning(string message, object? context) => CheckLog(() => EngineLog.Warning(WithContext(message, context)));
+    public static void LogWarning(string message, object? context) => EngineLog.Warning(WithContext(message, context));
 
-    public static void LogError(string message) => CheckLog(() => EngineLog.Error(message));
+    public static void LogError(string message) => EngineLog.Error(message);
 
-    public static void LogError(string message, object? context) => CheckLog(() => EngineLog.Error(WithContext(message, context)));
+    public static void LogError(string message, object? context) => EngineLog.Error(WithContext(message, context));
 
     public static void LogFormat(string format, params object?[] args) => CheckLog(() => EngineLog.Info(string.Format(format, args)));
 
-    public static void LogWarningFormat(string format, params object?[] args) => CheckLog(() => EngineLog.Warning(string.Format(format, args)));
+    public static void LogWarningFormat(string format, params object?[] args) => EngineLog.Warning(string.Format(format, args));
 
-    public static void LogErrorFormat(string format, params object?[] args) => CheckLog(() => EngineLog.Error(string.Format(format, args)));
+    public static void LogErrorFormat(string format, params object?[] args) => EngineLog.Error(string.Format(format, args));
 
-    public static void LogException(Exception exception) => CheckLog(() => EngineLog.Exception(exception));
+    public static void LogException(Exception exception) => EngineLog.Exception(exception);
 
     protected override void OnDestroy()
     {

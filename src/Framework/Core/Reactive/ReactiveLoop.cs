@@ -5,8 +5,8 @@ using Zephrin.Engine;
 namespace Corvane.Common;
 
 /// <summary>
-/// Feeds R3 from the engine loop: its default frame provider advances once per frame after the late updates,
-/// its default time provider runs on scaled game time, and stray stream exceptions go to the platform log.
+/// Feeds R3 from the engine loop: its default frame provider advances once per frame after the late updates, first in the animate phase,
+/// its default time provider runs on scaled game time, and stray stream exceptions go to <see cref="UnhandledErrors"/>.
 /// Installed when the game assembly loads; it attaches to the running engine at start-up or on first use.
 /// </summary>
 public sealed class ReactiveLoop
@@ -22,7 +22,7 @@ public sealed class ReactiveLoop
         UnscaledTime = new GameTimeProvider(static () => Runtime.Current?.Clock.UnscaledTime ?? 0f, Ensure);
         ObservableSystem.DefaultFrameProvider = Frames;
         ObservableSystem.DefaultTimeProvider = ScaledTime;
-        ObservableSystem.RegisterUnhandledExceptionHandler(static ex => EngineLog.Exception(ex, "reactive stream"));
+        ObservableSystem.RegisterUnhandledExceptionHandler(static ex => UnhandledErrors.Report(ex, "reactive stream"));
     }
 
     public static ReactiveLoop Shared => s_shared.Value;
@@ -53,11 +53,11 @@ public sealed class ReactiveLoop
 
         loop.Reset();
         loop._runtime = runtime;
-        runtime.Phases.Animate += loop.OnFrame;
-        runtime.Phases.Quit += loop.OnQuit;
+        runtime.Phases.Animate.ReactiveTimers += loop.OnFrame;
+        runtime.Phases.Quit.ReactiveTimers += loop.OnQuit;
     }
 
-    private void OnFrame(float scaledDelta, float unscaledDelta)
+    private void OnFrame()
     {
         ScaledTime.Tick();
         UnscaledTime.Tick();
@@ -68,8 +68,8 @@ public sealed class ReactiveLoop
     {
         if (_runtime is not null)
         {
-            _runtime.Phases.Animate -= OnFrame;
-            _runtime.Phases.Quit -= OnQuit;
+            _runtime.Phases.Animate.ReactiveTimers -= OnFrame;
+            _runtime.Phases.Quit.ReactiveTimers -= OnQuit;
             _runtime = null;
         }
 

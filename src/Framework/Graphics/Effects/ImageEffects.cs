@@ -9,7 +9,8 @@ namespace Halden.GameGraphics;
 
 /// <summary>
 /// The offscreen pass: the main camera draws into a texture sized by the current downsample choice and the
-/// window shows that texture stretched over it. The texture follows the window's size when it changes.
+/// window shows that texture stretched over it. The texture follows the window's size when it changes. When the
+/// texture would be the window's size and no post effect runs, there is no pass: the camera draws to the window.
 /// </summary>
 public sealed class ImageEffects : Behaviour
 {
@@ -68,6 +69,12 @@ public sealed class ImageEffects : Behaviour
 
         _screenSizeOrigin = new Vector2(Screen.Width, Screen.Height);
         _screenSize = OffscreenSize(_screenSizeOrigin, downsample, QualitySettings.AntiAliasing);
+        if (_screenSize == _screenSizeOrigin && !QualitySettings.PostEffectsEnabled)
+        {
+            HaldenLog.Log("ImageEffects: the scene draws straight to the window (native size, no post effect).");
+            return;
+        }
+
         _mainCameraRT = new RenderTexture((int)_screenSize.X, (int)_screenSize.Y, MainCameraTextureName);
         Retarget();
         QualitySettings.OffscreenImage = _mainCameraRT;

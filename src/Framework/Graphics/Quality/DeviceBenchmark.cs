@@ -4,8 +4,9 @@ namespace Halden.GameGraphics;
 
 /// <summary>
 /// A short measurement of arithmetic and of filling an in-memory image with blended colour, the work that
-/// dominates drawing a frame on the device. The score is the number of work rounds per millisecond, averaged
-/// over the two parts; about 15 ms in all on a desktop processor.
+/// dominates drawing a frame on the device. The score is the number of work rounds per millisecond at each part's
+/// fastest round, averaged over the two parts, so a busy machine scores about as a quiet one; about 15 ms in all on a
+/// desktop processor.
 /// </summary>
 public sealed class DeviceBenchmark : IDeviceBenchmark
 {
@@ -25,19 +26,21 @@ public sealed class DeviceBenchmark : IDeviceBenchmark
         return arithmetic > 0f && fill > 0f ? (arithmetic + fill) / 2f : 0f;
     }
 
+    /// <summary>Rounds per millisecond at the fastest of the timed rounds: other work on the machine slows some rounds, rarely all.</summary>
     private static float RoundsPerMillisecond(Func<int, double> round)
     {
         // One untimed round first, so compilation of the round is not measured.
         var sink = round(c_Rounds);
-        var watch = Stopwatch.StartNew();
+        var fastest = double.PositiveInfinity;
         for (var i = 0; i < c_Rounds; i++)
         {
+            var start = Stopwatch.GetTimestamp();
             sink += round(i);
+            fastest = Math.Min(fastest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
-        var milliseconds = watch.Elapsed.TotalMilliseconds;
         GC.KeepAlive(sink);
-        return milliseconds > 0 && double.IsFinite(sink) ? (float)(c_Rounds / milliseconds) : 0f;
+        return fastest > 0 && double.IsFinite(fastest) && double.IsFinite(sink) ? (float)(1 / fastest) : 0f;
     }
 
     private static double ArithmeticRound(int round)

@@ -8,13 +8,18 @@ using Zephrin.Engine.Rendering;
 namespace Halden.GameGraphics;
 
 /// <summary>
-/// Picks the graphics quality level (stored, else from the device benchmark), stores it, switches the engine's
-/// quality configuration of the same name and applies the level's graphics settings.
+/// Picks the graphics quality level, stores it, switches the engine's quality configuration of the same name and
+/// applies the level's graphics settings. The level is the one fixed for the run (<see cref="RuntimeOptions.QualityLevel"/>),
+/// else the one stored for this renderer, else chosen: low for a software renderer, otherwise from the device benchmark.
+/// The choice and its reason go to the log.
 /// </summary>
 public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
 {
     public const string SettingsFileName = "graphicsSettings";
     public const string QualityFileName = "qualitySettings";
+
+    /// <summary>The renderer the stored level was chosen on; on another renderer the level is chosen again.</summary>
+    public const string QualityRendererFileName = "qualityRenderer";
     private const float c_DenseScreenDpi = 640f;
 
     [SerializeField] internal float _lowMaxScores;
@@ -28,6 +33,9 @@ public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
     [SerializeField] internal string _resourcesDirectory = string.Empty;
 
     [NonSerialized] internal IDeviceBenchmark _benchmark = new DeviceBenchmark();
+
+    /// <summary>The renderer's name, null without a window.</summary>
+    [NonSerialized] internal Func<string?> _rendererName = static () => SystemInfo.GraphicsDeviceName;
 
     /// <summary>Whether very dense screens get a 2×2 downsample; true on Android.</summary>
     [NonSerialized] internal bool _downsampleDenseScreens = OperatingSystem.IsAndroid();
@@ -86,41 +94,100 @@ public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
 
     private void ReadQuality()
     {
-        if (Prefs.HasKey(QualityFileName) && Enum.IsDefined((Quality)Prefs.GetInt(QualityFileName)))
+        var renderer = _rendererName();
+        string reason;
+        if (FixedQuality() is { } fixedQuality)
         {
-            Quality = (Quality)Prefs.GetInt(QualityFileName);
+            Quality = fixedQuality;
+            reason = "fixed for this run";
+        }
+        else if (StoredQuality(renderer) is { } stored)
+        {
+            Quality = stored;
+            reason = "stored";
         }
         else
         {
-            if (Prefs.HasKey(QualityFileName))
-            {
-                HaldenLog.LogWarning($"[QualityManager] Stored quality {Prefs.GetInt(QualityFileName)} is no known level; choosing again.");
-            }
-
-            Quality = RecommendedQuality();
+            Quality = RecommendedQuality(renderer, out reason);
             StoreQuality();
         }
 
+        HaldenLog.Log($"Quality chosen: {Quality}, {reason}.");
         SwitchEngineConfiguration(Quality.ToString());
         OnQualityChanged?.Invoke();
     }
 
-    private Quality RecommendedQuality()
+    private static Quality? FixedQuality()
     {
+        var name = Runtime.Current?.Options.QualityLevel;
+        if (name is null)
+        {
+            return null;
+        }
+
+        if (Enum.TryParse<Quality>(name, ignoreCase: true, out var quality) && Enum.IsDefined(quality))
+        {
+            return quality;
+        }
+
+        HaldenLog.LogWarning($"[QualityManager] The quality fixed for this run, '{name}', is no known level; choosing as usual.");
+        return null;
+    }
+
+    private static Quality? StoredQuality(string? renderer)
+    {
+        if (!Prefs.HasKey(QualityFileName))
+        {
+            return null;
+        }
+
+        var stored = (Quality)Prefs.GetInt(QualityFileName);
+        if (!Enum.IsDefined(stored))
+        {
+            HaldenLog.LogWarning($"[QualityManager] Stored quality {(int)stored} is no known level; choosing again.");
+            return null;
+        }
+
+        var storedRenderer = Prefs.GetString(QualityRendererFileName);
+        if (renderer is not null && !string.Equals(storedRenderer, renderer, StringComparison.Ordinal))
+        {
+            HaldenLog.Log($"Stored quality {stored} was chosen on renderer '{storedRenderer}', not on '{renderer}'; choosing again.");
+            return null;
+        }
+
+        return stored;
+    }
+
+    private Quality RecommendedQuality(string? renderer, out string reason)
+    {
+        if (SoftwareRenderer.Matches(renderer))
+        {
+            reason = $"software renderer '{renderer}'";
+            return Quality.Low;
+        }
+
         var score = _benchmark.MeasureScore();
         if (score == 0f)
         {
             HaldenLog.Log("Can't calculate Device Rating");
+            reason = "no device rating";
             return Quality.Low;
         }
 
-        HaldenLog.Log("Device Rating: " + score.ToString(CultureInfo.InvariantCulture));
+        var rating = score.ToString(CultureInfo.InvariantCulture);
+        HaldenLog.Log("Device Rating: " + rating);
+        reason = $"device rating {rating} on renderer '{renderer ?? "none"}'";
         return Thresholds.LevelFor(score);
     }
 
     private void StoreQuality()
     {
         Prefs.SetInt(QualityFileName, (int)Quality);
+        if (_rendererName() is { } renderer)
+        {
+            Prefs.SetString(QualityRendererFileName, renderer);
+        }
+
         Prefs.Save();
     }
 

@@ -145,6 +145,9 @@ public class GuiController : GuiControllerBase
                 });
                 break;
             case AnimationType.PopupTweener:
+                // The close fades the alpha out; a pooled dialog shown again must not stay transparent.
+                StopCurrentAnimationCoroutine();
+                CanvasGroup.Alpha = 1f;
                 if (_popupTweener != null)
                 {
                     _popupTweener.StartOpenTween();

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Zephrin.Engine;
 
@@ -6,11 +5,15 @@ namespace Corvane.Common.Modules.Analytics;
 
 /// <summary>
 /// The desktop's analytics service: one JSON line per event appended to <see cref="FileName"/> in the player data folder.
-/// Nothing is written when the run has no data folder; no event leaves the machine. A failed write is logged and the game goes on.
+/// Nothing is written when the run has no data folder; no event leaves the machine. A line is written whole or not at all;
+/// a failed write is logged and the game goes on. The file is rotated at <see cref="MaxFileBytes"/>, keeping the previous one.
 /// </summary>
 public static class AnalyticsLog
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>Size at which the file is moved to "analytics.jsonl.1" and a new one is started.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     /// <summary>The service's standard level-up event.</summary>
     public const string LevelUpEvent = "LevelUp";
@@ -21,19 +24,24 @@ public static class AnalyticsLog
     /// <summary>The file events go to in this run, or null when nothing is stored.</summary>
     public static string? FilePath => Runtime.Current?.Options.DataDirectory is { } folder ? Path.Combine(folder, FileName) : null;
 
-    /// <summary>UTF-8 without a byte-order mark, so every line of the file is plain JSON.</summary>
-    private static readonly Encoding s_utf8WithoutMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
-
-    public static void Write(string eventName) => Append(eventName, null, 0);
+    public static void Write(string eventName) => Append(eventName, []);
 
     /// <summary>Writes an event with one integer parameter.</summary>
-    public static void Write(string eventName, string parameter, int value)
+    public static void Write(string eventName, string parameter, int value) => Write(eventName, (parameter, value));
+
+    /// <summary>Writes an event with integer parameters, in the order given.</summary>
+    public static void Write(string eventName, params (string Name, int Value)[] parameters)
     {
-        ArgumentException.ThrowIfNullOrEmpty(parameter);
-        Append(eventName, parameter, value);
+        ArgumentNullException.ThrowIfNull(parameters);
+        foreach (var (name, _) in parameters)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(name);
+        }
+
+        Append(eventName, parameters);
     }
 
-    private static void Append(string eventName, string? parameter, int value)
+    private static void Append(string eventName, (string Name, int Value)[] parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         if (FilePath is not { } path)
@@ -41,11 +49,11 @@ public static class AnalyticsLog
             return;
         }
 
-        var line = Line(eventName, parameter, value);
+        var line = Line(eventName, parameters);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, line, s_utf8WithoutMark);
+            LineFile.Append(path, line, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -53,7 +61,8 @@ public static class AnalyticsLog
         }
     }
 
-    private static string Line(string eventName, string? parameter, int value)
+    /// <summary>The event as one line of UTF-8 JSON (no byte-order mark) ending in a line feed.</summary>
+    private static byte[] Line(string eventName, (string Name, int Value)[] parameters)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -62,15 +71,16 @@ public static class AnalyticsLog
             json.WriteString("time", DateTimeOffset.UtcNow);
             json.WriteString("event", eventName);
             json.WriteStartObject("params");
-            if (parameter is not null)
+            foreach (var (name, value) in parameters)
             {
-                json.WriteNumber(parameter, value);
+                json.WriteNumber(name, value);
             }
 
             json.WriteEndObject();
             json.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
     }
 }

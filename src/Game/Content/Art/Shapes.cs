@@ -110,6 +110,9 @@ public static class Shapes
 
     public static Distance Offset(Distance shape, Vector2 by) => p => shape(p - by);
 
+    /// <summary>The shape scaled about the origin by <paramref name="factor"/>, distances included.</summary>
+    public static Distance Scale(Distance shape, float factor) => p => shape(p / factor) * factor;
+
     /// <summary>The shape grown by <paramref name="amount"/> pixels (an outline around it).</summary>
     public static Distance Grow(Distance shape, float amount) => p => shape(p) - amount;
 

@@ -28,6 +28,9 @@ public static class UiIcons
     private static readonly Lazy<Sprite> s_close = Icon(() => Glyph(Cross(Centre, 28f, 18f)));
     private static readonly Lazy<Sprite> s_back = Icon(() => Glyph(Shapes.Path([new Vector2(76f, 30f), new Vector2(42f, 64f), new Vector2(76f, 98f)], 20f)));
     private static readonly Lazy<Sprite> s_forward = Icon(() => Glyph(Shapes.Path([new Vector2(52f, 30f), new Vector2(86f, 64f), new Vector2(52f, 98f)], 20f)));
+    private static readonly Lazy<Sprite> s_figure = Icon(() => Glyph(FigureShape()));
+    private static readonly Lazy<Sprite> s_lock = Icon(() => Glyph(LockShape()));
+    private static readonly Lazy<Sprite> s_check = Icon(() => Glyph(Shapes.Path([new Vector2(30f, 66f), new Vector2(54f, 90f), new Vector2(98f, 40f)], 20f)));
     private static readonly Lazy<Sprite> s_star = Icon(DrawStar);
     private static readonly Lazy<Sprite> s_coin = Icon(DrawCoin);
     private static readonly Lazy<Sprite> s_hand = Icon(DrawHand);
@@ -58,6 +61,15 @@ public static class UiIcons
 
     /// <summary>A right chevron.</summary>
     public static Sprite Forward => s_forward.Value;
+
+    /// <summary>A white gunman's silhouette: head, shoulders and body.</summary>
+    public static Sprite Figure => s_figure.Value;
+
+    /// <summary>A white padlock.</summary>
+    public static Sprite Lock => s_lock.Value;
+
+    /// <summary>A white tick.</summary>
+    public static Sprite Check => s_check.Value;
 
     /// <summary>A gold star with a darker rim.</summary>
     public static Sprite Star => s_star.Value;
@@ -93,6 +105,14 @@ public static class UiIcons
         canvas.Paint(shape, Color.White);
         return canvas.ToSprite();
     }
+
+    private static Distance FigureShape() => Shapes.Union(
+        Shapes.Circle(new Vector2(64f, 34f), 20f),
+        Shapes.RoundedBox(new Vector2(64f, 86f), new Vector2(64f, 60f), 22f));
+
+    private static Distance LockShape() => Shapes.Union(
+        Shapes.RoundedBox(new Vector2(64f, 82f), new Vector2(68f, 50f), 10f),
+        Shapes.Subtract(Shapes.Ring(new Vector2(64f, 54f), 22f, 12f), Shapes.RoundedBox(new Vector2(64f, 78f), new Vector2(80f, 48f), 0f)));
 
     private static Distance Play() => Shapes.Grow(Shapes.Polygon([new Vector2(46f, 34f), new Vector2(46f, 94f), new Vector2(96f, 64f)]), 6f);
 

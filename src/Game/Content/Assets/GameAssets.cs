@@ -60,10 +60,26 @@ public sealed class GameAssets
         var assets = new GameAssets(
             database.RootDirectory,
             database.Reference(f.Required("coreConfig"), n => CoreConfigReader.Read(n, database)),
-            f.Required("collectionPagesConfig").List(n => database.Reference(n, CollectionPageReader.Read), minCount: 1),
+            ReadCollectionPages(f.Required("collectionPagesConfig"), database),
             database.Reference(f.Required("soundConfig"), n => SoundConfigReader.Read(n, database)),
             database.Reference(f.Required("vibrationsConfig"), VibrationsConfigReader.Read));
         f.End();
         return assets;
+    }
+
+    /// <summary>The collection pages; a preview name names one skin only, since it names the skin's photograph.</summary>
+    private static List<CollectionPageConfig> ReadCollectionPages(AssetNode node, AssetDatabase database)
+    {
+        var pages = node.List(n => database.Reference(n, CollectionPageReader.Read), minCount: 1);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var skin in pages.SelectMany(page => page.skinItemConfigs))
+        {
+            if (!seen.Add(skin.preview))
+            {
+                throw node.Fail($"the skin preview {skin.preview} is used by two skins");
+            }
+        }
+
+        return pages;
     }
 }

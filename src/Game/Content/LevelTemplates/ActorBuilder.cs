@@ -27,6 +27,11 @@ public static class ActorBuilder
         player.animator = parts.Animator;
         player.collider = parts.BodyCollider;
         player.head = parts.Head;
+        var skin = root.AddComponent<PlayerSkin>();
+        skin.parts = player.meshParts;
+        skin.gunFilter = parts.Gun.GetComponent<MeshFilter>();
+        skin.headSize = HumanoidStyle.Gunman.HeadSize;
+        player.skin = skin;
         player.LineRenderer = Line(root.Transform, "PathLine", 0.1f, 0.06f, new Color(1f, 1f, 1f, 0.95f), new Color(0.75f, 0.95f, 1f, 0.7f), 0.6f);
         player.CircleRenderer = Line(root.Transform, "GuideCircle", 0.045f, 0.045f, new Color(1f, 1f, 1f, 0.4f), new Color(1f, 1f, 1f, 0.4f), 0f);
         player.CircleRenderer.Loop = true;

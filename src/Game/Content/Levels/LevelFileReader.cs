@@ -26,6 +26,12 @@ public static class LevelFileReader
     /// <summary>The folder of the level files inside the assets folder.</summary>
     public const string FolderName = "levels";
 
+    /// <summary>The largest level file that is read; a real level takes about 1 KB.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    /// <summary>The most objects a level may hold; a real level holds a dozen or two.</summary>
+    public const int MaxObjects = 500;
+
     private static readonly string[] s_levelFields = { "colorSchemeIndex", "floor", "objects", "teaches" };
     private static readonly string[] s_common = { "kind", "position", "rotation", "scale" };
     private static readonly string[] s_kinds = Enum.GetNames<LevelObjectKind>().Select(n => n.ToLowerInvariant()).ToArray();
@@ -64,17 +70,39 @@ public static class LevelFileReader
     public static LevelDefinition Read(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        var name = Path.GetFileName(path);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadText(name, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(Path.GetFileName(path), "(file)", $"cannot be read: {e.Message}");
+            throw new LevelFileException(name, "(file)", $"cannot be read: {e.Message}");
         }
 
-        return Parse(Path.GetFileName(path), text);
+        return Parse(name, text);
+    }
+
+    /// <summary>The file's text, read no further than <see cref="MaxFileBytes"/>.</summary>
+    private static string ReadText(string name, string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[stream.CanSeek ? Math.Min(stream.Length, MaxFileBytes) + 1 : MaxFileBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+        }
+
+        if (length > MaxFileBytes)
+        {
+            throw new LevelFileException(name, "(file)", $"is larger than {MaxFileBytes / 1024} KB, the most a level file may take");
+        }
+
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, length), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Reads the JSON text of the file named <paramref name="fileName"/> (used in messages and as the level's name).</summary>
@@ -109,6 +137,11 @@ public static class LevelFileReader
         if (objects.ValueKind != JsonValueKind.Array)
         {
             throw fields.Fail("objects", $"must be an array, not {JsonFields.Describe(objects)}");
+        }
+
+        if (objects.GetArrayLength() > MaxObjects)
+        {
+            throw fields.Fail("objects", $"holds {objects.GetArrayLength()} objects; a level may hold at most {MaxObjects}");
         }
 
         var list = new List<LevelObjectDefinition>();

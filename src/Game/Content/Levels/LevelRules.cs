@@ -54,9 +54,11 @@ internal static class LevelRules
             throw new LevelFileException(file, "objects", "no enemy");
         }
 
+        var walls = new WallGrid(level);
         for (var i = 0; i < level.Objects.Count; i++)
         {
-            var radius = level.Objects[i] switch
+            var item = level.Objects[i];
+            var radius = item switch
             {
                 EnemyDefinition => EnemyRadius,
                 CoinDefinition => CoinRadius,
@@ -67,12 +69,12 @@ internal static class LevelRules
                 continue;
             }
 
-            for (var w = 0; w < level.Objects.Count; w++)
+            foreach (var w in walls.Near(item.Position, radius))
             {
-                if (level.Objects[w] is WallDefinition wall && Overlaps(wall, level.Objects[i].Position, radius))
+                if (Overlaps((WallDefinition)level.Objects[w], item.Position, radius))
                 {
                     throw new LevelFileException(file, $"objects[{i}].position",
-                        $"the {level.Objects[i].Kind.ToString().ToLowerInvariant()} stands inside the wall objects[{w}]");
+                        $"the {item.Kind.ToString().ToLowerInvariant()} stands inside the wall objects[{w}]");
                 }
             }
         }

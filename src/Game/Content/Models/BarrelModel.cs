@@ -16,17 +16,17 @@ public static class BarrelModel
     {
         var root = GameObject.CreateTemplate("Barrel");
         root.Layer = layer;
-        var body = new MeshComposer()
+        var body = SharedMeshes.For("Barrel", () => new MeshComposer()
             .Add(PrimitiveMeshes.Cylinder(Radius, Height - 0.1f, 14), new Vector3(0f, (Height - 0.1f) / 2f, 0f))
             .Add(PrimitiveMeshes.Cylinder(Radius + 0.02f, 0.06f, 14), new Vector3(0f, Height - 0.1f, 0f), tint: MeshComposer.Shade(0.72f))
             .Add(PrimitiveMeshes.Cylinder(Radius * 0.82f, 0.08f, 14), new Vector3(0f, Height - 0.07f, 0f), tint: MeshComposer.Shade(0.85f))
             .Add(PrimitiveMeshes.Cylinder(0.07f, 0.1f, 8), new Vector3(0.2f, Height - 0.02f, 0.05f), tint: MeshComposer.Shade(0.6f))
-            .Build("Barrel");
+            .Build("Barrel"));
         var renderer = MeshRenderer.AddTo(root, body, ModelMaterials.Barrel());
-        var bands = new MeshComposer()
+        var bands = SharedMeshes.For("Barrel bands", () => new MeshComposer()
             .Add(PrimitiveMeshes.Cylinder(Radius + 0.015f, 0.13f, 14), new Vector3(0f, 0.38f, 0f))
             .Add(PrimitiveMeshes.Cylinder(Radius + 0.015f, 0.13f, 14), new Vector3(0f, 0.92f, 0f))
-            .Build("Bands");
+            .Build("Bands"));
         var band = ModelObjects.Visual(root, "Band", bands, ModelMaterials.BarrelBand(), Vector3.Zero);
         var collider = root.AddComponent<CapsuleCollider>();
         collider.Radius = Radius;

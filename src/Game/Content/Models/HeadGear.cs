@@ -8,4 +8,10 @@ public enum HeadGear
     Cap = 2,
     Helmet = 3,
     Bandana = 4,
+    CowboyHat = 5,
+    TopHat = 6,
+    Crown = 7,
+    HornedHelmet = 8,
+    Beanie = 9,
+    SpaceHelmet = 10,
 }

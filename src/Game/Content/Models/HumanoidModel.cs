@@ -17,6 +17,7 @@ public static class HumanoidModel
     public const string SpineName = "Spine";
     public const string ChestName = "Chest";
     public const string HeadName = "Head";
+    public const string HatName = "Hat";
     public const string StaticSuffix = "_Static";
 
     /// <summary>Rest pose of the arms (Euler degrees): reaching forward to the gun.</summary>
@@ -77,12 +78,12 @@ public static class HumanoidModel
             float torso = 0.50f * h, upperArm = 0.27f * h, lowerArm = 0.25f * h;
 
             var pelvis = Bone(_root, PelvisName, new Vector3(0f, hipY, 0f));
-            Part(pelvis, Ellipsoid(new Vector3(0.19f * w, 0.12f, 0.14f * t), Vector3.Zero, pants), _clothes);
+            Part(pelvis, () => Ellipsoid(new Vector3(0.19f * w, 0.12f, 0.14f * t), Vector3.Zero, pants), _clothes);
             var spine = Bone(pelvis, SpineName, new Vector3(0f, 0.06f, 0f));
             var chest = Bone(spine, ChestName, Vector3.Zero);
-            Part(chest, Torso(w, t, torso), _clothes);
+            Part(chest, () => Torso(w, t, torso), _clothes);
             var head = Bone(spine, HeadName, new Vector3(0f, torso + 0.03f, 0f));
-            Part(head, Head(k), _skin);
+            Part(head, () => Head(k), _skin);
             AddGear(head, k);
 
             var shoulderY = torso * 0.86f;
@@ -110,22 +111,22 @@ public static class HumanoidModel
         private (GameObject UpperArm, GameObject Hand) Arm(GameObject spine, string side, Vector3 shoulder, Vector3 pose, float upper, float lower, float t)
         {
             var upperArm = Bone(spine, "UpperArm." + side, shoulder, Rotations.Euler(pose));
-            Part(upperArm, Limb(0.095f * t, upper, MeshComposer.Shade(1f)), _clothes);
+            Part(upperArm, () => Limb(0.095f * t, upper, MeshComposer.Shade(1f)), _clothes);
             var lowerArm = Bone(upperArm, "LowerArm." + side, new Vector3(0f, -upper, 0f));
-            Part(lowerArm, Limb(0.084f * t, lower, MeshComposer.Shade(0.88f)), _clothes);
+            Part(lowerArm, () => Limb(0.084f * t, lower, MeshComposer.Shade(0.88f)), _clothes);
             var hand = Bone(lowerArm, "Hand." + side, new Vector3(0f, -lower, 0f));
-            Part(hand, Ellipsoid(new Vector3(0.08f, 0.085f, 0.08f) * MathF.Max(1f, t * 0.9f), new Vector3(0f, -0.05f, 0f), Color.White), _skin);
+            Part(hand, () => Ellipsoid(new Vector3(0.08f, 0.085f, 0.08f) * MathF.Max(1f, t * 0.9f), new Vector3(0f, -0.05f, 0f), Color.White), _skin);
             return (upperArm, hand);
         }
 
         private void Leg(GameObject pelvis, string side, float x, float upper, float lower, float t, Color pants, Color shoes)
         {
             var upperLeg = Bone(pelvis, "UpperLeg." + side, new Vector3(x, -0.02f, 0f));
-            Part(upperLeg, Limb(0.118f * t, upper, pants), _clothes);
+            Part(upperLeg, () => Limb(0.118f * t, upper, pants), _clothes);
             var lowerLeg = Bone(upperLeg, "LowerLeg." + side, new Vector3(0f, -upper, 0f));
-            Part(lowerLeg, Limb(0.1f * t, lower, pants), _clothes);
+            Part(lowerLeg, () => Limb(0.1f * t, lower, pants), _clothes);
             var foot = Bone(lowerLeg, "Foot." + side, new Vector3(0f, -lower, 0f));
-            Part(foot, Ellipsoid(new Vector3(0.085f * t, 0.06f, 0.15f), new Vector3(0f, -0.02f, -0.05f), shoes), _clothes);
+            Part(foot, () => Ellipsoid(new Vector3(0.085f * t, 0.06f, 0.15f), new Vector3(0f, -0.02f, -0.05f), shoes), _clothes);
         }
 
         private GunParts HoldGun(GameObject rightHand)
@@ -165,32 +166,14 @@ public static class HumanoidModel
 
         private void AddGear(GameObject head, float k)
         {
-            Mesh? gear = _style.Gear switch
-            {
-                HeadGear.Hair => new MeshComposer()
-                    .Add(PrimitiveMeshes.Sphere(1f, 12, 6), new Vector3(0f, 0.2f * k, 0.02f * k), scale: new Vector3(0.2f, 0.13f, 0.2f) * k, tint: HairTint)
-                    .Add(PrimitiveMeshes.Sphere(1f, 8, 4), new Vector3(0.02f, 0.28f * k, -0.1f * k), scale: new Vector3(0.09f, 0.06f, 0.07f) * k, tint: HairTint)
-                    .Build("Hair"),
-                HeadGear.Cap => new MeshComposer()
-                    .Add(PrimitiveMeshes.Sphere(1f, 12, 6), new Vector3(0f, 0.22f * k, 0f), scale: new Vector3(0.19f, 0.11f, 0.19f) * k)
-                    .Add(PrimitiveMeshes.Cylinder(1f, 1f, 12), new Vector3(0f, 0.21f * k, -0.14f * k), scale: new Vector3(0.15f, 0.025f, 0.12f) * k, tint: MeshComposer.Shade(0.8f))
-                    .Build("Cap"),
-                HeadGear.Helmet => new MeshComposer()
-                    .Add(PrimitiveMeshes.Sphere(1f, 12, 6), new Vector3(0f, 0.2f * k, 0f), scale: new Vector3(0.215f, 0.15f, 0.215f) * k, tint: MeshComposer.Shade(0.6f))
-                    .Add(PrimitiveMeshes.Cylinder(1f, 1f, 12), new Vector3(0f, 0.17f * k, 0f), scale: new Vector3(0.235f, 0.03f, 0.235f) * k, tint: MeshComposer.Shade(0.5f))
-                    .Build("Helmet"),
-                HeadGear.Bandana => new MeshComposer()
-                    .Add(PrimitiveMeshes.Cylinder(1f, 1f, 12), new Vector3(0f, 0.22f * k, 0f), scale: new Vector3(0.195f, 0.06f, 0.195f) * k, tint: MeshComposer.Shade(0.4f))
-                    .Add(PrimitiveMeshes.Sphere(1f, 6, 4), new Vector3(0f, 0.2f * k, 0.2f * k), scale: new Vector3(0.05f, 0.04f, 0.06f) * k, tint: MeshComposer.Shade(0.4f))
-                    .Build("Bandana"),
-                _ => null,
-            };
+            var style = _style;
+            Func<Mesh>? gear = style.Gear == HeadGear.None ? null : () => HeadGearMeshes.Build(style.Gear, k, HairTint)!;
             if (gear is null)
             {
                 return;
             }
 
-            var hat = Bone(head, "Hat", Vector3.Zero);
+            var hat = Bone(head, HatName, Vector3.Zero);
             Part(hat, gear, _style.Gear == HeadGear.Hair ? _skin : _clothes);
         }
 
@@ -202,9 +185,14 @@ public static class HumanoidModel
         }
 
         /// <summary>The live skin on the bone and its inactive static twin with collider and kinematic body.</summary>
-        private void Part(GameObject bone, Mesh mesh, Material material)
+        private void Part(GameObject bone, Func<Mesh> build, Material material)
         {
-            mesh.Name = bone.Name;
+            var mesh = SharedMeshes.For((_style, bone.Name), () =>
+            {
+                var built = build();
+                built.Name = bone.Name;
+                return built;
+            });
             var skin = SkinnedMeshRenderer.AddTo(bone, mesh, material);
             var piece = ModelObjects.Child(bone, bone.Name + StaticSuffix, Vector3.Zero);
             piece.Layer = _options.PieceLayer;

@@ -28,7 +28,7 @@ public static class ModelObjects
 
     /// <summary>A soft dark disc just above the floor under an actor.</summary>
     public static MeshRenderer BlobShadow(GameObject parent, float radius) =>
-        Visual(parent, "Shadow", PrimitiveMeshes.Disc(radius, 24, rimAlpha: 0f), ModelMaterials.Shadow(), new Vector3(0f, 0.015f, 0f));
+        Visual(parent, "Shadow", SharedMeshes.For(("Shadow", radius), () => PrimitiveMeshes.Disc(radius, 24, rimAlpha: 0f)), ModelMaterials.Shadow(), new Vector3(0f, 0.015f, 0f));
 
     /// <summary>The distinct vertex positions of a mesh (flat-shaded meshes repeat them per face).</summary>
     public static Vector3[] DistinctVertices(Mesh mesh)

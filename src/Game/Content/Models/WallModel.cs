@@ -31,10 +31,10 @@ public static class WallModel
         }
 
         var trim = 0.06f;
-        var mesh = new MeshComposer()
+        var mesh = SharedMeshes.For((nameof(WallModel), size), () => new MeshComposer()
             .Add(PrimitiveMeshes.Box(new Vector3(length, height - trim, thickness)), new Vector3(0f, (height - trim) / 2f, 0f), tint: MeshComposer.Shade(0.86f))
             .Add(PrimitiveMeshes.Box(new Vector3(length + 0.04f, trim, thickness + 0.04f)), new Vector3(0f, height - trim / 2f, 0f))
-            .Build("Wall");
+            .Build("Wall"));
         MeshRenderer.AddTo(root, mesh, ModelMaterials.Wall());
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = size;

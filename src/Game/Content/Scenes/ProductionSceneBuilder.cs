@@ -15,7 +15,9 @@ using Zephrin.Engine.Rendering;
 namespace Halden.Zephrin.Content.Scenes;
 
 /// <summary>
-/// Builds the production scene: every manager with its scene-set fields, the light, and the game manager with its camera rig and scene pool.
+/// Builds the production scene: the light and the camera rig (ahead of the managers, which find them when they enable:
+/// the first level is loaded and painted then), every manager with its scene-set fields, and the game manager with its
+/// scene pool.
 /// The managers find each other through their contracts once the scene activates.
 /// </summary>
 public static class ProductionSceneBuilder
@@ -24,6 +26,10 @@ public static class ProductionSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(content);
         var assets = content.Assets;
+        var light = new GameObject("Sun").AddComponent<Light>();
+        light.Transform.Rotation = Rotations.LookRotation(RenderSettings.DefaultLightDirection);
+        var camera = MGameInstaller.CreateCamera();
+
         var managers = new GameObject("Managers");
 
         MConfigInstaller.Install(managers, assets);
@@ -34,6 +40,7 @@ public static class ProductionSceneBuilder
         GuiManagerInstaller.Install(managers);
         MColorSchemeInstaller.Install(managers);
         MCollectionInstaller.Install(managers);
+        managers.AddComponent<SkinPhotoStudio>();
         MRateUsInstaller.Install<RateUsScreen>(managers);
         QualityManagerInstaller.Install(managers, assets.Directory);
         MShadersWarmUpHelperInstaller.Install(managers);
@@ -42,10 +49,7 @@ public static class ProductionSceneBuilder
         OfflineBonusInstaller.Install(managers);
         SocialControllerInstaller.Install();
 
-        var light = new GameObject("Sun").AddComponent<Light>();
-        light.Transform.Rotation = Rotations.LookRotation(RenderSettings.DefaultLightDirection);
-
-        MGameInstaller.Install(managers, content.Levels, templates: content.Templates);
+        MGameInstaller.Install(managers, content.Levels, camera, content.Templates);
 
         return managers;
     }

@@ -40,7 +40,7 @@ public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
 
         meshRenderer = GetComponent<MeshRenderer>();
         capsuleCollider = GetComponent<CapsuleCollider>();
-        _ = ResolveContracts(++_enableVersion);
+        ResolveContracts(++_enableVersion).Forget("Bomb.OnEnable");
     }
 
     protected override void OnDestroy() => lifetimeDisposables.Dispose();

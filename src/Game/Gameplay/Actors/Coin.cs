@@ -23,7 +23,7 @@ public sealed class Coin : Behaviour, IOutlined, ICollisionEnterHandler
             outline.Enabled = false;
         }
 
-        _ = ResolveContracts(++_enableVersion);
+        ResolveContracts(++_enableVersion).Forget("Coin.OnEnable");
     }
 
     public void OnCollisionEnter(Collision collision)

@@ -28,6 +28,7 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
     private Transform? _target;
     private bool _targetSet;
     private bool _isRagdoll;
+    private bool _dead;
     private GameObject? bullet;
     private CGame? gameManager;
     private CVibrationsManager? _vibro;
@@ -51,7 +52,7 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
             outline.Enabled = false;
         }
 
-        _ = ResolveContracts(++_enableVersion);
+        ResolveContracts(++_enableVersion).Forget("Enemy.OnEnable");
     }
 
     /// <summary>Aims at <paramref name="t"/> from now on.</summary>
@@ -127,15 +128,9 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
             return;
         }
 
-        bullet = Instantiate(template, level.Transform, worldPositionStays: false);
+        bullet = global::Bullet.Spawn(template, level.Transform, _bulletStartPos, _bulletEndPos);
         _sound?.PlaySound.Execute(SoundType.GunShot);
         _vibro?.PlayVibration.Execute(1);
-        bullet.Transform.Position = _bulletStartPos;
-        if (Vector3.DistanceSquared(_bulletEndPos, _bulletStartPos) > 1e-8f)
-        {
-            bullet.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(_bulletEndPos - _bulletStartPos), Vector3.UnitY);
-        }
-
         MoveBullet(_bulletEndPos);
     }
 
@@ -170,11 +165,17 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
         _vibro?.PlayVibration.Execute(4);
     }
 
+    /// <summary>Throws the gun; the first death only, whatever caused it, schedules the despawn and tells the game.</summary>
     private void Die(Vector3 centre, float force, float radius, float gunUpwardsModifier)
     {
-        var despawnTime = _config?.Core.EnemyDespawnTime ?? 1f;
-        Invoke(Despawn, despawnTime);
         gun?.AddExplosionForce(force, centre, radius, gunUpwardsModifier);
+        if (_dead)
+        {
+            return;
+        }
+
+        _dead = true;
+        Invoke(Despawn, _config?.Core.EnemyDespawnTime ?? 1f);
         gameManager?.EnemyDestroyed.Execute(R3.Unit.Default);
     }
 

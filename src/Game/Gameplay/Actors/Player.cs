@@ -25,6 +25,7 @@ public sealed class Player : Behaviour, ICollisionEnterHandler
     public LineRenderer? LineRenderer;
     public LineRenderer? CircleRenderer;
     public CoreConfig? coreConfig;
+    public PlayerSkin? skin;
 
     private bool _isRagdoll;
     private CGame? _game;
@@ -39,7 +40,7 @@ public sealed class Player : Behaviour, ICollisionEnterHandler
 
     public bool IsRagdoll => _isRagdoll;
 
-    protected override void OnEnable() => _ = ResolveContracts(++_enableVersion);
+    protected override void OnEnable() => ResolveContracts(++_enableVersion).Forget("Player.OnEnable");
 
     public void OnCollisionEnter(Collision collision)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halden.Zephrin.Content.Models;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
 using Zephrin.Engine.Rendering;
@@ -34,7 +35,7 @@ public sealed class SkinnedMeshBaker : Behaviour
         pieceTransform.LocalScale = new Vector3(scale.X * localScaleX, scale.Y, scale.Z);
         if (collider != null && mesh.VertexCount >= 4)
         {
-            collider.SetVertices(mesh.Vertices);
+            collider.SetVertices(ModelObjects.DistinctVertices(mesh));
             collider.Enabled = true;
         }
 

@@ -1,4 +1,5 @@
 using Corvane.Common.Extensions;
+using Halden.Zephrin.Configs;
 
 namespace Halden.Zephrin.Managers;
 
@@ -11,6 +12,12 @@ public sealed class CollectionItem : IWeighted
     public string Preview { get; init; } = string.Empty;
 
     public int Weight { get; init; }
+
+    /// <summary>The name the shop shows.</summary>
+    public string Title { get; init; } = string.Empty;
+
+    /// <summary>How the gunman looks in this skin.</summary>
+    public SkinLook Look { get; init; } = SkinLook.Classic;
 
     public bool IsUnlocked { get; set; }
 }

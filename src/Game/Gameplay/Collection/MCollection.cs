@@ -24,15 +24,17 @@ public sealed class MCollection : Behaviour
         var contract = Require(_contract);
         var stored = Require(_data).SkinItemsData;
         contract.Items.Clear();
+        contract.PageTitles.Clear();
         var id = 0;
         foreach (var page in Require(_config).CollectionPages)
         {
+            contract.PageTitles.Add(page.title);
             var items = new ReactiveCollection<CollectionItem>();
             contract.Items.Add(items);
             foreach (var skin in page.skinItemConfigs)
             {
                 var unlocked = id < stored.Count && stored[id].IsUnlocked;
-                items.Add(new CollectionItem { Id = id, Preview = skin.preview, Weight = skin.weight, IsUnlocked = unlocked });
+                items.Add(new CollectionItem { Id = id, Preview = skin.preview, Weight = skin.weight, Title = skin.title, Look = skin.look, IsUnlocked = unlocked });
                 id++;
             }
         }
@@ -66,6 +68,7 @@ public sealed class MCollection : Behaviour
         data.Money.Value -= price;
         var item = locked.GetRandomWeight();
         item.IsUnlocked = true;
+        SkinAnalytics.Purchase(pageNum, item.Id, price);
         Require(_contract).OnItemUnlocked.Execute(item);
     }
 
@@ -101,6 +104,7 @@ public sealed class MCollection : Behaviour
         _data = data;
         InitSkins();
         var contract = Require(_contract);
+        contract.PriceLookup = GetPrice;
         _lifetimeDisposables.Add(App.Common.Register(contract));
         _lifetimeDisposables.Add(contract.BuyRandomSkinItem.Subscribe(this, static (page, self) => self.BuyRandomSkinItem(page)));
         _lifetimeDisposables.Add(contract.OpenIfAvailable.Subscribe(this, static (_, self) => self.OpenIfEnoughMoney()));

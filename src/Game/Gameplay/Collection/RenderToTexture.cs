@@ -54,6 +54,8 @@ public sealed class RenderToTexture : Behaviour
         _renderTexture?.Release();
         _camObject = Instantiate(_targetCamera.GameObject, Transform, worldPositionStays: true);
         _camObject.Name = "PhotoCamera";
+        // The copy stands where the target camera stands, whatever this object's place.
+        _camObject.Transform.SetPositionAndRotation(_targetCamera.Transform.Position, _targetCamera.Transform.Rotation);
         _photoCam = _camObject.GetComponent<Camera>()!;
         _renderTexture = new RenderTexture((int)_textureSize.X, (int)_textureSize.Y, "PhotoTexture");
         _photoCam.TargetTexture = _renderTexture;

@@ -3,6 +3,9 @@ namespace Halden.Zephrin.Configs;
 /// <summary>One page of the skins collection: its skins in order and its price ladder.</summary>
 public sealed class CollectionPageConfig
 {
+    /// <summary>The page's name in the shop.</summary>
+    public string title = string.Empty;
+
     public List<SkinItemConfig> skinItemConfigs = new();
 
     public List<int> skinPrices = new();

@@ -2,6 +2,7 @@ using Corvane.Common;
 using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
+using Halden.Gui;
 using Halden.Utils;
 using R3;
 using Zephrin.Engine;
@@ -10,7 +11,8 @@ namespace Halden.Zephrin.Managers;
 
 /// <summary>
 /// Loads the player's data from the settings store into <see cref="CData"/>, publishes it in <see cref="App.Common"/>,
-/// and from then on writes every change of a bound value back to the store at once.
+/// and from then on writes every change of a bound value back to the store at once; tells the player on screen when
+/// such a write fails.
 /// </summary>
 public sealed class MData : Behaviour
 {
@@ -33,10 +35,26 @@ public sealed class MData : Behaviour
     protected override void OnEnable()
     {
         _contract = this.Get<CData>();
+        WatchSaveFailures(Runtime.Current!.Settings);
         _lifetimeDisposables.Add(App.Common.ResolveAsync<CConfig>().Subscribe(OnConfigResolved));
     }
 
     protected override void OnDisable() => _lifetimeDisposables.Clear();
+
+    private void WatchSaveFailures(SettingsStore store)
+    {
+        store.SaveFailed += ShowSaveFailure;
+        _lifetimeDisposables.Add(Disposable.Create(store, static s => s.SaveFailed -= ShowSaveFailure));
+    }
+
+    // The store raises this once per run of failed writes and tries again with the next change.
+    private static void ShowSaveFailure(string reason)
+    {
+        if (Modules.All.Resolve<CGUI>()?.GuiManager.Value is { } gui)
+        {
+            gui.ShowAlert(StorageErrors.ProgressNotSaved(reason));
+        }
+    }
 
     private void OnConfigResolved(CConfig config)
     {
@@ -56,12 +74,25 @@ public sealed class MData : Behaviour
     private void LoadData()
     {
         var data = _contract!;
-        data.CurrentLevelNumber.Value = Prefs.GetInt(PrefsNames.CURRENT_LEVEL, 0);
-        data.Money.Value = Prefs.GetInt(PrefsNames.MONEY, 0);
+        data.CurrentLevelNumber.Value = StoredInRange(PrefsNames.CURRENT_LEVEL, ProgressRange.ClampLevel);
+        data.Money.Value = StoredInRange(PrefsNames.MONEY, ProgressRange.ClampMoney);
         data.SelectedSkinId.Value = Prefs.GetInt(PrefsNames.SELECTED_SKIN, 0);
         data.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
         data.SoundEnabled.Value = GetBoolFromPrefs(PrefsNames.SOUND, true);
         data.SkinItemsData = LoadSkinItems();
+    }
+
+    // The stored value held within its range; a value out of range is replaced with a warning (and saved by the binding).
+    private static int StoredInRange(string key, Func<long, int> clamp)
+    {
+        var stored = Prefs.GetInt(key, 0);
+        var valid = clamp(stored);
+        if (valid != stored)
+        {
+            HaldenLog.LogWarningFormat("[MData] The stored {0} {1} is out of range; {2} is used.", key, stored, valid);
+        }
+
+        return valid;
     }
 
     // The stored list, or the default one when the key is absent or its text unreadable; padded with locked

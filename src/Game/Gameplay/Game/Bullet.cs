@@ -29,7 +29,28 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
     /// <summary>The obstacles this bullet has paid a coin for.</summary>
     public IReadOnlyList<GameObject> CollidedObstacles => _collidedObstacles;
 
-    protected override void OnEnable() => _ = ResolveContracts(++_enableVersion);
+    /// <summary>
+    /// A new bullet from <paramref name="template"/> under <paramref name="parent"/>, born at the muzzle
+    /// <paramref name="from"/> and facing <paramref name="toward"/>. Born anywhere else and moved there, its first physics
+    /// step would sweep the jump as a flight and touch whatever lies on the way.
+    /// </summary>
+    public static GameObject Spawn(GameObject template, Transform parent, Vector3 from, Vector3 toward)
+        => Instantiate(template, from, FlightRotation(from, toward, Quaternion.Identity), parent);
+
+    /// <summary>The rotation that faces from <paramref name="from"/> to <paramref name="to"/>; <paramref name="current"/> when the two coincide.</summary>
+    public static Quaternion FlightRotation(Vector3 from, Vector3 to, Quaternion current)
+    {
+        var direction = to - from;
+        if (direction.LengthSquared() <= 1e-10f)
+        {
+            return current;
+        }
+
+        direction = Vector3.Normalize(direction);
+        return Rotations.LookRotation(direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY);
+    }
+
+    protected override void OnEnable() => ResolveContracts(++_enableVersion).Forget("Bullet.OnEnable");
 
     public void OnCollisionEnter(Collision collision)
     {
@@ -74,6 +95,16 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
         foreach (var part in _schemeObjects!)
         {
             part.UpdateMaterials(scheme.GetMaterialsByID(part.ID));
+        }
+    }
+
+    /// <summary>Replaces the trail's colours with <paramref name="gradient"/>; null keeps them.</summary>
+    public void SetTrail(Gradient? gradient)
+    {
+        FindParts();
+        if (_trail != null && gradient is not null)
+        {
+            _trail.ColorGradient = gradient;
         }
     }
 

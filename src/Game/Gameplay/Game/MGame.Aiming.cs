@@ -233,16 +233,15 @@ public sealed partial class MGame
         _vibro?.PlayVibration.Execute(1);
         var level = _contract!.CurrentLevel.Value!;
         var template = Core.bulletPrefab?.Template ?? throw new InvalidOperationException("[MGame] No bullet template is configured.");
-        bullet = Instantiate(template, level.Transform, worldPositionStays: false);
+        bullet = global::Bullet.Spawn(template, level.Transform, raycastPoints[0], raycastPoints[1]);
         var shot = bullet.GetComponent<Bullet>();
         if (shot != null)
         {
             shot.PlayerBullet = true;
             shot.UpdateMaterials(_colorScheme?.CurrentSchemeConfig.Value);
+            shot.SetTrail(player.skin?.Trail);
         }
 
-        bullet.Transform.Position = raycastPoints[0];
-        TurnBulletToward(raycastPoints[1]);
         MoveBullet(1);
     }
 
@@ -275,10 +274,6 @@ public sealed partial class MGame
     private void TurnBulletToward(Vector3 point)
     {
         var t = bullet!.Transform;
-        var direction = point - t.Position;
-        if (direction.LengthSquared() > 1e-10f)
-        {
-            t.Rotation = Rotations.LookRotation(Vector3.Normalize(direction), MathF.Abs(Vector3.Normalize(direction).Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY);
-        }
+        t.Rotation = global::Bullet.FlightRotation(t.Position, point, t.Rotation);
     }
 }

@@ -302,10 +302,10 @@ public sealed partial class MGame
         var data = _data!;
         if (rewards.Count > 0)
         {
-            data.Money.Value += rewards[Math.Min(rewards.Count - 1, lvlNum)];
+            data.Money.Value = ProgressRange.AddMoney(data.Money.Value, rewards[Math.Min(rewards.Count - 1, lvlNum)]);
         }
 
-        data.CurrentLevelNumber.Value += 1;
+        data.CurrentLevelNumber.Value = ProgressRange.NextLevel(data.CurrentLevelNumber.Value);
         _needCheckRateUs = true;
         DevToDevHelper.Track.PlayerLevel(data.CurrentLevelNumber.Value);
         LoadLevel(true);

@@ -14,7 +14,7 @@ public sealed partial class MGame
         var data = _data!;
         var screen = Gui?.TryGet<GameScreen>();
         var from = data.Money.Value;
-        var to = from + collectedCoinsPos.Count * core.coinReward;
+        var to = ProgressRange.AddMoney(from, ProgressRange.ClampMoney((long)collectedCoinsPos.Count * core.coinReward));
         _sound?.PlaySound.Execute(SoundType.CurrencyCollectFX);
         if (screen?.MoneyIcon is { } icon && mainCamera != null)
         {

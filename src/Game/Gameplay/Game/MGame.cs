@@ -123,7 +123,7 @@ public sealed partial class MGame : Behaviour
         return Math.Clamp(mapped, MathF.Min(from2, to2), MathF.Max(from2, to2));
     }
 
-    protected override void OnEnable() => _ = Enable(++_enableVersion);
+    protected override void OnEnable() => Enable(++_enableVersion).Forget("MGame.OnEnable");
 
     protected override void OnDisable()
     {

@@ -10,8 +10,11 @@ namespace Halden.Zephrin.Managers;
 /// <summary>Decides when to invite the player to rate the game and shows the rate-us dialog over the current screen.</summary>
 public sealed class MRateUs : Behaviour
 {
-    /// <summary>The dialog class shown, a GUI controller with a registered template (the game's rate-us screen).</summary>
-    public Type? rateUsDialog;
+    /// <summary>
+    /// Shows the dialog (the game's rate-us screen) in the given mode through the GUI manager's full show, which records
+    /// and announces it; <see cref="MRateUsInstaller"/> sets it.
+    /// </summary>
+    public Func<IGuiManager, DisplayMode, GuiControllerBase?>? showDialog;
 
     private CRateUs? _contract;
     private CData? _data;
@@ -23,13 +26,13 @@ public sealed class MRateUs : Behaviour
     public void RateUs()
     {
         var gui = _guiManager?.GuiManager.Value;
-        if (gui is null || rateUsDialog is null)
+        if (gui is null || showDialog is null)
         {
             HaldenLog.LogWarning("[MRateUs] No GUI manager or rate-us dialog to show.");
             return;
         }
 
-        gui.Show(rateUsDialog, DisplayMode.DialogHideScreen);
+        showDialog(gui, DisplayMode.DialogHideScreen);
     }
 
     /// <summary>Shows the dialog when the levels completed reach a multiple of <c>rateUsFrequency</c>.</summary>
@@ -43,11 +46,6 @@ public sealed class MRateUs : Behaviour
 
     protected override void OnEnable()
     {
-        if (rateUsDialog is not null && !typeof(GuiControllerBase).IsAssignableFrom(rateUsDialog))
-        {
-            throw new InvalidOperationException($"[MRateUs] {rateUsDialog.FullName} is not a GUI controller.");
-        }
-
         _contract = this.Get<CRateUs>();
         _lifetimeDisposables.Add(App.Common.ResolveAsync<CData>().Subscribe(this, static (data, self) =>
         {

@@ -8,5 +8,5 @@ namespace Halden.Zephrin.Managers;
 public static class MRateUsInstaller
 {
     public static MRateUs Install<TDialog>(GameObject parent) where TDialog : GuiControllerBase =>
-        ModuleInstaller.Install<MRateUs>(parent, static manager => manager.rateUsDialog = typeof(TDialog));
+        ModuleInstaller.Install<MRateUs>(parent, static manager => manager.showDialog = static (gui, mode) => gui.Show<TDialog>(mode));
 }

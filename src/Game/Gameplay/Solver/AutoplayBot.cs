@@ -35,6 +35,9 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Frames to wait for an attempt's result before an error is logged (the wait goes on).</summary>
     public int resultTimeoutFrames = 3600;
 
+    /// <summary>After each won level, open the skins shop in the next lobby, buy what the coins afford and wear the newest skin.</summary>
+    public bool shopAfterWins;
+
     private readonly LevelSolver _solver = new();
     private readonly CompositeDisposable _disposables = new();
     private CConfig? _config;
@@ -46,6 +49,11 @@ public sealed class AutoplayBot : Behaviour
     public int LevelsWon { get; private set; }
 
     public int LevelsFailed { get; private set; }
+
+    /// <summary>Skins the bot bought in the shop.</summary>
+    public int SkinsBought { get; private set; }
+
+    private bool _shopPending;
 
     /// <summary>Coins added to the player's money while the bot played.</summary>
     public int CoinsPaid { get; private set; }
@@ -67,6 +75,12 @@ public sealed class AutoplayBot : Behaviour
         while (true)
         {
             yield return new WaitUntil(() => IsUp(Shown<LobbyScreen>()) && _manager!.LastResult is null && !_manager.IsAiming);
+            if (_shopPending)
+            {
+                _shopPending = false;
+                yield return VisitShop();
+            }
+
             yield return PressPlay();
             if (!_manager!.IsAiming)
             {
@@ -78,6 +92,7 @@ public sealed class AutoplayBot : Behaviour
             if (Shown<WinScreen>() is { } win)
             {
                 LevelsWon++;
+                _shopPending = shopAfterWins;
                 yield return Buttons.Press("continue", () => win.ContinueButton, b => ((SpecialButton)b).onClick, () => IsUp(win));
             }
             else if (Shown<FailScreen>() is { } fail)
@@ -117,6 +132,60 @@ public sealed class AutoplayBot : Behaviour
                 () => IsUp(lobby) && !_manager.IsAiming && Shown<RateUsScreen>() == null);
             yield return null;
         }
+    }
+
+    /// <summary>Opens the shop from the lobby, buys on every page while the coins afford it, wears the last skin bought and closes the shop.</summary>
+    private IEnumerator VisitShop()
+    {
+        var lobby = Shown<LobbyScreen>();
+        if (lobby?.ShopButton == null || Shown<RateUsScreen>() != null)
+        {
+            yield break;
+        }
+
+        yield return Buttons.Press("shop", () => lobby.ShopButton, b => ((Button)b).OnClick, () => Shown<ShopScreen>() == null);
+        ShopScreen? shop = null;
+        yield return new WaitUntil(() => (shop = Shown<ShopScreen>()) != null && IsUp(shop) && shop.unlockButton != null);
+        var collection = App.Common.Resolve<CCollection>()!;
+        CollectionItem? newest = null;
+        using (collection.OnItemUnlocked.Subscribe(item => newest = item))
+        {
+            for (var page = 0; page < collection.Items.Count; page++)
+            {
+                shop!.ShowPage(page);
+                while (shop.unlockButton!.GameObject.ActiveInHierarchy && shop.unlockButton.IsInteractable())
+                {
+                    yield return Buttons.Press("unlock random", () => shop.unlockButton, b => ((Button)b).OnClick, () => !shop.IsRolling);
+                    yield return new WaitUntil(() => !shop.IsRolling);
+                    SkinsBought++;
+                }
+            }
+        }
+
+        if (newest is not null)
+        {
+            shop!.ShowPage(PageOf(collection, newest));
+            yield return Buttons.Press("skin", () => shop.cells.First(c => c.Item == newest).button, b => ((Button)b).OnClick,
+                () => _data!.SelectedSkinId.Value != newest.Id);
+        }
+
+        yield return Buttons.Press("shop back", () => shop!.backButton, b => ((Button)b).OnClick, () => IsUp(shop));
+    }
+
+    private static int PageOf(CCollection collection, CollectionItem item)
+    {
+        for (var page = 0; page < collection.Items.Count; page++)
+        {
+            for (var i = 0; i < collection.Items[page].Count; i++)
+            {
+                if (collection.Items[page][i] == item)
+                {
+                    return page;
+                }
+            }
+        }
+
+        return 0;
     }
 
     private IEnumerator WaitForResultScreen()

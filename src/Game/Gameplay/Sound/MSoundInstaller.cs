@@ -18,13 +18,18 @@ public static class MSoundInstaller
     public static MSound Install(GameObject parent, SoundConfig settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(parent);
         Prepare(settings);
+        // The players stand beside the manager and ahead of it, so they are enabled before the manager's own enable,
+        // which starts the music at once when the player data is already there.
+        var players = new GameObject("SoundPlayers");
+        players.Transform.SetParent(parent.Transform, worldPositionStays: false);
         return ModuleInstaller.Install<MSound>(parent, sound =>
         {
             sound.settings = settings;
-            sound.musicSource = AddPlayer(sound, "Music");
-            sound.soundSource = AddPlayer(sound, "Sounds");
-            sound.loopedSoundSource = AddPlayer(sound, "LoopedSound");
+            sound.musicSource = AddPlayer(players, "Music");
+            sound.soundSource = AddPlayer(players, "Sounds");
+            sound.loopedSoundSource = AddPlayer(players, "LoopedSound");
         });
     }
 
@@ -37,10 +42,10 @@ public static class MSoundInstaller
         }
     }
 
-    private static AudioSource AddPlayer(MSound sound, string name)
+    private static AudioSource AddPlayer(GameObject players, string name)
     {
         var holder = new GameObject(name);
-        holder.Transform.SetParent(sound.Transform, worldPositionStays: false);
+        holder.Transform.SetParent(players.Transform, worldPositionStays: false);
         return holder.AddComponent<AudioSource>();
     }
 }

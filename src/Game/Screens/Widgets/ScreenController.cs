@@ -1,5 +1,6 @@
 using Halden.Gui;
 using Halden.Utils;
+using Zephrin.Engine;
 
 namespace Halden.Zephrin.Gui;
 
@@ -17,7 +18,7 @@ public abstract class ScreenController : GuiController
     protected override void Init()
     {
         base.Init();
-        _ = RunBind(++_show);
+        RunBind(++_show).Forget("ScreenController.Show");
     }
 
     public override void Dispose()

@@ -24,16 +24,19 @@ public sealed class HaldenLogTests : IDisposable
     }
 
     [Fact]
-    public void Closed_gate_neither_formats_nor_writes()
+    public void Closed_gate_drops_plain_messages_unformatted_and_lets_problems_through()
     {
         HaldenLog.OutputEnabled = false;
         var formatted = new Probe();
 
         HaldenLog.LogFormat("{0}", formatted);
-        HaldenLog.LogError("lost");
+        HaldenLog.Log("lost");
+        HaldenLog.LogWarning("careful");
+        HaldenLog.LogErrorFormat("e{0}", 2);
+        HaldenLog.LogException(new InvalidOperationException("boom"));
 
         Assert.False(formatted.Formatted);
-        Assert.Empty(_platform);
+        Assert.Equal(["Warning careful", "Error e2", "Exception InvalidOperationException: boom"], _platform);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Corvane.Common;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Engine.Tweening;
 using Zephrin.Tests.Shared;
 
 namespace Zephrin.Framework.Tests.Core.Update;
@@ -69,6 +71,18 @@ public sealed class ReactiveLoopTests : IDisposable
         Assert.True(delayed);
         Assert.Equal(4, frames.Count);
         Assert.Equal(Enumerable.Range(frames[0], 4), frames);
+    }
+
+    [Fact]
+    public void Frame_streams_run_before_tweens_even_when_the_tweens_came_first()
+    {
+        var order = new List<string>();
+        new GameObject("Mover").Transform.DOMove(Vector3.UnitX, 10f).OnUpdate(() => order.Add("tween"));
+        using var everyFrame = Observable.EveryUpdate().Subscribe(_ => order.Add("stream"));
+
+        _host.RunFrames(2);
+
+        Assert.Equal(["stream", "tween", "stream", "tween"], order);
     }
 
     [Fact]

@@ -35,6 +35,47 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Empty(_log.Messages);
     }
 
+    [Theory]
+    [InlineData("{\"time\":\"2026-12-24T10:00:00Z\",\"event\":\"AppActivate\",\"params\":{}}\n{\"time\":\"2026-12", 1)]
+    [InlineData("{\"time\":\"2026-12", 0)]
+    [InlineData("{\"time\":\"2026-12-24T10:00:00Z\",\"event\":\"AppActivate\",\"params\":{}}\n", 1)]
+    public void A_torn_last_line_left_by_an_earlier_run_is_cut_off_before_the_next_line(string before, int wholeLinesBefore)
+    {
+        File.WriteAllText(Path.Combine(_folder, AnalyticsLog.FileName), before);
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = _folder });
+
+        DevToDevHelper.Track.LevelStart(0);
+
+        var events = ReadEvents();
+        Assert.Equal(wholeLinesBefore + 1, events.Count);
+        Assert.Equal("Level_start", events[^1].GetProperty("event").GetString());
+    }
+
+    [Fact]
+    public void A_full_file_is_kept_as_the_previous_one_and_a_new_one_started()
+    {
+        var path = Path.Combine(_folder, AnalyticsLog.FileName);
+        var old = string.Concat(Enumerable.Repeat("{\"time\":\"2026-12-24T10:00:00Z\",\"event\":\"AppActivate\",\"params\":{}}\n", (int)(AnalyticsLog.MaxFileBytes / 60) + 1));
+        File.WriteAllText(path, old);
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = _folder });
+
+        DevToDevHelper.Track.LevelStart(0);
+
+        Assert.Equal(old, File.ReadAllText(FileRotation.PreviousPath(path)));
+        Assert.Equal("Level_start", Assert.Single(ReadEvents()).GetProperty("event").GetString());
+    }
+
+    [Fact]
+    public void An_event_carries_its_parameters_in_the_order_given()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = _folder });
+
+        AnalyticsLog.Write("Purchase", ("page", 1), ("item", 12), ("price", 3000));
+
+        var parameters = ReadEvents().Single().GetProperty("params");
+        Assert.Equal([("page", 1), ("item", 12), ("price", 3000)], parameters.EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
+    }
+
     [Fact]
     public void Console_lines_go_to_the_engine_log_at_error_level_when_asked()
     {

@@ -26,9 +26,9 @@ public sealed class NetworkManagerTests : IDisposable
     public static TheoryData<string, int?[], float, Status> Checks => new()
     {
         { "reachable", [200], 60f, Status.Connected },
-        { "error status", [500], 0.5f, Status.NotReachable },
+        { "error status", [500], 2f, Status.NotReachable },
         { "second attempt", [503, 200], 60f, Status.Connected },
-        { "time-out", [null], 0.5f, Status.NotReachable },
+        { "time-out", [null], 2f, Status.NotReachable },
     };
 
     [Theory]

@@ -106,6 +106,66 @@ public sealed class LevelFileReaderTests
     }
 
     [Fact]
+    public void ALevelWithMoreObjectsThanTheLimitIsRefusedBeforeItsObjectsAreRead()
+    {
+        var coins = string.Concat(Enumerable.Repeat("{\"kind\": \"coin\", \"position\": [1, 0, 1]},", LevelFileReader.MaxObjects));
+        var text = Valid.Replace("\"objects\": [", "\"objects\": [" + coins);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Big.json", text));
+
+        Assert.Equal($"Big.json: objects: holds {LevelFileReader.MaxObjects + 7} objects; a level may hold at most {LevelFileReader.MaxObjects}", error.Message);
+    }
+
+    [Fact]
+    public void AFileLargerThanTheLimitIsRefusedWithoutReadingItWhole()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"zephrin-level-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, Valid + new string(' ', LevelFileReader.MaxFileBytes));
+        try
+        {
+            var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(path));
+
+            Assert.Equal($"{Path.GetFileName(path)}: (file): is larger than 256 KB, the most a level file may take", error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Levels of random turned walls and coins: the first coin inside a wall is the one a check of every pair finds.</summary>
+    [Fact]
+    public void TheWallCheckFindsWhatACheckOfEveryPairFinds()
+    {
+        var random = new Random(23);
+        for (var level = 0; level < 200; level++)
+        {
+            var walls = Enumerable.Range(0, 6).Select(_ => new WallDefinition(
+                new Vector3(Next(random, 20f), 0, Next(random, 28f)), new Vector3(0, Next(random, 360f), 0), Vector3.One,
+                1f + (float)random.NextDouble() * 8f, 1f, 0.2f + (float)random.NextDouble(), false)).ToList();
+            var coins = Enumerable.Range(0, 10).Select(_ => new Vector3(Next(random, 20f), 0, Next(random, 28f))).ToList();
+            var objects = walls.Select(w => FormattableString.Invariant(
+                    $"{{\"kind\": \"wall\", \"position\": [{w.Position.X}, 0, {w.Position.Z}], \"rotation\": {w.Yaw}, \"length\": {w.Length}, \"thickness\": {w.Thickness}}}"))
+                .Concat(coins.Select(c => FormattableString.Invariant($"{{\"kind\": \"coin\", \"position\": [{c.X}, 0, {c.Z}]}}")))
+                .Append("{\"kind\": \"player\", \"position\": [0, 0, 8]}, {\"kind\": \"enemy\", \"position\": [0, 0, 13.9]}");
+            var text = $"{{\"colorSchemeIndex\": 0, \"floor\": [40, 60], \"objects\": [{string.Join(", ", objects)}]}}";
+            var enemy = new Vector3(0, 0, 13.9f);
+            var actors = coins.Select((c, i) => (Index: walls.Count + i, Kind: "coin", Position: c, Radius: LevelRules.CoinRadius))
+                .Append((Index: walls.Count + coins.Count + 1, Kind: "enemy", Position: enemy, Radius: LevelRules.EnemyRadius));
+            var expected = actors.Select(a => (a.Index, a.Kind, Wall: walls.FindIndex(w => LevelRules.Overlaps(w, a.Position, a.Radius))))
+                .Where(a => a.Wall >= 0)
+                .Select(a => $"Random.json: objects[{a.Index}].position: the {a.Kind} stands inside the wall objects[{a.Wall}]")
+                .FirstOrDefault();
+
+            var error = Record.Exception(() => LevelFileReader.Parse("Random.json", text));
+
+            Assert.Equal(expected, error?.Message);
+        }
+    }
+
+    private static float Next(Random random, float span) => MathF.Round(((float)random.NextDouble() - 0.5f) * span, 2);
+
+    [Fact]
     public void MissingFolderAndUnreadableFileNameTheirPath()
     {
         var missing = Path.Combine(Path.GetTempPath(), "zephrin-no-such-levels-" + Guid.NewGuid().ToString("N"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.LevelTemplates;
+using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -28,6 +29,35 @@ public sealed class ActorTests
         Assert.True(world.Host.RunUntil(() => enemies.All(e => e.IsRagdoll), 200));
         Assert.Equal(2, deaths);
         Assert.Equal(0, world.Game.EnemyCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEnemyDiesOnceWhateverKillsItSoTheLevelIsLostWhileAnotherStands(bool shotFirst)
+    {
+        var level = new FixtureLevel();
+        level.EnemyAhead(3f).Enemy(level.MuzzleX + 6f, -2f);
+        using var world = new GameWorld([() => level.Template], c => c.LevelFailTimer = 0.5f);
+        var deaths = 0;
+        using var _ = world.Contract.EnemyDestroyed.Subscribe(_ => deaths++);
+        world.StartAttempt();
+        var victim = world.Contract.CurrentLevel.Value!.GetComponentsInChildren<Enemy>()[0];
+        void Blast() => victim.ApplyBombExplosion(400f, victim.Transform.Position, 4f, 5f);
+        if (!shotFirst)
+        {
+            victim.EnableRagdoll();
+            Blast();
+        }
+
+        world.Fire();
+        Assert.True(world.Host.RunUntil(() => victim.IsRagdoll, 200));
+        Blast();
+
+        Assert.Equal(1, deaths);
+        Assert.Equal(1, world.Game.EnemyCount);
+        Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<FailScreen>() != null || world.Gui.TryGet<WinScreen>() != null, 600));
+        Assert.NotNull(world.Gui.TryGet<FailScreen>());
     }
 
     [Fact]
@@ -74,6 +104,27 @@ public sealed class ActorTests
         var moved = pieces.Select((p, i) => Vector3.Distance(before[i], p.Transform.Position)).Max();
         Assert.True(moved > 0.3f, $"the pieces moved {moved} at most");
         Assert.False(enemy.gun!.IsKinematic);
+    }
+
+    [Fact]
+    public void AnEnemyDyingLikeAnotherBeforeItBuildsNoCollisionShape()
+    {
+        var level = new FixtureLevel();
+        level.Enemy(-3f, 3f).Enemy(3f, 3f);
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+        var enemies = world.Contract.CurrentLevel.Value!.GetComponentsInChildren<Enemy>();
+        var physics = PhysicsWorld.For(world.Host.Runtime);
+        enemies[0].EnableRagdoll();
+        world.Host.RunFrames(3);
+        var built = physics.HullsBuilt;
+
+        enemies[1].EnableRagdoll();
+        world.Host.RunSeconds(0.5f);
+
+        Assert.True(enemies[1].IsRagdoll);
+        Assert.All(enemies[1].meshParts, p => Assert.True(p.collider!.Enabled && p.collider.AttachedRigidbody is { IsKinematic: false }));
+        Assert.Equal(built, physics.HullsBuilt);
     }
 
     [Fact]

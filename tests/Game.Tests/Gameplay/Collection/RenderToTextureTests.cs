@@ -56,6 +56,21 @@ public sealed class RenderToTextureTests : IDisposable
     }
 
     [Fact]
+    public void The_photo_camera_stands_where_the_target_camera_stands_under_a_moved_parent()
+    {
+        var studio = new GameObject("Studio");
+        studio.Transform.Position = new System.Numerics.Vector3(0f, -500f, 0f);
+        var target = _tool._targetCamera!;
+        target.Transform.SetParent(studio.Transform, worldPositionStays: false);
+        target.Transform.LocalPosition = new System.Numerics.Vector3(1f, 2f, -3f);
+        _tool.Transform.SetParent(studio.Transform, worldPositionStays: false);
+
+        _tool.CreatePhotoCam();
+
+        Assert.True(System.Numerics.Vector3.Distance(target.Transform.Position, _tool._photoCam!.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
     public void Without_a_drawing_backend_a_photo_reports_failure_and_writes_nothing()
     {
         _tool.CreatePhotoCam();

@@ -49,7 +49,7 @@ public sealed class ShippedLooksTests : IDisposable
     {
         var manager = EngineObject.FindAnyObjectByType<MCollection>()!;
 
-        Assert.Equal([6, 6], App.Common.Resolve<CCollection>()!.Items.Select(page => page.Count));
+        Assert.Equal([9, 9], App.Common.Resolve<CCollection>()!.Items.Select(page => page.Count));
         Assert.Equal(500, manager.GetPrice(0));
         Assert.Equal(2500, manager.GetPrice(1));
     }

@@ -1,4 +1,6 @@
 using Corvane.Common.Modules;
+using Halden.Gui;
+using Halden.Gui.Controllers;
 using Halden.Zephrin;
 using Halden.Zephrin.Managers;
 using R3;
@@ -61,6 +63,26 @@ public sealed class MDataTests : IDisposable
         Assert.False(second.Contract.SoundEnabled.Value);
         Assert.Equal((1234, 7), (second.Contract.Money.Value, second.Contract.CurrentLevelNumber.Value));
         Assert.Equal((0, 0), (second.Store.GetInt("vibroEnabled", -1), second.Store.GetInt("Sound", -1)));
+    }
+
+    [Theory]
+    [InlineData("Money", -5, 0)]
+    [InlineData("Money", int.MinValue, 0)]
+    [InlineData("CurrentLevelNumber", -1, 0)]
+    [InlineData("CurrentLevelNumber", int.MaxValue, ProgressRange.MaxLevelNumber)]
+    public void A_stored_value_out_of_range_is_clamped_logged_and_stored_corrected(string key, int stored, int expected)
+    {
+        var file = SettingsStore.Open(SettingsFile);
+        file.SetInt(key, stored);
+        file.Save();
+        using var log = new LogCapture();
+
+        using var world = new PlayerDataWorld(SettingsFile);
+
+        var loaded = key == "Money" ? world.Contract.Money.Value : world.Contract.CurrentLevelNumber.Value;
+        Assert.Equal(expected, loaded);
+        Assert.Equal(expected, world.Store.GetInt(key));
+        Assert.Contains(log.Of(LogKind.Warning), m => m.Contains(key, StringComparison.Ordinal) && m.Contains($"{stored}", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -148,5 +170,39 @@ public sealed class MDataTests : IDisposable
 
         Assert.Null(App.Common.Resolve<CData>());
         Assert.Equal(0, world.Store.GetInt("Money", -1));
+    }
+
+    [Fact]
+    public void A_save_that_fails_mid_run_is_told_on_screen_once_and_the_next_change_is_written()
+    {
+        var diskFull = false;
+        using var world = new PlayerDataWorld(SettingsFile, writeFile: (path, content) =>
+        {
+            if (diskFull)
+            {
+                throw new IOException("No space left on device", 28);
+            }
+
+            AtomicFile.WriteAllText(path, content);
+        });
+        ScreenMessageTemplate.Register();
+        var gui = GuiManagerInstaller.Install(new GameObject("Gui"));
+        world.Host.RunFrames(1);
+        world.Contract.Money.Value = 10;
+
+        diskFull = true;
+        world.Contract.Money.Value = 20;
+        world.Contract.CurrentLevelNumber.Value = 1;
+        world.Host.RunFrames(1);
+
+        var overlay = gui.Entries.Select(e => e.Controller).OfType<ScreenMessage>().Single();
+        Assert.Equal(["progress cannot be saved: disk full"], overlay.ShownMessages.Select(m => m.Text));
+        Assert.Equal(10, SettingsStore.Open(SettingsFile).GetInt("Money"));
+
+        diskFull = false;
+        world.Contract.Money.Value = 30;
+        var stored = SettingsStore.Open(SettingsFile);
+        Assert.Equal((30, 1), (stored.GetInt("Money"), stored.GetInt("CurrentLevelNumber")));
+        Assert.Null(world.Store.SaveError);
     }
 }

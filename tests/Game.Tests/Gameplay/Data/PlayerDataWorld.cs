@@ -16,9 +16,10 @@ public sealed class PlayerDataWorld : IDisposable
 {
     private readonly IDisposable _collectionRegistration;
 
-    public PlayerDataWorld(string settingsFile, string? storedSkins = null)
+    public PlayerDataWorld(string settingsFile, string? storedSkins = null, Action<string, string>? writeFile = null)
     {
-        Host = new HeadlessHost(new RuntimeOptions { SettingsFilePath = settingsFile });
+        var store = writeFile is null ? null : SettingsStore.Open(settingsFile, writeFile);
+        Host = new HeadlessHost(new RuntimeOptions { SettingsFilePath = settingsFile, Settings = store });
         if (storedSkins is not null)
         {
             Host.Runtime.Settings.SetString(MData.PrefsNames.SKIN_ITEMS, storedSkins);

@@ -5,15 +5,15 @@ using Zephrin.Engine;
 
 namespace Zephrin.Game.Tests.Gameplay.Game;
 
-/// <summary>Small level templates built in code: the player 8 units south of the origin facing north (−Z).</summary>
+/// <summary>Small level templates built in code: the player 8 units south of the origin, facing north (−Z) unless turned.</summary>
 internal sealed class FixtureLevel
 {
     public const float PlayerDistance = 8f;
 
-    public FixtureLevel(string name = "Fixture")
+    public FixtureLevel(string name = "Fixture", float playerYaw = 0f)
     {
         Level = LevelRoot.Create(name);
-        Player = ActorBuilder.Player(Root, new Vector3(0f, 0f, PlayerDistance), 0f);
+        Player = ActorBuilder.Player(Root, new Vector3(0f, 0f, PlayerDistance), playerYaw);
     }
 
     public Level Level { get; }

@@ -101,6 +101,29 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void BulletTrailsNewestPointIsTheBulletsPositionInEveryFrameOfTheFlight()
+    {
+        var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f);
+        using var world = new GameWorld([() => level.Template], c => c.raycastMaxDistance = 10);
+        world.StartAttempt();
+
+        world.Fire();
+        var bullet = world.Game.Bullet!;
+        var trail = bullet.GetComponent<TrailRenderer>()!;
+        var frames = 0;
+        world.Host.RunFrames(1);
+        while (bullet.ActiveSelf && frames < 300)
+        {
+            Assert.Equal(bullet.Transform.Position, trail.GetPoint(0));
+            world.Host.RunFrames(1);
+            frames++;
+        }
+
+        Assert.False(bullet.ActiveSelf, "the bullet should have landed");
+        Assert.True(frames > 10, $"the flight took {frames} frames");
+    }
+
+    [Fact]
     public void WinWithNoCoinsShowsTheWinScreenAtOnceAndPaysNothing()
     {
         var level = new FixtureLevel();
@@ -154,6 +177,22 @@ public sealed class LevelFlowTests
         Assert.Equal(30, world.Data.Money.Value);
         Assert.Equal(8, world.Data.CurrentLevelNumber.Value);
         Assert.Equal(8, world.Contract.LvlNum.Value);
+    }
+
+    [Theory]
+    [InlineData(2_147_483_600, 5, int.MaxValue, 6)]
+    [InlineData(100, ProgressRange.MaxLevelNumber, 200, ProgressRange.MaxLevelNumber)]
+    [InlineData(int.MaxValue, ProgressRange.MaxLevelNumber - 1, int.MaxValue, ProgressRange.MaxLevelNumber)]
+    public void ContinuingSaturatesMoneyAndLevelAtTheirMaximum(int money, int level, int expectedMoney, int expectedLevel)
+    {
+        var levels = Enumerable.Range(0, 3).Select(_ => (Func<GameObject>)(() => new FixtureLevel().Template)).ToList();
+        using var world = new GameWorld(levels, c => c.levelRewards = [100]);
+        world.Data.Money.Value = money;
+        world.Data.CurrentLevelNumber.Value = level;
+
+        world.Contract.LoadNextLevel.Execute(Unit.Default);
+
+        Assert.Equal((expectedMoney, expectedLevel), (world.Data.Money.Value, world.Data.CurrentLevelNumber.Value));
     }
 
     [Fact]
@@ -233,6 +272,31 @@ public sealed class LevelFlowTests
         Assert.Null(world.Gui.TryGet<FailScreen>());
         Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<FailScreen>() != null, 120));
         Assert.False(enemy.IsRagdoll);
+    }
+
+    [Fact]
+    public void BulletsTouchOnlyWhatTheyFlyThroughNotWhatLiesBetweenTheCentreAndAMuzzle()
+    {
+        // The gunman faces away from the centre; an enemy, a barrel and a wall stand on the line from the centre to his
+        // muzzle, where neither his shot nor the enemy's answer flies.
+        var level = new FixtureLevel(playerYaw: 180f);
+        var muzzle = level.Player.BulletSpawnTransform.Position;
+        float OnTheLine(float z) => muzzle.X * z / muzzle.Z;
+        level.Enemy(OnTheLine(5f), 5f).Bomb(OnTheLine(1.5f), 1.5f, radius: 1f).Wall(OnTheLine(3f), 3f, 1f, 0.5f, blocksTurn: false);
+        using var world = new GameWorld([() => level.Template], c => c.LevelFailTimer = 1f);
+        world.StartAttempt();
+        var live = world.Contract.CurrentLevel.Value!;
+        var enemy = live.GetComponentInChildren<Enemy>()!;
+
+        world.Fire();
+        var shot = world.Game.Bullet!;
+        Assert.True(world.Host.RunUntil(() => !shot.ActiveSelf, 300));
+
+        Assert.False(enemy.IsRagdoll, "the enemy fell");
+        Assert.True(live.GetComponentInChildren<Bomb>()!.GetComponent<Zephrin.Engine.Physics.CapsuleCollider>()!.Enabled, "the barrel blew up");
+        Assert.Equal(0, world.Contract.CollectedCoinsAmount.Value);
+        Assert.True(world.Host.RunUntil(() => world.Game.Player!.IsRagdoll, 300), "the enemy's answer did not reach the gunman");
+        Assert.DoesNotContain(SoundType.BulletRicochet, world.Sounds);
     }
 
     [Fact]

@@ -82,15 +82,19 @@ public sealed class MRateUsTests : IDisposable
     }
 
     [Fact]
-    public void The_rate_button_opens_the_dialog_at_any_level_as_a_dialog_hiding_the_screens()
+    public void The_rate_button_opens_the_dialog_at_any_level_as_a_dialog_hiding_the_screens_and_announces_it()
     {
         _data.CurrentLevelNumber.Value = 3;
+        var announced = new List<(string, bool)>();
+        _gui.OnGuiStackChanged += (controller, added) => announced.Add((controller.GetType().Name, added));
 
         Contract.RateUs.Execute(Unit.Default);
 
         var entry = Assert.Single(_gui.Entries);
         Assert.IsType<RateDialogStandIn>(entry.Controller);
         Assert.Equal(DisplayMode.DialogHideScreen, entry.DisplayMode);
+        Assert.Equal([(nameof(RateDialogStandIn), true)], announced);
+        Assert.Equal(nameof(RateDialogStandIn), _gui.LastOpenedGui);
     }
 
     [Fact]

@@ -63,6 +63,18 @@ public sealed class MSoundTests : IDisposable
     }
 
     [Fact]
+    public void Installed_after_the_data_the_manager_starts_the_music_at_once_on_enabled_players()
+    {
+        _sound.Enabled = false;
+        PublishData();
+
+        var late = MSoundInstaller.Install(new GameObject("Late"), _sound.settings!);
+
+        Assert.Empty(_log.Of(LogKind.Warning));
+        Assert.True(late.musicSource!.IsPlaying);
+    }
+
+    [Fact]
     public void Two_quick_shots_overlap_on_the_effects_player_with_the_first_entry_of_the_type()
     {
         PublishData();

@@ -1,0 +1,157 @@
+#!/usr/bin/env bash
+# The game's window against a bare Raylib-cs program drawing a comparable scene (../shared/perf-reference), on one
+# Xvfb, taking turns, ROUNDS rounds (default 3): CPU per frame and fragment-shader invocations (Mesa's HUD counters)
+# at 60 fps, uncapped frame time and peak memory at 1x, 4x and 16x the objects of a level (generated levels in a
+# temporary --assets copy), start-up, and the 100-level headless autoplay. Prints each figure, the median over the
+# rounds, with its ratio. Usage: bench/window-compare.sh; REFERENCE=DIR, ROUNDS=N, FRAMES=N and KEEP=1 (keep the
+# work folder) change the defaults. Needs Xvfb, xdotool, python3 and Mesa's software renderer.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+reference_src="${REFERENCE:-../shared/perf-reference}"
+rounds="${ROUNDS:-3}"
+frames="${FRAMES:-600}"
+work="$(mktemp -d)"
+xvfb_pid=""
+
+cleanup() {
+  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+  if [ "${KEEP:-0}" = 1 ]; then echo "work folder kept: $work"; else rm -rf "$work"; fi
+}
+trap cleanup EXIT
+
+echo "load before: $(cut -d' ' -f1-3 /proc/loadavg), $(nproc) cores"
+dotnet build src/Zephrin -c Release -v quiet -nologo >/dev/null
+dotnet build -c Release "$reference_src" --artifacts-path "$work/reference-build" -v quiet -nologo >/dev/null
+game=(dotnet src/Zephrin/bin/Release/net10.0/Zephrin.dll)
+reference=(dotnet "$work/reference-build/bin/PerfReference/release/PerfReference.dll")
+
+# One Xvfb of our own on the first free display number.
+display=150
+while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
+Xvfb ":$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb_pid=$!
+export DISPLAY=":$display"
+for _ in $(seq 50); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
+
+# Level 1 (what the lobby shows) with K x the reference's 12 walls, 4 people and 3 barrels.
+for k in 1 4 16; do
+  cp -r assets "$work/assets-$k"
+  python3 - "$work/assets-$k/levels/Level01.json" "$k" <<'PY'
+import json, math, random, sys
+path, k = sys.argv[1], int(sys.argv[2])
+rng = random.Random(k)
+walls, objects = [], [{"kind": "player", "position": [0, 0, 8], "rotation": 0}]
+while len(walls) < 12 * k:
+    along = rng.random() < 0.5
+    walls.append({"kind": "wall", "position": [round(rng.uniform(-5.5, 5.5), 2), 0, round(rng.uniform(-10, 5), 2)],
+                  "rotation": 0 if along else 90, "length": 1.5, "thickness": 0.3})
+def clear(x, z, radius=0.5):
+    for w in walls:
+        dx, dz = x - w["position"][0], z - w["position"][2]
+        if w["rotation"] == 90: dx, dz = dz, dx
+        if abs(dx) < 0.75 + radius and abs(dz) < 0.15 + radius: return False
+    return math.hypot(x, z - 8) > 1.5
+def place(kind, count, **extra):
+    placed = 0
+    while placed < count:
+        x, z = rng.uniform(-6.3, 6.3), rng.uniform(-11, 6)
+        if clear(x, z):
+            objects.append({"kind": kind, "position": [round(x, 2), 0, round(z, 2)], "rotation": round(rng.uniform(-180, 180), 1), **extra})
+            placed += 1
+place("enemy", 4 * k - 1, style="grunt")
+place("barrel", 3 * k)
+json.dump({"colorSchemeIndex": 0, "floor": [14, 24], "objects": walls + objects}, open(path, "w"), indent=1)
+PY
+done
+
+# Fragment-shader invocations per frame from Mesa's HUD (dumped, not drawn): the median of the dumped periods after the first two.
+hud() {
+  local dir="$1"; shift
+  rm -rf "$dir"; mkdir -p "$dir"
+  GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_PERIOD=0.5 GALLIUM_HUD_DUMP_DIR="$dir" GALLIUM_HUD=ps-invocations "$@" >/dev/null 2>"$dir.err"
+}
+
+# Seconds since a `date +%s%N` time, with three decimals.
+seconds_since() {
+  local ms=$(( ($(date +%s%N) - $1) / 1000000 ))
+  printf '%d.%03d' $((ms / 1000)) $((ms % 1000))
+}
+
+results="$work/results.jsonl"
+for round in $(seq "$rounds"); do
+  echo "round $round of $rounds: load $(cut -d' ' -f1 /proc/loadavg)"
+  for quality in picked high ultra; do
+    option=(); [ "$quality" = picked ] || option=(--quality "$quality")
+    hud "$work/hud-game-$quality-$round" "${game[@]}" "${option[@]}" --max-frames "$frames" --data-dir "$work/data-$quality-$round" --log \
+      --report "$work/game-$quality-$round.json"
+    grep -ho "Quality chosen: [^,]*" "$work/hud-game-$quality-$round.err" | head -1 >"$work/game-$quality-$round.quality" || true
+    echo "{\"round\":$round,\"run\":\"game-$quality\",\"report\":\"$work/game-$quality-$round.json\",\"hud\":\"$work/hud-game-$quality-$round\",\"quality\":\"$work/game-$quality-$round.quality\"}" >>"$results"
+  done
+  hud "$work/hud-reference-$round" "${reference[@]}" --frames "$frames" --fps 60 --ss 1.414 --post --summary "$work/reference-$round.json"
+  echo "{\"round\":$round,\"run\":\"reference-post\",\"report\":\"$work/reference-$round.json\",\"hud\":\"$work/hud-reference-$round\"}" >>"$results"
+
+  for k in 1 4 16; do
+    start=$(date +%s%N)
+    "${game[@]}" --uncapped --assets "$work/assets-$k" --max-frames $((frames * 2)) --data-dir "$work/data-uncapped-$k-$round" \
+      --report "$work/game-uncapped-$k-$round.json" >/dev/null 2>&1 &
+    pid=$!
+    timeout 30 xdotool search --sync --onlyvisible --name '^Zephrin$' >/dev/null 2>&1 || true
+    shown=$(seconds_since "$start")
+    wait "$pid"
+    echo "{\"round\":$round,\"run\":\"game-uncapped-$k\",\"report\":\"$work/game-uncapped-$k-$round.json\",\"windowShown\":$shown}" >>"$results"
+    "${reference[@]}" --frames $((frames * 2)) --fps 0 --objects "$k" --summary "$work/reference-uncapped-$k-$round.json" >/dev/null
+    echo "{\"round\":$round,\"run\":\"reference-uncapped-$k\",\"report\":\"$work/reference-uncapped-$k-$round.json\"}" >>"$results"
+  done
+
+  start=$(date +%s%N)
+  "${game[@]}" --headless --autoplay --levels 100 --data-dir "$work/data-headless-$round" --report "$work/headless-$round.json" >/dev/null
+  seconds=$(seconds_since "$start")
+  echo "{\"round\":$round,\"run\":\"headless\",\"report\":\"$work/headless-$round.json\",\"seconds\":$seconds}" >>"$results"
+done
+echo "load after: $(cut -d' ' -f1-3 /proc/loadavg)"
+
+python3 - "$results" <<'PY'
+import json, statistics, sys
+runs = [json.loads(line) for line in open(sys.argv[1])]
+def load(run): return json.load(open(run["report"]))
+def by(name): return [r for r in runs if r["run"] == name]
+def med(values):
+    values = [v for v in values if v is not None]
+    return statistics.median(values) if values else None
+def fragments(run):
+    try:
+        values = [float(v) for v in open(run["hud"] + "/ps_invocations").read().split()][2:]
+    except OSError:
+        return None
+    return statistics.median(values) if values else None
+def row(label, game, reference, unit, digits=1):
+    g, r = med(game), med(reference)
+    text = lambda v: "n/a" if v is None else f"{v:,.{digits}f}{unit}"
+    ratio = f"{g / r:.2f}x" if g is not None and r else "-"
+    print(f"| {label} | {text(g)} | {text(r)} | {ratio} |")
+picked = sorted({open(r["quality"]).read().strip().removeprefix("Quality chosen: ") for r in by("game-picked")} - {""})
+ref = by("reference-post")
+print(f"\nmedians of {len(ref)} rounds; the game picked {', '.join(picked) or 'unknown'} by itself\n")
+print("| measure | game | reference | ratio |")
+print("|---|---|---|---|")
+for quality in ["picked", "high", "ultra"]:
+    name = {"picked": f"picked ({', '.join(picked)})"}.get(quality, quality.capitalize())
+    game = by(f"game-{quality}")
+    row(f"CPU per frame, all threads, {name} (reference --ss 1.414 --post, 60 fps)", [load(r).get("cpuMsPerFrame") for r in game], [load(r)["processCpuMsPerFrame"] for r in ref], " ms", 2)
+    row(f"fragment-shader invocations per frame, {name}", [fragments(r) for r in game], [fragments(r) for r in ref], "", 0)
+    row(f"peak memory, {name}", [load(r)["peakWorkingSetMB"] for r in game], [load(r)["vmHwmKB"] / 1024 for r in ref], " MB")
+for k in [1, 4, 16]:
+    game, reference = by(f"game-uncapped-{k}"), by(f"reference-uncapped-{k}")
+    row(f"uncapped frame p50, {k}x objects (lobby)", [load(r)["frameMs"]["p50"] for r in game], [load(r)["wholeMs"]["p50"] for r in reference], " ms", 2)
+    row(f"peak memory, {k}x objects", [load(r)["peakWorkingSetMB"] for r in game], [load(r)["vmHwmKB"] / 1024 for r in reference], " MB")
+first = by("game-uncapped-1")
+row("command to window shown (game) / first frame (reference)", [r["windowShown"] for r in first], [load(r)["firstPresentedSinceProcessStart"] for r in by("reference-uncapped-1")], " s", 2)
+row("window open to lobby shown (startupSeconds)", [load(r)["startupSeconds"] for r in first], [], " s", 2)
+growth = med([load(r)["peakWorkingSetMB"] for r in by("game-uncapped-16")]) - med([load(r)["peakWorkingSetMB"] for r in first])
+print(f"| peak memory growth 1x to 16x (game) | {growth:+.1f} MB | | |")
+headless = by("headless")
+row("headless autoplay, 100 levels: levels/s", [load(r)["levelsWon"] / r["seconds"] for r in headless], [], "", 1)
+row("headless autoplay: frames/s", [load(r)["frames"] / r["seconds"] for r in headless], [], "", 0)
+row("headless autoplay: frame p99", [load(r)["frameMs"]["p99"] for r in headless], [], " ms", 2)
+PY

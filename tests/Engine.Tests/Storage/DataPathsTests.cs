@@ -1,0 +1,40 @@
+namespace Zephrin.Engine.Tests.Storage;
+
+[Collection("Runtime")]
+public sealed class DataPathsTests : IDisposable
+{
+    private readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+    private readonly string? _home = Environment.GetEnvironmentVariable("HOME");
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdg);
+        Environment.SetEnvironmentVariable("HOME", _home);
+    }
+
+    [Theory]
+    [InlineData("/srv/data", null, "/srv/data/zephrin")]
+    [InlineData(null, "/tmp", "/tmp/.local/share/zephrin")]
+    [InlineData("relative/data", "/tmp", "/tmp/.local/share/zephrin")]
+    [InlineData(null, null, null)]
+    [InlineData(null, "", null)]
+    [InlineData(null, "/no/such/home", null)]
+    [InlineData("relative/data", "relative/home", null)]
+    public void TheFolderComesFromXdgDataHomeThenHomeAndOtherwiseMustBeGiven(string? xdg, string? home, string? expected)
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        Environment.SetEnvironmentVariable("HOME", home);
+
+        if (expected is null)
+        {
+            var refused = Assert.Throws<DataFolderException>(() => DataPaths.ResolveDataDirectory(null));
+            Assert.Contains("--data-dir", refused.Message, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal(expected, DataPaths.ResolveDataDirectory(null));
+        }
+
+        Assert.Equal("/given", DataPaths.ResolveDataDirectory("/given"));
+    }
+}
