@@ -33,7 +33,7 @@ public sealed class ShippedLevelsTests
     {
         foreach (var level in LevelFileReader.ReadAll(LevelFolder()))
         {
-            Assert.Equal(new Vector2(12, 18), level.FloorSize);
+            Assert.Equal(new Vector2(14, 24), level.FloorSize);
             var player = level.Player;
             var distance = new Vector2(player.Position.X, player.Position.Z).Length();
             Assert.InRange(distance, 7f, 10f);
