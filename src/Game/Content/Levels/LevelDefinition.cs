@@ -8,5 +8,8 @@ public sealed record LevelDefinition(string Name, int ColorSchemeIndex, Vector2 
     /// <summary>The one player of the level.</summary>
     public PlayerDefinition Player => Objects.OfType<PlayerDefinition>().Single();
 
+    /// <summary>The idea this level introduces, or null when it only practises or combines known ones.</summary>
+    public LevelIdea? Teaches { get; init; }
+
     public IEnumerable<T> ObjectsOf<T>() where T : LevelObjectDefinition => Objects.OfType<T>();
 }

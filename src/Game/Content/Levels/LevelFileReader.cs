@@ -9,7 +9,8 @@ namespace Halden.Zephrin.Content.Levels;
 /// <see cref="LevelFileException"/> whose message names the file, the field and the reason.
 /// </summary>
 /// <remarks>
-/// A file holds <c>colorSchemeIndex</c> (whole number 0..63), <c>floor</c> ([width, depth], 4..60) and <c>objects</c>.
+/// A file holds <c>colorSchemeIndex</c> (whole number 0..63), <c>floor</c> ([width, depth], 4..60), <c>objects</c> and
+/// optionally <c>teaches</c>, the <see cref="LevelIdea"/> the level introduces (camel case, e.g. "oneBounce").
 /// Every object has <c>kind</c> (player, enemy, barrel, coin, wall, decoration, safe), <c>position</c> ([x, y, z] of its
 /// base on the floor), optional <c>rotation</c> (Euler degrees [x, y, z] or one number for the angle about the vertical)
 /// and optional <c>scale</c> ([x, y, z], 0.1..10). By kind: enemy <c>style</c> (grunt, brute, thin); barrel <c>radius</c>
@@ -31,9 +32,10 @@ public static class LevelFileReader
     /// <summary>The most objects a level may hold; a real level holds a dozen or two.</summary>
     public const int MaxObjects = 500;
 
-    private static readonly string[] s_levelFields = { "colorSchemeIndex", "floor", "objects" };
+    private static readonly string[] s_levelFields = { "colorSchemeIndex", "floor", "objects", "teaches" };
     private static readonly string[] s_common = { "kind", "position", "rotation", "scale" };
     private static readonly string[] s_kinds = Enum.GetNames<LevelObjectKind>().Select(n => n.ToLowerInvariant()).ToArray();
+    private static readonly string[] s_ideas = Enum.GetNames<LevelIdea>().Select(JsonNamingPolicy.CamelCase.ConvertName).ToArray();
     private static readonly string[] s_shapes = Enum.GetNames<DecorationShape>().Select(n => n.ToLowerInvariant()).ToArray();
     private static readonly string[] s_styles = HumanoidStyle.EnemyStyles.Select(s => s.Name).ToArray();
 
@@ -151,7 +153,8 @@ public static class LevelFileReader
         }
 
         var name = Path.GetFileNameWithoutExtension(file);
-        return new LevelDefinition(name, scheme, new Vector2(floor[0], floor[1]), list);
+        LevelIdea? teaches = fields.Has("teaches") ? Enum.Parse<LevelIdea>(fields.Choice("teaches", s_ideas), ignoreCase: true) : null;
+        return new LevelDefinition(name, scheme, new Vector2(floor[0], floor[1]), list) { Teaches = teaches };
     }
 
     private static LevelObjectDefinition ReadObject(string file, string path, JsonElement item)

@@ -168,11 +168,16 @@ public sealed partial class MGame
             return;
         }
 
-        var p = mainCamera.Transform.Position;
-        var r = Remap(mainCamera.Aspect, 0f, Camera_Default_Aspect, 0f, 1f);
+        mainCamera.Transform.Position = PlacedCameraPosition(mainCamera.Transform.Position, mainCamera.Aspect);
+    }
+
+    /// <summary>Where the level load puts a camera standing at <paramref name="position"/> for a window of <paramref name="aspect"/>.</summary>
+    internal static Vector3 PlacedCameraPosition(Vector3 position, float aspect)
+    {
+        var r = Remap(aspect, 0f, Camera_Default_Aspect, 0f, 1f);
         var d = (2f - r) * Camera_Default_Magnitude;
-        var far = p * 100f;
-        mainCamera.Transform.Position = far.Length() > d ? Vector3.Normalize(far) * d : far;
+        var far = position * 100f;
+        return far.Length() > d ? Vector3.Normalize(far) * d : far;
     }
 
     /// <summary>Picks the level index from the stored level number; past the last level, a random one from the cycling level on.</summary>

@@ -29,6 +29,9 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Frames the pointer is held still before a drag is released, so the release is never a quick tap.</summary>
     public const int c_HoldFrames = 25;
 
+    /// <summary>How many times the aim is solved again when the shot no longer wins after a drag (something turned meanwhile).</summary>
+    public const int c_MaxCorrections = 5;
+
     /// <summary>Frames to wait for an attempt's result before an error is logged (the wait goes on).</summary>
     public int resultTimeoutFrames = 3600;
 
@@ -213,14 +216,15 @@ public sealed class AutoplayBot : Behaviour
         if (LastSolution.BestAngle is { } target)
         {
             yield return DragTo(player, start, target, _manager.DegreesPerPixel);
-            if (!_solver.Wins(config))
+            for (var correction = 0; correction < c_MaxCorrections && !_solver.Wins(config); correction++)
             {
                 // Something moved (a turning decoration): solve again from here.
-                var again = _solver.Solve(level, config);
-                if (again.BestAngle is { } correction)
+                if (_solver.Solve(level, config).BestAngle is not { } again)
                 {
-                    yield return DragTo(player, player.Transform.Position, correction, _manager.DegreesPerPixel);
+                    break;
                 }
+
+                yield return DragTo(player, player.Transform.Position, again, _manager.DegreesPerPixel);
             }
         }
 

@@ -21,6 +21,8 @@ public sealed class LevelSolver
     private readonly List<Vector3> _points = new();
     private readonly HashSet<Enemy> _killed = new();
     private readonly List<(Enemy Enemy, int Segment)> _reached = new();
+    private readonly List<int> _directHits = new();
+    private readonly List<(Component Target, int Segment)> _pickups = new();
     private readonly Collider[] _overlaps = new Collider[64];
     private readonly Action<Collider> _onPassThrough;
     private readonly int _layerMask = Layers.GetMask("Obstacles", "Enemies", "Coins");
@@ -49,44 +51,61 @@ public sealed class LevelSolver
         var steps = (int)MathF.Round(360f / stepDegrees);
         var wins = new bool[steps];
         var reachable = new bool[steps];
+        var shots = new ShotFacts?[steps];
         try
         {
             // Clockwise (rightward drags) until blocked, then anticlockwise from the start over the rest of the circle.
-            var right = Sweep(config, startPosition, startRotation, stepDegrees, 1, steps, wins, reachable);
-            Sweep(config, startPosition, startRotation, stepDegrees, -1, steps - right, wins, reachable);
+            var right = Sweep(config, startPosition, startRotation, stepDegrees, 1, steps, wins, reachable, shots);
+            Sweep(config, startPosition, startRotation, stepDegrees, -1, steps - right, wins, reachable, shots);
         }
         finally
         {
             t.SetPositionAndRotation(startPosition, startRotation);
         }
 
-        return Summarize(wins, reachable, stepDegrees);
+        return Summarize(wins, reachable, shots, stepDegrees);
     }
 
     /// <summary>
     /// Whether the shot at the player's current pose kills every living enemy. Only targets on the flown segments count:
     /// rays cast after the last path point (when the budget runs out on pass-throughs) reach targets the bullet never flies to.
     /// </summary>
-    public bool Wins(CoreConfig config)
+    public bool Wins(CoreConfig config) => Shoot(config) is not null;
+
+    /// <summary>What the shot at the player's current pose does when it wins; null when it leaves an enemy standing.</summary>
+    private ShotFacts? Shoot(CoreConfig config)
     {
         var player = _player!;
         _reached.Clear();
+        _directHits.Clear();
+        _pickups.Clear();
         RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, config.raycastBudget, config.raycastMaxDistance,
             _layerMask, _points, _onPassThrough);
         _killed.Clear();
+        var lastKillSegment = 0;
         foreach (var (enemy, segment) in _reached)
         {
             if (segment < _points.Count)
             {
                 _killed.Add(enemy);
+                lastKillSegment = Math.Max(lastKillSegment, segment);
             }
         }
 
-        return _points.Count >= 2 && _enemies.All(_killed.Contains);
+        if (_points.Count < 2 || !_enemies.All(_killed.Contains))
+        {
+            return null;
+        }
+
+        var flown = _points.Count;
+        var mostInLine = _directHits.Where(s => s < flown).GroupBy(s => s).Select(g => g.Count()).DefaultIfEmpty(0).Max();
+        var passed = _pickups.Where(p => p.Segment < flown).Select(p => p.Target).Distinct().ToList();
+        return new ShotFacts(lastKillSegment - 1, passed.Count(p => p is Bomb), passed.Count(p => p is Coin), mostInLine);
     }
 
     /// <summary>Turns step by step in one direction; returns how many steps were covered (the start included going clockwise).</summary>
-    private int Sweep(CoreConfig config, Vector3 position, Quaternion rotation, float step, int direction, int maxSteps, bool[] wins, bool[] reachable)
+    private int Sweep(CoreConfig config, Vector3 position, Quaternion rotation, float step, int direction, int maxSteps, bool[] wins, bool[] reachable,
+        ShotFacts?[] shots)
     {
         var t = _player!.Transform;
         t.SetPositionAndRotation(position, rotation);
@@ -100,7 +119,8 @@ public sealed class LevelSolver
 
             var index = direction > 0 ? k : wins.Length - k;
             reachable[index] = true;
-            wins[index] = Wins(config);
+            shots[index] = Shoot(config);
+            wins[index] = shots[index] is not null;
             covered++;
             if (config.enablePlayerCollision && k > 0 && Blocked())
             {
@@ -139,6 +159,7 @@ public sealed class LevelSolver
         if (target.GetComponent<Enemy>() is { } enemy)
         {
             _reached.Add((enemy, segment));
+            _directHits.Add(segment);
         }
         else if (target.GetComponent<Bomb>() is { } bomb)
         {
@@ -150,11 +171,17 @@ public sealed class LevelSolver
                     _reached.Add((caught, segment));
                 }
             }
+
+            _pickups.Add((bomb, segment));
+        }
+        else if (target.GetComponent<Coin>() is { } coin)
+        {
+            _pickups.Add((coin, segment));
         }
     }
 
     /// <summary>Counts the reachable winning angles and picks the middle of the longest winning run.</summary>
-    private static SolverResult Summarize(bool[] wins, bool[] reachable, float step)
+    private static SolverResult Summarize(bool[] wins, bool[] reachable, ShotFacts?[] shots, float step)
     {
         var angles = reachable.Count(r => r);
         var winning = 0;
@@ -190,6 +217,7 @@ public sealed class LevelSolver
             best = middle * step > 180f ? middle * step - 360f : middle * step;
         }
 
-        return new SolverResult(angles, winning, wins[0], best, step);
+        var winningShots = shots.Where((shot, i) => shot is not null && reachable[i]).Select(shot => shot!).ToList();
+        return new SolverResult(angles, winning, wins[0], best, step) { WinningShots = winningShots };
     }
 }

@@ -7,4 +7,14 @@ public sealed record SolverResult(int Angles, int WinningAngles, bool WinsAtStar
     public float WinShare => Angles == 0 ? 0f : (float)WinningAngles / Angles;
 
     public bool IsWinnable => WinningAngles > 0;
+
+    /// <summary>What the shot does at each reachable winning angle.</summary>
+    public IReadOnlyList<ShotFacts> WinningShots { get; init; } = [];
 }
+
+/// <summary>What one winning shot does on the segments the bullet flies.</summary>
+/// <param name="BouncesBeforeLastKill">Bounces the bullet makes before the last enemy falls (0: a direct shot).</param>
+/// <param name="BarrelsSetOff">Distinct barrels the bullet passes through.</param>
+/// <param name="CoinsCollected">Distinct coins the bullet passes through.</param>
+/// <param name="MostEnemiesInLine">The most enemies the bullet passes through on one straight segment.</param>
+public sealed record ShotFacts(int BouncesBeforeLastKill, int BarrelsSetOff, int CoinsCollected, int MostEnemiesInLine);

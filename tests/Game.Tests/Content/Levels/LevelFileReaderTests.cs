@@ -23,6 +23,15 @@ public sealed class LevelFileReaderTests
         """;
 
     [Fact]
+    public void TheIdeaALevelIntroducesIsReadFromTeachesAndAbsentWithoutIt()
+    {
+        var marked = LevelFileReader.Parse("Level07.json", Valid.Replace("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": 2, \"teaches\": \"barrelChain\",", StringComparison.Ordinal));
+
+        Assert.Equal(LevelIdea.BarrelChain, marked.Teaches);
+        Assert.Null(LevelFileReader.Parse("Level07.json", Valid).Teaches);
+    }
+
+    [Fact]
     public void ReadsEveryKindWithItsParametersAndDefaults()
     {
         var level = LevelFileReader.Parse("Level07.json", Valid);
@@ -58,6 +67,8 @@ public sealed class LevelFileReaderTests
     [InlineData("[2, 0, -5]", "[2, 0]", "Bad.json: objects[1].position: must hold 3 numbers, not 2")]
     [InlineData("\"scale\": [1, 1, 1]", "\"scale\": [1, 0, 1]", "Bad.json: objects[4].scale[1]: 0 is outside 0.1 to 10")]
     [InlineData("\"style\": \"brute\"", "\"style\": \"boss\"", "Bad.json: objects[1].style: 'boss' is not one of grunt, brute, thin")]
+    [InlineData("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": 2, \"teaches\": \"jumping\",",
+        "Bad.json: teaches: 'jumping' is not one of directShot, twoInALine, oneBounce, twoBounces, coins, barrel, barrelChain, rotatingDecoration, blockedTurn, safe")]
     [InlineData("\"style\": \"brute\"", "\"style\": \"brute\", \"radius\": 2", "Bad.json: objects[1].radius: unknown field")]
     [InlineData("\"rotation\": 180", "\"rotation\": 400", "Bad.json: objects[1].rotation: 400 is outside -360 to 360")]
     [InlineData("\"blocksTurn\": true", "\"blocksTurn\": \"yes\"", "Bad.json: objects[2].blocksTurn: must be true or false, not the string \"yes\"")]

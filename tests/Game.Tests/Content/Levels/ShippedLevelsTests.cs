@@ -21,11 +21,11 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void AllThirtyLevelsParseInOrder()
+    public void AllSixtyLevelsParseInOrder()
     {
         var levels = LevelFileReader.ReadAll(LevelFolder());
 
-        Assert.Equal(Enumerable.Range(1, 30).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
+        Assert.Equal(Enumerable.Range(1, 60).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
     }
 
     [Fact]

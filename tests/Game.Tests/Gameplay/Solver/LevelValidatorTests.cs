@@ -7,12 +7,6 @@ namespace Zephrin.Game.Tests.Gameplay.Solver;
 [Collection("Runtime")]
 public sealed class LevelValidatorTests(ITestOutputHelper log)
 {
-    private const string Winnable = """
-        {"colorSchemeIndex": 0, "floor": [14, 24], "objects": [
-          {"kind": "player", "position": [0, 0, 8], "rotation": 0},
-          {"kind": "enemy", "position": [-6, 0, -4], "rotation": 180, "style": "grunt"}]}
-        """;
-
     private const string WonAtStart = """
         {"colorSchemeIndex": 0, "floor": [14, 24], "objects": [
           {"kind": "player", "position": [0, 0, 8], "rotation": 0},
@@ -30,27 +24,23 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         """;
 
     [Fact]
-    public void EveryShippedLevelIsReportedWithItsShareOfWinningAngles()
+    public void EveryShippedLevelPassesAndIsReportedWithItsShareOfWinningAngles()
     {
         var output = new StringWriter();
         var code = LevelValidator.Run(AssetFolder.ShippedDirectory, output);
 
         log.WriteLine(output.ToString());
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(31, lines.Length);
-        Assert.All(lines.Take(30), (line, i) => Assert.Matches($"^Level{i + 1:00}: .*winning angles", line));
-        Assert.Equal(lines.Any(l => l.Contains("cannot be won") || l.Contains("won at the start") || l.Contains("invalid")) ? 1 : 0, code);
+        var lines = Lines(output);
+        Assert.Equal(61, lines.Count);
+        Assert.All(lines.Take(60), (line, i) => Assert.Matches($"^Level{i + 1:00}: [0-9.]+% winning angles \\([0-9]+ of [0-9]+\\) \\|#*$", line));
+        Assert.Equal("60 levels valid", lines[^1]);
+        Assert.Equal(LevelValidator.c_Valid, code);
     }
 
     [Fact]
     public void ALevelWonAtTheStartOneThatCannotBeWonAndABrokenFileFailTheRun()
     {
-        using var assets = new AssetFolder();
-        foreach (var file in Directory.GetFiles(assets.LevelsDirectory))
-        {
-            File.WriteAllText(file, Winnable);
-        }
-
+        using var assets = ShippedCopy();
         File.WriteAllText(Path.Combine(assets.LevelsDirectory, "Level02.json"), WonAtStart);
         File.WriteAllText(Path.Combine(assets.LevelsDirectory, "Level03.json"), Unwinnable);
         File.WriteAllText(Path.Combine(assets.LevelsDirectory, "Level04.json"), "{\"colorSchemeIndex\": 0, \"floor\": [14, 24], \"objects\": []}");
@@ -58,23 +48,61 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
 
         var code = LevelValidator.Run(assets.Path, output);
 
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToList();
+        var lines = Lines(output);
         Assert.Equal(LevelValidator.c_Invalid, code);
-        Assert.Matches("^Level01: [0-9.]+% winning angles \\([0-9]+ of 1440\\)$", lines[0]);
+        Assert.Matches("^Level01: [0-9.]+% winning angles \\([0-9]+ of [0-9]+\\) \\|#+$", lines[0]);
         Assert.EndsWith("won at the start angle", lines[1]);
         Assert.EndsWith("cannot be won", lines[2]);
         Assert.StartsWith("Level04: invalid: ", lines[3]);
-        Assert.Equal("3 of 30 levels invalid", lines[^1]);
+        Assert.Equal("3 of 60 levels invalid", lines[^1]);
+    }
+
+    [Fact]
+    public void ALevelSwappedForAMuchHarderOneBreaksTheCurveInOneLineNamingIt()
+    {
+        using var assets = ShippedCopy();
+        File.Copy(Path.Combine(assets.LevelsDirectory, "Level58.json"), Path.Combine(assets.LevelsDirectory, "Level05.json"), overwrite: true);
+        var output = new StringWriter();
+
+        var code = LevelValidator.Run(assets.Path, output);
+
+        var lines = Lines(output);
+        Assert.Equal(LevelValidator.c_Invalid, code);
+        var failing = Assert.Single(lines, l => !l.EndsWith('#') && !l.StartsWith("0 of 60", StringComparison.Ordinal));
+        Assert.StartsWith("curve: Level05 at ", failing);
+        Assert.Contains("is below the 3% of the levels before level 20", failing);
+        Assert.Contains("Level10 at ", failing);
+        Assert.Contains("points easier than Level05", failing);
+        Assert.StartsWith("0 of 60 levels invalid, the curve is broken in ", lines[^1]);
+    }
+
+    [Theory]
+    [InlineData("\"teaches\": \"directShot\"", "\"teaches\": \"oneBounce\"", "Level01: ", "introduces oneBounce but ")]
+    [InlineData("\"teaches\": \"directShot\"", "\"teaches\": \"barrel\"", "Level01: ", "introduces barrel but ")]
+    [InlineData("\"rotation\": 0},\n    {\"kind\": \"decoration\", \"shape\": \"crate\"", "\"rotation\": 0},\n    {\"kind\": \"coin\", \"position\": [0, 0, -8.8]},\n    {\"kind\": \"decoration\", \"shape\": \"crate\"",
+        "Level01: ", "objects[8] (coin at 0, -8.8) meets the top band of the game screen at 1280×720")]
+    public void AnIntroductionWonWithoutItsIdeaAndAnObjectOutOfTheFrameFailTheirLevel(string old, string replacement, string level, string problem)
+    {
+        using var assets = ShippedCopy();
+        var file = Path.Combine(assets.LevelsDirectory, "Level01.json");
+        var text = File.ReadAllText(file);
+        Assert.Contains(old, text);
+        File.WriteAllText(file, text.Replace(old, replacement, StringComparison.Ordinal));
+        var output = new StringWriter();
+
+        var code = LevelValidator.Run(assets.Path, output);
+
+        var lines = Lines(output);
+        Assert.Equal(LevelValidator.c_Invalid, code);
+        var failing = Assert.Single(lines, l => l.StartsWith(level, StringComparison.Ordinal));
+        Assert.Contains(problem, failing);
+        Assert.Equal("1 of 60 levels invalid", lines[^1]);
     }
 
     [Fact]
     public void AllValidLevelsExitWithZeroAndUnreadableAssetsWithTwo()
     {
-        using var assets = new AssetFolder();
-        foreach (var file in Directory.GetFiles(assets.LevelsDirectory))
-        {
-            File.WriteAllText(file, Winnable);
-        }
+        using var assets = ShippedCopy();
 
         Assert.Equal(LevelValidator.c_Valid, LevelValidator.Run(assets.Path, TextWriter.Null));
         File.Delete(Path.Combine(assets.ConfigDirectory, "CoreConfig.json"));
@@ -82,4 +110,19 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         Assert.Equal(LevelValidator.c_AssetsUnreadable, LevelValidator.Run(assets.Path, output));
         Assert.StartsWith("assets: ", output.ToString());
     }
+
+    /// <summary>A copy of the shipped configuration and levels.</summary>
+    private static AssetFolder ShippedCopy()
+    {
+        var assets = new AssetFolder();
+        foreach (var file in Directory.GetFiles(Path.Combine(AssetFolder.ShippedDirectory, "levels"), "*.json"))
+        {
+            File.Copy(file, Path.Combine(assets.LevelsDirectory, Path.GetFileName(file)), overwrite: true);
+        }
+
+        return assets;
+    }
+
+    private static List<string> Lines(StringWriter output)
+        => output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToList();
 }
