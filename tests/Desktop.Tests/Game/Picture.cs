@@ -45,6 +45,32 @@ public sealed class Picture : IDisposable
         return total == 0 ? 0 : (double)matching / total;
     }
 
+    /// <summary>
+    /// Of the region's sampled pixels that <paramref name="match"/> accepted in <paramref name="earlier"/>, the share it
+    /// still accepts here (0 when none matched there): asks whether a drawing is gone, whatever else appeared since.
+    /// </summary>
+    public double ShareStill(Picture earlier, Region region, Func<byte, byte, byte, bool> match)
+    {
+        var (before, still) = (0, 0);
+        for (var y = Math.Max(region.Top, 0); y < Math.Min(region.Bottom, Math.Min(Height, earlier.Height)); y += Step)
+        {
+            for (var x = Math.Max(region.Left, 0); x < Math.Min(region.Right, Math.Min(Width, earlier.Width)); x += Step)
+            {
+                var then = Rl.GetImageColor(earlier._image, x, y);
+                if (!match(then.R, then.G, then.B))
+                {
+                    continue;
+                }
+
+                before++;
+                var now = Rl.GetImageColor(_image, x, y);
+                still += match(now.R, now.G, now.B) ? 1 : 0;
+            }
+        }
+
+        return before == 0 ? 0 : (double)still / before;
+    }
+
     /// <summary>True when more than <paramref name="share"/> of the region's sampled pixels changed clearly from <paramref name="other"/>.</summary>
     public bool Differs(Picture other, Region region, double share = 0.003)
     {

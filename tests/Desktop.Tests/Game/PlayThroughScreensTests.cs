@@ -43,15 +43,14 @@ public sealed class PlayThroughScreensTests : IDisposable
             }
 
             Drag(window, from: 270, to: 214, y: 600);
-            using (var aimed = WaitForPicture(window, "aimed", HasPathLine, TimeSpan.FromSeconds(5)))
-            {
-                Assert.False(IsLobby(aimed));
-            }
+            using var aimed = WaitForPicture(window, "aimed", HasPathLine, TimeSpan.FromSeconds(5));
+            Assert.False(IsLobby(aimed));
 
             window.Tap(270, 600);
             using (var result = WaitForPicture(window, "result", p => IsFailScreen(p) || IsWinScreen(p), TimeSpan.FromSeconds(15)))
             {
-                Assert.True(result.Share(Floor, IsPathLine) < 0.0005, "the path line is still drawn over the result screen");
+                // Compared pixel by pixel with the aimed picture: the win screen's confetti has pale cyan pieces too.
+                Assert.True(result.ShareStill(aimed, Floor, IsAnyPathLine) < 0.1, "the path line is still drawn over the result screen");
             }
 
             using (WaitForPicture(window, "result-button", p => p.Share(ResultButton, IsOrange) > 0.4 || p.Share(ResultButton, IsGreen) > 0.4, TimeSpan.FromSeconds(10)))
