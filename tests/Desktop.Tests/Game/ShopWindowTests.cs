@@ -37,6 +37,8 @@ public sealed class ShopWindowTests : IDisposable
             window.Tap(484, 256);
             _play.WaitForPicture(window, "shop", p => IsShop(p) && p.Share(UnlockButton, IsGreen) > 0.4, TimeSpan.FromSeconds(10)).Dispose();
 
+            // The card pops in: a tap during its open animation lands on a screen not yet interactable.
+            Thread.Sleep(1000);
             window.Tap(270, 817);
             var bought = WaitForStore(data, store => UnlockedSkins(store).Count == 2, TimeSpan.FromSeconds(10));
             var id = UnlockedSkins(bought).Single(i => i != 0);
