@@ -27,7 +27,9 @@ public partial class ShopScreen
         UiKit.ShadowedText(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(460f, 120f), "SKINS", 96f, UiPalette.Text);
 
         var card = UiKit.Card(content, "Card", new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(980f, 1480f));
-        card.Parent!.GameObject.AddComponent<ShrinkToFit>().Reserve = new Vector2(0f, 360f);
+        var fit = card.Parent!.GameObject.AddComponent<FitInParent>();
+        fit.fill = 1f;
+        fit.reserve = new Vector2(0f, 360f);
         screen.pager = card.Parent.GameObject.AddComponent<SwipePager>();
         screen.previousPageButton = UiKit.RoundButton(card, "PreviousPage", new Vector2(0f, 1f), new Vector2(24f, -24f), 112f, UiPalette.Secondary, UiIcons.Previous);
         screen.nextPageButton = UiKit.RoundButton(card, "NextPage", new Vector2(1f, 1f), new Vector2(-24f, -24f), 112f, UiPalette.Secondary, UiIcons.Forward);

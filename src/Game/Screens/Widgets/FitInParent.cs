@@ -4,11 +4,17 @@ using Zephrin.Engine.UI;
 
 namespace Halden.Zephrin.Gui;
 
-/// <summary>Scales its rectangle down, never up, so that it fits inside its parent's with a margin on every window shape.</summary>
+/// <summary>
+/// Scales its rectangle down, never up, so that it and <see cref="reserve"/> fit inside <see cref="fill"/> of its
+/// parent's rectangle on every window shape.
+/// </summary>
 public sealed class FitInParent : Behaviour
 {
     /// <summary>Share of the parent's width and height the rectangle may fill.</summary>
     public float fill = 0.94f;
+
+    /// <summary>Canvas units kept free beside the rectangle, across and along (for bars above and below it).</summary>
+    public Vector2 reserve;
 
     protected override void LateUpdate()
     {
@@ -17,9 +23,9 @@ public sealed class FitInParent : Behaviour
             return;
         }
 
-        var size = rect.Size;
+        var needed = rect.Size + reserve;
         var room = parent.Size * fill;
-        var scale = size.X > 0f && size.Y > 0f ? MathF.Min(1f, MathF.Min(room.X / size.X, room.Y / size.Y)) : 1f;
+        var scale = needed.X > 0f && needed.Y > 0f ? MathF.Min(1f, MathF.Min(room.X / needed.X, room.Y / needed.Y)) : 1f;
         if (MathF.Abs(rect.LocalScale.X - scale) > 1e-4f)
         {
             rect.LocalScale = new Vector3(scale, scale, 1f);
