@@ -58,6 +58,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         _open = true;
+        Platform.GraphicsDriverPin.PinLoadedLibraries();
         if (_options.Icons.Count > 0)
         {
             PixelImages.SetWindowIcons(_options.Icons);

@@ -21,6 +21,25 @@ internal sealed class ScenePassHarness : IDisposable
     {
         _displayVariable = new NativeDisplayVariable(VirtualDisplay.InProcess.Name);
         Host = new HeadlessHost(new RuntimeOptions { RandomSeed = 7 }, width: width, height: height);
+        try
+        {
+            OpenWindow(width, height);
+        }
+        catch
+        {
+            // The next test needs a clean slate: no runtime left running, DISPLAY as it was.
+            Host.Dispose();
+            _displayVariable.Dispose();
+            throw;
+        }
+
+        _pass.Initialize(Host.Runtime);
+    }
+
+    public HeadlessHost Host { get; }
+
+    private static void OpenWindow(int width, int height)
+    {
         // A busy server can refuse a connection for a moment; the probe retries before GLFW gets its one try.
         if (!Engine.Raylib.DisplayProbe.IsDisplayAvailable(out var reason))
         {
@@ -35,10 +54,8 @@ internal sealed class ScenePassHarness : IDisposable
             throw new InvalidOperationException("The raylib window could not be opened.");
         }
 
-        _pass.Initialize(Host.Runtime);
+        Engine.Raylib.Platform.GraphicsDriverPin.PinLoadedLibraries();
     }
-
-    public HeadlessHost Host { get; }
 
     /// <summary>Draws one frame and returns it as an image (top row first); the caller unloads it.</summary>
     public Image DrawFrame()

@@ -6,6 +6,8 @@ namespace Zephrin.Desktop.Tests.Support;
 /// <summary>
 /// An X display for window tests: the one in DISPLAY when it opens, else a private Xvfb on a display number it
 /// picks itself, asked to quit on dispose (so it removes its lock and socket). Fails the test when no display can be had.
+/// The server never resets: by default it does when its last client leaves, and refuses connections meanwhile, so a
+/// window opened just after another closed (or after a connection probe) could fail to find the display.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -24,7 +26,7 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(arg);
         }
