@@ -25,7 +25,7 @@ public partial class LobbyScreen
         OrientationPlacement.Add((RectTransform)screen._bestStars.Transform,
             new Placement(new Vector2(0f, 1f), new Vector2(UiKit.LandscapeTitleLeft + (UiKit.TitleWidth - 200f) * 0.5f, -172f), new Vector2(200f, 60f)));
 
-        var title = UiKit.ShadowedText(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(720f, 170f), GameTitle, 150f, UiPalette.Secondary);
+        var title = UiKit.ShadowedText(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(720f, 170f), GameTitle, 150f, Color.White, UiPalette.Secondary);
         OrientationPlacement.Add((RectTransform)title.Transform.Parent!, new Placement(new Vector2(1f, 1f), new Vector2(-40f, -200f), new Vector2(440f, 120f)));
 
         var hint = UiKit.GlassCaption(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(700f, 84f), "DRAG TO AIM  \u2022  TAP TO FIRE", 44f);

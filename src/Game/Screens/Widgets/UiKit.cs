@@ -99,13 +99,13 @@ public static class UiKit
     public static Label Text(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = true)
         => AddText(Node(parent, name, anchor, position, size), text, fontSize, color, bold);
 
-    /// <summary>A label with a soft dark copy under it, for text drawn straight over the level.</summary>
-    public static Label ShadowedText(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color)
+    /// <summary>A label with a copy under it (soft dark unless <paramref name="shadowColor"/> is given), for text drawn straight over the level.</summary>
+    public static Label ShadowedText(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, Color? shadowColor = null)
     {
         var holder = Node(parent, name, anchor, position, size);
         var shadowRect = Stretched(holder, "Shadow");
         shadowRect.AnchoredPosition = new Vector2(0f, -fontSize * 0.07f);
-        var shadow = AddText(shadowRect, text, fontSize, UiPalette.TextShadow);
+        var shadow = AddText(shadowRect, text, fontSize, shadowColor ?? UiPalette.TextShadow);
         shadow.InDisplayFont();
         var label = AddText(Stretched(holder, "Text"), text, fontSize, color).InDisplayFont();
         shadow.GameObject.AddComponent<LabelShadow>().Source = label;
