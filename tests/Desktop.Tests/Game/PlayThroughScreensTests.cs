@@ -13,6 +13,8 @@ public sealed class PlayThroughScreensTests : IDisposable
     private static readonly Region ResultButton = new(140, 595, 400, 660);
 
     private readonly TempFolder _folder = new();
+    private static readonly Region BelowTheTitle = new(0, 240, 540, 620);
+
     private readonly WindowPlay _play;
 
     public PlayThroughScreensTests() => _play = new WindowPlay(_folder);
@@ -20,6 +22,9 @@ public sealed class PlayThroughScreensTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     private Picture WaitForPicture(XWindow window, string name, Func<Picture, bool> expected, TimeSpan timeout) => _play.WaitForPicture(window, name, expected, timeout);
+
+    private Picture TapUntilPicture(XWindow window, int x, int y, string name, Func<Picture, bool> before, Func<Picture, bool> expected, TimeSpan timeout) =>
+        _play.TapUntilPicture(window, x, y, name, before, expected, timeout);
 
     [Fact]
     public void PlayAimFireAndTheResultButtonGoThroughTheScreens()
@@ -33,11 +38,11 @@ public sealed class PlayThroughScreensTests : IDisposable
             using (var lobby = WaitForPicture(window, "lobby", IsLobby, TimeSpan.FromSeconds(30)))
             {
                 Assert.Equal((540, 960), (lobby.Width, lobby.Height));
-                Assert.True(lobby.Share(Floor, IsPathLine) < 0.0005, "the lobby already shows a path line");
+                // Below the title, whose white letters have pale blue edges where they meet their shadow.
+                Assert.True(lobby.Share(BelowTheTitle, IsPathLine) < 0.0005, "the lobby already shows a path line");
             }
 
-            window.Tap(270, 750);
-            using (var game = WaitForPicture(window, "game", p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(10)))
+            using (var game = TapUntilPicture(window, 270, 750, "game", IsLobby, p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(15)))
             {
                 Assert.True(game.Share(PlayButton, IsGreen) < 0.05, "the play button is still shown");
             }

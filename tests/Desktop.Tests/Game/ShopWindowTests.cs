@@ -34,8 +34,7 @@ public sealed class ShopWindowTests : IDisposable
             var window = XWindow.WaitFor("Zephrin", display.Name, program, TimeSpan.FromSeconds(20));
             _play.WaitForPicture(window, "lobby", IsLobby, TimeSpan.FromSeconds(30)).Dispose();
 
-            window.Tap(484, 256);
-            _play.WaitForPicture(window, "shop", p => IsShop(p) && p.Share(UnlockButton, IsGreen) > 0.4, TimeSpan.FromSeconds(10)).Dispose();
+            _play.TapUntilPicture(window, 484, 256, "shop", IsLobby, p => IsShop(p) && p.Share(UnlockButton, IsGreen) > 0.4, TimeSpan.FromSeconds(20)).Dispose();
 
             // The card pops in: a tap during its open animation lands on a screen not yet interactable.
             Thread.Sleep(1000);
@@ -50,11 +49,9 @@ public sealed class ShopWindowTests : IDisposable
             window.Tap(x, y);
             WaitForStore(data, store => store.GetProperty("ints").GetProperty("SelectedSkinId").GetInt32() == id, TimeSpan.FromSeconds(10));
 
-            window.Tap(56, 54);
-            _play.WaitForPicture(window, "lobby-after-shop", p => IsLobby(p) && !IsShop(p), TimeSpan.FromSeconds(10)).Dispose();
+            _play.TapUntilPicture(window, 56, 54, "lobby-after-shop", IsShop, p => IsLobby(p) && !IsShop(p), TimeSpan.FromSeconds(15)).Dispose();
 
-            window.Tap(270, 750);
-            _play.WaitForPicture(window, "game", p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(10)).Dispose();
+            _play.TapUntilPicture(window, 270, 750, "game", IsLobby, p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(15)).Dispose();
             Drag(window, from: 270, to: 214, y: 600);
             _play.WaitForPicture(window, "aimed", HasPathLine, TimeSpan.FromSeconds(5)).Dispose();
             window.Tap(270, 600);

@@ -35,7 +35,31 @@ public sealed class WindowPlay(TempFolder folder)
     }
 
     /// <summary>Captures the window until <paramref name="expected"/> holds; the last capture is kept as <paramref name="name"/>.png.</summary>
-    public Picture WaitForPicture(XWindow window, string name, Func<Picture, bool> expected, TimeSpan timeout)
+    public Picture WaitForPicture(XWindow window, string name, Func<Picture, bool> expected, TimeSpan timeout) =>
+        WaitForPicture(window, name, expected, timeout, onMiss: null);
+
+    /// <summary>
+    /// Taps at (<paramref name="x"/>, <paramref name="y"/>) and waits for <paramref name="expected"/>; while the window
+    /// still shows <paramref name="before"/> a few seconds after a tap, taps again. A screen that is still fading in
+    /// takes no input, and on a busy machine its fade can outlast the first tap.
+    /// </summary>
+    public Picture TapUntilPicture(XWindow window, int x, int y, string name, Func<Picture, bool> before, Func<Picture, bool> expected, TimeSpan timeout)
+    {
+        var sinceTap = Stopwatch.StartNew();
+        window.Tap(x, y);
+        return WaitForPicture(window, name, expected, timeout, onMiss: picture =>
+        {
+            if (sinceTap.Elapsed > RetapAfter && before(picture))
+            {
+                window.Tap(x, y);
+                sinceTap.Restart();
+            }
+        });
+    }
+
+    private static readonly TimeSpan RetapAfter = TimeSpan.FromSeconds(2.5);
+
+    private Picture WaitForPicture(XWindow window, string name, Func<Picture, bool> expected, TimeSpan timeout, Action<Picture>? onMiss)
     {
         var deadline = Stopwatch.StartNew();
         var path = folder.File(name + ".png");
@@ -62,6 +86,7 @@ public sealed class WindowPlay(TempFolder folder)
                 return new Picture(path);
             }
 
+            onMiss?.Invoke(picture);
             picture.Dispose();
             if (deadline.Elapsed > timeout)
             {

@@ -40,6 +40,8 @@ public sealed class NetworkManagerTests : IDisposable
         var seen = Record(network);
 
         network.UpdateConnectionStatus.Execute(Unit.Default);
+        // Game time runs only once the probe has arrived: a loaded machine can take longer than the budget to send it.
+        WaitForWallClock(() => server.Requests > 0);
         RunUntilFinished(network);
 
         Assert.True(expected == network.InternetStatus!.CurrentValue, name);
@@ -188,6 +190,9 @@ public sealed class NetworkManagerTests : IDisposable
     }
 
     private void RunUntilFinished(CNetworkManager network) => RunUntil(() => network.InternetStatus!.CurrentValue != Status.None);
+
+    private static void WaitForWallClock(Func<bool> condition) =>
+        Assert.True(SpinWait.SpinUntil(condition, s_wallLimit), "The probe never reached the server.");
 
     /// <summary>Runs frames with a little wall time between them, so replies can arrive; bounded in wall time.</summary>
     private void RunUntil(Func<bool> condition)
