@@ -13,7 +13,7 @@ public static unsafe class PixelImages
     public static void ExportPng(PixelBuffer buffer, string path)
     {
         ArgumentNullException.ThrowIfNull(buffer);
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetTraceLogLevel(Platform.RaylibTrace.Normal);
         fixed (byte* pixels = buffer.Pixels)
         {
             if (!Rl.ExportImage(View(buffer, pixels), path))

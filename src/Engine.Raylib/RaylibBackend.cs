@@ -49,7 +49,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void Attach(Runtime runtime)
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetTraceLogLevel(Platform.RaylibTrace.Normal);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Rl.IsWindowReady())

@@ -26,8 +26,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public static IAudioDevice OpenOrSilent()
     {
         AlsaDiagnostics.Silence();
-        Raylib_cs.Raylib.InitAudioDevice();
-        if (Raylib_cs.Raylib.IsAudioDeviceReady())
+        // Without a device raylib prints its own warning; the one below says what it means for the game.
+        if (Platform.RaylibTrace.WithoutWarnings(() =>
+            {
+                Raylib_cs.Raylib.InitAudioDevice();
+                return Raylib_cs.Raylib.IsAudioDeviceReady();
+            }))
         {
             return new RaylibAudioDevice();
         }

@@ -97,7 +97,8 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     /// </summary>
     private static unsafe Font Load(string path, int pixelSize)
     {
-        var loaded = Rl.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+        // Raylib warns for each accented capital taller than the pixel size; those glyphs are still rasterized whole.
+        var loaded = Platform.RaylibTrace.WithoutWarnings(() => Rl.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length));
         if (loaded.Texture.Id == 0)
         {
             throw new InvalidOperationException($"Could not load font '{path}' at {pixelSize} px.");
