@@ -20,6 +20,9 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
     public const int UsageError = 2;
 
     /// <summary>Makes the host the frames run on; by default the window, or the headless host with --headless.</summary>
+    /// <summary>Seconds from process start to the program's first line, for the report.</summary>
+    public double MainSeconds { get; init; }
+
     public Func<RuntimeOptions, IProgramHost> CreateHost { get; init; } =
         options => settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options, settings.Options.Has(ProgramOptions.Uncapped));
 
@@ -30,20 +33,21 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             return LevelValidator.Run(settings.AssetsDirectory, Console.Out);
         }
 
-        GameContent content;
-        try
+        // Read on a worker while the window opens; a bad asset is still reported before the first frame.
+        var content = Task.Run(() =>
         {
-            content = GameContentLoader.Load(settings.AssetsDirectory);
+            var loaded = GameContentLoader.Load(settings.AssetsDirectory);
             RenderAssetCheck.Verify(settings.AssetsDirectory);
-        }
-        catch (Exception ex) when (ex is AssetLoadException or LevelFileException)
-        {
-            error.WriteLine($"zephrin: {ex.Message}");
-            return Failure;
-        }
-
+            return loaded;
+        });
         if (!settings.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
         {
+            if (ContentFailure(content) is { } failure)
+            {
+                error.WriteLine(failure);
+                return Failure;
+            }
+
             error.WriteLine($"zephrin: no window can be opened because {reason}; use --headless to run without one, or play under a virtual display: start one with `Xvfb :99 &` and run again with DISPLAY=:99.");
             return Failure;
         }
@@ -91,10 +95,24 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
     }
 
+    /// <summary>Waits for the assets; the line to print when one of them is bad, or null when all loaded.</summary>
+    private static string? ContentFailure(Task<GameContent> content)
+    {
+        try
+        {
+            content.Wait();
+            return null;
+        }
+        catch (AggregateException ex) when (ex.InnerException is AssetLoadException or LevelFileException)
+        {
+            return $"zephrin: {ex.InnerException.Message}";
+        }
+    }
+
     private static bool IsSameFile(string path, string other) =>
         string.Equals(Path.GetFullPath(path), Path.GetFullPath(other), StringComparison.Ordinal);
 
-    private int RunFrames(GameContent content, PlayerDataFolder data, RunReport report, ErrorCollector errors, CrashGuard crashes)
+    private int RunFrames(Task<GameContent> content, PlayerDataFolder data, RunReport report, ErrorCollector errors, CrashGuard crashes)
     {
         var options = new RuntimeOptions
         {
@@ -110,6 +128,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         var startedAt = DateTime.UtcNow;
         using var signals = new QuitSignals();
         var probe = new FrameProbe();
+        var startup = new StartupTimes(MainSeconds);
         var soak = settings.Options.Has(ProgramOptions.Soak) ? new SoakRecorder() : null;
         IProgramHost? host = null;
         GameRunObserver? observer = null;
@@ -117,7 +136,14 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         try
         {
             host = CreateHost(options);
-            GameScenes.Register(content);
+            if (ContentFailure(content) is { } badAsset)
+            {
+                host.Dispose();
+                error.WriteLine(badAsset);
+                return Failure;
+            }
+
+            GameScenes.Register(content.Result);
             host.Runtime.Start();
             observer = GameRunObserver.Attach(settings.LevelsToWin);
             observer.LevelLoaded += loads =>
@@ -132,7 +158,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
                 bot.AddComponent<AutoplayBot>().shopAfterWins = settings.Shop;
             }
 
-            observer.OnFirstFrame();
+            observer.LobbyReady += startup.LobbyReady;
             var maxFrames = settings.MaxFrames ?? int.MaxValue;
             while (frames < maxFrames && !host.IsFinished && !signals.QuitRequested && !crashes.HasPending)
             {
@@ -144,6 +170,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
                 probe.BeginFrame();
                 host.Step();
                 probe.EndFrame();
+                startup.FrameShown();
                 frames++;
                 soak?.AfterFrame(frames, probe.CollectedInLastFrame, observer.CurrentLevel);
             }
@@ -190,6 +217,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             report.SetFrames(frames);
             report.SetStore(store);
 
+            startup.WriteTo(report);
             observer?.WriteTo(report);
             probe.WriteTo(report);
             soak?.WriteTo(report);
