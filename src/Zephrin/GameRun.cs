@@ -19,10 +19,10 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
     public const int Failure = 1;
     public const int UsageError = 2;
 
-    /// <summary>Makes the host the frames run on; by default the window, or the headless host with --headless.</summary>
     /// <summary>Seconds from process start to the program's first line, for the report.</summary>
     public double MainSeconds { get; init; }
 
+    /// <summary>Makes the host the frames run on; by default the window, or the headless host with --headless.</summary>
     public Func<RuntimeOptions, IProgramHost> CreateHost { get; init; } =
         options => settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options, settings.Options.Has(ProgramOptions.Uncapped));
 
@@ -33,21 +33,20 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             return LevelValidator.Run(settings.AssetsDirectory, Console.Out);
         }
 
-        // Read on a worker while the window opens; a bad asset is still reported before the first frame.
-        var content = Task.Run(() =>
+        GameContent content;
+        try
         {
-            var loaded = GameContentLoader.Load(settings.AssetsDirectory);
+            content = GameContentLoader.Load(settings.AssetsDirectory);
             RenderAssetCheck.Verify(settings.AssetsDirectory);
-            return loaded;
-        });
+        }
+        catch (Exception ex) when (ex is AssetLoadException or LevelFileException)
+        {
+            error.WriteLine($"zephrin: {ex.Message}");
+            return Failure;
+        }
+
         if (!settings.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
         {
-            if (ContentFailure(content) is { } failure)
-            {
-                error.WriteLine(failure);
-                return Failure;
-            }
-
             error.WriteLine($"zephrin: no window can be opened because {reason}; use --headless to run without one, or play under a virtual display: start one with `Xvfb :99 &` and run again with DISPLAY=:99.");
             return Failure;
         }
@@ -95,24 +94,10 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
     }
 
-    /// <summary>Waits for the assets; the line to print when one of them is bad, or null when all loaded.</summary>
-    private static string? ContentFailure(Task<GameContent> content)
-    {
-        try
-        {
-            content.Wait();
-            return null;
-        }
-        catch (AggregateException ex) when (ex.InnerException is AssetLoadException or LevelFileException)
-        {
-            return $"zephrin: {ex.InnerException.Message}";
-        }
-    }
-
     private static bool IsSameFile(string path, string other) =>
         string.Equals(Path.GetFullPath(path), Path.GetFullPath(other), StringComparison.Ordinal);
 
-    private int RunFrames(Task<GameContent> content, PlayerDataFolder data, RunReport report, ErrorCollector errors, CrashGuard crashes)
+    private int RunFrames(GameContent content, PlayerDataFolder data, RunReport report, ErrorCollector errors, CrashGuard crashes)
     {
         var options = new RuntimeOptions
         {
@@ -136,14 +121,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         try
         {
             host = CreateHost(options);
-            if (ContentFailure(content) is { } badAsset)
-            {
-                host.Dispose();
-                error.WriteLine(badAsset);
-                return Failure;
-            }
-
-            GameScenes.Register(content.Result);
+            GameScenes.Register(content);
             host.Runtime.Start();
             observer = GameRunObserver.Attach(settings.LevelsToWin);
             observer.LevelLoaded += loads =>
