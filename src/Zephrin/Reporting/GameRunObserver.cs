@@ -46,7 +46,7 @@ internal sealed class GameRunObserver : Behaviour
     /// <summary>Raised with <see cref="LevelLoads"/> each time the game shows a newly built level.</summary>
     public event Action<int>? LevelLoaded;
 
-    /// <summary>Raised once, in the first frame after loading in which the lobby is fully shown and takes a tap.</summary>
+    /// <summary>Raised once, in the first frame after loading in which the lobby is fully shown and takes a tap, or when it took one earlier.</summary>
     public event Action? LobbyReady;
 
     /// <summary>Creates the observer on an object that survives scene changes.</summary>
@@ -91,7 +91,15 @@ internal sealed class GameRunObserver : Behaviour
 
     protected override void Update()
     {
-        if (_loadingFinished && !_lobbyReady && LobbyTakesTaps())
+        if (_loadingFinished && LobbyTakesTaps())
+        {
+            MarkLobbyReady();
+        }
+    }
+
+    private void MarkLobbyReady()
+    {
+        if (!_lobbyReady)
         {
             _lobbyReady = true;
             LobbyReady?.Invoke();
@@ -152,6 +160,10 @@ internal sealed class GameRunObserver : Behaviour
         _screensShown.Add(controller.GetType().Name);
         switch (controller)
         {
+            // A tap on play during the lobby's fade (the bot's) shows that the lobby took it.
+            case GameScreen when _loadingFinished:
+                MarkLobbyReady();
+                break;
             case WinScreen:
                 LevelsWon++;
                 CoinsPaid += _game?.CollectedCoinsAmount.Value ?? 0;
