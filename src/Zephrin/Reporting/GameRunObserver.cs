@@ -91,7 +91,7 @@ internal sealed class GameRunObserver : Behaviour
 
     protected override void Update()
     {
-        if (_loadingFinished && LobbyTakesTaps())
+        if (_loadingFinished && !_lobbyReady && LobbyTakesTaps())
         {
             MarkLobbyReady();
         }

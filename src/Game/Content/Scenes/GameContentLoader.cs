@@ -22,7 +22,7 @@ public static class GameContentLoader
         return new GameContent(assets, levels, TemplateCatalog.Default);
     }
 
-    /// <summary>Reads the level files in parallel; a bad one is reported as in a reading in list order (the first in the list).</summary>
+    /// <summary>Reads the level files in parallel; when several are bad, the first in the list is reported, as reading them in order would.</summary>
     private static Dictionary<string, LevelDefinition> ReadLevels(IReadOnlyList<LevelReference> references)
     {
         var files = new List<LevelReference>();
