@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Zephrin.Engine.Audio;
 using Zephrin.Engine.Raylib.Audio;
+using Zephrin.Engine.UI;
 using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Engine.Raylib;
@@ -59,10 +60,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
         _open = true;
         Platform.GraphicsDriverPin.PinLoadedLibraries();
-        if (_options.Icons.Count > 0)
-        {
-            PixelImages.SetWindowIcons(_options.Icons);
-        }
+        SetIcons(_options.Icons);
 
         GraphicsDeviceName = Rendering.GraphicsDeviceQuery.RendererName();
         EngineLog.Info($"Renderer: {GraphicsDeviceName ?? "unknown"}");
@@ -72,6 +70,15 @@ public sealed class RaylibBackend : IPlatformBackend
         foreach (var pass in _passes)
         {
             pass.Initialize(runtime);
+        }
+    }
+
+    /// <summary>Gives the open window its icons, one picture per size; nothing when the list is empty or no window is open.</summary>
+    public void SetIcons(IReadOnlyList<PixelBuffer> icons)
+    {
+        if (_open && icons.Count > 0)
+        {
+            PixelImages.SetWindowIcons(icons);
         }
     }
 

@@ -19,6 +19,9 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
     public const int Failure = 1;
     public const int UsageError = 2;
 
+    /// <summary>Seconds from process start to the program's first line, for the report.</summary>
+    public double MainSeconds { get; init; }
+
     /// <summary>Makes the host the frames run on; by default the window, or the headless host with --headless.</summary>
     public Func<RuntimeOptions, IProgramHost> CreateHost { get; init; } =
         options => settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options, settings.Options.Has(ProgramOptions.Uncapped));
@@ -110,6 +113,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         var startedAt = DateTime.UtcNow;
         using var signals = new QuitSignals();
         var probe = new FrameProbe();
+        var startup = new StartupTimes(MainSeconds);
         var soak = settings.Options.Has(ProgramOptions.Soak) ? new SoakRecorder() : null;
         IProgramHost? host = null;
         GameRunObserver? observer = null;
@@ -132,7 +136,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
                 bot.AddComponent<AutoplayBot>().shopAfterWins = settings.Shop;
             }
 
-            observer.OnFirstFrame();
+            observer.LobbyReady += startup.LobbyReady;
             var maxFrames = settings.MaxFrames ?? int.MaxValue;
             while (frames < maxFrames && !host.IsFinished && !signals.QuitRequested && !crashes.HasPending)
             {
@@ -144,6 +148,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
                 probe.BeginFrame();
                 host.Step();
                 probe.EndFrame();
+                startup.FrameShown();
                 frames++;
                 soak?.AfterFrame(frames, probe.CollectedInLastFrame, observer.CurrentLevel);
             }
@@ -190,6 +195,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             report.SetFrames(frames);
             report.SetStore(store);
 
+            startup.WriteTo(report);
             observer?.WriteTo(report);
             probe.WriteTo(report);
             soak?.WriteTo(report);

@@ -1,12 +1,15 @@
 using Zephrin;
 using Zephrin.CommandLine;
+using Zephrin.Reporting;
+
+var mainSeconds = ProcessClock.Seconds;
 
 var output = new FailSafeWriter(Console.Out);
 var errorOutput = new FailSafeWriter(Console.Error);
 Console.SetOut(output);
 Console.SetError(errorOutput);
 
-var exitCode = Run(args);
+var exitCode = Run(args, mainSeconds);
 if (output.Failed)
 {
     Console.Error.WriteLine("zephrin: the output could not be written (standard output is closed or full).");
@@ -15,7 +18,7 @@ if (output.Failed)
 
 return exitCode;
 
-static int Run(string[] args)
+static int Run(string[] args, double mainSeconds)
 {
     LaunchSettings settings;
     try
@@ -46,5 +49,5 @@ static int Run(string[] args)
         return IconExport.Run(iconsDirectory, Console.Error);
     }
 
-    return new GameRun(settings, Console.Error).Execute();
+    return new GameRun(settings, Console.Error) { MainSeconds = mainSeconds }.Execute();
 }

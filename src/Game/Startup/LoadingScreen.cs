@@ -17,7 +17,8 @@ public sealed class LoadingScreen : Behaviour
     /// <summary>Build index of the loading scene, unloaded at the end.</summary>
     public const int LoadingSceneBuildIndex = 0;
 
-    public const float EndFadeSeconds = 1f;
+    /// <summary>The fade from the full bar to the cover; short, since the lobby fades in after it.</summary>
+    public const float EndFadeSeconds = 0.2f;
 
     public string _prodSceneName = string.Empty;
 

@@ -1,6 +1,7 @@
 using Halden.Zephrin.Content.Art;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
+using Zephrin.Engine.UI;
 
 namespace Zephrin.Hosting;
 
@@ -12,11 +13,14 @@ internal sealed class WindowProgramHost : IProgramHost
 {
     private readonly RaylibHost _host;
     private readonly WindowPlacementMemory? _placement;
+    private Task<PixelBuffer[]>? _icons;
     private bool _placed;
 
     public WindowProgramHost(RuntimeOptions options, bool uncapped)
     {
-        _host = new RaylibHost(options, new RaylibWindowOptions { Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(), Uncapped = uncapped });
+        // Drawn on a worker while the window opens, and set once ready, so they never hold up the first frame.
+        _icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
+        _host = new RaylibHost(options, new RaylibWindowOptions { Uncapped = uncapped });
         _placement = options.Settings is { } store ? new WindowPlacementMemory(store) : null;
     }
 
@@ -35,6 +39,12 @@ internal sealed class WindowProgramHost : IProgramHost
             {
                 _host.Backend.Place(remembered);
             }
+        }
+
+        if (_icons is { IsCompleted: true } icons)
+        {
+            _icons = null;
+            _host.Backend.SetIcons(icons.Result);
         }
 
         if (_host.Runtime.Input.GetKeyDown(Key.F11))

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Halden.Gui;
+using Halden.Gui.Canvases;
 using Halden.Utils;
 using Halden.Zephrin;
 using Halden.Zephrin.Actors;
@@ -21,17 +21,13 @@ internal sealed class GameRunObserver : Behaviour
 {
     private readonly CompositeDisposable _subscriptions = new();
     private readonly List<string> _screensShown = new();
-    private readonly Stopwatch _sinceFirstFrame = new();
     private IGuiManager? _gui;
     private CGame? _game;
+    private bool _loadingFinished;
+    private bool _lobbyReady;
 
     /// <summary>Wins after which the game quits; null plays on.</summary>
     public int? LevelsToWin { get; set; }
-
-    public bool StartupCompleted { get; private set; }
-
-    /// <summary>Real seconds from the first frame to the end of start-up.</summary>
-    public double StartupSeconds { get; private set; }
 
     public IReadOnlyList<string> ScreensShown => _screensShown;
 
@@ -50,6 +46,9 @@ internal sealed class GameRunObserver : Behaviour
     /// <summary>Raised with <see cref="LevelLoads"/> each time the game shows a newly built level.</summary>
     public event Action<int>? LevelLoaded;
 
+    /// <summary>Raised once, in the first frame after loading in which the lobby is fully shown and takes a tap, or when it took one earlier.</summary>
+    public event Action? LobbyReady;
+
     /// <summary>Creates the observer on an object that survives scene changes.</summary>
     public static GameRunObserver Attach(int? levelsToWin)
     {
@@ -63,16 +62,11 @@ internal sealed class GameRunObserver : Behaviour
     /// <summary>Adds what was observed to the report.</summary>
     public void WriteTo(RunReport report)
     {
-        report.Set("startupCompleted", StartupCompleted);
-        report.Set("startupSeconds", StartupCompleted ? Math.Round(StartupSeconds, 3) : null);
         report.Set("screensShown", new System.Text.Json.Nodes.JsonArray(_screensShown.Select(s => (System.Text.Json.Nodes.JsonNode?)s).ToArray()));
         report.Set("levelsWon", LevelsWon);
         report.Set("levelsFailed", LevelsFailed);
         report.Set("coinsPaid", CoinsPaid);
     }
-
-    /// <summary>Starts the start-up clock; the program calls it just before the first frame.</summary>
-    public void OnFirstFrame() => _sinceFirstFrame.Start();
 
     protected override void OnEnable()
     {
@@ -93,16 +87,33 @@ internal sealed class GameRunObserver : Behaviour
         _subscriptions.Clear();
     }
 
-    private void OnLoadingQueueFinished(EventParams _)
-    {
-        if (StartupCompleted)
-        {
-            return;
-        }
+    private void OnLoadingQueueFinished(EventParams _) => _loadingFinished = true;
 
-        StartupCompleted = true;
-        StartupSeconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+    protected override void Update()
+    {
+        if (_loadingFinished && !_lobbyReady && LobbyTakesTaps())
+        {
+            MarkLobbyReady();
+        }
     }
+
+    private void MarkLobbyReady()
+    {
+        if (!_lobbyReady)
+        {
+            _lobbyReady = true;
+            LobbyReady?.Invoke();
+        }
+    }
+
+    /// <summary>The lobby is up, its play button can be pressed, and no fade cover lies over it.</summary>
+    private bool LobbyTakesTaps() =>
+        _gui?.TryGet<LobbyScreen>() is { } lobby
+        && lobby.GameObject.ActiveInHierarchy
+        && !lobby.IsClosing
+        && lobby.PlayButton is { } play
+        && play.IsInteractable()
+        && StaticCanvas.Instance?.FadeCanvasGroup is not { Alpha: > 0f };
 
     private void OnLevelChanged(Level? level)
     {
@@ -149,6 +160,10 @@ internal sealed class GameRunObserver : Behaviour
         _screensShown.Add(controller.GetType().Name);
         switch (controller)
         {
+            // A tap on play during the lobby's fade (the bot's) shows that the lobby took it.
+            case GameScreen when _loadingFinished:
+                MarkLobbyReady();
+                break;
             case WinScreen:
                 LevelsWon++;
                 CoinsPaid += _game?.CollectedCoinsAmount.Value ?? 0;

@@ -92,6 +92,20 @@ public sealed class BadAssetTests : IDisposable
     }
 
     [Fact]
+    public void OfSeveralBadLevelsTheFirstInPlayOrderIsNamed()
+    {
+        foreach (var level in new[] { "Level60.json", "Level31.json", "Level04.json" })
+        {
+            _assets.Edit("levels/" + level, _ => string.Empty);
+        }
+
+        var result = ProgramRun.Run(["--headless", "--max-frames", "30", "--assets", _assets.Path, "--data-dir", _folder.File("data")]);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("Level04.json", Assert.Single(result.ErrorLines));
+    }
+
+    [Fact]
     public void TheUndamagedCopyStarts()
     {
         var result = ProgramRun.Run(["--headless", "--max-frames", "30", "--assets", _assets.Path, "--data-dir", _folder.File("data")]);

@@ -29,6 +29,26 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void StartUpFiguresCountFromProcessStartInTheOrderAPlayerSeesThem()
+    {
+        var report = _folder.File("r.json");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var result = ProgramRun.Run(["--headless", "--max-frames", "300", "--report", report, "--data-dir", _folder.File("data")]);
+
+        var wholeRun = clock.Elapsed.TotalSeconds;
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        var main = (double)json["mainSeconds"]!;
+        var firstFrame = (double)json["firstFrameSeconds"]!;
+        var lobby = (double)json["startupSeconds"]!;
+        Assert.True((bool)json["startupCompleted"]!);
+        Assert.True(main > 0, $"mainSeconds {main}");
+        Assert.True(main < firstFrame && firstFrame <= lobby, $"mainSeconds {main}, firstFrameSeconds {firstFrame}, startupSeconds {lobby}");
+        Assert.True(lobby < wholeRun, $"startupSeconds {lobby} for a run of {wholeRun:F3} s");
+    }
+
+    [Fact]
     public void TheReportListsStoredValuesAndLoggedErrors()
     {
         var report = _folder.File("r.json");

@@ -60,7 +60,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(1f, bar.FillAmount);
         Assert.True(screen.IsLoadingComplete || host.RunUntil(() => screen.IsLoadingComplete, 2));
 
-        host.RunSeconds(0.9f);
+        host.RunSeconds(LoadingScreen.EndFadeSeconds * 0.5f);
         Assert.Empty(_broadcasts);
         Assert.True(host.RunUntil(() => _broadcasts.Count > 0, 30));
         Assert.Equal(["LoadingQueueFinished@loaded"], _broadcasts);

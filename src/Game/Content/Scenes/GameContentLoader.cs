@@ -17,16 +17,48 @@ public static class GameContentLoader
         EffectTemplates.EnsureDefaultsRegistered();
         UiIcons.DrawAhead();
         var assets = GameAssets.LoadAll(assetsDirectory, TemplateCatalog.Default, SynthesizedClipProvider.RenderingAhead());
-        var definitions = new Dictionary<string, LevelDefinition>(StringComparer.Ordinal);
-        foreach (var level in assets.CoreConfig.levels)
+        var definitions = ReadLevels(assets.CoreConfig.levels);
+        var levels = new LevelTemplateCache(reference => LevelTemplateFactory.Build(definitions[reference.Name]));
+        return new GameContent(assets, levels, TemplateCatalog.Default);
+    }
+
+    /// <summary>Reads the level files in parallel; when several are bad, the first in the list is reported, as reading them in order would.</summary>
+    private static Dictionary<string, LevelDefinition> ReadLevels(IReadOnlyList<LevelReference> references)
+    {
+        var files = new List<LevelReference>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var reference in references)
         {
-            if (!definitions.ContainsKey(level.Name))
+            if (names.Add(reference.Name))
             {
-                definitions[level.Name] = LevelFileReader.Read(level.FilePath);
+                files.Add(reference);
             }
         }
 
-        var levels = new LevelTemplateCache(reference => LevelTemplateFactory.Build(definitions[reference.Name]));
-        return new GameContent(assets, levels, TemplateCatalog.Default);
+        var read = new LevelDefinition?[files.Count];
+        var failures = new Exception?[files.Count];
+        Parallel.For(0, files.Count, i =>
+        {
+            try
+            {
+                read[i] = LevelFileReader.Read(files[i].FilePath);
+            }
+            catch (Exception ex)
+            {
+                failures[i] = ex;
+            }
+        });
+        if (failures.FirstOrDefault(f => f is not null) is { } failure)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        }
+
+        var definitions = new Dictionary<string, LevelDefinition>(StringComparer.Ordinal);
+        for (var i = 0; i < files.Count; i++)
+        {
+            definitions[files[i].Name] = read[i]!;
+        }
+
+        return definitions;
     }
 }

@@ -34,6 +34,9 @@ public sealed partial class MGame : Behaviour
     public const float c_DefaultFixedStep = 0.02f;
     public const float c_SlowMotionScale = 0.05f;
 
+    /// <summary>The fade from the loading screen's cover to the first lobby.</summary>
+    public const float FirstLobbyFadeSeconds = 0.3f;
+
     /// <summary>Camera distance from the origin at the reference aspect.</summary>
     public static float Camera_Default_Magnitude = 19.19088f;
 
@@ -229,7 +232,7 @@ public sealed partial class MGame : Behaviour
     {
         _loadingQueueFinished = true;
         Gui?.Show<LobbyScreen>(DisplayMode.Screen);
-        _guiManager?.DoFadeOut.Execute((1f, null));
+        _guiManager?.DoFadeOut.Execute((FirstLobbyFadeSeconds, null));
     }
 
     private IGuiManager? Gui => _guiManager?.GuiManager.Value;
