@@ -21,6 +21,19 @@ public sealed partial class MGame
     /// <summary>Reloads the same level and starts its attempt as soon as it is built.</summary>
     public void RetryLevel() => StartRoutine(LoadLevelRoutine(changeLvlNum: false, startAttempt: true));
 
+    private void PlayTemplate(GameObject? template)
+    {
+        _playedTemplate = template;
+        if (template is null)
+        {
+            LoadLevel(false);
+        }
+        else
+        {
+            RetryLevel();
+        }
+    }
+
     /// <summary>Opens the pause panel over the attempt while the player aims.</summary>
     private void ShowPausePanel()
     {
@@ -103,7 +116,7 @@ public sealed partial class MGame
     {
         var reference = Core.levels[index];
         var templates = levelTemplates ?? throw new InvalidOperationException("[MGame] No level templates are set.");
-        var instance = Instantiate(templates.Get(reference), Transform, worldPositionStays: false);
+        var instance = Instantiate(_playedTemplate ?? templates.Get(reference), Transform, worldPositionStays: false);
         return instance.GetComponent<Level>()
             ?? throw new InvalidOperationException(string.Format("[MGame] The template of level {0} has no Level component.", reference.Name));
     }
