@@ -48,8 +48,8 @@ public sealed class LevelEditorSession : Behaviour
         Returning,
     }
 
-    /// <summary>What a held pointer does: nothing, moves an object, or drags a wall's end.</summary>
-    private readonly record struct Gesture(int Index, int WallEnd, bool Active);
+    /// <summary>What a held pointer does: nothing, moves an object (kept at its offset from the pointer), or drags a wall's end.</summary>
+    private readonly record struct Gesture(int Index, int WallEnd, bool Active, Vector3 Offset = default);
 
     /// <summary>The model being edited; null until the session has opened.</summary>
     public LevelEditor Editor => _editor ?? throw new InvalidOperationException("The editor is not open yet.");
@@ -130,7 +130,7 @@ public sealed class LevelEditorSession : Behaviour
 
         var picked = FloorPicking.ObjectAt(editor.Current, point);
         editor.Select(picked);
-        _gesture = picked is { } index ? new Gesture(index, 0, true) : default;
+        _gesture = picked is { } index ? new Gesture(index, 0, true, editor.Current.Objects[index].Position - point) : default;
         Refresh();
     }
 
@@ -142,23 +142,22 @@ public sealed class LevelEditorSession : Behaviour
             return;
         }
 
-        var target = Snapped(point);
         Try(() =>
         {
             if (_gesture.WallEnd != 0)
             {
-                Editor.ResizeWall(_gesture.Index, _gesture.WallEnd, target);
+                Editor.ResizeWall(_gesture.Index, _gesture.WallEnd, Snapped(point));
             }
             else
             {
-                Editor.Move(_gesture.Index, target);
+                Editor.Move(_gesture.Index, Snapped(point + _gesture.Offset));
             }
         });
     }
 
+    /// <summary>The pointer was lifted: the gesture ends (a press without a drag only selects).</summary>
     public void Release(Vector2 pixel)
     {
-        DragTo(pixel);
         _gesture = default;
         _editor?.EndGesture();
     }

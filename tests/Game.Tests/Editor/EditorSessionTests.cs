@@ -90,12 +90,17 @@ public sealed class EditorSessionTests : IDisposable
     }
 
     [Fact]
-    public void F5PlaysTheLevelAsItStandsAndEscapeComesBackWithTheEditIntact()
+    public void AClickSelectsWithoutMovingADragKeepsTheGripAndF5PlaysTheLevelAsItStandsAndEscapeComesBackWithTheEditIntact()
     {
         File.WriteAllText(FilePath, LevelFileWriter.Write(ShippedLevels.Read("Level01.json")));
         Open();
         var enemy = Level.Objects.ToList().FindIndex(o => o is EnemyDefinition);
-        Drag(Level.Objects[enemy].Position, Level.Objects[enemy].Position + new Vector3(1f, 0f, 0f));
+        var start = Level.Objects[enemy].Position;
+        Tap(Pixel(start + new Vector3(0.3f, 0f, 0.2f)));
+        Assert.Equal(enemy, Session.Editor.Selected);
+        Assert.Equal(start, Level.Objects[enemy].Position);
+        Drag(start + new Vector3(0.3f, 0f, 0.2f), start + new Vector3(1.3f, 0f, 0.2f));
+        Assert.Equal(LevelEditor.Snap(start + new Vector3(1f, 0f, 0f)), Level.Objects[enemy].Position);
         var edited = Level;
 
         Press(Key.F5);
