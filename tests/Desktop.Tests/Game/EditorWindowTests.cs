@@ -34,8 +34,7 @@ public sealed class EditorWindowTests : IDisposable
         {
             var window = XWindow.WaitFor("Zephrin", display.Name, program, TimeSpan.FromSeconds(20));
             window.Resize(1280, 720);
-            window.Place(0, 0);
-            _play.WaitForPicture(window, "editor", p => p.Width == 1280 && p.Share(PlayerButton, WindowPlay.IsGreen) > 0.4, TimeSpan.FromSeconds(30)).Dispose();
+            _play.WaitForPicture(window, "editor", p => WhollyOnTheDisplay(window, p) && p.Share(PlayerButton, WindowPlay.IsGreen) > 0.4, TimeSpan.FromSeconds(30)).Dispose();
 
             // The first frames after the resize lay the screen out again; a tap then may land on the old layout.
             Thread.Sleep(1000);
@@ -63,6 +62,21 @@ public sealed class EditorWindowTests : IDisposable
         var validation = ProgramRun.Run(["--validate-levels", "--assets", _assets.Path]);
         Assert.True(validation.ExitCode == 0, validation.StandardOutput);
         Assert.Contains("61 levels valid", validation.StandardOutput);
+    }
+
+    /// <summary>
+    /// True when the capture shows the whole 1280-pixel width; else the window is moved to the display's corner again (the
+    /// program places its window while it starts, so one early move may be undone) and the next capture is awaited.
+    /// </summary>
+    private static bool WhollyOnTheDisplay(XWindow window, Picture picture)
+    {
+        if (picture.Width == 1280)
+        {
+            return true;
+        }
+
+        window.Place(0, 0);
+        return false;
     }
 
     /// <summary>A tap, then a pause as a person makes: the window sees each release before the next press.</summary>
