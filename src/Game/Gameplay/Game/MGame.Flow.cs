@@ -304,7 +304,8 @@ public sealed partial class MGame
     /// <summary>Pays the collected coins with the flying-coin animation, then shows the win or fail screen.</summary>
     public void OnLevelCompleted(bool result)
     {
-        if (result && collectedCoinsPos.Count > 0)
+        // A played template (an edited level) is a try-out: it pays nothing and records no stars.
+        if (result && collectedCoinsPos.Count > 0 && _playedTemplate is null)
         {
             PayCollectedCoins();
             return;
@@ -320,7 +321,11 @@ public sealed partial class MGame
         LastResult = result;
         if (result)
         {
-            _data!.LevelStars.Record(Core.levels[lvlNum].Name, LevelStars.ForAttempt(_contract!.Attempt.Value));
+            if (_playedTemplate is null)
+            {
+                _data!.LevelStars.Record(Core.levels[lvlNum].Name, LevelStars.ForAttempt(_contract!.Attempt.Value));
+            }
+
             Gui?.Show<WinScreen>(DisplayMode.Screen);
         }
         else
@@ -354,6 +359,12 @@ public sealed partial class MGame
     /// <summary>Pays the level reward, advances the stored level number and loads the next level.</summary>
     public void LoadNextLevel()
     {
+        if (_playedTemplate is not null)
+        {
+            RetryLevel();
+            return;
+        }
+
         var rewards = Core.levelRewards;
         var data = _data!;
         if (rewards.Count > 0)
