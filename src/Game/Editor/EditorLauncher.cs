@@ -5,14 +5,11 @@ using Zephrin.Engine;
 
 namespace Halden.Zephrin.Editor;
 
-/// <summary>Opens the level editor on a file as soon as the game shows its first lobby (<c>--edit FILE</c>), then goes away.</summary>
+/// <summary>Opens the level editor on a file as soon as the game shows its first lobby (<c>--edit FILE</c>), then rests.</summary>
 public sealed class EditorLauncher : Behaviour
 {
     /// <summary>The level file to edit or create.</summary>
     public string path = "";
-
-    /// <summary>The session opened, once the lobby was up.</summary>
-    public LevelEditorSession? Session { get; private set; }
 
     /// <summary>Adds a launcher for <paramref name="file"/> that outlives scene changes.</summary>
     public static EditorLauncher Add(string file)
@@ -26,10 +23,10 @@ public sealed class EditorLauncher : Behaviour
 
     protected override void Update()
     {
-        if (Session is null && Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<LobbyScreen>() is not null)
+        if (Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<LobbyScreen>() is not null)
         {
-            Session = LevelEditorSession.Open(path);
             Enabled = false;
+            LevelEditorSession.Open(path);
         }
     }
 }

@@ -57,15 +57,10 @@ public sealed class LevelEditorSession : Behaviour
     /// <summary>True once the screen is up and the level is shown.</summary>
     public bool IsOpen => _editor is not null && _screen is not null && _play == PlayState.Editing;
 
-    public bool IsPlaying => _play != PlayState.Editing;
-
     /// <summary>The verdict on the level as it stands, or null while it is being judged.</summary>
     public LevelVerdict? Verdict => _verdict;
 
     public EditorScreen? Screen => _screen;
-
-    /// <summary>The level file this session reads and writes.</summary>
-    public string FilePath => _path;
 
     /// <summary>Opens the editor on <paramref name="path"/>: the level it holds, or a new one when there is no such file yet.</summary>
     /// <exception cref="LevelFileException">The file exists but is not a level the reader accepts.</exception>

@@ -34,20 +34,6 @@ public sealed class VerdictWorker : IDisposable
     /// <summary>The managed id of the worker's thread.</summary>
     public int ThreadId => _thread.ManagedThreadId;
 
-    /// <summary>True while a request waits or is being judged.</summary>
-    public bool Busy
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _request is not null || _judging;
-            }
-        }
-    }
-
-    private bool _judging;
-
     /// <summary>Asks for a verdict on <paramref name="level"/>; an older request not yet started is dropped.</summary>
     public void Request(LevelDefinition level)
     {
@@ -122,26 +108,51 @@ public sealed class VerdictWorker : IDisposable
 
     private void Run()
     {
-        using var host = new HeadlessHost(new RuntimeOptions { ThreadBound = true, RandomSeed = 1 });
-        using var check = new LevelCheck(host, _config);
-        while (Next() is { } level)
+        HeadlessHost? host = null;
+        LevelCheck? check = null;
+        string? broken = null;
+        try
         {
-            LevelVerdict verdict;
-            try
-            {
-                verdict = Judge(check, _fileName, level);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                verdict = LevelVerdict.Unreadable(level.Name, $"the check failed: {e.Message}");
-            }
+            host = new HeadlessHost(new RuntimeOptions { ThreadBound = true, RandomSeed = 1 });
+            check = new LevelCheck(host, _config);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            broken = $"the level checks could not start: {e.Message}";
+        }
 
-            lock (_gate)
+        try
+        {
+            while (Next() is { } level)
             {
-                _judging = false;
-                _done = new EditorVerdict(level, verdict);
-                Monitor.PulseAll(_gate);
+                Publish(level, broken is null ? JudgeSafely(check!, level) : LevelVerdict.Unreadable(level.Name, broken));
             }
+        }
+        finally
+        {
+            check?.Dispose();
+            host?.Dispose();
+        }
+    }
+
+    private LevelVerdict JudgeSafely(LevelCheck check, LevelDefinition level)
+    {
+        try
+        {
+            return Judge(check, _fileName, level);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return LevelVerdict.Unreadable(level.Name, $"the check failed: {e.Message}");
+        }
+    }
+
+    private void Publish(LevelDefinition level, LevelVerdict verdict)
+    {
+        lock (_gate)
+        {
+            _done = new EditorVerdict(level, verdict);
+            Monitor.PulseAll(_gate);
         }
     }
 
@@ -161,7 +172,6 @@ public sealed class VerdictWorker : IDisposable
 
             var level = _request;
             _request = null;
-            _judging = true;
             return level;
         }
     }
