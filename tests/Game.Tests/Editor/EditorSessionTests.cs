@@ -66,7 +66,7 @@ public sealed class EditorSessionTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenLevelIsNamedOnScreenAndNotSavedAndEscapeAsksBeforeLeavingIt()
+    public void ABrokenLevelIsNamedOnScreenAndNotSavedAndEscapeAsksBeforeLeavingItUnsaved()
     {
         File.WriteAllText(FilePath, LevelFileWriter.Write(ShippedLevels.Read("Level01.json")));
         var before = File.ReadAllText(FilePath);
@@ -87,6 +87,13 @@ public sealed class EditorSessionTests : IDisposable
         Press(Key.Escape);
         Assert.False(Session.Screen.IsAsking);
         Assert.True(Session.IsOpen);
+
+        Press(Key.Escape);
+        Click(Session.Screen.leaveButton!);
+        Assert.True(_game.Host.RunUntil(() => _game.Gui.TryGet<Halden.Zephrin.Gui.LobbyScreen>() is not null, 600));
+        Assert.Null(EngineObject.FindAnyObjectByType<LevelEditorSession>());
+        Assert.True(_game.Contract.CurrentLevel.Value!.GameObject.ActiveSelf);
+        Assert.Equal(before, File.ReadAllText(FilePath));
     }
 
     [Fact]
