@@ -26,6 +26,9 @@ internal static class RaylibKeyMap
             (Key.Backquote, KeyboardKey.Grave),
             (Key.Shift, KeyboardKey.LeftShift),
             (Key.Shift, KeyboardKey.RightShift),
+            (Key.Control, KeyboardKey.LeftControl),
+            (Key.Control, KeyboardKey.RightControl),
+            (Key.Delete, KeyboardKey.Delete),
         };
 
         for (var i = 0; i < 12; i++)

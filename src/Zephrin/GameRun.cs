@@ -2,6 +2,7 @@ using Halden.Utils;
 using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Scenes;
+using Halden.Zephrin.Editor;
 using Halden.Zephrin.Solver;
 using Zephrin.CommandLine;
 using Zephrin.Crash;
@@ -43,6 +44,19 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         {
             error.WriteLine($"zephrin: {ex.Message}");
             return Failure;
+        }
+
+        if (settings.Options.Get(ProgramOptions.Edit) is { } edited && File.Exists(edited))
+        {
+            try
+            {
+                LevelFileReader.Read(edited);
+            }
+            catch (LevelFileException ex)
+            {
+                error.WriteLine($"zephrin: --edit: {ex.Message}");
+                return UsageError;
+            }
         }
 
         if (!settings.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
@@ -129,6 +143,11 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
                 probe.Steady = loads >= 2;
                 soak?.OnLevelLoaded(loads);
             };
+            if (settings.Options.Get(ProgramOptions.Edit) is { } editPath)
+            {
+                EditorLauncher.Add(editPath);
+            }
+
             if (settings.Autoplay)
             {
                 var bot = new GameObject(nameof(AutoplayBot));

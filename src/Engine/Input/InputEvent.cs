@@ -31,6 +31,10 @@ public enum Key
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Backquote,
     Shift,
+
+    /// <summary>Either Ctrl key.</summary>
+    Control,
+    Delete,
 }
 
 /// <summary>Game pad buttons the game reads, named by place: south is the bottom face button.</summary>

@@ -7,21 +7,33 @@ namespace Zephrin.Engine;
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
+    [ThreadStatic]
+    private static Runtime? t_threadBound;
+
+    private static Runtime? s_process;
+
     private readonly Dictionary<Type, object> _modules = new();
 
     public Runtime(IPlatformBackend backend, RuntimeOptions? options = null)
     {
-        if (Current is not null && !Current._disposed)
+        Options = options ?? new RuntimeOptions();
+        var running = Options.ThreadBound ? t_threadBound : s_process;
+        if (running is not null && !running._disposed)
         {
-            throw new InvalidOperationException("Another runtime is running; dispose it first.");
+            throw new InvalidOperationException(Options.ThreadBound
+                ? "This thread already has its own runtime; dispose it first."
+                : "Another runtime is running; dispose it first.");
         }
 
-        Options = options ?? new RuntimeOptions();
         Backend = backend;
         Clock = new Clock(backend);
         Settings = Options.Settings ?? SettingsStore.Open(Options.SettingsFilePath);
-        Random.InitState(Options.RandomSeed);
-        Current = this;
+        if (!Options.ThreadBound)
+        {
+            Random.InitState(Options.RandomSeed);
+        }
+
+        Claim(this);
         Scenes = new SceneSystem(this);
         try
         {
@@ -29,13 +41,16 @@ public sealed partial class Runtime : IDisposable
         }
         catch
         {
-            Current = null;
+            Release();
             throw;
         }
     }
 
-    /// <summary>The running instance, or null outside a run.</summary>
-    public static Runtime? Current { get; private set; }
+    /// <summary>The running instance: the calling thread's own (see <see cref="RuntimeOptions.ThreadBound"/>), else the process's; null outside a run.</summary>
+    public static Runtime? Current => t_threadBound ?? s_process;
+
+    /// <summary>The calling thread's own runtime, or null when the thread uses the process's.</summary>
+    public static Runtime? ThreadBound => t_threadBound;
 
     internal static Runtime Require() => Current ?? throw new InvalidOperationException("No engine runtime is running.");
 
@@ -177,9 +192,31 @@ public sealed partial class Runtime : IDisposable
         Shutdown();
         _disposed = true;
         Backend.Detach();
-        if (ReferenceEquals(Current, this))
+        Release();
+    }
+
+    private static void Claim(Runtime runtime)
+    {
+        if (runtime.Options.ThreadBound)
         {
-            Current = null;
+            t_threadBound = runtime;
+        }
+        else
+        {
+            s_process = runtime;
+        }
+    }
+
+    private void Release()
+    {
+        if (ReferenceEquals(t_threadBound, this))
+        {
+            t_threadBound = null;
+        }
+
+        if (ReferenceEquals(s_process, this))
+        {
+            s_process = null;
         }
     }
 }

@@ -20,6 +20,12 @@ public sealed class RuntimeOptions
 
     public int RandomSeed { get; init; } = Environment.TickCount;
 
+    /// <summary>
+    /// The runtime serves only the thread that makes it (a background worker's own world, beside the process's runtime):
+    /// on that thread <see cref="Runtime.Current"/> is this runtime, on every other thread the process's runtime.
+    /// </summary>
+    public bool ThreadBound { get; init; }
+
     /// <summary>At most this many fixed steps run in one frame; the rest of the backlog is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; init; } = 5;
 }

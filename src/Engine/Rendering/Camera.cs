@@ -11,6 +11,9 @@ public class Camera : Behaviour
 {
     private static readonly List<Camera> s_enabled = new();
 
+    /// <summary>A thread-bound runtime keeps its own list, so a background world's cameras never reach the process's drawing.</summary>
+    private static List<Camera> EnabledList => Runtime.ThreadBound?.GetModule(static _ => new ThreadBoundCameras()) ?? s_enabled;
+
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -33,14 +36,14 @@ public class Camera : Behaviour
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> AllEnabled => s_enabled;
+    public static IReadOnlyList<Camera> AllEnabled => EnabledList;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled one.</summary>
     public static Camera? Main
     {
         get
         {
-            foreach (var camera in s_enabled)
+            foreach (var camera in EnabledList)
             {
                 if (camera.CompareTag("MainCamera"))
                 {
@@ -48,7 +51,7 @@ public class Camera : Behaviour
                 }
             }
 
-            return s_enabled.Count > 0 ? s_enabled[0] : null;
+            return EnabledList.Count > 0 ? EnabledList[0] : null;
         }
     }
 
@@ -138,9 +141,9 @@ public class Camera : Behaviour
         return new ViewRay(near, Vector3.Normalize(far - near));
     }
 
-    protected internal override void OnEnable() => s_enabled.Add(this);
+    protected internal override void OnEnable() => EnabledList.Add(this);
 
-    protected internal override void OnDisable() => s_enabled.Remove(this);
+    protected internal override void OnDisable() => EnabledList.Remove(this);
 
     private bool DrawsOwnImage => TargetTexture is { } texture && !ReferenceEquals(texture, QualitySettings.OffscreenImage);
 
@@ -160,4 +163,6 @@ public class Camera : Behaviour
         var halfHeight = MathF.Tan(FieldOfView * Mathf.Deg2Rad / 2f);
         return (halfHeight * Aspect, halfHeight);
     }
+
+    private sealed class ThreadBoundCameras : List<Camera>;
 }

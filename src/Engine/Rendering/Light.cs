@@ -7,17 +7,22 @@ public sealed class Light : Behaviour
 {
     private static readonly List<Light> s_enabled = new();
 
+    /// <summary>A thread-bound runtime keeps its own list, so a background world's lights never reach the process's drawing.</summary>
+    private static List<Light> EnabledList => Runtime.ThreadBound?.GetModule(static _ => new ThreadBoundLights()) ?? s_enabled;
+
     public Color Color = new(1f, 0.97f, 0.9f);
 
     public float Intensity = 1f;
 
     /// <summary>The first enabled light, which lights the scene.</summary>
-    public static Light? Main => s_enabled.Count > 0 ? s_enabled[0] : null;
+    public static Light? Main => EnabledList.Count > 0 ? EnabledList[0] : null;
 
     /// <summary>Unit direction the light travels in.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnable() => s_enabled.Add(this);
+    protected internal override void OnEnable() => EnabledList.Add(this);
 
-    protected internal override void OnDisable() => s_enabled.Remove(this);
+    protected internal override void OnDisable() => EnabledList.Remove(this);
+
+    private sealed class ThreadBoundLights : List<Light>;
 }

@@ -43,7 +43,8 @@ public partial class DevPanel
         panel.galleryButton = UiKit.RaisedButton(tools, "GalleryButton", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(350f, 100f), UiPalette.Secondary, "GALLERY", null, 40f);
 
         var danger = Row(card, 5, null);
-        panel.resetButton = UiKit.RaisedButton(danger, "ResetButton", new Vector2(0.5f), Vector2.Zero, new Vector2(560f, 100f), UiPalette.Danger, "RESET DATA", null, 46f);
+        panel.resetButton = UiKit.RaisedButton(danger, "ResetButton", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(380f, 100f), UiPalette.Danger, "RESET DATA", null, 44f);
+        panel.editLevelButton = UiKit.RaisedButton(danger, "EditLevelButton", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(380f, 100f), UiPalette.Primary, "EDIT LEVEL", null, 44f);
         return panel.GameObject;
     }
 

@@ -9,7 +9,7 @@ using Application = Zephrin.Engine.Application;
 
 namespace Halden.Zephrin.Gui;
 
-/// <summary>The developer dialog: level, money, reset, quality, colour scheme, the console options and the gallery scene.</summary>
+/// <summary>The developer dialog: level, money, reset, quality, colour scheme, the console options, the gallery scene and the level editor.</summary>
 public partial class DevPanel : ScreenController
 {
     /// <summary>The framework's gallery scene, offered when the build has it.</summary>
@@ -28,6 +28,7 @@ public partial class DevPanel : ScreenController
     public Button? nextSchemeButton;
     public Button? clearPrefsButton;
     public Button? galleryButton;
+    public Button? editLevelButton;
     public Label? levelText;
     public Label? moneyText;
 
@@ -79,6 +80,11 @@ public partial class DevPanel : ScreenController
             On(galleryButton, () => SceneManager.LoadSceneAsync(GallerySceneName, LoadSceneMode.Additive));
         }
 
+        On(editLevelButton, () =>
+        {
+            Close();
+            Editor.LevelEditorSession.Open(config.Core.levels[game.LvlNum.Value].FilePath);
+        });
         LifetimeDisposables.Add(data.CurrentLevelNumber.Subscribe(n => ScreenText.ShowLevel(levelText, n)));
         LifetimeDisposables.Add(ScreenText.FollowMoney(moneyText, data));
         ShowQuality();

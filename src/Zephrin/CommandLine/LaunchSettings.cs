@@ -53,6 +53,11 @@ internal sealed record LaunchSettings(
             throw new CommandLineException("--headless alone never ends: give --max-frames N or --autoplay (with --levels N).");
         }
 
+        if (o.Has(ProgramOptions.Edit) && (o.Has(ProgramOptions.Autoplay) || o.Has(ProgramOptions.ValidateLevels)))
+        {
+            throw new CommandLineException("--edit opens the level editor; it cannot be used with --autoplay or --validate-levels.");
+        }
+
         if (o.Has(ProgramOptions.Soak) && !o.Has(ProgramOptions.Report))
         {
             throw new CommandLineException("--soak needs --report: its records are written to the report.");

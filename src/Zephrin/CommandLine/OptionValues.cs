@@ -27,6 +27,24 @@ internal static class OptionValues
         return Directory.Exists(path) ? throw new FormatException($"'{text}' is a folder, not a file.") : path;
     }
 
+    /// <summary>A path for a level file to read or create: it ends in ".json", is not a folder, and its folder exists.</summary>
+    public static string LevelFile(string text)
+    {
+        var path = Path(text);
+        if (!path.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new FormatException($"'{text}' does not end in .json; level files are JSON.");
+        }
+
+        if (Directory.Exists(path))
+        {
+            throw new FormatException($"'{text}' is a folder, not a file.");
+        }
+
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        return folder is not null && Directory.Exists(folder) ? path : throw new FormatException($"the folder of '{text}' does not exist.");
+    }
+
     /// <summary>The name of one of the engine's quality levels, in any letter case; returned as the engine spells it.</summary>
     public static string QualityLevel(string text)
         => QualitySettings.Names.FirstOrDefault(name => string.Equals(name, text, StringComparison.OrdinalIgnoreCase))

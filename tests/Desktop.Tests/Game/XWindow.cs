@@ -70,6 +70,9 @@ public sealed class XWindow
 
     public void Resize(int width, int height) => Run(_display, "xdotool", "windowsize", "--sync", Id, width.ToString(), height.ToString());
 
+    /// <summary>Moves the window's top-left corner to (<paramref name="x"/>, <paramref name="y"/>) on the display.</summary>
+    public void Place(int x, int y) => Run(_display, "xdotool", "windowmove", "--sync", Id, x.ToString(), y.ToString());
+
     /// <summary>
     /// Saves the window's picture as a PNG; false with the tool's message while the window cannot be read yet (a
     /// window that was just created may not be viewable for a moment).

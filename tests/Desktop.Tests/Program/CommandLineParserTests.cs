@@ -43,6 +43,9 @@ public sealed class CommandLineParserTests
     [InlineData("--uncapped needs a window", "--headless", "--uncapped")]
     [InlineData("ends the run before the screenshot", "--screenshot", "s.png", "--after-frames", "10", "--max-frames", "5")]
     [InlineData("--shop needs --autoplay", "--shop")]
+    [InlineData("'level.txt' does not end in .json", "--edit", "level.txt")]
+    [InlineData("the folder of 'no-such-folder/Level90.json' does not exist", "--edit", "no-such-folder/Level90.json")]
+    [InlineData("--edit opens the level editor; it cannot be used with --autoplay", "--edit", "Level90.json", "--autoplay")]
     public void MistakesAreNamed(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => LaunchSettings.FromArguments(args));

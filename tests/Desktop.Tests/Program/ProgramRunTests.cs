@@ -12,6 +12,19 @@ public sealed class ProgramRunTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
+    public void EditingAFileThatIsNoLevelStopsWithOneLineNamingTheProblemAndLeavesTheFileAlone()
+    {
+        var level = _folder.File("Level90.json");
+        File.WriteAllText(level, """{"colorSchemeIndex": 0, "floor": [14, 24], "objects": []}""");
+
+        var result = ProgramRun.Run(["--headless", "--max-frames", "30", "--edit", level, "--data-dir", _folder.File("data")]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal("zephrin: --edit: Level90.json: objects: no player", Assert.Single(result.ErrorLines));
+        Assert.Equal("""{"colorSchemeIndex": 0, "floor": [14, 24], "objects": []}""", File.ReadAllText(level));
+    }
+
+    [Fact]
     public void HeadlessRunReportsItsFramesAndFillsTheDataFolder()
     {
         var report = _folder.File("r.json");

@@ -7,10 +7,10 @@ namespace Zephrin.Desktop.Tests.Window;
 public sealed class InputMappingTests
 {
     [Fact]
-    public void EveryEngineKeyHasOneDeviceKeyAndShiftHasBoth()
+    public void EveryEngineKeyHasOneDeviceKeyAndShiftAndControlHaveBoth()
     {
         var mapped = RaylibKeyMap.All.ToArray().Select(m => m.Key).ToList();
-        var expected = Enum.GetValues<Key>().Where(k => k != Key.None).Append(Key.Shift);
+        var expected = Enum.GetValues<Key>().Where(k => k != Key.None).Append(Key.Shift).Append(Key.Control);
 
         Assert.Equal(expected.OrderBy(k => k), mapped.OrderBy(k => k));
         Assert.Equal(mapped.Count, RaylibKeyMap.All.ToArray().Select(m => m.Device).Distinct().Count());

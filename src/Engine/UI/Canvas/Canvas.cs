@@ -11,11 +11,18 @@ public sealed class Canvas : Behaviour
 {
     public int SortingOrder { get; set; }
 
-    /// <summary>Raised after each layout pass over the root canvases.</summary>
+    [ThreadStatic]
+    private static bool t_rebuildingLayout;
+
+    /// <summary>Raised after each layout pass over the process runtime's root canvases (not a thread-bound runtime's).</summary>
     public static event Action? LayoutRebuilt;
 
-    /// <summary>True while a layout pass runs.</summary>
-    public static bool IsRebuildingLayout { get; internal set; }
+    /// <summary>True while a layout pass runs on the calling thread (a thread-bound runtime lays out on its own).</summary>
+    public static bool IsRebuildingLayout
+    {
+        get => t_rebuildingLayout;
+        internal set => t_rebuildingLayout = value;
+    }
 
     /// <summary>Fits the root canvases and runs layout now.</summary>
     public static void ForceUpdateCanvases() => Runtime.Current?.FindModule<UiSystem>()?.Refresh();

@@ -70,7 +70,10 @@ internal sealed class UiSystem
             Canvas.IsRebuildingLayout = false;
         }
 
-        Canvas.RaiseLayoutRebuilt();
+        if (!_runtime.Options.ThreadBound)
+        {
+            Canvas.RaiseLayoutRebuilt();
+        }
     }
 
     /// <summary>Every visible graphic in drawing order: by global sorting order, then hierarchy order.</summary>

@@ -48,6 +48,13 @@ public sealed class CGame : Contract<CGame>
     [Input]
     public ReactiveCommand RetryLevel { get; } = new();
 
+    /// <summary>
+    /// Plays this level template (an edited level) at once in place of the configured levels, attempt after attempt;
+    /// null goes back to the configured levels and reloads the current one.
+    /// </summary>
+    [Input]
+    public ReactiveCommand<global::Zephrin.Engine.GameObject?> PlayTemplate { get; } = new();
+
     /// <summary>Opens the pause panel while the player aims; ignored at any other time.</summary>
     [Input]
     public ReactiveCommand Pause { get; } = new();

@@ -21,6 +21,19 @@ public sealed partial class MGame
     /// <summary>Reloads the same level and starts its attempt as soon as it is built.</summary>
     public void RetryLevel() => StartRoutine(LoadLevelRoutine(changeLvlNum: false, startAttempt: true));
 
+    private void PlayTemplate(GameObject? template)
+    {
+        _playedTemplate = template;
+        if (template is null)
+        {
+            LoadLevel(false);
+        }
+        else
+        {
+            RetryLevel();
+        }
+    }
+
     /// <summary>Opens the pause panel over the attempt while the player aims.</summary>
     private void ShowPausePanel()
     {
@@ -103,7 +116,7 @@ public sealed partial class MGame
     {
         var reference = Core.levels[index];
         var templates = levelTemplates ?? throw new InvalidOperationException("[MGame] No level templates are set.");
-        var instance = Instantiate(templates.Get(reference), Transform, worldPositionStays: false);
+        var instance = Instantiate(_playedTemplate ?? templates.Get(reference), Transform, worldPositionStays: false);
         return instance.GetComponent<Level>()
             ?? throw new InvalidOperationException(string.Format("[MGame] The template of level {0} has no Level component.", reference.Name));
     }
@@ -291,7 +304,8 @@ public sealed partial class MGame
     /// <summary>Pays the collected coins with the flying-coin animation, then shows the win or fail screen.</summary>
     public void OnLevelCompleted(bool result)
     {
-        if (result && collectedCoinsPos.Count > 0)
+        // A played template (an edited level) is a try-out: it pays nothing and records no stars.
+        if (result && collectedCoinsPos.Count > 0 && _playedTemplate is null)
         {
             PayCollectedCoins();
             return;
@@ -307,7 +321,11 @@ public sealed partial class MGame
         LastResult = result;
         if (result)
         {
-            _data!.LevelStars.Record(Core.levels[lvlNum].Name, LevelStars.ForAttempt(_contract!.Attempt.Value));
+            if (_playedTemplate is null)
+            {
+                _data!.LevelStars.Record(Core.levels[lvlNum].Name, LevelStars.ForAttempt(_contract!.Attempt.Value));
+            }
+
             Gui?.Show<WinScreen>(DisplayMode.Screen);
         }
         else
@@ -341,6 +359,12 @@ public sealed partial class MGame
     /// <summary>Pays the level reward, advances the stored level number and loads the next level.</summary>
     public void LoadNextLevel()
     {
+        if (_playedTemplate is not null)
+        {
+            RetryLevel();
+            return;
+        }
+
         var rewards = Core.levelRewards;
         var data = _data!;
         if (rewards.Count > 0)

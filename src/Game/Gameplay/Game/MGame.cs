@@ -51,6 +51,9 @@ public sealed partial class MGame : Behaviour
 
     private (Vector3 Position, Quaternion Rotation)? _cameraRestPose;
 
+    /// <summary>The template played in place of the configured levels (see <see cref="CGame.PlayTemplate"/>), or null.</summary>
+    private GameObject? _playedTemplate;
+
     private CGame? _contract;
     private CConfig? _config;
     private CData? _data;
@@ -179,6 +182,7 @@ public sealed partial class MGame : Behaviour
         lifetimeDisposables.Add(contract.LoadNextLevel.Subscribe(_ => LoadNextLevel()));
         lifetimeDisposables.Add(contract.RestartLevel.Subscribe(LoadLevel));
         lifetimeDisposables.Add(contract.RetryLevel.Subscribe(_ => RetryLevel()));
+        lifetimeDisposables.Add(contract.PlayTemplate.Subscribe(PlayTemplate));
         lifetimeDisposables.Add(contract.Pause.Subscribe(_ => ShowPausePanel()));
         lifetimeDisposables.Add(contract.OnLevelCompleted.Subscribe(OnLevelCompleted));
         lifetimeDisposables.Add(contract.StartGameplay.Subscribe(_ => StartGameplay()));

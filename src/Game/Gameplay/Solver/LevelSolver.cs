@@ -72,15 +72,36 @@ public sealed class LevelSolver
     /// </summary>
     public bool Wins(CoreConfig config) => Shoot(config) is not null;
 
+    /// <summary>The points of the shot's path with the player turned <paramref name="angle"/> degrees (as in <see cref="SolverResult.BestAngle"/>) from where it stands; the player is put back.</summary>
+    public IReadOnlyList<Vector3> PathAt(Level level, CoreConfig config, float angle)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(config);
+        _player = level.GetComponentInChildren<Player>() ?? throw new InvalidOperationException($"Level {level.Name} has no player.");
+        var t = _player.Transform;
+        var (position, rotation) = (t.Position, t.Rotation);
+        try
+        {
+            t.RotateAround(Vector3.Zero, Vector3.UnitY, -angle);
+            _reached.Clear();
+            _directHits.Clear();
+            _pickups.Clear();
+            Trace(config);
+            return _points.ToList();
+        }
+        finally
+        {
+            t.SetPositionAndRotation(position, rotation);
+        }
+    }
+
     /// <summary>What the shot at the player's current pose does when it wins; null when it leaves an enemy standing.</summary>
     private ShotFacts? Shoot(CoreConfig config)
     {
-        var player = _player!;
         _reached.Clear();
         _directHits.Clear();
         _pickups.Clear();
-        RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, config.raycastBudget, config.raycastMaxDistance,
-            _layerMask, _points, _onPassThrough);
+        Trace(config);
         _killed.Clear();
         var lastKillSegment = 0;
         foreach (var (enemy, segment) in _reached)
@@ -101,6 +122,13 @@ public sealed class LevelSolver
         var mostInLine = _directHits.Where(s => s < flown).GroupBy(s => s).Select(g => g.Count()).DefaultIfEmpty(0).Max();
         var passed = _pickups.Where(p => p.Segment < flown).Select(p => p.Target).Distinct().ToList();
         return new ShotFacts(lastKillSegment - 1, passed.Count(p => p is Bomb), passed.Count(p => p is Coin), mostInLine);
+    }
+
+    private void Trace(CoreConfig config)
+    {
+        var player = _player!;
+        RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, config.raycastBudget, config.raycastMaxDistance,
+            _layerMask, _points, _onPassThrough);
     }
 
     /// <summary>Turns step by step in one direction; returns how many steps were covered (the start included going clockwise).</summary>
@@ -218,6 +246,38 @@ public sealed class LevelSolver
         }
 
         var winningShots = shots.Where((shot, i) => shot is not null && reachable[i]).Select(shot => shot!).ToList();
-        return new SolverResult(angles, winning, wins[0], best, step) { WinningShots = winningShots };
+        return new SolverResult(angles, winning, wins[0], best, step) { WinningShots = winningShots, WinningRanges = Ranges(wins, reachable, step) };
     }
+
+    /// <summary>The runs of reachable winning angles, each from its first to its last angle, going clockwise.</summary>
+    private static List<AngleRange> Ranges(bool[] wins, bool[] reachable, float step)
+    {
+        var ranges = new List<AngleRange>();
+        var n = wins.Length;
+        bool Won(int i) => wins[(i + n) % n] && reachable[(i + n) % n];
+        if (Enumerable.Range(0, n).All(Won))
+        {
+            return [new AngleRange(-180f, 180f - step)];
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            if (!Won(i) || Won(i - 1))
+            {
+                continue;
+            }
+
+            var length = 1;
+            while (Won(i + length))
+            {
+                length++;
+            }
+
+            ranges.Add(new AngleRange(Signed(i * step), Signed(i * step) + (length - 1) * step));
+        }
+
+        return ranges;
+    }
+
+    private static float Signed(float angle) => angle > 180f ? angle - 360f : angle;
 }

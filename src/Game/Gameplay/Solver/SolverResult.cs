@@ -10,7 +10,13 @@ public sealed record SolverResult(int Angles, int WinningAngles, bool WinsAtStar
 
     /// <summary>What the shot does at each reachable winning angle.</summary>
     public IReadOnlyList<ShotFacts> WinningShots { get; init; } = [];
+
+    /// <summary>The runs of reachable winning angles, in the angles of <see cref="BestAngle"/>.</summary>
+    public IReadOnlyList<AngleRange> WinningRanges { get; init; } = [];
 }
+
+/// <summary>Aim angles from <paramref name="From"/> to <paramref name="To"/> degrees, turned clockwise seen from above; To may pass 180.</summary>
+public readonly record struct AngleRange(float From, float To);
 
 /// <summary>What one winning shot does on the segments the bullet flies.</summary>
 /// <param name="BouncesBeforeLastKill">Bounces the bullet makes before the last enemy falls (0: a direct shot).</param>

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Halden.Zephrin.Content.Models;
+using Zephrin.Engine;
+
+namespace Halden.Zephrin.Content.Levels;
+
+/// <summary>
+/// Writes level files in the layout of the shipped ones: the level's fields one a line, then one object a line in a
+/// fixed field order, values at their defaults left out, numbers in their shortest exact form. Whatever it writes
+/// <see cref="LevelFileReader"/> reads back to the same level.
+/// </summary>
+public static class LevelFileWriter
+{
+    /// <summary>The file text of <paramref name="level"/>.</summary>
+    public static string Write(LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var text = new StringBuilder();
+        text.Append("{\n");
+        text.Append($"  \"colorSchemeIndex\": {level.ColorSchemeIndex.ToString(CultureInfo.InvariantCulture)},\n");
+        text.Append($"  \"floor\": [{Number(level.FloorSize.X)}, {Number(level.FloorSize.Y)}],\n");
+        if (level.Teaches is { } idea)
+        {
+            text.Append($"  \"teaches\": {Quote(JsonNamingPolicy.CamelCase.ConvertName(idea.ToString()))},\n");
+        }
+
+        text.Append("  \"objects\": [");
+        for (var i = 0; i < level.Objects.Count; i++)
+        {
+            text.Append(i == 0 ? "\n" : ",\n").Append("    {").Append(string.Join(", ", Fields(level.Objects[i]))).Append('}');
+        }
+
+        text.Append(level.Objects.Count == 0 ? "]\n" : "\n  ]\n");
+        text.Append("}\n");
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Checks <paramref name="level"/> as the reader would read its file and only then writes it to <paramref name="path"/>
+    /// atomically (a temporary file renamed over the old one); a level the reader refuses throws its <see cref="LevelFileException"/> and writes nothing.
+    /// </summary>
+    public static void Save(string path, LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var text = Write(level);
+        LevelFileReader.Parse(Path.GetFileName(path), text);
+        AtomicFile.WriteAllText(path, text);
+    }
+
+    private static IEnumerable<string> Fields(LevelObjectDefinition item)
+    {
+        yield return Field("kind", Quote(item.Kind.ToString().ToLowerInvariant()));
+        if (item is DecorationDefinition shaped)
+        {
+            yield return Field("shape", Quote(shaped.Shape.ToString().ToLowerInvariant()));
+        }
+
+        yield return Field("position", Vector(item.Position));
+        if (item.Rotation != Vector3.Zero || item is not (BarrelDefinition or CoinDefinition))
+        {
+            yield return Field("rotation", item.Rotation.X == 0f && item.Rotation.Z == 0f ? Number(item.Rotation.Y) : Vector(item.Rotation));
+        }
+
+        if (item.Scale != Vector3.One)
+        {
+            yield return Field("scale", Vector(item.Scale));
+        }
+
+        foreach (var field in KindFields(item))
+        {
+            yield return field;
+        }
+    }
+
+    private static IEnumerable<string> KindFields(LevelObjectDefinition item)
+    {
+        switch (item)
+        {
+            case EnemyDefinition enemy:
+                yield return Field("style", Quote(enemy.Style));
+                break;
+            case BarrelDefinition barrel:
+                yield return Field("radius", Number(barrel.Radius));
+                if (barrel.Power != BarrelDefinition.DefaultPower)
+                {
+                    yield return Field("power", Number(barrel.Power));
+                }
+
+                break;
+            case WallDefinition wall:
+                yield return Field("length", Number(wall.Length));
+                if (wall.Height != WallModel.DefaultHeight)
+                {
+                    yield return Field("height", Number(wall.Height));
+                }
+
+                if (wall.Thickness != WallModel.DefaultThickness)
+                {
+                    yield return Field("thickness", Number(wall.Thickness));
+                }
+
+                if (wall.BlocksTurn)
+                {
+                    yield return Field("blocksTurn", "true");
+                }
+
+                break;
+            case DecorationDefinition decoration:
+                if (decoration.Size != DecorationModel.DefaultSize(decoration.Shape))
+                {
+                    yield return Field("size", Number(decoration.Size));
+                }
+
+                if (decoration.RotateSpeed != 0f)
+                {
+                    yield return Field("rotateSpeed", Number(decoration.RotateSpeed));
+                }
+
+                if (decoration.BlocksTurn)
+                {
+                    yield return Field("blocksTurn", "true");
+                }
+
+                break;
+            case SafeDefinition { BlocksTurn: true }:
+                yield return Field("blocksTurn", "true");
+                break;
+        }
+    }
+
+    private static string Field(string name, string value) => $"\"{name}\": {value}";
+
+    private static string Quote(string text) => JsonSerializer.Serialize(text);
+
+    private static string Vector(Vector3 v) => $"[{Number(v.X)}, {Number(v.Y)}, {Number(v.Z)}]";
+
+    /// <summary>The shortest text that reads back to the same float; −0 is written as 0.</summary>
+    private static string Number(float value) => (value == 0f ? 0f : value).ToString("R", CultureInfo.InvariantCulture);
+}

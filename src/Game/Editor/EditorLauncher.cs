@@ -1,0 +1,32 @@
+using Halden.Gui;
+using Halden.Zephrin.Gui;
+using Corvane.Common.Modules;
+using Zephrin.Engine;
+
+namespace Halden.Zephrin.Editor;
+
+/// <summary>Opens the level editor on a file as soon as the game shows its first lobby (<c>--edit FILE</c>), then rests.</summary>
+public sealed class EditorLauncher : Behaviour
+{
+    /// <summary>The level file to edit or create.</summary>
+    public string path = "";
+
+    /// <summary>Adds a launcher for <paramref name="file"/> that outlives scene changes.</summary>
+    public static EditorLauncher Add(string file)
+    {
+        var host = new GameObject(nameof(EditorLauncher));
+        DontDestroyOnLoad(host);
+        var launcher = host.AddComponent<EditorLauncher>();
+        launcher.path = file;
+        return launcher;
+    }
+
+    protected override void Update()
+    {
+        if (Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<LobbyScreen>() is not null)
+        {
+            Enabled = false;
+            LevelEditorSession.Open(path);
+        }
+    }
+}

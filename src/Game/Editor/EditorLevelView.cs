@@ -1,0 +1,234 @@
+using System.Numerics;
+using Halden.Zephrin.Actors;
+using Halden.Zephrin.Content.LevelTemplates;
+using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Solver;
+using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
+
+namespace Halden.Zephrin.Editor;
+
+/// <summary>
+/// The edited level built in the game's world, and the verdict drawn over it: the winning angles as a fan from the
+/// gunman's orbit and the best shot's path. A change that only moves or turns objects moves their built copies; any
+/// other change builds the level again.
+/// </summary>
+public sealed class EditorLevelView : IDisposable
+{
+    private const float FanReach = 3f;
+    private const float OverlayHeight = 0.08f;
+
+    private static readonly Color s_fanColor = new(0.26f, 0.86f, 0.42f);
+    private static readonly Color s_pathColor = new(1f, 0.85f, 0.25f);
+    private static readonly Color s_selectedColor = new(0.24f, 0.56f, 0.97f);
+
+    private readonly Transform _parent;
+    private readonly Action<Level> _paint;
+    private readonly GameObject _overlays;
+    private readonly List<LineRenderer> _fans = new();
+    private readonly LineRenderer _path;
+    private readonly LineRenderer _selection;
+    private LevelDefinition? _shown;
+    private GameObject? _template;
+    private GameObject? _instance;
+
+    /// <param name="paint">Paints a newly built level in its colour scheme.</param>
+    public EditorLevelView(Transform parent, Action<Level> paint)
+    {
+        _parent = parent;
+        _paint = paint;
+        _overlays = new GameObject("EditorOverlays");
+        _overlays.Transform.SetParent(parent, worldPositionStays: false);
+        _path = Line("BestPath", s_pathColor, 0.12f, 0.6f);
+        _selection = Line("Selection", s_selectedColor, 0.08f, 0.4f);
+        _selection.Loop = true;
+    }
+
+    /// <summary>The built level, or null before the first <see cref="Show"/>.</summary>
+    public Level? Level => _instance?.GetComponent<Level>();
+
+    /// <summary>Brings the built level up to <paramref name="level"/>.</summary>
+    public void Show(LevelDefinition level)
+    {
+        if (_shown is { } shown && _instance is not null && OnlyPlacementChanged(shown, level))
+        {
+            var objects = LevelObjects.Of(_instance, shown);
+            for (var i = 0; i < level.Objects.Count; i++)
+            {
+                if (!ReferenceEquals(shown.Objects[i], level.Objects[i]))
+                {
+                    var t = objects[i].Transform;
+                    t.LocalPosition = level.Objects[i].Position;
+                    t.LocalRotation = Rotations.Euler(level.Objects[i].Rotation);
+                }
+            }
+        }
+        else
+        {
+            Rebuild(level);
+        }
+
+        _shown = level;
+    }
+
+    /// <summary>Draws the fan of <paramref name="verdict"/>'s winning ranges and its best path; a verdict without a sweep clears them.</summary>
+    public void ShowVerdict(LevelVerdict verdict)
+    {
+        var ranges = verdict.Result?.WinningRanges ?? [];
+        while (_fans.Count < ranges.Count)
+        {
+            var fan = Line("Fan" + _fans.Count, s_fanColor, 0.07f, 0.5f);
+            fan.Loop = true;
+            _fans.Add(fan);
+        }
+
+        for (var i = 0; i < _fans.Count; i++)
+        {
+            _fans[i].Enabled = i < ranges.Count;
+            if (i < ranges.Count)
+            {
+                _fans[i].SetPositions(Fan(verdict, ranges[i], verdict.Result!.StepDegrees));
+            }
+        }
+
+        _path.Enabled = verdict.BestPath.Count >= 2;
+        _path.SetPositions(verdict.BestPath);
+    }
+
+    /// <summary>Outlines the selected object's footprint; null hides the outline.</summary>
+    public void ShowSelection(LevelObjectDefinition? item)
+    {
+        _selection.Enabled = item is not null;
+        if (item is not null)
+        {
+            _selection.SetPositions(Outline(item));
+        }
+    }
+
+    /// <summary>Hides or shows the built level and its overlays (while the level is played).</summary>
+    public void SetVisible(bool visible)
+    {
+        _instance?.SetActive(visible);
+        _overlays.SetActive(visible);
+    }
+
+    /// <summary>A template of the level as it stands now, to be played; the caller owns it.</summary>
+    public static GameObject BuildTemplate(LevelDefinition level) => LevelTemplateFactory.Build(level);
+
+    public void Dispose()
+    {
+        DestroyLevel();
+        EngineObject.Destroy(_overlays);
+    }
+
+    private void Rebuild(LevelDefinition level)
+    {
+        DestroyLevel();
+        try
+        {
+            _template = LevelTemplateFactory.Build(level);
+        }
+        catch (InvalidOperationException)
+        {
+            // The verdict names what cannot be built; the view keeps nothing of it.
+            return;
+        }
+
+        _instance = EngineObject.Instantiate(_template, _parent, worldPositionStays: false);
+        var built = _instance.GetComponent<Level>()!;
+        foreach (var behaviour in _instance.GetComponentsInChildren<Behaviour>())
+        {
+            if (behaviour is Enemy or Player or Rotation)
+            {
+                behaviour.Enabled = false;
+            }
+        }
+
+        _paint(built);
+    }
+
+    private void DestroyLevel()
+    {
+        if (_instance is not null)
+        {
+            EngineObject.DestroyImmediate(_instance);
+            _instance = null;
+        }
+
+        if (_template is not null)
+        {
+            EngineObject.DestroyImmediate(_template);
+            _template = null;
+        }
+    }
+
+    private static bool OnlyPlacementChanged(LevelDefinition a, LevelDefinition b)
+    {
+        if (a.Objects.Count != b.Objects.Count || a.FloorSize != b.FloorSize || a.ColorSchemeIndex != b.ColorSchemeIndex)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < a.Objects.Count; i++)
+        {
+            var (x, y) = (a.Objects[i], b.Objects[i]);
+            if (!ReferenceEquals(x, y) && !x.Equals(y with { Position = x.Position, Rotation = x.Rotation }))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The band between the gunman's orbit and the aim reach over one winning range, as a closed line.</summary>
+    private static List<Vector3> Fan(LevelVerdict verdict, AngleRange range, float step)
+    {
+        var inner = new List<Vector3>();
+        var outer = new List<Vector3>();
+        var stride = MathF.Max(step, (range.To - range.From) / 24f);
+        for (var angle = range.From; ; angle = MathF.Min(angle + stride, range.To))
+        {
+            // The solver turns the gunman clockwise seen from above: about the vertical by −angle, round the centre.
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle * MathF.PI / 180f);
+            var aim = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (verdict.PlayerYaw - angle) * MathF.PI / 180f);
+            var origin = Vector3.Transform(verdict.PlayerPosition, turn) with { Y = OverlayHeight };
+            inner.Add(origin);
+            outer.Add(origin + Vector3.Transform(-Vector3.UnitZ, aim) * FanReach);
+            if (angle >= range.To)
+            {
+                break;
+            }
+        }
+
+        outer.Reverse();
+        return [.. inner, .. outer];
+    }
+
+    private static List<Vector3> Outline(LevelObjectDefinition item)
+    {
+        if (item is WallDefinition wall)
+        {
+            var (a, b) = (LevelEditor.WallEnd(wall, -1), LevelEditor.WallEnd(wall, 1));
+            var across = Vector2.Normalize(new Vector2(-(b - a).Y, (b - a).X)) * (wall.Thickness * wall.Scale.Z / 2f + 0.12f);
+            return [.. new[] { a + across, b + across, b - across, a - across }.Select(p => new Vector3(p.X, OverlayHeight, p.Y))];
+        }
+
+        return Enumerable.Range(0, 24)
+            .Select(i => item.Position with { Y = OverlayHeight } + 0.75f * new Vector3(MathF.Cos(i * MathF.Tau / 24f), 0f, MathF.Sin(i * MathF.Tau / 24f)))
+            .ToList();
+    }
+
+    private LineRenderer Line(string name, Color color, float width, float glow)
+    {
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(_overlays.Transform, worldPositionStays: false);
+        var line = holder.AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = width;
+        line.StartColor = line.EndColor = color;
+        line.Glow = glow;
+        line.UseWorldSpace = true;
+        line.Enabled = false;
+        return line;
+    }
+}

@@ -1,0 +1,65 @@
+using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Editor;
+
+namespace Zephrin.Game.Tests.Editor;
+
+public sealed class LevelFileWriterTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zephrin-writer-").FullName;
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
+    public void EveryShippedLevelReadsBackTheSameAfterAWriteAndWritesTheSameTextAgain(string fileName)
+    {
+        var level = ShippedLevels.Read(fileName);
+
+        var text = LevelFileWriter.Write(level);
+        var back = LevelFileReader.Parse(fileName, text);
+
+        Assert.True(LevelEditor.LevelsEqual(level, back), $"{fileName} read back differently:\n{text}");
+        Assert.Equal(text, LevelFileWriter.Write(back));
+    }
+
+    [Fact]
+    public void TheLayoutIsOneObjectALineWithDefaultsLeftOut()
+    {
+        var level = ShippedLevels.Read("Level47.json");
+
+        var lines = LevelFileWriter.Write(level).Split('\n');
+
+        Assert.Equal("  \"floor\": [14, 24],", lines[2]);
+        Assert.Equal("    {\"kind\": \"player\", \"position\": [0, 0, 7], \"rotation\": 0},", lines[4]);
+        Assert.Equal("    {\"kind\": \"decoration\", \"shape\": \"pillar\", \"position\": [-2.96, 0, 6.34], \"rotation\": 0, \"size\": 0.6, \"blocksTurn\": true},", lines[5]);
+        Assert.Equal(["  ]", "}", ""], lines[^3..]);
+        Assert.Equal(level.Objects.Count + 7, lines.Length);
+    }
+
+    [Fact]
+    public void SaveReplacesTheFileWholeAndLeavesNoTemporaryBehind()
+    {
+        var path = Path.Combine(_folder, "Level99.json");
+        File.WriteAllText(path, "old");
+        var level = ShippedLevels.Read("Level01.json");
+
+        LevelFileWriter.Save(path, level);
+
+        Assert.True(LevelEditor.LevelsEqual(level with { Name = "Level99" }, LevelFileReader.Read(path)));
+        Assert.Equal([path], Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void ALevelTheReaderRefusesIsNotSavedAndTheOldFileStays()
+    {
+        var path = Path.Combine(_folder, "Level99.json");
+        File.WriteAllText(path, "old");
+        var level = ShippedLevels.Read("Level01.json");
+        var withoutPlayer = level with { Objects = level.Objects.Where(o => o is not PlayerDefinition).ToList() };
+
+        var refused = Assert.Throws<LevelFileException>(() => LevelFileWriter.Save(path, withoutPlayer));
+
+        Assert.Equal("no player", refused.Reason);
+        Assert.Equal("old", File.ReadAllText(path));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Editor;
+using Halden.Zephrin.Solver;
+using Zephrin.Game.Tests.Content.Assets;
+
+namespace Zephrin.Game.Tests.Editor;
+
+[Collection("Runtime")]
+public sealed class VerdictWorkerTests : IDisposable
+{
+    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(60);
+    private readonly VerdictWorker _worker = new(ShippedLevels.Config, "Level99.json");
+
+    [Fact]
+    public void TheVerdictOnEveryShippedLevelIsTheLineTheValidatorPrints()
+    {
+        var output = new StringWriter();
+        LevelValidator.Run(AssetFolder.ShippedDirectory, output);
+        var printed = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToList();
+
+        foreach (var file in ShippedLevels.Files)
+        {
+            var level = LevelFileReader.Read(file);
+            _worker.Request(level);
+            var verdict = _worker.WaitFor(level, s_wait) ?? throw new TimeoutException($"No verdict on {level.Name}");
+
+            Assert.Contains(verdict.Verdict.Line, printed);
+            Assert.True(verdict.Verdict.IsValid, verdict.Verdict.Line);
+            Assert.NotEmpty(verdict.Verdict.Result!.WinningRanges);
+            Assert.True(verdict.Verdict.BestPath.Count >= 2, $"{level.Name} has no best path");
+        }
+    }
+
+    [Fact]
+    public void TheSolverRunsOnTheWorkersThreadAndTheWinningRangesCoverTheWinningAngles()
+    {
+        var level = ShippedLevels.Read("Level01.json");
+
+        _worker.Request(level);
+        var verdict = _worker.WaitFor(level, s_wait)!.Verdict;
+
+        Assert.NotEqual(Environment.CurrentManagedThreadId, _worker.ThreadId);
+        var result = verdict.Result!;
+        var covered = result.WinningRanges.Sum(r => (int)MathF.Round((r.To - r.From) / result.StepDegrees) + 1);
+        Assert.Equal(result.WinningAngles, covered);
+    }
+
+    public static TheoryData<string, string> Breakages => new()
+    {
+        { "enemy in a wall", "the enemy stands inside the wall objects[" },
+        { "no player", "no player" },
+        { "no enemy", "no enemy" },
+        { "won at the start", "won at the start angle" },
+        { "cannot be won", LevelVerdict.CannotBeWon },
+        { "under the top band", "meets the top band of the game screen at 540×960" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void AChangeThatBreaksALevelIsNamed(string breakage, string problem)
+    {
+        var editor = new LevelEditor(ShippedLevels.Read("Level01.json"));
+        var enemy = editor.Current.Objects.ToList().FindIndex(o => o is EnemyDefinition);
+        var player = editor.Current.Objects.ToList().FindIndex(o => o is PlayerDefinition);
+        switch (breakage)
+        {
+            case "enemy in a wall":
+                editor.Place(EditorPalette.Find("wall"), editor.Current.Objects[enemy].Position);
+                break;
+            case "no player":
+                editor.Delete(player);
+                break;
+            case "no enemy":
+                editor.Delete(enemy);
+                break;
+            case "won at the start":
+                editor.Move(enemy, new Vector3(0f, 0f, -2f));
+                editor.Turn(player, -editor.Current.Objects[player].Yaw);
+                break;
+            case "cannot be won":
+                var boxed = editor.Current.Objects[enemy].Position;
+                foreach (var (x, z, yaw) in new[] { (0f, 1.4f, 0f), (0f, -1.4f, 0f), (1.4f, 0f, 90f), (-1.4f, 0f, 90f) })
+                {
+                    var wall = editor.Place(EditorPalette.Find("wall"), boxed + new Vector3(x, 0f, z));
+                    editor.SetProperty(wall, EditorProperty.Of(editor.Current.Objects[wall]).Single(p => p.Name == "length"), "3.4");
+                    editor.Turn(wall, yaw);
+                }
+
+                break;
+            case "under the top band":
+                editor.Place(EditorPalette.Find("coin"), new Vector3(0f, 0f, -11.5f));
+                break;
+        }
+
+        _worker.Request(editor.Current);
+        var verdict = _worker.WaitFor(editor.Current, s_wait)!.Verdict;
+
+        Assert.False(verdict.IsValid);
+        Assert.Contains(problem, verdict.Problem);
+    }
+
+    public void Dispose() => _worker.Dispose();
+}
