@@ -40,6 +40,9 @@ internal sealed class ScenePassHarness : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The scene pass's mesh draw calls in the last frame drawn.</summary>
+    public int MeshDrawCalls => _pass.MeshDrawCalls;
+
     /// <summary>Draws one frame and returns it as an image (top row first); the caller unloads it.</summary>
     public Image DrawFrame()
     {
