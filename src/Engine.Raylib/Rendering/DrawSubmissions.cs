@@ -9,19 +9,20 @@ internal sealed class DrawSubmissions
 {
     public const int TrianglesPerPart = 16384;
 
+    private readonly nint _flush = OpenGlLibrary.TryGetExport("glFlush", out var flush) ? flush : 0;
     private int _pendingTriangles;
     private int _drawCalls;
 
     /// <summary>Draw calls of the last finished frame.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
-    public void Submitted(int triangles)
+    public unsafe void Submitted(int triangles)
     {
         _drawCalls++;
         _pendingTriangles += triangles;
-        if (_pendingTriangles >= TrianglesPerPart)
+        if (_pendingTriangles >= TrianglesPerPart && _flush != 0)
         {
-            OpenGlLibrary.Flush();
+            ((delegate* unmanaged<void>)_flush)();
             _pendingTriangles = 0;
         }
     }

@@ -7,9 +7,6 @@ internal static class OpenGlLibrary
 {
     private static readonly string[] s_libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
 
-    private static nint s_flush;
-    private static bool s_flushLooked;
-
     /// <summary>The address of an OpenGL 1.x function, or false when no OpenGL library exports it.</summary>
     public static bool TryGetExport(string function, out nint address)
     {
@@ -23,20 +20,5 @@ internal static class OpenGlLibrary
 
         address = 0;
         return false;
-    }
-
-    /// <summary>glFlush: hands the commands issued so far to the driver without waiting for them; nothing without a library.</summary>
-    public static unsafe void Flush()
-    {
-        if (!s_flushLooked)
-        {
-            TryGetExport("glFlush", out s_flush);
-            s_flushLooked = true;
-        }
-
-        if (s_flush != 0)
-        {
-            ((delegate* unmanaged<void>)s_flush)();
-        }
     }
 }

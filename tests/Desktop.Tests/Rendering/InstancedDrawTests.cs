@@ -81,6 +81,34 @@ public sealed class InstancedDrawTests
         Assert.True(differing <= shaded / 200, $"{differing} of {shaded} pixels differ between the lone and the instanced draw");
     }
 
+    [Fact]
+    public void DrawingInstancedGroupsAllocatesNothingPerFrame()
+    {
+        using var harness = new ScenePassHarness(Width, Height);
+        TopDownCamera();
+        var material = new Material("Wall");
+        var mesh = PrimitiveMeshes.Box(new Vector3(1.5f, 1.5f, 0.3f));
+        for (var i = 0; i < 300; i++)
+        {
+            Solid(mesh, material, new Vector3(-4.5f + i % 12 * 0.8f, 0.75f, -10f + i / 12 * 0.6f));
+        }
+
+        harness.Host.RunFrames(1);
+        for (var i = 0; i < 3; i++)
+        {
+            harness.DrawFrameOnly();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++)
+        {
+            harness.DrawFrameOnly();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, harness.MeshDrawCalls);
+    }
+
     private static Camera TopDownCamera()
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
