@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Zephrin.Engine.Rendering;
 
 namespace Zephrin.Engine.Raylib.Rendering;
 
