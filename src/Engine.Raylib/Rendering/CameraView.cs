@@ -12,6 +12,7 @@ internal readonly struct CameraView
         View = camera.ViewMatrix;
         Projection = camera.ProjectionMatrix;
         ViewProjection = View * Projection;
+        Frustum = new ViewFrustum(ViewProjection);
         Position = camera.Transform.Position;
         Right = camera.Transform.Right;
         Up = camera.Transform.Up;
@@ -22,6 +23,8 @@ internal readonly struct CameraView
     public Matrix4x4 Projection { get; }
 
     public Matrix4x4 ViewProjection { get; }
+
+    public ViewFrustum Frustum { get; }
 
     public Vector3 Position { get; }
 

@@ -5,9 +5,14 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Engine.Raylib.Rendering;
 
-/// <summary>The lit surface shader, its material for DrawMesh and its uniform locations.</summary>
+/// <summary>
+/// The lit surface shader, its material for DrawMesh and its uniform locations. The instanced variant reads each
+/// copy's model and normal matrices from vertex attributes and the camera's view-projection from a uniform.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
+    private const string InstancedDefine = "INSTANCED";
+
     private readonly int _color;
     private readonly int _alpha;
     private readonly int _desaturate;
@@ -19,13 +24,15 @@ internal sealed class LitShader : IDisposable
     private readonly int _rim;
     private readonly int _fogColor;
     private readonly int _fogDensity;
+    private readonly int _viewProjection;
 
-    public LitShader()
+    public LitShader(bool instanced = false)
     {
-        var shader = Rl.LoadShaderFromMemory(ShaderSource.Read(ShaderSource.LitVertex), ShaderSource.Read(ShaderSource.LitFragment));
+        var vertex = ShaderSource.Read(ShaderSource.LitVertex);
+        var shader = Rl.LoadShaderFromMemory(instanced ? ShaderSource.WithDefine(vertex, InstancedDefine) : vertex, ShaderSource.Read(ShaderSource.LitFragment));
         if (!Rl.IsShaderValid(shader))
         {
-            throw new InvalidOperationException("The lit shader failed to compile; see the log for the GLSL error.");
+            throw new InvalidOperationException($"The {(instanced ? "instanced " : string.Empty)}lit shader failed to compile; see the log for the GLSL error.");
         }
 
         Material = Rl.LoadMaterialDefault();
@@ -41,11 +48,27 @@ internal sealed class LitShader : IDisposable
         _rim = Location("u_rim");
         _fogColor = Location("u_fogColor");
         _fogDensity = Location("u_fogDensity");
+        if (instanced)
+        {
+            _viewProjection = Location("u_viewProjection");
+            ModelAttribute = Rl.GetShaderLocationAttrib(shader, "instanceModel");
+            NormalAttribute = Rl.GetShaderLocationAttrib(shader, "instanceNormal");
+            if (ModelAttribute < 0 || NormalAttribute < 0)
+            {
+                throw new InvalidOperationException("The instanced lit shader lacks its instanceModel or instanceNormal attribute.");
+            }
+        }
     }
 
     public Raylib_cs.Material Material;
 
-    private Shader Shader => Material.Shader;
+    /// <summary>First of the four attribute locations of the instanced variant's model matrix (columns).</summary>
+    public int ModelAttribute { get; } = -1;
+
+    /// <summary>First of the four attribute locations of the instanced variant's normal matrix (columns).</summary>
+    public int NormalAttribute { get; } = -1;
+
+    public Shader Shader => Material.Shader;
 
     /// <summary>Sets the light, ambient, fog and camera values for a camera's pass.</summary>
     public void SetScene(Vector3 cameraPosition)
@@ -62,6 +85,9 @@ internal sealed class LitShader : IDisposable
         SetVector3(_fogColor, Rgb(RenderSettings.FogColor));
         SetFloat(_fogDensity, RenderSettings.FogDensity);
     }
+
+    /// <summary>Sets the camera's view-projection (row-vector convention) for the instanced variant.</summary>
+    public void SetViewProjection(Matrix4x4 viewProjection) => Rl.SetShaderValueMatrix(Shader, _viewProjection, Matrix4x4.Transpose(viewProjection));
 
     /// <summary>Sets one material's values before its mesh is drawn.</summary>
     public void SetMaterial(Zephrin.Engine.Rendering.Material material)

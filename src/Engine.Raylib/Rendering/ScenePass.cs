@@ -18,6 +18,9 @@ public sealed class ScenePass : IRenderPass
 
     public int Order => 10;
 
+    /// <summary>Mesh draw calls (surfaces, instanced groups, outlines) of the last rendered frame.</summary>
+    public int MeshDrawCalls => _meshes?.LastFrameDrawCalls ?? 0;
+
     public void Initialize(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

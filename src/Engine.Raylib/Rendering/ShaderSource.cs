@@ -16,6 +16,20 @@ public static class ShaderSource
     /// <summary>Every shader file the renderer reads.</summary>
     public static readonly IReadOnlyList<string> Files = [LitVertex, LitFragment, OutlineVertex, OutlineFragment];
 
+    /// <summary>The source with <c>#define NAME</c> after its <c>#version</c> line, for a variant chosen with <c>#ifdef</c>.</summary>
+    public static string WithDefine(string source, string name)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var define = "#define " + name + "\n";
+        if (!source.StartsWith("#version", StringComparison.Ordinal))
+        {
+            return define + source;
+        }
+
+        var lineEnd = source.IndexOf('\n');
+        return lineEnd < 0 ? source + "\n" + define : source.Insert(lineEnd + 1, define);
+    }
+
     public static string Read(string fileName)
     {
         var assets = Runtime.Current?.Options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets");

@@ -57,6 +57,9 @@ internal sealed class ScenePassHarness : IDisposable
         Engine.Raylib.Platform.GraphicsDriverPin.PinLoadedLibraries();
     }
 
+    /// <summary>The scene pass's mesh draw calls in the last frame drawn.</summary>
+    public int MeshDrawCalls => _pass.MeshDrawCalls;
+
     /// <summary>Draws one frame and returns it as an image (top row first); the caller unloads it.</summary>
     public Image DrawFrame()
     {
