@@ -98,14 +98,14 @@ public partial class GameScreen : ScreenController
 
         if (flying == 0)
         {
-            ScreenText.ShowNumber(_moneyText, to);
+            ScreenText.ShowMoney(_moneyText, to);
             done();
         }
 
         void OnLanded()
         {
             landed++;
-            ScreenText.ShowNumber(_moneyText, CoinFly.CountAt(from, to, landed, flying));
+            ScreenText.ShowMoney(_moneyText, CoinFly.CountAt(from, to, landed, flying));
             if (landed == flying)
             {
                 done();

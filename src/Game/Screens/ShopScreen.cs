@@ -80,7 +80,7 @@ public partial class ShopScreen : ScreenController
 
         LifetimeDisposables.Add(data.Money.Subscribe(money =>
         {
-            ScreenText.ShowNumber(moneyText, money);
+            ScreenText.ShowMoney(moneyText, money);
             ShowOffer();
         }));
         ShowPage(_page);

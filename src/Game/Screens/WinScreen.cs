@@ -137,7 +137,7 @@ public partial class WinScreen : ScreenController
     /// <summary>Counts the money label up by each coin's share as it lands; after the last one, the next level.</summary>
     private void OnCoinLanded(int from, int to, int landed, int flying)
     {
-        ScreenText.ShowNumber(_moneyText, CoinFly.CountAt(from, to, landed, flying));
+        ScreenText.ShowMoney(_moneyText, CoinFly.CountAt(from, to, landed, flying));
         if (landed >= flying && _game is { } game && _core is { } core)
         {
             _countUp = Tween.DelayedCall(core.UICurrencyEndDelayTime, () => game.LoadNextLevel.Execute(Unit.Default), ignoreTimeScale: true);

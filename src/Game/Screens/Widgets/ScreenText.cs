@@ -26,8 +26,43 @@ internal static class ScreenText
         }
     }
 
+    /// <summary>A coin amount as its counter shows it: <see cref="CompactAmount"/>.</summary>
+    public static void ShowMoney(Label? label, int value)
+    {
+        if (label != null)
+        {
+            label.Text = CompactAmount(value);
+        }
+    }
+
+    /// <summary>
+    /// Up to five characters, so the coin counter never overflows its capsule: exact below 100,000, then thousands
+    /// ("123K"), then millions and billions with one decimal below ten of them ("1.2M", "45M", "2.1B"); always rounded
+    /// down, so the counter never shows more than the player has.
+    /// </summary>
+    public static string CompactAmount(int value)
+    {
+        if (value < ExactBelow)
+        {
+            return value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (value < 1_000_000)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{value / 1000}K");
+        }
+
+        var (unit, suffix) = value < 1_000_000_000 ? (1_000_000, "M") : (1_000_000_000, "B");
+        var tenths = (long)value * 10 / unit;
+        return tenths < 100
+            ? string.Create(CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10}{suffix}")
+            : string.Create(CultureInfo.InvariantCulture, $"{tenths / 10}{suffix}");
+    }
+
+    private const int ExactBelow = 100_000;
+
     /// <summary>Keeps the label on the money, the current value first.</summary>
-    public static IDisposable FollowMoney(Label? label, CData data) => data.Money.Subscribe(money => ShowNumber(label, money));
+    public static IDisposable FollowMoney(Label? label, CData data) => data.Money.Subscribe(money => ShowMoney(label, money));
 
     /// <summary>The scene pool of that name; made when the scene has none.</summary>
     public static SpawnPool SpawnPool(string name) => PoolManager.Pools.TryGet(name, out var pool) ? pool : PoolManager.Pools.Create(name);
