@@ -50,28 +50,28 @@ public partial class EditorScreen : ScreenController
         for (var i = 0; i < paletteButtons.Count; i++)
         {
             var entry = EditorPalette.Entries[i];
-            On(paletteButtons[i], () => session.Arm(entry));
+            OnClick(paletteButtons[i], () => session.Arm(entry));
         }
 
         for (var i = 0; i < propertyRows.Count; i++)
         {
             var row = i;
-            On(propertyRows[i].minus, () => session.StepProperty(row, -1));
-            On(propertyRows[i].plus, () => session.StepProperty(row, 1));
+            OnClick(propertyRows[i].minus, () => session.StepProperty(row, -1));
+            OnClick(propertyRows[i].plus, () => session.StepProperty(row, 1));
         }
 
-        On(floorWidthRow!.minus, () => session.StepFloor(-1, 0));
-        On(floorWidthRow.plus, () => session.StepFloor(1, 0));
-        On(floorDepthRow!.minus, () => session.StepFloor(0, -1));
-        On(floorDepthRow.plus, () => session.StepFloor(0, 1));
-        On(schemeRow!.minus, () => session.StepScheme(-1));
-        On(schemeRow.plus, () => session.StepScheme(1));
-        On(undoButton, () => session.Editor.Undo());
-        On(redoButton, () => session.Editor.Redo());
-        On(saveButton, session.Save);
-        On(playButton, session.Play);
-        On(leaveButton, session.Leave);
-        On(stayButton, () => Ask(false));
+        OnClick(floorWidthRow!.minus, () => session.StepFloor(-1, 0));
+        OnClick(floorWidthRow.plus, () => session.StepFloor(1, 0));
+        OnClick(floorDepthRow!.minus, () => session.StepFloor(0, -1));
+        OnClick(floorDepthRow.plus, () => session.StepFloor(0, 1));
+        OnClick(schemeRow!.minus, () => session.StepScheme(-1));
+        OnClick(schemeRow.plus, () => session.StepScheme(1));
+        OnClick(undoButton, () => session.Editor.Undo());
+        OnClick(redoButton, () => session.Editor.Redo());
+        OnClick(saveButton, session.Save);
+        OnClick(playButton, session.Play);
+        OnClick(leaveButton, session.Leave);
+        OnClick(stayButton, () => Ask(false));
         if (floor is not null)
         {
             floor.Pressed += session.Press;
@@ -86,7 +86,7 @@ public partial class EditorScreen : ScreenController
         var level = editor.Current;
         var item = editor.SelectedObject;
         var properties = item is null ? [] : EditorProperty.Of(item);
-        SetText(inspectorTitle, item is null ? "NOTHING SELECTED" : $"{Describe(item).ToUpperInvariant()} #{editor.Selected}");
+        ScreenText.ShowText(inspectorTitle, item is null ? "NOTHING SELECTED" : $"{Describe(item).ToUpperInvariant()} #{editor.Selected}");
         for (var i = 0; i < propertyRows.Count; i++)
         {
             var row = propertyRows[i];
@@ -111,13 +111,13 @@ public partial class EditorScreen : ScreenController
     {
         if (verdict is null)
         {
-            SetText(verdictText, "JUDGING…");
+            ScreenText.ShowText(verdictText, "JUDGING…");
             return;
         }
 
         var result = verdict.Result;
         var cannot = verdict.Problem == LevelVerdict.CannotBeWon;
-        SetText(verdictText, result is null ? "NOT A LEVEL YET"
+        ScreenText.ShowText(verdictText, result is null ? "NOT A LEVEL YET"
             : cannot ? "THIS LEVEL CANNOT BE WON"
             : FormattableString.Invariant($"{result.WinShare * 100f:0.0} % OF ANGLES WIN ({result.WinningAngles} OF {result.Angles})"));
         if (verdictText is not null)
@@ -125,10 +125,10 @@ public partial class EditorScreen : ScreenController
             verdictText.Color = result is null || cannot ? UiPalette.GoldLight : UiPalette.Text;
         }
 
-        SetText(problemText, verdict.Problem is null || cannot ? "No problems: the level can be saved." : Plain(verdict.Problem));
+        ScreenText.ShowText(problemText, verdict.Problem is null || cannot ? "No problems: the level can be saved." : Plain(verdict.Problem));
     }
 
-    public void ShowStatus(string text) => SetText(statusText, text);
+    public void ShowStatus(string text) => ScreenText.ShowText(statusText, text);
 
     /// <summary>Opens or closes the question about leaving with unsaved changes.</summary>
     public void Ask(bool open) => confirm?.GameObject.SetActive(open);
@@ -160,20 +160,4 @@ public partial class EditorScreen : ScreenController
     private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
     private static void Show(StepperRow? row, string caption, string value) => row?.Show(caption, value);
-
-    private void On(Button? button, Action action)
-    {
-        if (button != null)
-        {
-            ButtonBindings.Add(button.OnClickAsObservable().Subscribe(_ => action()));
-        }
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-        {
-            label.Text = text;
-        }
-    }
 }

@@ -52,35 +52,35 @@ public partial class DevPanel : ScreenController
         }
 
         (_game, _data, _config, _colorScheme, _qm) = (game, data, config, colorScheme, qm);
-        On(closeButton, Close);
-        On(previousLevelButton, () =>
+        OnClick(closeButton, Close);
+        OnClick(previousLevelButton, () =>
         {
             data.CurrentLevelNumber.Value = Math.Max(0, data.CurrentLevelNumber.Value - 1);
             game.RestartLevel.Execute(true);
         });
-        On(nextLevelButton, () =>
+        OnClick(nextLevelButton, () =>
         {
             data.CurrentLevelNumber.Value = ProgressRange.NextLevel(data.CurrentLevelNumber.Value);
             game.RestartLevel.Execute(true);
             game.ChangeLevelBG.Execute(Unit.Default);
         });
-        On(addMoneyButton, () => data.Money.Value = ProgressRange.AddMoney(data.Money.Value, MoneyStep));
-        On(resetButton, () =>
+        OnClick(addMoneyButton, () => data.Money.Value = ProgressRange.AddMoney(data.Money.Value, MoneyStep));
+        OnClick(resetButton, () =>
         {
             data.ResetData.Execute(Unit.Default);
             Application.Quit();
         });
-        On(qualityButton, NextQuality);
-        On(prevSchemeButton, () => colorScheme.PreviousScheme.Execute(Unit.Default));
-        On(nextSchemeButton, () => colorScheme.NextScheme.Execute(Unit.Default));
-        On(clearPrefsButton, SROptions.Current.ClearPlayerPrefs);
+        OnClick(qualityButton, NextQuality);
+        OnClick(prevSchemeButton, () => colorScheme.PreviousScheme.Execute(Unit.Default));
+        OnClick(nextSchemeButton, () => colorScheme.NextScheme.Execute(Unit.Default));
+        OnClick(clearPrefsButton, SROptions.Current.ClearPlayerPrefs);
         if (galleryButton != null)
         {
             galleryButton.GameObject.SetActive(SceneManager.HasScene(GallerySceneName));
-            On(galleryButton, () => SceneManager.LoadSceneAsync(GallerySceneName, LoadSceneMode.Additive));
+            OnClick(galleryButton, () => SceneManager.LoadSceneAsync(GallerySceneName, LoadSceneMode.Additive));
         }
 
-        On(editLevelButton, () =>
+        OnClick(editLevelButton, () =>
         {
             Close();
             Editor.LevelEditorSession.Open(config.Core.levels[game.LvlNum.Value].FilePath);
@@ -106,21 +106,5 @@ public partial class DevPanel : ScreenController
         }
     }
 
-    private void ShowQuality() => SetText(qualityText, _qm?.QualityManager.Value?.Quality.ToString().ToUpperInvariant() ?? "-");
-
-    private void On(Button? button, Action action)
-    {
-        if (button != null)
-        {
-            ButtonBindings.Add(button.OnClickAsObservable().Subscribe(_ => action()));
-        }
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-        {
-            label.Text = text;
-        }
-    }
+    private void ShowQuality() => ScreenText.ShowText(qualityText, _qm?.QualityManager.Value?.Quality.ToString().ToUpperInvariant() ?? "-");
 }

@@ -1,6 +1,8 @@
 using Halden.Gui;
 using Halden.Utils;
+using R3;
 using Zephrin.Engine;
+using Zephrin.Engine.UI;
 
 namespace Halden.Zephrin.Gui;
 
@@ -31,6 +33,15 @@ public abstract class ScreenController : GuiController
     {
         _show++;
         base.OnDisable();
+    }
+
+    /// <summary>Runs <paramref name="action"/> on every click of <paramref name="button"/> (when there is one) until the screen's buttons are unbound.</summary>
+    protected void OnClick(Button? button, Action action)
+    {
+        if (button != null)
+        {
+            ButtonBindings.Add(button.OnClickAsObservable().Subscribe(_ => action()));
+        }
     }
 
     /// <summary>Obtains the contracts and binds data and buttons for the show numbered <paramref name="show"/>.</summary>

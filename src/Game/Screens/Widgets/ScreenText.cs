@@ -26,6 +26,15 @@ internal static class ScreenText
         }
     }
 
+    /// <summary>Sets the label's text when there is a label.</summary>
+    public static void ShowText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
     /// <summary>A coin amount as its counter shows it: <see cref="CompactAmount"/>.</summary>
     public static void ShowMoney(Label? label, int value)
     {
