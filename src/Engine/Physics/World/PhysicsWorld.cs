@@ -28,6 +28,7 @@ public sealed class PhysicsWorld
     {
         _runtime = runtime;
         Jitter = new World();
+        PairSetSize.StartSmall(Jitter);
         Filter = new PairFilter(this);
         _contacts = new ContactTracker();
         Filter.Tracker = _contacts;
@@ -66,6 +67,9 @@ public sealed class PhysicsWorld
 
     /// <summary>How many convex hulls this world has built; a mesh's hull is built once at each scale and then shared.</summary>
     public int HullsBuilt => Hulls.Built;
+
+    /// <summary>Slots of the broad phase's pair set, all scanned each step.</summary>
+    internal int PairSlots => Jitter.DynamicTree.HashSetInfo.TotalSize;
 
     internal float FixedDeltaTime => _runtime.Clock.FixedDeltaTime;
 

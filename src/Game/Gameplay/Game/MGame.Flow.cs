@@ -64,13 +64,19 @@ public sealed partial class MGame
             yield return new WaitForSeconds(fade);
         }
 
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         if (contract.CurrentLevel.Value is { } oldLevel && oldLevel != null)
         {
             mainCamera?.Transform.SetParent(cameraHolder, worldPositionStays: true);
             RestoreCameraRestPose();
             Destroy(oldLevel.GameObject);
+            if (_loadingQueueFinished)
+            {
+                // Behind the fade cover: one frame, and the old level is gone before the collection.
+                yield return null;
+            }
         }
+
+        _levelLoadCollector.Collect();
 
         if (changeLvlNum)
         {

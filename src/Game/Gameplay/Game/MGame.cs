@@ -54,6 +54,8 @@ public sealed partial class MGame : Behaviour
     /// <summary>The template played in place of the configured levels (see <see cref="CGame.PlayTemplate"/>), or null.</summary>
     private GameObject? _playedTemplate;
 
+    private readonly LevelLoadCollector _levelLoadCollector = new();
+
     private CGame? _contract;
     private CConfig? _config;
     private CData? _data;
