@@ -102,6 +102,8 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         {
             using var errors = new ErrorCollector();
             data.Settings.SaveFailed += reason => error.WriteLine($"zephrin: {StorageErrors.ProgressNotSaved(reason)} (tried again with every change).");
+            // A frame never waits for the disk; the final save below waits for the last write.
+            data.Settings.WriteInBackground();
             var report = new RunReport();
             report.Set("version", BuildVersion.Text);
             return RunFrames(content, data, report, errors, crashes);

@@ -4,7 +4,7 @@ public sealed partial class Runtime
 {
     /// <summary>
     /// Runs one frame, on the calling thread, in this order:
-    /// 1. time advances (scaled delta = unscaled delta × time scale);
+    /// 1. time advances (scaled delta = unscaled delta × time scale), and the settings store reports a failed background write;
     /// 2. input events are applied, then the input phase (UI event dispatch) runs;
     /// 3. scene load and unload operations advance;
     /// 4. fixed steps from accumulated scaled time (none at time scale 0, at most
@@ -35,6 +35,7 @@ public sealed partial class Runtime
     public void RunFrame(float unscaledDelta)
     {
         Clock.BeginFrame(unscaledDelta);
+        Settings.DeliverWriteResults();
 
         Input.BeginFrame(Backend);
         Phases.RaiseInput();

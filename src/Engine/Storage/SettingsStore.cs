@@ -9,11 +9,14 @@ namespace Zephrin.Engine;
 /// be read is moved aside under a free new name, reported in the log, and the store starts empty; one
 /// that cannot be moved aside either is refused (<see cref="SettingsFileException"/>), never overwritten.
 /// A change whose write fails keeps the old file, is reported once through <see cref="SaveFailed"/>, and
-/// is written with the next change.
+/// is written with the next change. With <see cref="WriteInBackground"/>, changes are written on a pool thread
+/// (the newest state only) and their failures reported by <see cref="DeliverWriteResults"/>.
 /// </summary>
 public sealed class SettingsStore
 {
     private const int MaxAsideNames = 1000;
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
@@ -21,6 +24,7 @@ public sealed class SettingsStore
     private readonly Func<DateTime> _clock;
     private bool _autoSave = true;
     private volatile bool _frozen;
+    private BackgroundFileWriter? _background;
 
     private SettingsStore(string? path, Action<string, string> writeFile, Func<DateTime> clock)
     {
@@ -107,10 +111,51 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>Stops writing the file: later changes stay in memory and the file keeps its last state (used when the program crashes).</summary>
-    public void Freeze() => _frozen = true;
+    /// <summary>
+    /// Stops writing the file: later changes stay in memory and the file keeps its last state (used when the program
+    /// crashes). A background write already running is let finish; one still waiting is dropped. Safe from any thread.
+    /// </summary>
+    public void Freeze()
+    {
+        _frozen = true;
+        _background?.DropPending();
+        _background?.WaitUntilIdle();
+    }
 
-    /// <summary>Writes the file now (nothing once frozen); throws the write's <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
+    /// <summary>
+    /// From now on, changes are written on a pool thread, so the caller never waits for the disk; call
+    /// <see cref="DeliverWriteResults"/> on the caller's thread (once a frame) to hear of failed writes.
+    /// </summary>
+    public void WriteInBackground()
+    {
+        if (_path is not null)
+        {
+            _background ??= new BackgroundFileWriter(_path, _writeFile);
+        }
+    }
+
+    /// <summary>Reports the outcome of the last background write: a failure as an immediate write's would be (log, <see cref="SaveFailed"/>).</summary>
+    public void DeliverWriteResults()
+    {
+        if (_background is null || !_background.TryTakeOutcome(out var failure))
+        {
+            return;
+        }
+
+        if (failure is null)
+        {
+            SaveError = null;
+            return;
+        }
+
+        RecordSaveFailure(StorageErrors.Describe(failure));
+        LogSaveFailure();
+    }
+
+    /// <summary>
+    /// Writes the file now, after any background write (nothing once frozen); throws the write's
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
     public void Save()
     {
         if (_path is null || _frozen)
@@ -118,6 +163,17 @@ public sealed class SettingsStore
             return;
         }
 
+        if (_background is not null)
+        {
+            _background.WaitUntilIdle();
+            DeliverWriteResults();
+        }
+
+        WriteNow(Serialize());
+    }
+
+    private string Serialize()
+    {
         var root = new JsonObject();
         var ints = new JsonObject();
         var floats = new JsonObject();
@@ -141,9 +197,14 @@ public sealed class SettingsStore
         root["ints"] = ints;
         root["floats"] = floats;
         root["strings"] = strings;
+        return root.ToJsonString(Indented);
+    }
+
+    private void WriteNow(string content)
+    {
         try
         {
-            _writeFile(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            _writeFile(_path!, content);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -189,6 +250,16 @@ public sealed class SettingsStore
             return;
         }
 
+        if (_background is not null)
+        {
+            if (!_frozen)
+            {
+                _background.Submit(Serialize());
+            }
+
+            return;
+        }
+
         try
         {
             Save();
@@ -196,9 +267,12 @@ public sealed class SettingsStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The next change writes everything again.
-            EngineLog.Error($"The settings could not be saved to {_path}: {SaveError}; the file keeps the last good save.");
+            LogSaveFailure();
         }
     }
+
+    private void LogSaveFailure() =>
+        EngineLog.Error($"The settings could not be saved to {_path}: {SaveError}; the file keeps the last good save.");
 
     private void RecordSaveFailure(string reason)
     {
