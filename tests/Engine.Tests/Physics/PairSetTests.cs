@@ -8,11 +8,11 @@ namespace Zephrin.Engine.Tests.Physics;
 public sealed class PairSetTests
 {
     [Fact]
-    public void TheBroadPhaseStartsSmallAndStillFindsEveryPairWhenItMustGrow()
+    public void TheBroadPhaseStartsSmallFindsEveryPairWhenItMustGrowAndShrinksOnceThePairsAreGone()
     {
         using var host = new HeadlessHost();
         var world = PhysicsWorld.For(host.Runtime);
-        Assert.Equal(PairSetSize.InitialSlots, world.PairSlots);
+        Assert.Equal(CompactPairSet.MinimumSlots, world.PairSlots);
 
         // 40 balls in one spot overlap pairwise: 780 pairs, more than the small set holds.
         var balls = new List<SphereCollider>();
@@ -23,9 +23,10 @@ public sealed class PairSetTests
             balls.Add(ball);
         }
 
-        host.RunFrames(120);
+        host.RunFrames(1);
+        Assert.True(world.PairSlots > CompactPairSet.MinimumSlots);
 
-        Assert.True(world.PairSlots > PairSetSize.InitialSlots);
+        host.RunFrames(120);
         var closest = float.MaxValue;
         for (var i = 0; i < balls.Count; i++)
         {
@@ -36,5 +37,13 @@ public sealed class PairSetTests
         }
 
         Assert.True(closest > 0.5f, $"two balls still overlap: {closest:F3} apart");
+
+        foreach (var ball in balls)
+        {
+            EngineObject.Destroy(ball.GameObject);
+        }
+
+        host.RunFrames(2);
+        Assert.Equal(CompactPairSet.MinimumSlots, world.PairSlots);
     }
 }

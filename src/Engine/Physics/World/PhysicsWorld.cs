@@ -22,13 +22,14 @@ public sealed class PhysicsWorld
     private readonly JointBuilder _joints;
     private readonly ContactTracker _contacts;
     private readonly KinematicSweep _sweep = new();
+    private readonly CompactPairSet _pairs;
     private bool _disposed;
 
     private PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
         Jitter = new World();
-        PairSetSize.StartSmall(Jitter);
+        _pairs = CompactPairSet.For(Jitter);
         Filter = new PairFilter(this);
         _contacts = new ContactTracker();
         Filter.Tracker = _contacts;
@@ -334,6 +335,7 @@ public sealed class PhysicsWorld
             PrepareBody(rigidbody, dt);
         }
 
+        _pairs.Trim();
         Jitter.Step(dt, false);
         foreach (var rigidbody in _bodies)
         {
