@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Halden.GameGraphics;
 
@@ -8,8 +9,6 @@ public sealed class GraphicsSettings
     public const float TimeScaleUIMode = 0.001f;
 
     public const float DefaultTimeScale = 1f;
-
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
 
     private string? _currentLevel;
 
@@ -36,7 +35,7 @@ public sealed class GraphicsSettings
         GraphicsSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<GraphicsSettings>(json, s_json);
+            settings = JsonSerializer.Deserialize(json, GraphicsSettingsJson.Default.GraphicsSettings);
         }
         catch (JsonException ex)
         {
@@ -63,7 +62,7 @@ public sealed class GraphicsSettings
     }
 
     /// <summary>The serialised form, with "CurrentSettings" beside "SettingLevels".</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, s_json);
+    public string ToJson() => JsonSerializer.Serialize(this, GraphicsSettingsJson.Default.GraphicsSettings);
 
     /// <summary>The settings of one quality level.</summary>
     public sealed class Data
@@ -92,3 +91,8 @@ public sealed class GraphicsSettings
         }
     }
 }
+
+/// <summary>The serialised form's reader and writer, generated at build time, so the first read costs no reflection.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(GraphicsSettings))]
+internal sealed partial class GraphicsSettingsJson : JsonSerializerContext;
