@@ -143,6 +143,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             observer.LevelLoaded += loads =>
             {
                 probe.Steady = loads >= 2;
+                probe.MarkLevelBuilt();
                 soak?.OnLevelLoaded(loads);
             };
             if (settings.Options.Get(ProgramOptions.Edit) is { } editPath)
@@ -158,6 +159,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             }
 
             observer.LobbyReady += startup.LobbyReady;
+            observer.LobbyReady += () => probe.Playing = true;
             var maxFrames = settings.MaxFrames ?? int.MaxValue;
             while (frames < maxFrames && !host.IsFinished && !signals.QuitRequested && !crashes.HasPending)
             {

@@ -5,12 +5,13 @@ namespace Zephrin.Reporting;
 
 /// <summary>
 /// Times every whole frame and counts the bytes it allocated on the main thread, for the report's
-/// <c>frameMs</c>, <c>cpuMsPerFrame</c>, <c>gcCollections</c>, <c>allocatedBytesPerFrame</c> and <c>peakWorkingSetMB</c>. Its memory does not
+/// <c>frameMs</c>, <c>playFrameMs</c> (frames after start-up, leaving out each frame that built a level), <c>cpuMsPerFrame</c>, <c>gcCollections</c>, <c>allocatedBytesPerFrame</c> and <c>peakWorkingSetMB</c>. Its memory does not
 /// grow with the number of frames, so a soak measures the game and not the probe.
 /// </summary>
 internal sealed class FrameProbe
 {
     private readonly Histogram _frameMs = new(bucketWidth: 0.01, limit: 1000);
+    private readonly Histogram _playFrameMs = new(bucketWidth: 0.01, limit: 1000);
     private readonly Histogram _steadyAllocations = new(bucketWidth: 1, limit: 1 << 16);
     /// <summary>Frames left out of <c>cpuMsPerFrame</c>: start-up and the first screen's work.</summary>
     public const int CpuWarmFrames = 120;
@@ -21,6 +22,7 @@ internal sealed class FrameProbe
     private long _frameStart;
     private long _allocatedAtFrameStart;
     private int _gen0AtFrameStart;
+    private bool _builtLevel;
 
     public FrameProbe()
     {
@@ -32,6 +34,12 @@ internal sealed class FrameProbe
 
     /// <summary>True from the moment allocations count towards the steady-state median (after the first level).</summary>
     public bool Steady { get; set; }
+
+    /// <summary>True once start-up is over (the lobby takes input): frames count towards <c>playFrameMs</c> from then on.</summary>
+    public bool Playing { get; set; }
+
+    /// <summary>Leaves the running frame out of <c>playFrameMs</c>: it built a level.</summary>
+    public void MarkLevelBuilt() => _builtLevel = true;
 
     /// <summary>True when a garbage collection ran during the frame that just ended.</summary>
     public bool CollectedInLastFrame { get; private set; }
@@ -49,6 +57,12 @@ internal sealed class FrameProbe
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrameStart;
         CollectedInLastFrame = GC.CollectionCount(0) != _gen0AtFrameStart;
         _frameMs.Add(elapsed.TotalMilliseconds);
+        if (Playing && !_builtLevel)
+        {
+            _playFrameMs.Add(elapsed.TotalMilliseconds);
+        }
+
+        _builtLevel = false;
         if (++_frames == CpuWarmFrames)
         {
             _cpuAfterWarm = ProcessCpu();
@@ -62,12 +76,8 @@ internal sealed class FrameProbe
 
     public void WriteTo(RunReport report)
     {
-        report.Set("frameMs", new JsonObject
-        {
-            ["p50"] = Round(_frameMs.Percentile(0.50)),
-            ["p99"] = Round(_frameMs.Percentile(0.99)),
-            ["max"] = Round(_frameMs.Max),
-        });
+        report.Set("frameMs", Percentiles(_frameMs));
+        report.Set("playFrameMs", _playFrameMs.Count == 0 ? null : Percentiles(_playFrameMs, withCount: true));
         report.Set("gcCollections", new JsonObject
         {
             ["gen0"] = GC.CollectionCount(0) - _collectionsAtStart[0],
@@ -86,6 +96,22 @@ internal sealed class FrameProbe
     {
         using var process = Process.GetCurrentProcess();
         return process.TotalProcessorTime;
+    }
+
+    private static JsonObject Percentiles(Histogram frames, bool withCount = false)
+    {
+        var figures = new JsonObject
+        {
+            ["p50"] = Round(frames.Percentile(0.50)),
+            ["p99"] = Round(frames.Percentile(0.99)),
+            ["max"] = Round(frames.Max),
+        };
+        if (withCount)
+        {
+            figures["frames"] = frames.Count;
+        }
+
+        return figures;
     }
 
     private static double Round(double value) => Math.Round(value, 2);

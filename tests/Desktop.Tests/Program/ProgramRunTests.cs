@@ -59,6 +59,10 @@ public sealed class ProgramRunTests : IDisposable
         Assert.True(main > 0, $"mainSeconds {main}");
         Assert.True(main < firstFrame && firstFrame <= lobby, $"mainSeconds {main}, firstFrameSeconds {firstFrame}, startupSeconds {lobby}");
         Assert.True(lobby < wholeRun, $"startupSeconds {lobby} for a run of {wholeRun:F3} s");
+        var play = json["playFrameMs"]!;
+        var playFrames = (int)play["frames"]!;
+        Assert.InRange(playFrames, 1, (int)json["frames"]! - 1);
+        Assert.True((double)play["max"]! <= (double)json["frameMs"]!["max"]!);
     }
 
     [Fact]
