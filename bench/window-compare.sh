@@ -155,4 +155,5 @@ headless = by("headless")
 row("headless autoplay, 100 levels: levels/s", [load(r)["levelsWon"] / r["seconds"] for r in headless], [], "", 1)
 row("headless autoplay: frames/s", [load(r)["frames"] / r["seconds"] for r in headless], [], "", 0)
 row("headless autoplay: frame p99", [load(r)["frameMs"]["p99"] for r in headless], [], " ms", 2)
+row("headless autoplay: frame p99 after start-up, without level builds (playFrameMs)", [load(r)["playFrameMs"]["p99"] for r in headless], [], " ms", 2)
 PY

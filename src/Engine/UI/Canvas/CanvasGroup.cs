@@ -17,30 +17,38 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>Stops the combination with groups above this one.</summary>
     public bool IgnoreParentGroups { get; set; }
 
-    /// <summary>The combined state of every enabled group from <paramref name="transform"/> upward.</summary>
-    public static GroupState Evaluate(Transform transform)
-    {
-        var state = new GroupState(1f, true, true);
-        for (var t = transform; t is not null; t = t.Parent)
-        {
-            foreach (var component in t.GameObject.ComponentList)
-            {
-                if (component is not CanvasGroup { IsActiveAndEnabled: true } group)
-                {
-                    continue;
-                }
+    /// <summary>The state with no group above: opaque, interactable, blocking raycasts.</summary>
+    public static readonly GroupState Neutral = new(1f, true, true);
 
-                state = new GroupState(state.Alpha * group.Alpha, state.Interactable && group.Interactable, state.BlocksRaycasts && group.BlocksRaycasts);
-                if (group.IgnoreParentGroups)
-                {
-                    return state;
-                }
+    /// <summary>The combined state of every enabled group from <paramref name="transform"/> upward.</summary>
+    public static GroupState Evaluate(Transform transform) =>
+        Combine(transform.Parent is { } parent ? Evaluate(parent) : Neutral, transform.GameObject);
+
+    /// <summary>The state at <paramref name="node"/>, given the state of its parent: its enabled groups, in order, combined with the parent's up to the first that ignores its parents.</summary>
+    internal static GroupState Combine(GroupState above, GameObject node)
+    {
+        var own = Neutral;
+        foreach (var component in node.ComponentList)
+        {
+            if (component is not CanvasGroup { IsActiveAndEnabled: true } group)
+            {
+                continue;
+            }
+
+            own = own.Times(group.Alpha, group.Interactable, group.BlocksRaycasts);
+            if (group.IgnoreParentGroups)
+            {
+                return own;
             }
         }
 
-        return state;
+        return above.Times(own.Alpha, own.Interactable, own.BlocksRaycasts);
     }
 }
 
 /// <summary>Combined canvas-group state at one point of the tree.</summary>
-public readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts);
+public readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts)
+{
+    internal GroupState Times(float alpha, bool interactable, bool blocksRaycasts) =>
+        new(Alpha * alpha, Interactable && interactable, BlocksRaycasts && blocksRaycasts);
+}

@@ -29,6 +29,9 @@ internal sealed class UiSystem
 
     public PointerRouter Router { get; }
 
+    /// <summary>The enabled size fitters and layout groups, run by <see cref="Refresh"/>.</summary>
+    public LayoutPass Layouts { get; } = new();
+
     /// <summary>Measures text for layout; the window backend installs the real font's metrics.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
@@ -61,9 +64,10 @@ internal sealed class UiSystem
                 if (canvas.IsRootCanvas)
                 {
                     canvas.FitScreen(new Vector2(size.X, size.Y));
-                    LayoutPass.Run(canvas.Transform);
                 }
             }
+
+            Layouts.Run();
         }
         finally
         {
@@ -90,7 +94,8 @@ internal sealed class UiSystem
         {
             if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled)
             {
-                Collect(canvas.Transform, canvas, null);
+                var above = canvas.Transform.Parent is { } parent ? CanvasGroup.Evaluate(parent) : CanvasGroup.Neutral;
+                Collect(canvas.Transform, canvas, null, above);
             }
         }
 
@@ -146,7 +151,8 @@ internal sealed class UiSystem
         Router.Process(_runtime.Input, _runtime.Clock.UnscaledTime, _runtime.Backend.Density);
     }
 
-    private void Collect(Transform t, Canvas sorting, Rect? clip, DrawBatch? batch = null)
+    /// <summary>Collects the graphics under <paramref name="t"/>; <paramref name="above"/> is the canvas-group state of its parent.</summary>
+    private void Collect(Transform t, Canvas sorting, Rect? clip, GroupState above, DrawBatch? batch = null)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy)
@@ -177,17 +183,18 @@ internal sealed class UiSystem
             }
         }
 
+        var group = CanvasGroup.Combine(above, go);
         foreach (var component in go.ComponentList)
         {
             if (component is Graphic { IsActiveAndEnabled: true } graphic)
             {
-                batch.Items.Add(new UiDrawItem(graphic, clip, CanvasGroup.Evaluate(t), sorting.SortingOrder, showsOwnGraphic));
+                batch.Items.Add(new UiDrawItem(graphic, clip, group, sorting.SortingOrder, showsOwnGraphic));
             }
         }
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Collect(t.GetChild(i), sorting, childClip, batch);
+            Collect(t.GetChild(i), sorting, childClip, group, batch);
         }
     }
 

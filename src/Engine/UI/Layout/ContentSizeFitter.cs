@@ -7,6 +7,10 @@ public sealed class ContentSizeFitter : Behaviour
 
     public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
 
+    protected internal override void OnEnable() => UiSystem.For(Runtime.Current!).Layouts.Register(this);
+
+    protected internal override void OnDisable() => Runtime.Current?.FindModule<UiSystem>()?.Layouts.Unregister(this);
+
     internal void Fit()
     {
         var rect = (RectTransform)Transform;

@@ -9,6 +9,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutSize
 
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
+    protected internal override void OnEnable() => UiSystem.For(Runtime.Current!).Layouts.Register(this);
+
+    protected internal override void OnDisable() => Runtime.Current?.FindModule<UiSystem>()?.Layouts.Unregister(this);
+
     protected RectTransform Rect => (RectTransform)Transform;
 
     /// <summary>Places the children inside this rectangle.</summary>

@@ -1,37 +1,65 @@
 namespace Zephrin.Engine.UI;
 
-/// <summary>Runs size fitters and layout groups over a hierarchy, parents before children.</summary>
-internal static class LayoutPass
+/// <summary>
+/// Runs the enabled size fitters and layout groups under enabled root canvases, parents before children (by
+/// depth in the hierarchy; on one object its fitters before its groups). Only those components are visited,
+/// not the whole interface.
+/// </summary>
+internal sealed class LayoutPass
 {
-    public static void Run(Transform root)
+    private readonly List<Behaviour> _enabled = new();
+    private readonly List<(int Depth, int Kind, int Order, Behaviour Layout)> _ordered = new();
+
+    public void Register(Behaviour layout)
     {
-        if (!root.GameObject.ActiveInHierarchy)
+        if (!_enabled.Contains(layout))
         {
-            return;
+            _enabled.Add(layout);
+        }
+    }
+
+    public void Unregister(Behaviour layout) => _enabled.Remove(layout);
+
+    public void Run()
+    {
+        _ordered.Clear();
+        for (var i = 0; i < _enabled.Count; i++)
+        {
+            var layout = _enabled[i];
+            if (layout.IsActiveAndEnabled && layout.Transform is RectTransform && DepthUnderEnabledRootCanvas(layout.Transform) is { } depth)
+            {
+                _ordered.Add((depth, layout is ContentSizeFitter ? 0 : 1, i, layout));
+            }
         }
 
-        if (root is RectTransform)
+        _ordered.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth)
+            : a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind)
+            : a.Order.CompareTo(b.Order));
+        foreach (var (_, _, _, layout) in _ordered)
         {
-            foreach (var component in root.GameObject.ComponentList)
+            switch (layout)
             {
-                if (component is ContentSizeFitter { IsActiveAndEnabled: true } fitter)
-                {
+                case ContentSizeFitter fitter:
                     fitter.Fit();
-                }
-            }
-
-            foreach (var component in root.GameObject.ComponentList)
-            {
-                if (component is LayoutGroup { IsActiveAndEnabled: true } group)
-                {
+                    break;
+                case LayoutGroup group:
                     group.Arrange();
-                }
+                    break;
+            }
+        }
+    }
+
+    private static int? DepthUnderEnabledRootCanvas(Transform transform)
+    {
+        var depth = 0;
+        for (var t = transform; t is not null; t = t.Parent, depth++)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { IsRootCanvas: true } canvas)
+            {
+                return canvas.IsActiveAndEnabled ? depth : null;
             }
         }
 
-        for (var i = 0; i < root.ChildCount; i++)
-        {
-            Run(root.GetChild(i));
-        }
+        return null;
     }
 }
