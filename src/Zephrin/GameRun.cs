@@ -37,10 +37,13 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         EngineLog.Verbose = settings.EchoLog;
         HaldenLog.OutputEnabled = settings.EchoLog;
         var startup = new StartupTimes(MainSeconds);
-        // Read and checked on a worker while the window opens; nothing is written before it proved good.
-        var loading = Task.Run(() => LoadContent(settings.AssetsDirectory));
+        // Read and checked on a worker while the window opens; nothing is written before it proved good. The icons and
+        // sounds are drawn ahead only once the window is open, so that they do not slow its opening.
+        var windowOpened = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var loading = Task.Run(() => LoadContent(settings.AssetsDirectory, windowOpened.Task));
         var stop = CheckLaunch(out var dataDirectory);
         using var window = OpenWindow(startup, ref stop);
+        windowOpened.SetResult();
 
         GameContent content;
         try
@@ -82,9 +85,9 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
     }
 
-    private static GameContent LoadContent(string assetsDirectory)
+    private static GameContent LoadContent(string assetsDirectory, Task drawAheadAfter)
     {
-        var content = GameContentLoader.Load(assetsDirectory);
+        var content = GameContentLoader.Load(assetsDirectory, drawAheadAfter);
         RenderAssetCheck.Verify(assetsDirectory);
         return content;
     }
