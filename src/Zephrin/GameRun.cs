@@ -42,7 +42,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         var windowOpened = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var loading = Task.Run(() => LoadContent(settings.AssetsDirectory, windowOpened.Task));
         var stop = CheckLaunch(out var dataDirectory);
-        using var window = OpenWindow(startup, ref stop);
+        using var window = OpenWindow(startup, dataDirectory, ref stop);
         windowOpened.SetResult();
 
         GameContent content;
@@ -130,8 +130,8 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         return null;
     }
 
-    /// <summary>Opens the window with its first frame, unless the run stops already, has no window or brings its own host.</summary>
-    private EarlyWindow? OpenWindow(StartupTimes startup, ref LaunchStop? stop)
+    /// <summary>Opens the window with its first frame where the player left it, unless the run stops already, has no window or brings its own host.</summary>
+    private EarlyWindow? OpenWindow(StartupTimes startup, string dataDirectory, ref LaunchStop? stop)
     {
         if (stop is not null || settings.Headless || CreateHost is not null)
         {
@@ -140,7 +140,8 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         try
         {
-            var window = EarlyWindow.OpenWithSplash(settings.Options.Has(ProgramOptions.Uncapped));
+            var placement = WindowPlacementMemory.Peek(PlayerDataFolder.SettingsPathIn(dataDirectory));
+            var window = EarlyWindow.OpenWithSplash(settings.Options.Has(ProgramOptions.Uncapped), placement);
             startup.FrameShown();
             return window;
         }

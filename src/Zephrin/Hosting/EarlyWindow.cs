@@ -23,12 +23,26 @@ internal sealed class EarlyWindow : IDisposable
     /// <summary>The window's icons, drawn on a worker so they never hold up the first frame.</summary>
     public Task<PixelBuffer[]> Icons { get; }
 
-    /// <summary>Opens a resizable "Zephrin" window of 540 × 960 and presents the loading screen's background in it; check <see cref="DisplayProbe"/> first.</summary>
-    public static EarlyWindow OpenWithSplash(bool uncapped)
+    /// <summary>
+    /// Opens a resizable "Zephrin" window at <paramref name="placement"/> (540 × 960 in the middle of the screen
+    /// without one) and presents the loading screen's background in it; check <see cref="DisplayProbe"/> first.
+    /// </summary>
+    public static EarlyWindow OpenWithSplash(bool uncapped, WindowPlacement? placement)
     {
         var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
-        var backend = new RaylibBackend(new RaylibWindowOptions { Uncapped = uncapped });
+        var defaults = new RaylibWindowOptions();
+        var backend = new RaylibBackend(new RaylibWindowOptions
+        {
+            Uncapped = uncapped,
+            Width = placement?.Width ?? defaults.Width,
+            Height = placement?.Height ?? defaults.Height,
+        });
         backend.OpenWindow();
+        if (placement is { } remembered)
+        {
+            backend.Place(remembered);
+        }
+
         backend.PresentSplash(LoadingSceneBuilder.BackgroundPicture());
         return new EarlyWindow(backend, icons);
     }

@@ -13,13 +13,17 @@ internal sealed class WindowProgramHost : IProgramHost
     private readonly RaylibHost _host;
     private readonly WindowPlacementMemory? _placement;
     private Task<PixelBuffer[]>? _icons;
-    private bool _placed;
 
     public WindowProgramHost(EarlyWindow window, RuntimeOptions options)
     {
         _icons = window.Icons;
         _host = new RaylibHost(window.Backend, options);
         _placement = options.Settings is { } store ? new WindowPlacementMemory(store) : null;
+        // The window normally opened there already, placed from the settings file read ahead.
+        if (_placement?.Recall() is { } remembered && remembered != _host.Backend.Placement)
+        {
+            _host.Backend.Place(remembered);
+        }
     }
 
     public Runtime Runtime => _host.Runtime;
@@ -29,16 +33,6 @@ internal sealed class WindowProgramHost : IProgramHost
     public void Step()
     {
         _host.Step();
-        // The window opens at its default size; it is put back where the player left it after the runtime's first frame.
-        if (!_placed)
-        {
-            _placed = true;
-            if (_placement?.Recall() is { } remembered)
-            {
-                _host.Backend.Place(remembered);
-            }
-        }
-
         if (_icons is { IsCompleted: true } icons)
         {
             _icons = null;
