@@ -20,7 +20,7 @@ internal sealed class EarlyWindow : IDisposable
 
     public RaylibBackend Backend { get; }
 
-    /// <summary>The window's icons, drawn on a worker so they never hold up the first frame.</summary>
+    /// <summary>The window's icons, drawn on a worker once the first frame is shown, so they never slow it.</summary>
     public Task<PixelBuffer[]> Icons { get; }
 
     /// <summary>
@@ -29,7 +29,6 @@ internal sealed class EarlyWindow : IDisposable
     /// </summary>
     public static EarlyWindow OpenWithSplash(bool uncapped, WindowPlacement? placement)
     {
-        var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
         var defaults = new RaylibWindowOptions();
         var backend = new RaylibBackend(new RaylibWindowOptions
         {
@@ -44,7 +43,7 @@ internal sealed class EarlyWindow : IDisposable
         }
 
         backend.PresentSplash(LoadingSceneBuilder.BackgroundPicture());
-        return new EarlyWindow(backend, icons);
+        return new EarlyWindow(backend, Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray()));
     }
 
     public void Dispose() => Backend.Detach();
