@@ -20,7 +20,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool _open;
     private bool _attached;
 
-    /// <summary>Creates the backend; the window opens when a runtime attaches. Check <see cref="DisplayProbe"/> first.</summary>
+    /// <summary>Creates the backend; the window opens when a runtime attaches, or before with <see cref="OpenWindow"/>. Check <see cref="DisplayProbe"/> first.</summary>
     public RaylibBackend(RaylibWindowOptions? options = null)
     {
         _options = options ?? new RaylibWindowOptions();
