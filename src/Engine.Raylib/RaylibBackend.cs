@@ -13,7 +13,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private const float BaseDpi = 96f;
 
     private readonly RaylibWindowOptions _options;
-    private readonly List<IRenderPass> _passes;
+    private List<IRenderPass> _passes = [];
     private readonly WindowInput _input = new();
     private readonly Platform.NativeHeapTrimmer _heapTrimmer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -24,7 +24,6 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibBackend(RaylibWindowOptions? options = null)
     {
         _options = options ?? new RaylibWindowOptions();
-        _passes = RenderPasses.CreateDefault().OrderBy(p => p.Order).ToList();
     }
 
     public bool IsHeadless => false;
@@ -93,6 +92,8 @@ public sealed class RaylibBackend : IPlatformBackend
     public void Attach(Runtime runtime)
     {
         OpenWindow();
+        // Made here, not with the backend, so that an early window's first frame does not wait for them.
+        _passes = RenderPasses.CreateDefault().OrderBy(p => p.Order).ToList();
         _attached = true;
         GraphicsDeviceName = Rendering.GraphicsDeviceQuery.RendererName();
         EngineLog.Info($"Renderer: {GraphicsDeviceName ?? "unknown"}");
