@@ -1,3 +1,4 @@
+using Zephrin.Desktop.Tests.Support;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
 using Zephrin.Hosting;
@@ -72,24 +73,16 @@ public sealed class WindowPlacementMemoryTests
     [MemberData(nameof(PeekedFiles))]
     public async Task APeekReadsOnlyAUsablePlacementAndChangesNothing(string file, WindowPlacement? expected)
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"zephrin-peek-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var settings = Path.Combine(folder, "settings.json");
-            Create(settings, file);
-            var before = Directory.GetFileSystemEntries(folder);
+        using var folder = new TempFolder();
+        var settings = folder.File("settings.json");
+        Create(settings, file);
+        var before = Directory.GetFileSystemEntries(folder.Path);
 
-            // A peek that opened the FIFO would wait for a writer for ever.
-            var peeked = await Task.Run(() => WindowPlacementMemory.Peek(settings)).WaitAsync(TimeSpan.FromSeconds(30));
+        // A peek that opened the FIFO would wait for a writer for ever.
+        var peeked = await Task.Run(() => WindowPlacementMemory.Peek(settings)).WaitAsync(TimeSpan.FromSeconds(30));
 
-            Assert.Equal(expected, peeked);
-            Assert.Equal(before, Directory.GetFileSystemEntries(folder));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(expected, peeked);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path));
     }
 
     private static string Placement(string x, string y, string width, string height) =>
