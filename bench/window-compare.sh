@@ -96,7 +96,11 @@ for round in $(seq "$rounds"); do
     "${game[@]}" --uncapped --assets "$work/assets-$k" --max-frames $((frames * 2)) --data-dir "$work/data-uncapped-$k-$round" \
       --report "$work/game-uncapped-$k-$round.json" >/dev/null 2>&1 &
     pid=$!
-    timeout 30 xdotool search --sync --onlyvisible --name '^Zephrin$' >/dev/null 2>&1 || true
+    # Polled every 10 ms: `xdotool search --sync` looks only every half second.
+    for _ in $(seq 3000); do
+      xdotool search --onlyvisible --name '^Zephrin$' >/dev/null 2>&1 && break
+      sleep 0.01
+    done
     shown=$(seconds_since "$start")
     wait "$pid"
     echo "{\"round\":$round,\"run\":\"game-uncapped-$k\",\"report\":\"$work/game-uncapped-$k-$round.json\",\"windowShown\":$shown}" >>"$results"

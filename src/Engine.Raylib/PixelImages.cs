@@ -49,6 +49,15 @@ public static unsafe class PixelImages
         }
     }
 
+    /// <summary>Uploads <paramref name="buffer"/> as a texture of the open window; the caller unloads it.</summary>
+    internal static Texture2D LoadTexture(PixelBuffer buffer)
+    {
+        fixed (byte* pixels = buffer.Pixels)
+        {
+            return Rl.LoadTextureFromImage(View(buffer, pixels));
+        }
+    }
+
     private static Image View(PixelBuffer buffer, byte* pixels) => new()
     {
         Data = pixels,

@@ -13,17 +13,17 @@ public sealed class RaylibBackend : IPlatformBackend
     private const float BaseDpi = 96f;
 
     private readonly RaylibWindowOptions _options;
-    private readonly List<IRenderPass> _passes;
+    private List<IRenderPass> _passes = [];
     private readonly WindowInput _input = new();
     private readonly Platform.NativeHeapTrimmer _heapTrimmer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _open;
+    private bool _attached;
 
-    /// <summary>Creates the backend; the window opens when a runtime attaches. Check <see cref="DisplayProbe"/> first.</summary>
+    /// <summary>Creates the backend; the window opens when a runtime attaches, or before with <see cref="OpenWindow"/>. Check <see cref="DisplayProbe"/> first.</summary>
     public RaylibBackend(RaylibWindowOptions? options = null)
     {
         _options = options ?? new RaylibWindowOptions();
-        _passes = RenderPasses.CreateDefault().OrderBy(p => p.Order).ToList();
     }
 
     public bool IsHeadless => false;
@@ -48,8 +48,14 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>Seconds since the previous frame, clamped to the configured maximum.</summary>
     public float FrameDelta => Math.Clamp(Rl.GetFrameTime(), 0f, _options.MaxFrameDelta);
 
-    public void Attach(Runtime runtime)
+    /// <summary>Opens the window ahead of the runtime, so it can show a first frame (<see cref="PresentSplash"/>) while the program prepares; <see cref="Attach"/> opens it otherwise.</summary>
+    public void OpenWindow()
     {
+        if (_open)
+        {
+            return;
+        }
+
         Rl.SetTraceLogLevel(Platform.RaylibTrace.Normal);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -61,7 +67,34 @@ public sealed class RaylibBackend : IPlatformBackend
         _open = true;
         Platform.GraphicsDriverPin.PinLoadedLibraries();
         SetIcons(_options.Icons);
+    }
 
+    /// <summary>
+    /// Shows one frame holding <paramref name="picture"/> at the window's full height, centred with its aspect kept
+    /// (as a full-height background image shows), before a runtime draws; opens the window first if needed.
+    /// </summary>
+    public void PresentSplash(PixelBuffer picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        OpenWindow();
+        var texture = PixelImages.LoadTexture(picture);
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var height = (float)Rl.GetScreenHeight();
+        var width = height * picture.Width / picture.Height;
+        var target = new Rectangle((Rl.GetScreenWidth() - width) / 2f, 0f, width, height);
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        Rl.DrawTexturePro(texture, new Rectangle(0f, 0f, picture.Width, picture.Height), target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rl.EndDrawing();
+        Rl.UnloadTexture(texture);
+    }
+
+    public void Attach(Runtime runtime)
+    {
+        OpenWindow();
+        // Made here, not with the backend, so that an early window's first frame does not wait for them.
+        _passes = RenderPasses.CreateDefault().OrderBy(p => p.Order).ToList();
+        _attached = true;
         GraphicsDeviceName = Rendering.GraphicsDeviceQuery.RendererName();
         EngineLog.Info($"Renderer: {GraphicsDeviceName ?? "unknown"}");
         Rl.SetExitKey(KeyboardKey.Null);
@@ -89,12 +122,16 @@ public sealed class RaylibBackend : IPlatformBackend
             return;
         }
 
-        foreach (var pass in _passes)
+        if (_attached)
         {
-            pass.Shutdown();
+            foreach (var pass in _passes)
+            {
+                pass.Shutdown();
+            }
         }
 
         Rl.CloseWindow();
+        _attached = false;
         _open = false;
         GraphicsDeviceName = null;
     }

@@ -15,6 +15,13 @@ public sealed class RaylibHost : IDisposable
         Runtime = new Runtime(Backend, options);
     }
 
+    /// <summary>Runs a runtime in <paramref name="backend"/>'s window, which may already be open (<see cref="RaylibBackend.OpenWindow"/>); check <see cref="DisplayProbe"/> first when it is not.</summary>
+    public RaylibHost(RaylibBackend backend, RuntimeOptions? options = null)
+    {
+        Backend = backend;
+        Runtime = new Runtime(Backend, options);
+    }
+
     public RaylibBackend Backend { get; }
 
     public Runtime Runtime { get; }

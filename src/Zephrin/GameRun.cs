@@ -23,9 +23,8 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
     /// <summary>Seconds from process start to the program's first line, for the report.</summary>
     public double MainSeconds { get; init; }
 
-    /// <summary>Makes the host the frames run on; by default the window, or the headless host with --headless.</summary>
-    public Func<RuntimeOptions, IProgramHost> CreateHost { get; init; } =
-        options => settings.Headless ? new HeadlessProgramHost(options) : new WindowProgramHost(options, settings.Options.Has(ProgramOptions.Uncapped));
+    /// <summary>Makes the host the frames run on instead of the window, or the headless host with --headless.</summary>
+    public Func<RuntimeOptions, IProgramHost>? CreateHost { get; init; }
 
     public int Execute()
     {
@@ -34,11 +33,22 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             return LevelValidator.Run(settings.AssetsDirectory, Console.Out);
         }
 
+        EngineLog.Enabled = settings.EchoLog;
+        EngineLog.Verbose = settings.EchoLog;
+        HaldenLog.OutputEnabled = settings.EchoLog;
+        var startup = new StartupTimes(MainSeconds);
+        // Read and checked on a worker while the window opens; nothing is written before it proved good. The icons and
+        // sounds are drawn ahead only once the window is open, so that they do not slow its opening.
+        var windowOpened = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var loading = Task.Run(() => LoadContent(settings.AssetsDirectory, windowOpened.Task));
+        var stop = CheckLaunch(out var dataDirectory);
+        using var window = OpenWindow(startup, dataDirectory, ref stop);
+        windowOpened.SetResult();
+
         GameContent content;
         try
         {
-            content = GameContentLoader.Load(settings.AssetsDirectory);
-            RenderAssetCheck.Verify(settings.AssetsDirectory);
+            content = loading.GetAwaiter().GetResult();
         }
         catch (Exception ex) when (ex is AssetLoadException or LevelFileException)
         {
@@ -46,45 +56,12 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             return Failure;
         }
 
-        if (settings.Options.Get(ProgramOptions.Edit) is { } edited && File.Exists(edited))
+        if (stop is { } stopped)
         {
-            try
-            {
-                LevelFileReader.Read(edited);
-            }
-            catch (LevelFileException ex)
-            {
-                error.WriteLine($"zephrin: --edit: {ex.Message}");
-                return UsageError;
-            }
+            error.WriteLine(stopped.Line);
+            return stopped.ExitCode;
         }
 
-        if (!settings.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
-        {
-            error.WriteLine($"zephrin: no window can be opened because {reason}; use --headless to run without one, or play under a virtual display: start one with `Xvfb :99 &` and run again with DISPLAY=:99.");
-            return Failure;
-        }
-
-        string dataDirectory;
-        try
-        {
-            dataDirectory = DataPaths.ResolveDataDirectory(settings.DataDirectory);
-        }
-        catch (DataFolderException ex)
-        {
-            error.WriteLine($"zephrin: {ex.Message}.");
-            return Failure;
-        }
-
-        if (settings.ReportPath is not null && IsSameFile(settings.ReportPath, PlayerDataFolder.SettingsPathIn(dataDirectory)))
-        {
-            error.WriteLine($"zephrin: --report {settings.ReportPath} is the settings file; the report would replace the player's progress.");
-            return UsageError;
-        }
-
-        EngineLog.Enabled = settings.EchoLog;
-        EngineLog.Verbose = settings.EchoLog;
-        HaldenLog.OutputEnabled = settings.EchoLog;
         // Set before the folder opens its log, so a crash report's log tail starts with this run's first line.
         using var crashes = new CrashGuard(dataDirectory, Path.Combine(dataDirectory, DataPaths.LogFileName), error, Environment.Exit);
         PlayerDataFolder data;
@@ -106,14 +83,85 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             data.Settings.WriteInBackground();
             var report = new RunReport();
             report.Set("version", BuildVersion.Text);
-            return RunFrames(content, data, report, errors, crashes);
+            return RunFrames(content, data, report, errors, crashes, startup, options => MakeHost(options, window));
         }
     }
+
+    private static GameContent LoadContent(string assetsDirectory, Task drawAheadAfter)
+    {
+        var content = GameContentLoader.Load(assetsDirectory, drawAheadAfter);
+        RenderAssetCheck.Verify(assetsDirectory);
+        return content;
+    }
+
+    /// <summary>The checks that need neither the content nor the data folder; null when the run may go on, else its one line and exit code.</summary>
+    private LaunchStop? CheckLaunch(out string dataDirectory)
+    {
+        dataDirectory = string.Empty;
+        if (settings.Options.Get(ProgramOptions.Edit) is { } edited && File.Exists(edited))
+        {
+            try
+            {
+                LevelFileReader.Read(edited);
+            }
+            catch (LevelFileException ex)
+            {
+                return new LaunchStop($"zephrin: --edit: {ex.Message}", UsageError);
+            }
+        }
+
+        if (!settings.Headless && !DisplayProbe.IsDisplayAvailable(out var reason))
+        {
+            return new LaunchStop($"zephrin: no window can be opened because {reason}; use --headless to run without one, or play under a virtual display: start one with `Xvfb :99 &` and run again with DISPLAY=:99.", Failure);
+        }
+
+        try
+        {
+            dataDirectory = DataPaths.ResolveDataDirectory(settings.DataDirectory);
+        }
+        catch (DataFolderException ex)
+        {
+            return new LaunchStop($"zephrin: {ex.Message}.", Failure);
+        }
+
+        if (settings.ReportPath is not null && IsSameFile(settings.ReportPath, PlayerDataFolder.SettingsPathIn(dataDirectory)))
+        {
+            return new LaunchStop($"zephrin: --report {settings.ReportPath} is the settings file; the report would replace the player's progress.", UsageError);
+        }
+
+        return null;
+    }
+
+    /// <summary>Opens the window with its first frame where the player left it, unless the run stops already, has no window or brings its own host.</summary>
+    private EarlyWindow? OpenWindow(StartupTimes startup, string dataDirectory, ref LaunchStop? stop)
+    {
+        if (stop is not null || settings.Headless || CreateHost is not null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var placement = WindowPlacementMemory.Peek(PlayerDataFolder.SettingsPathIn(dataDirectory));
+            var window = EarlyWindow.OpenWithSplash(settings.Options.Has(ProgramOptions.Uncapped), placement);
+            startup.FrameShown();
+            return window;
+        }
+        catch (InvalidOperationException)
+        {
+            stop = new LaunchStop("zephrin: the window could not be opened; use --headless to run without one.", Failure);
+            return null;
+        }
+    }
+
+    private IProgramHost MakeHost(RuntimeOptions options, EarlyWindow? window) =>
+        CreateHost?.Invoke(options)
+        ?? (window is null ? new HeadlessProgramHost(options) : new WindowProgramHost(window, options));
 
     private static bool IsSameFile(string path, string other) =>
         string.Equals(Path.GetFullPath(path), Path.GetFullPath(other), StringComparison.Ordinal);
 
-    private int RunFrames(GameContent content, PlayerDataFolder data, RunReport report, ErrorCollector errors, CrashGuard crashes)
+    private int RunFrames(GameContent content, PlayerDataFolder data, RunReport report, ErrorCollector errors, CrashGuard crashes, StartupTimes startup, Func<RuntimeOptions, IProgramHost> createHost)
     {
         var options = new RuntimeOptions
         {
@@ -129,14 +177,13 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         var startedAt = DateTime.UtcNow;
         using var signals = new QuitSignals();
         var probe = new FrameProbe();
-        var startup = new StartupTimes(MainSeconds);
         var soak = settings.Options.Has(ProgramOptions.Soak) ? new SoakRecorder() : null;
         IProgramHost? host = null;
         GameRunObserver? observer = null;
         (Exception, string)? crash = null;
         try
         {
-            host = CreateHost(options);
+            host = createHost(options);
             GameScenes.Register(content);
             host.Runtime.Start();
             observer = GameRunObserver.Attach(settings.LevelsToWin);
@@ -261,4 +308,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             return false;
         }
     }
+
+    /// <summary>Why start-up stops before the data folder: the line for stderr and the exit code.</summary>
+    private sealed record LaunchStop(string Line, int ExitCode);
 }

@@ -1,4 +1,3 @@
-using Halden.Zephrin.Content.Art;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
 using Zephrin.Engine.UI;
@@ -6,7 +5,7 @@ using Zephrin.Engine.UI;
 namespace Zephrin.Hosting;
 
 /// <summary>
-/// The window host: a resizable "Zephrin" window with the game's icon, 540 × 960 at first and then where the player
+/// The window host: runs the game in the window opened ahead (<see cref="EarlyWindow"/>), put back where the player
 /// left it, paced by the game's frame rate unless uncapped; F11 switches to full screen and back.
 /// </summary>
 internal sealed class WindowProgramHost : IProgramHost
@@ -14,14 +13,17 @@ internal sealed class WindowProgramHost : IProgramHost
     private readonly RaylibHost _host;
     private readonly WindowPlacementMemory? _placement;
     private Task<PixelBuffer[]>? _icons;
-    private bool _placed;
 
-    public WindowProgramHost(RuntimeOptions options, bool uncapped)
+    public WindowProgramHost(EarlyWindow window, RuntimeOptions options)
     {
-        // Drawn on a worker while the window opens, and set once ready, so they never hold up the first frame.
-        _icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
-        _host = new RaylibHost(options, new RaylibWindowOptions { Uncapped = uncapped });
+        _icons = window.Icons;
+        _host = new RaylibHost(window.Backend, options);
         _placement = options.Settings is { } store ? new WindowPlacementMemory(store) : null;
+        // The window normally opened there already, placed from the settings file read ahead.
+        if (_placement?.Recall() is { } remembered && remembered != _host.Backend.Placement)
+        {
+            _host.Backend.Place(remembered);
+        }
     }
 
     public Runtime Runtime => _host.Runtime;
@@ -31,16 +33,6 @@ internal sealed class WindowProgramHost : IProgramHost
     public void Step()
     {
         _host.Step();
-        // The window opens with the runtime's first frame; it is put back where the player left it right after.
-        if (!_placed)
-        {
-            _placed = true;
-            if (_placement?.Recall() is { } remembered)
-            {
-                _host.Backend.Place(remembered);
-            }
-        }
-
         if (_icons is { IsCompleted: true } icons)
         {
             _icons = null;

@@ -54,9 +54,23 @@ public sealed class BadAssetTests : IDisposable
         _folder.Dispose();
     }
 
+    /// <summary>Damages tried in a windowed run too, whose window opens while the content is still being read.</summary>
+    public static TheoryData<string> WindowDamages => new("not JSON", "truncated level", "broken font");
+
     [Theory]
     [MemberData(nameof(AllDamages))]
-    public void TheGameRefusesToStartWithOneLineAndLeavesTheStoreAlone(string damage)
+    public void TheGameRefusesToStartWithOneLineAndLeavesTheStoreAlone(string damage) =>
+        AssertRefusedWithOneLine(damage, ["--headless", "--autoplay", "--max-frames", "120"], display: null);
+
+    [Theory]
+    [MemberData(nameof(WindowDamages))]
+    public void AWindowedRunRefusesTheSameWayAfterItsWindowOpened(string damage)
+    {
+        using var display = new VirtualDisplay();
+        AssertRefusedWithOneLine(damage, ["--max-frames", "120"], display.Name);
+    }
+
+    private void AssertRefusedWithOneLine(string damage, string[] run, string? display)
     {
         var expected = Apply(s_damages[damage]);
         var data = _folder.File("data");
@@ -64,7 +78,7 @@ public sealed class BadAssetTests : IDisposable
         var settings = Path.Combine(data, "settings.json");
         File.WriteAllText(settings, StoredSettings);
 
-        var result = ProgramRun.Run(["--headless", "--autoplay", "--max-frames", "120", "--assets", _assets.Path, "--data-dir", data]);
+        var result = ProgramRun.Run([.. run, "--assets", _assets.Path, "--data-dir", data], display);
 
         Assert.Equal(1, result.ExitCode);
         var line = Assert.Single(result.ErrorLines);

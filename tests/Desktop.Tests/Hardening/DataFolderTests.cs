@@ -38,6 +38,17 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void AWindowedRunStopsWithTheSameLineOnceItsWindowIsOpen()
+    {
+        using var display = new VirtualDisplay();
+        var data = Prepare("settings.json is a directory");
+
+        var result = ProgramRun.Run(["--max-frames", "60", "--data-dir", data], display.Name);
+
+        AssertStoppedWithOneLine(result, $"zephrin: cannot write to the data folder {data}: ");
+    }
+
+    [Fact]
     public void AFullDiskAtStartStopsStartUpWithOneLine()
     {
         using var disk = SmallDisk.TryMount(_folder.File("disk"));

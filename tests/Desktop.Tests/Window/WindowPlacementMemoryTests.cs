@@ -1,3 +1,4 @@
+using Zephrin.Desktop.Tests.Support;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
 using Zephrin.Hosting;
@@ -49,6 +50,68 @@ public sealed class WindowPlacementMemoryTests
         store.SetInt(WindowPlacementMemory.HeightKey, height);
 
         Assert.Null(new WindowPlacementMemory(store).Recall());
+    }
+
+    public static TheoryData<string, WindowPlacement?> PeekedFiles => new()
+    {
+        { Placement("100", "50", "720", "1280"), new WindowPlacement(100, 50, 720, 1280) },
+        { "{\"ints\":{\"window.x\":100,\"window.y\":50,\"window.width\":720}}", null },
+        { Placement("0", "0", "100", "960"), null },
+        { Placement("\"100\"", "50", "720", "1280"), null },
+        { Placement("1.5", "50", "720", "1280"), null },
+        { "{\"ints\":{\"window.x\":1,\"window.x\":2,\"window.y\":50,\"window.width\":720,\"window.height\":1280}}", null },
+        { "{\"strings\":{\"window.x\":\"100\"}}", null },
+        { "<settings/>", null },
+        { "", null },
+        { "fifo", null },
+        { "/dev/zero", null },
+        { "directory", null },
+        { "missing", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PeekedFiles))]
+    public async Task APeekReadsOnlyAUsablePlacementAndChangesNothing(string file, WindowPlacement? expected)
+    {
+        using var folder = new TempFolder();
+        var settings = folder.File("settings.json");
+        Create(settings, file);
+        var before = Directory.GetFileSystemEntries(folder.Path);
+
+        // A peek that opened the FIFO would wait for a writer for ever.
+        var peeked = await Task.Run(() => WindowPlacementMemory.Peek(settings)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(expected, peeked);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    private static string Placement(string x, string y, string width, string height) =>
+        $"{{\"ints\":{{\"Money\":5,\"window.x\":{x},\"window.y\":{y},\"window.width\":{width},\"window.height\":{height}}},\"strings\":{{}}}}";
+
+    private static void Create(string path, string file)
+    {
+        switch (file)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
+                break;
+            case "/dev/zero":
+                File.CreateSymbolicLink(path, file);
+                break;
+            case "directory":
+                Directory.CreateDirectory(path);
+                break;
+            case "missing":
+                break;
+            default:
+                File.WriteAllText(path, file);
+                break;
+        }
     }
 
     private static void Track(WindowPlacementMemory memory, WindowPlacement? placement, int frames)

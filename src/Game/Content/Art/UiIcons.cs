@@ -84,12 +84,12 @@ public static class UiIcons
     /// <summary>A white pointing hand with a dark outline, 160 pixels square; the fingertip is at (0.44, 0.92) of the sprite from its lower left.</summary>
     public static Sprite Hand => s_hand.Value;
 
-    /// <summary>Starts drawing every icon on the thread pool, so screens built later find them ready.</summary>
-    public static void DrawAhead()
+    /// <summary>Starts drawing every icon on the thread pool once <paramref name="after"/> ends (at once without it), so screens built later find them ready.</summary>
+    public static void DrawAhead(Task? after = null)
     {
         foreach (var icon in s_all)
         {
-            _ = Task.Run(() => icon.Value);
+            _ = (after ?? Task.CompletedTask).ContinueWith(_ => icon.Value, TaskScheduler.Default);
         }
     }
 

@@ -12,13 +12,13 @@ public sealed class SynthesizedClipProvider : IClipProvider
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<SynthesizedClip>> _ahead = new(StringComparer.Ordinal);
 
-    /// <summary>A provider that starts rendering every sound of the set in the background now.</summary>
-    public static SynthesizedClipProvider RenderingAhead()
+    /// <summary>A provider that renders every sound of the set in the background, starting once <paramref name="after"/> ends (now without it).</summary>
+    public static SynthesizedClipProvider RenderingAhead(Task? after = null)
     {
         var provider = new SynthesizedClipProvider();
         foreach (var name in SynthesizedSounds.Names)
         {
-            provider._ahead[name] = Task.Run(() => SynthesizedSounds.Render(name));
+            provider._ahead[name] = (after ?? Task.CompletedTask).ContinueWith(_ => SynthesizedSounds.Render(name), TaskScheduler.Default);
         }
 
         return provider;

@@ -11,12 +11,14 @@ public static class GameContentLoader
     /// <summary>
     /// Loads the assets of <paramref name="assetsDirectory"/>; throws <see cref="AssetLoadException"/> or
     /// <see cref="LevelFileException"/> whose message names the file, field and reason of the first problem.
+    /// The icons and sounds are drawn ahead on the thread pool once <paramref name="drawAheadAfter"/> ends (at once
+    /// without it), so that a caller can keep them from slowing other start-up work.
     /// </summary>
-    public static GameContent Load(string assetsDirectory)
+    public static GameContent Load(string assetsDirectory, Task? drawAheadAfter = null)
     {
         EffectTemplates.EnsureDefaultsRegistered();
-        UiIcons.DrawAhead();
-        var assets = GameAssets.LoadAll(assetsDirectory, TemplateCatalog.Default, SynthesizedClipProvider.RenderingAhead());
+        UiIcons.DrawAhead(drawAheadAfter);
+        var assets = GameAssets.LoadAll(assetsDirectory, TemplateCatalog.Default, SynthesizedClipProvider.RenderingAhead(drawAheadAfter));
         var definitions = ReadLevels(assets.CoreConfig.levels);
         var levels = new LevelTemplateCache(reference => LevelTemplateFactory.Build(definitions[reference.Name]));
         return new GameContent(assets, levels, TemplateCatalog.Default);

@@ -42,7 +42,7 @@ public static class LoadingSceneBuilder
         scaler.MatchWidthOrHeight = 0.5f;
 
         var background = Element(root.Transform, "Background", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(s_referenceResolution.X, 0f));
-        background.GameObject.AddComponent<Image>().Sprite = GradientSprite();
+        background.GameObject.AddComponent<Image>().Sprite = Sprite.FromBuffer(BackgroundPicture());
 
         var titleShadow = Label(root.Transform, "TitleShadow", "ZEPHRIN", 168f, new Color(0f, 0f, 0f, 0.35f), new Vector2(6f, 214f));
         titleShadow.Font = UiFont.BoldFont;
@@ -75,8 +75,11 @@ public static class LoadingSceneBuilder
         return screen;
     }
 
-    /// <summary>A soft vertical gradient, twice as wide as tall so that it covers portrait and square windows.</summary>
-    private static Sprite GradientSprite()
+    /// <summary>
+    /// The background: a soft vertical gradient, twice as wide as tall so that it covers portrait and square windows,
+    /// shown at the screen's full height and centred.
+    /// </summary>
+    public static PixelBuffer BackgroundPicture()
     {
         const int height = 256;
         const int width = 2 * height;
@@ -93,7 +96,7 @@ public static class LoadingSceneBuilder
         }
 
         buffer.MarkChanged();
-        return Sprite.FromBuffer(buffer);
+        return buffer;
     }
 
     /// <summary>
