@@ -79,7 +79,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         {
             using var errors = new ErrorCollector();
             data.Settings.SaveFailed += reason => error.WriteLine($"zephrin: {StorageErrors.ProgressNotSaved(reason)} (tried again with every change).");
-            // A frame never waits for the disk; the final save below waits for the last write.
+            // A frame never waits for the disk; the run's final save waits for the last write.
             data.Settings.WriteInBackground();
             var report = new RunReport();
             report.Set("version", BuildVersion.Text);
