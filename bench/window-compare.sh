@@ -24,6 +24,9 @@ echo "load before: $(cut -d' ' -f1-3 /proc/loadavg), $(nproc) cores"
 dotnet build src/Zephrin -c Release -v quiet -nologo >/dev/null
 dotnet build -c Release "$reference_src" --artifacts-path "$work/reference-build" -v quiet -nologo >/dev/null
 game=(dotnet src/Zephrin/bin/Release/net10.0/Zephrin.dll)
+# The release archive (what a player runs: ahead-of-time compiled), for the headless rows beside the build output.
+release_archive=$(scripts/release.sh 2>/dev/null | tail -1)
+released=("${release_archive%.tar.gz}/zephrin")
 reference=(dotnet "$work/reference-build/bin/PerfReference/release/PerfReference.dll")
 
 # One Xvfb of our own on the first free display number.
@@ -108,10 +111,13 @@ for round in $(seq "$rounds"); do
     echo "{\"round\":$round,\"run\":\"reference-uncapped-$k\",\"report\":\"$work/reference-uncapped-$k-$round.json\"}" >>"$results"
   done
 
-  start=$(date +%s%N)
-  "${game[@]}" --headless --autoplay --levels 100 --data-dir "$work/data-headless-$round" --report "$work/headless-$round.json" >/dev/null
-  seconds=$(seconds_since "$start")
-  echo "{\"round\":$round,\"run\":\"headless\",\"report\":\"$work/headless-$round.json\",\"seconds\":$seconds}" >>"$results"
+  for build in headless headless-release; do
+    if [ "$build" = headless ]; then command=("${game[@]}"); else command=("${released[@]}"); fi
+    start=$(date +%s%N)
+    "${command[@]}" --headless --autoplay --levels 100 --data-dir "$work/data-$build-$round" --report "$work/$build-$round.json" >/dev/null
+    seconds=$(seconds_since "$start")
+    echo "{\"round\":$round,\"run\":\"$build\",\"report\":\"$work/$build-$round.json\",\"seconds\":$seconds}" >>"$results"
+  done
 done
 echo "load after: $(cut -d' ' -f1-3 /proc/loadavg)"
 
@@ -155,9 +161,10 @@ row("command to first frame (firstFrameSeconds) / first frame (reference)", [loa
 row("command to the lobby taking a tap (startupSeconds)", [load(r)["startupSeconds"] for r in first], [], " s", 2)
 growth = med([load(r)["peakWorkingSetMB"] for r in by("game-uncapped-16")]) - med([load(r)["peakWorkingSetMB"] for r in first])
 print(f"| peak memory growth 1x to 16x (game) | {growth:+.1f} MB | | |")
-headless = by("headless")
-row("headless autoplay, 100 levels: levels/s", [load(r)["levelsWon"] / r["seconds"] for r in headless], [], "", 1)
-row("headless autoplay: frames/s", [load(r)["frames"] / r["seconds"] for r in headless], [], "", 0)
-row("headless autoplay: frame p99", [load(r)["frameMs"]["p99"] for r in headless], [], " ms", 2)
-row("headless autoplay: frame p99 after start-up, without level builds (playFrameMs)", [load(r)["playFrameMs"]["p99"] for r in headless], [], " ms", 2)
+for build, label in [("headless", "build output"), ("headless-release", "release archive")]:
+    headless = by(build)
+    row(f"headless autoplay, 100 levels ({label}): levels/s", [load(r)["levelsWon"] / r["seconds"] for r in headless], [], "", 1)
+    row(f"headless autoplay ({label}): frames/s", [load(r)["frames"] / r["seconds"] for r in headless], [], "", 0)
+    row(f"headless autoplay ({label}): frame p99", [load(r)["frameMs"]["p99"] for r in headless], [], " ms", 2)
+    row(f"headless autoplay ({label}): frame p99 after start-up, without level builds (playFrameMs)", [load(r)["playFrameMs"]["p99"] for r in headless], [], " ms", 2)
 PY
