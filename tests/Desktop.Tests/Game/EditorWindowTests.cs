@@ -79,10 +79,16 @@ public sealed class EditorWindowTests : IDisposable
         return false;
     }
 
-    /// <summary>A tap, then a pause as a person makes: the window sees each release before the next press.</summary>
+    /// <summary>
+    /// A press held as a person holds one, then a pause: the window sees the press and the release in frames of
+    /// their own even when a loaded machine makes its frames long, and each release before the next press.
+    /// </summary>
     private static void Click(XWindow window, int x, int y)
     {
-        window.Tap(x, y);
+        window.MoveTo(x, y);
+        window.PressDown();
+        Thread.Sleep(150);
+        window.Release();
         Thread.Sleep(200);
     }
 
