@@ -10,7 +10,7 @@ namespace Halden.Zephrin.Managers;
 /// </summary>
 internal sealed class LevelLoadCollector
 {
-    public const int FullEvery = 10;
+    public const int FullEvery = 5;
 
     public const long InitialYoungBudgetBytes = 8L << 20;
 

@@ -5,7 +5,7 @@ namespace Zephrin.Game.Tests.Gameplay.Game;
 public sealed class LevelLoadCollectorTests
 {
     [Fact]
-    public void ALoadCollectsOnceTheBudgetIsAllocatedAndEveryTenthCollectsEverything()
+    public void ALoadCollectsOnceTheBudgetIsAllocatedAndEveryFifthCollectsEverything()
     {
         var collector = new LevelLoadCollector();
         var full = GC.CollectionCount(2);
@@ -24,7 +24,7 @@ public sealed class LevelLoadCollectorTests
 
         full = GC.CollectionCount(2);
         collector.Collect();
-        Assert.True(GC.CollectionCount(2) > full, "the eleventh load did not collect everything");
+        Assert.True(GC.CollectionCount(2) > full, "the load after the last young one did not collect everything");
     }
 
     [Fact]
