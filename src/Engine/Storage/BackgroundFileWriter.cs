@@ -12,6 +12,7 @@ internal sealed class BackgroundFileWriter
     private readonly Action<string, string> _writeFile;
     private string? _pending;
     private bool _busy;
+    private bool _closed;
     private bool _hasOutcome;
     private Exception? _failure;
 
@@ -25,6 +26,11 @@ internal sealed class BackgroundFileWriter
     {
         lock (_gate)
         {
+            if (_closed)
+            {
+                return;
+            }
+
             _pending = content;
             if (_busy)
             {
@@ -37,11 +43,12 @@ internal sealed class BackgroundFileWriter
         ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
     }
 
-    /// <summary>Forgets content not yet being written.</summary>
-    public void DropPending()
+    /// <summary>Takes nothing more: content not yet being written is forgotten, and later content is ignored.</summary>
+    public void Close()
     {
         lock (_gate)
         {
+            _closed = true;
             _pending = null;
         }
     }

@@ -118,7 +118,7 @@ public sealed class SettingsStore
     public void Freeze()
     {
         _frozen = true;
-        _background?.DropPending();
+        _background?.Close();
         _background?.WaitUntilIdle();
     }
 
