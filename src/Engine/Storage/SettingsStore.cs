@@ -112,6 +112,35 @@ public sealed class SettingsStore
     }
 
     /// <summary>
+    /// The integers stored in the settings file at <paramref name="path"/>, read as the store reads them but without
+    /// writing, moving or logging anything, for what must be known before the store opens; empty when the file is
+    /// missing or cannot be read (opening the store reports that). A value of another type is left out.
+    /// </summary>
+    public static IReadOnlyDictionary<string, int> PeekInts(string path)
+    {
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
+        {
+            if (SettingsFileReader.Read(path)["ints"] is JsonObject section)
+            {
+                foreach (var (key, node) in section)
+                {
+                    if (node is JsonValue value && value.TryGetValue<int>(out var number))
+                    {
+                        ints[key] = number;
+                    }
+                }
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            ints.Clear();
+        }
+
+        return ints;
+    }
+
+    /// <summary>
     /// Stops writing the file: later changes stay in memory and the file keeps its last state (used when the program
     /// crashes). A background write already running is let finish; one still waiting is dropped. Safe from any thread.
     /// </summary>

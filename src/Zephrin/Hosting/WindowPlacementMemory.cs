@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib;
 
@@ -22,11 +20,6 @@ internal sealed class WindowPlacementMemory(SettingsStore store)
 
     /// <summary>Frames between two looks at the window, so dragging it does not save the settings every frame.</summary>
     public const int CheckInterval = 30;
-
-    /// <summary>Largest settings file <see cref="Peek"/> reads.</summary>
-    public const int MaxPeekBytes = 1024 * 1024;
-
-    private static readonly JsonDocumentOptions s_peekOptions = new() { AllowDuplicateProperties = false };
 
     private WindowPlacement? _saved;
     private int _frames;
@@ -52,39 +45,20 @@ internal sealed class WindowPlacementMemory(SettingsStore store)
 
     /// <summary>
     /// The placement stored in the settings file at <paramref name="settingsPath"/>, read without writing or moving
-    /// anything, so that the window can open there before the data folder is checked; null when none is stored, a value
-    /// is out of range, or the file cannot be read (the store reports that when it opens).
+    /// anything (<see cref="SettingsStore.PeekInts"/>), so that the window can open there before the data folder is
+    /// checked; null when none is stored, a value is out of range, or the file cannot be read.
     /// </summary>
     public static WindowPlacement? Peek(string settingsPath)
     {
-        try
-        {
-            // A FIFO or a device reports no length and is never opened: reading one could block.
-            var file = new FileInfo(settingsPath);
-            if (!file.Exists || file.Length is 0 or > MaxPeekBytes)
-            {
-                return null;
-            }
-
-            var bytes = new byte[file.Length];
-            using (var stream = new FileStream(settingsPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-            {
-                stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-            }
-
-            if (JsonNode.Parse(bytes, documentOptions: s_peekOptions)?["ints"] is not JsonObject ints
-                || ints[XKey] is not { } x || ints[YKey] is not { } y || ints[WidthKey] is not { } width || ints[HeightKey] is not { } height)
-            {
-                return null;
-            }
-
-            var placement = new WindowPlacement(x.GetValue<int>(), y.GetValue<int>(), width.GetValue<int>(), height.GetValue<int>());
-            return IsUsable(placement) ? placement : null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException or ArgumentException)
+        var ints = SettingsStore.PeekInts(settingsPath);
+        if (!ints.TryGetValue(XKey, out var x) || !ints.TryGetValue(YKey, out var y)
+            || !ints.TryGetValue(WidthKey, out var width) || !ints.TryGetValue(HeightKey, out var height))
         {
             return null;
         }
+
+        var placement = new WindowPlacement(x, y, width, height);
+        return IsUsable(placement) ? placement : null;
     }
 
     /// <summary>Called once a frame: stores the window's placement when it changed.</summary>
