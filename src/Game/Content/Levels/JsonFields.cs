@@ -1,6 +1,6 @@
 using System.Numerics;
-using static System.FormattableString;
 using System.Text.Json;
+using static System.FormattableString;
 
 namespace Halden.Zephrin.Content.Levels;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
-using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.LevelTemplates;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Solver;
