@@ -1,3 +1,4 @@
+using Corvane.Common;
 using Zephrin.Engine;
 
 namespace Halden.Utils;
@@ -12,7 +13,6 @@ public sealed class HaldenLog : Behaviour
     public const int c_BufferSize = 100;
 
     private static readonly Action<string, string, LogKind> s_platformHandler = OnPlatformMessage;
-    private static ExtendedStack<Message> s_CurrentMessages = new(c_BufferSize);
     private static bool? s_platformLogBeforeInit;
 
     /// <summary>Development switch of plain messages written through this log; off in the shipped game.</summary>
@@ -27,8 +27,8 @@ public sealed class HaldenLog : Behaviour
     /// <summary>Most verbose type that is recorded; exceptions are always recorded.</summary>
     public static LogMessageType LogFilter { get; private set; } = LogMessageType.Error;
 
-    /// <summary>The recorded messages, newest first.</summary>
-    public static ExtendedStack<Message> CurrentMessages => s_CurrentMessages;
+    /// <summary>The run's recorded messages, newest first.</summary>
+    public static ExtendedStack<Message> CurrentMessages => RunState.Of<Recorded>().Messages;
 
     /// <summary>Creates the persistent log object before the first scene and starts recording.</summary>
     [RunOnLoad(LoadStage.BeforeFirstScene)]
@@ -37,7 +37,7 @@ public sealed class HaldenLog : Behaviour
         var holder = new GameObject("HaldenLog [Created in runtime]");
         holder.AddComponent<HaldenLog>();
         DontDestroyOnLoad(holder);
-        s_CurrentMessages = new ExtendedStack<Message>(c_BufferSize);
+        CurrentMessages.Clear();
         SetHandlingEnabled(true);
         LogFilter = LogMessageType.Error;
         GUIEnabled = false;
@@ -57,10 +57,10 @@ public sealed class HaldenLog : Behaviour
 
     public static void SetLogFilter(LogMessageType type) => LogFilter = type;
 
-    public static void Clear() => s_CurrentMessages.Clear();
+    public static void Clear() => CurrentMessages.Clear();
 
     /// <summary>Removes every recorded message the predicate holds for; with none, all.</summary>
-    public static void RemoveAll(Predicate<Message>? predicate = null) => s_CurrentMessages.RemoweAll(predicate);
+    public static void RemoveAll(Predicate<Message>? predicate = null) => CurrentMessages.RemoweAll(predicate);
 
     /// <summary>The recorder: keeps the message unless it is more verbose than <see cref="LogFilter"/>.</summary>
     public static void HandleLog(string condition, string stackTrace, LogMessageType type)
@@ -70,7 +70,7 @@ public sealed class HaldenLog : Behaviour
             return;
         }
 
-        s_CurrentMessages.Push(new Message(type, condition, stackTrace));
+        CurrentMessages.Push(new Message(type, condition, stackTrace));
     }
 
     /// <summary>The gate of plain messages: runs the deferred write only when <see cref="OutputEnabled"/>.</summary>
@@ -118,6 +118,11 @@ public sealed class HaldenLog : Behaviour
 
     private static void OnPlatformMessage(string condition, string stackTrace, LogKind kind) =>
         HandleLog(condition, stackTrace, LogMessageTypes.FromKind(kind));
+
+    private sealed class Recorded
+    {
+        public readonly ExtendedStack<Message> Messages = new(c_BufferSize);
+    }
 
     /// <summary>One recorded message.</summary>
     public sealed class Message(LogMessageType type, string condition, string stackTrace)

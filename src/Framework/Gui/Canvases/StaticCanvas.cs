@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Common;
 using Zephrin.Engine;
 using Zephrin.Engine.Animation;
 using Zephrin.Engine.UI;
@@ -21,8 +22,12 @@ public sealed class StaticCanvas : CanvasBase
     private int childCount;
     private CanvasGroup? canvasGroup;
 
-    /// <summary>The live static canvas; kept after destruction until another one is created.</summary>
-    public static StaticCanvas? Instance { get; private set; }
+    /// <summary>The run's live static canvas; kept after destruction until another one is created in the run.</summary>
+    public static StaticCanvas? Instance
+    {
+        get => RunState.Of<Current>().Canvas;
+        private set => RunState.Of<Current>().Canvas = value;
+    }
 
     public CanvasGroup? FadeCanvasGroup => fadeCanvasGroup;
 
@@ -106,5 +111,10 @@ public sealed class StaticCanvas : CanvasBase
         }
 
         return true;
+    }
+
+    private sealed class Current
+    {
+        public StaticCanvas? Canvas;
     }
 }
