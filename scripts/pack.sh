@@ -1,0 +1,14 @@
+#!/usr/bin/env bash
+# Packs the engine, the window host and the framework as NuGet packages (with symbols) into a local feed folder,
+# by default artifacts/feed. The version is FrameworkPackageVersion in packaging/nuget/Version.props.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+feed="${1:-artifacts/feed}"
+mkdir -p "$feed"
+feed="$(cd "$feed" && pwd)"
+for project in Engine Engine.Raylib Framework; do
+    dotnet pack "src/$project/$project.csproj" -c Release -o "$feed" --nologo -v quiet
+done
+echo "packages in $feed:"
+ls -1 "$feed"
