@@ -10,5 +10,7 @@ feed="$(cd "$feed" && pwd)"
 for project in Engine Engine.Raylib Framework; do
     dotnet pack "src/$project/$project.csproj" -c Release -o "$feed" --nologo -v quiet
 done
+# The sample restores into a package folder of its own; drop what it took from an earlier pack of this version.
+rm -rf artifacts/sample-packages/zephrin.*
 echo "packages in $feed:"
 ls -1 "$feed"

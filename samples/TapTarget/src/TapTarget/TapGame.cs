@@ -3,8 +3,8 @@ using Halden.Gui;
 using TapTarget.Loading;
 using TapTarget.Play;
 using TapTarget.Screens;
-using Zephrin.Engine.Audio;
 using Zephrin.Engine;
+using Zephrin.Engine.Audio;
 using Zephrin.Engine.UI;
 
 namespace TapTarget;

@@ -67,8 +67,8 @@ public sealed class RoundScreen : GuiController
         base.Init();
         _pace = Progress.ChosenPace;
         (_roundLeft, _hits, _misses, Running) = (_pace.RoundSeconds, 0, 0, true);
-        ButtonBindings.Add(Clicks(_target).Subscribe(_ => Hit()));
-        ButtonBindings.Add(Clicks(_boardButton).Subscribe(_ => Miss()));
+        ButtonBindings.Add(Clicks(_target).Subscribe(_ => Count(hit: true)));
+        ButtonBindings.Add(Clicks(_boardButton).Subscribe(_ => Count(hit: false)));
         MoveTarget();
         ShowCounters();
     }
@@ -90,7 +90,7 @@ public sealed class RoundScreen : GuiController
 
         if (_targetLeft <= 0f)
         {
-            Miss();
+            Count(hit: false);
         }
 
         ShowCounters();
@@ -100,27 +100,24 @@ public sealed class RoundScreen : GuiController
         ? Observable.Empty<Unit>()
         : Observable.FromEvent(button.OnClick.AddListener, button.OnClick.RemoveListener);
 
-    private void Hit()
+    /// <summary>Counts a hit or a miss, sounds it and puts the target somewhere else.</summary>
+    private void Count(bool hit)
     {
         if (!Running)
         {
             return;
         }
 
-        _hits++;
-        TapSession.Current.Play(s => s.Hit);
-        MoveTarget();
-    }
-
-    private void Miss()
-    {
-        if (!Running)
+        if (hit)
         {
-            return;
+            _hits++;
+        }
+        else
+        {
+            _misses++;
         }
 
-        _misses++;
-        TapSession.Current.Play(s => s.Miss);
+        TapSession.Current.Play(s => hit ? s.Hit : s.Miss);
         MoveTarget();
     }
 
