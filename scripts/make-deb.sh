@@ -105,6 +105,8 @@ TEXT
 find "$root" -type d -exec chmod 755 {} +
 find "$root" -type f -exec chmod 644 {} +
 chmod 755 "$root/usr/games/zephrin" "$root/usr/lib/zephrin/Zephrin"
+# Every file dated to SOURCE_DATE_EPOCH (dpkg-deb only clamps newer ones), so that another build gives the same bytes.
+find "$root" -exec touch -h -d "@$SOURCE_DATE_EPOCH" {} +
 dpkg-deb --root-owner-group -Zxz --build "$root" "$deb" >/dev/null
 rm -rf "$root"
 echo "$deb"

@@ -58,7 +58,7 @@ find "$stage" "$symbols" -type f -exec chmod 644 {} +
 chmod 755 "$stage/zephrin" "$stage/install.sh" "$program/Zephrin"
 
 pack() {
-  tar --sort=name --mtime="@$SOURCE_DATE_EPOCH" --clamp-mtime --owner=0 --group=0 --numeric-owner \
+  tar --sort=name --mtime="@$SOURCE_DATE_EPOCH" --owner=0 --group=0 --numeric-owner \
     --pax-option=exthdr.name=%d/PaxHeaders/%f,delete=atime,delete=ctime -C dist -cf - "$1" | gzip -9n >"dist/$1.tar.gz"
 }
 pack "$name"
