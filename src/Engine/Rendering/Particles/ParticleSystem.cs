@@ -139,12 +139,14 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         base.OnEnable();
         _playPending = PlayOnAwake;
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         Stop(clear: true);

@@ -58,5 +58,6 @@ public sealed class UiFont
         return FromFile(System.IO.Path.Combine(assets, Folder, file), bold);
     }
 
+    /// <inheritdoc />
     public override string ToString() => Path;
 }

@@ -38,6 +38,7 @@ public sealed class StaticCanvas : CanvasBase
     /// <summary>Forces touches off while true.</summary>
     public void SetInputBlock(bool blocked) => _inputBlocked = blocked;
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         if (Instance != null && Instance != this)
@@ -50,6 +51,7 @@ public sealed class StaticCanvas : CanvasBase
         base.Awake();
     }
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (Transform.ChildCount != childCount)

@@ -75,8 +75,10 @@ public class GuiController : GuiControllerBase
         Init();
     }
 
+    /// <inheritdoc />
     protected override void Start() => FindGentleAnimation();
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         _lifetimeDisposables.Clear();

@@ -20,6 +20,7 @@ public sealed class GuiEffect : Behaviour
     /// <summary>The scene's effect settings, or null (defaults then apply).</summary>
     public static GuiEffect? Instance => RunState.Of<Current>().Effect is { } effect && effect != null ? effect : null;
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         if (Instance != null && Instance != this)
@@ -31,6 +32,7 @@ public sealed class GuiEffect : Behaviour
         RunState.Of<Current>().Effect = this;
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         var current = RunState.Of<Current>();

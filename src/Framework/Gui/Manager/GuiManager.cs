@@ -57,6 +57,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
     /// <inheritdoc />
     public List<string> OpenedGui => _openedGui ??= new List<string>();
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         _contract = this.Get<CGUI>(string.Empty);
@@ -82,6 +83,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         Modules.All.Register(_contract).AddTo(_lifetimeDisposables);
     }
 
+    /// <inheritdoc />
     protected override void OnDisable() => Dispose();
 
     /// <summary>Releases the fade subscriptions and the registration, and leaves the back-key listener.</summary>
