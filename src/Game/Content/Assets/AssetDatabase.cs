@@ -1,3 +1,5 @@
+using Halden.Zephrin.Content.Levels;
+
 namespace Halden.Zephrin.Content.Assets;
 
 /// <summary>
@@ -68,7 +70,7 @@ public sealed class AssetDatabase
             throw field.Fail($"refers to the level {name}, but {relative} does not exist");
         }
 
-        AssetFile.Read(path, relative).RequireObject();
+        AssetFile.Read(path, relative, LevelFileReader.SizeLimit).RequireObject();
         return new LevelReference(name, path);
     }
 
