@@ -33,10 +33,20 @@ public static class FileIdentity
         };
     }
 
-    /// <summary>The full path of what <paramref name="path"/> finally names once every symbolic link on it is followed (the path itself when it is no link).</summary>
+    /// <summary>
+    /// The full path of what <paramref name="path"/> finally names once the symbolic links it is are followed (the path
+    /// itself when it is no link or names nothing); throws <see cref="IOException"/> for a loop of links.
+    /// </summary>
     public static string Resolved(string path)
     {
         var full = Path.GetFullPath(path);
-        return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
+        try
+        {
+            return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return full;
+        }
     }
 }

@@ -12,13 +12,11 @@ internal static class SpecialFile
 
     public static readonly string[] Kinds = [Fifo, Device, LinkToDevice, Oversize];
 
-    /// <summary>What an error about the file must mention, for each kind.</summary>
-    public static string Mention(string kind, string limit) => kind switch
-    {
-        Fifo => "a FIFO, not a regular file",
-        Device or LinkToDevice => "a character device, not a regular file",
-        _ => "larger than " + limit,
-    };
+    /// <summary>What an error about reading the file must mention, for each kind.</summary>
+    public static string Mention(string kind, string limit) => kind == Oversize ? "larger than " + limit : KindName(kind) + ", not a regular file";
+
+    /// <summary>What the file is called in messages: "a FIFO" or "a character device".</summary>
+    public static string KindName(string kind) => kind == Fifo ? "a FIFO" : "a character device";
 
     /// <summary>Replaces whatever is at <paramref name="path"/> with a special file of <paramref name="kind"/>.</summary>
     public static void Make(string path, string kind)
