@@ -1,4 +1,5 @@
 using Halden.Zephrin.Content.Levels;
+using Zephrin.Engine;
 
 namespace Halden.Zephrin.Content.Assets;
 
@@ -94,7 +95,7 @@ public sealed class AssetDatabase
         var text = field.Text();
         if (!text.StartsWith(ClipReference.SynthPrefix, StringComparison.Ordinal))
         {
-            throw field.Fail($"\"{text}\" is not a clip reference (expected \"{ClipReference.SynthPrefix}<Name>\")");
+            throw field.Fail($"\"{EchoedText.Cut(text)}\" is not a clip reference (expected \"{ClipReference.SynthPrefix}<Name>\")");
         }
 
         var name = text[ClipReference.SynthPrefix.Length..];

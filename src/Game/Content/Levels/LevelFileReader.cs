@@ -80,6 +80,10 @@ public static class LevelFileReader
         {
             bytes = InputFile.ReadAllBytes(path, SizeLimit);
         }
+        catch (InputFileException e)
+        {
+            throw new LevelFileException(name, "(file)", e.Message);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(name, "(file)", $"cannot be read: {e.Message}");
@@ -193,7 +197,7 @@ public static class LevelFileReader
         var text = kind.GetString()!;
         return s_kinds.Contains(text)
             ? Enum.Parse<LevelObjectKind>(text, ignoreCase: true)
-            : throw new LevelFileException(file, path + ".kind", $"'{text}' is not one of {string.Join(", ", s_kinds)}");
+            : throw new LevelFileException(file, path + ".kind", $"'{EchoedText.Cut(text)}' is not one of {string.Join(", ", s_kinds)}");
     }
 
     private static string FirstSentence(string message)
