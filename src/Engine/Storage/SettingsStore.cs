@@ -25,6 +25,7 @@ public sealed class SettingsStore
     private bool _autoSave = true;
     private volatile bool _frozen;
     private BackgroundFileWriter? _background;
+    private readonly RepeatedFailure _saveFailures = new();
 
     private SettingsStore(string? path, Action<string, string> writeFile, Func<DateTime> clock)
     {
@@ -173,7 +174,7 @@ public sealed class SettingsStore
 
         if (failure is null)
         {
-            SaveError = null;
+            SaveSucceeded();
             return;
         }
 
@@ -241,7 +242,13 @@ public sealed class SettingsStore
             throw;
         }
 
+        SaveSucceeded();
+    }
+
+    private void SaveSucceeded()
+    {
         SaveError = null;
+        _saveFailures.Ended();
     }
 
     private T Read<T>(string key, StoredKind kind, T defaultValue, Func<StoredValue, T> pick)
@@ -300,8 +307,9 @@ public sealed class SettingsStore
         }
     }
 
+    // A full disk fails every save: said once, then once a minute at most.
     private void LogSaveFailure() =>
-        EngineLog.Error($"The settings could not be saved to {_path}: {SaveError}; the file keeps the last good save.");
+        _saveFailures.Report($"The settings could not be saved to {_path}: {SaveError}; the file keeps the last good save.");
 
     private void RecordSaveFailure(string reason)
     {
