@@ -82,7 +82,7 @@ write_entry() {
       Exec=*) printf 'Exec=%s\n' "$(exec_argument "$program_dir/zephrin")" ;;
       *) printf '%s\n' "$line" ;;
     esac
-  done <"$here/share/applications/zephrin.desktop" >"$entry"
+  done <"$here/lib/share/applications/zephrin.desktop" >"$entry"
 }
 
 # Removes what manifest "$1" lists: files and links first, then the folders, deepest first, each only once empty.
@@ -138,8 +138,8 @@ install() {
   fi
   claim "$link"
   claim "$entry"
-  for icon in "$here"/share/icons/hicolor/*/apps/zephrin.png; do
-    claim "$icons/${icon#"$here/share/icons/hicolor/"}"
+  for icon in "$here"/lib/share/icons/hicolor/*/apps/zephrin.png; do
+    claim "$icons/${icon#"$here/lib/share/icons/hicolor/"}"
   done
 
   # An update: the old copy goes first, exactly as its manifest says.
@@ -153,10 +153,10 @@ install() {
   trap roll_back EXIT
   trap 'exit 1' HUP INT TERM
   make_dir "$program_dir"
-  (cd "$here" && find . -path ./share -prune -o -type d -print) | while IFS= read -r folder; do
+  (cd "$here" && find . -type d) | while IFS= read -r folder; do
     make_dir "$program_dir/${folder#./}"
   done
-  (cd "$here" && find . -path ./share -prune -o ! -type d -print) | while IFS= read -r file; do
+  (cd "$here" && find . ! -type d) | while IFS= read -r file; do
     record f "$program_dir/${file#./}"
     cp -P -p "$here/${file#./}" "$program_dir/${file#./}"
   done
@@ -165,8 +165,8 @@ install() {
   record l "$link"
   ln -sfn "$program_dir/zephrin" "$link"
 
-  for icon in "$here"/share/icons/hicolor/*/apps/zephrin.png; do
-    target=$icons/${icon#"$here/share/icons/hicolor/"}
+  for icon in "$here"/lib/share/icons/hicolor/*/apps/zephrin.png; do
+    target=$icons/${icon#"$here/lib/share/icons/hicolor/"}
     make_dir "$(dirname "$target")"
     record f "$target"
     cp "$icon" "$target"

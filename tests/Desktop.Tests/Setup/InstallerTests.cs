@@ -23,11 +23,11 @@ public sealed class InstallerTests : IDisposable
         var release = _folder.File("release");
         Write(Path.Combine(release, "zephrin"), "#!/bin/sh\necho \"zephrin ran $*\"\n", executable: true);
         Write(Path.Combine(release, "install.sh"), File.ReadAllText(Path.Combine(RepositoryFolder.Root(), "packaging", "linux", "install.sh")), executable: true);
-        Write(Path.Combine(release, "assets", "levels", "Level01.json"), "{}");
-        Write(Path.Combine(release, "share", "applications", "zephrin.desktop"), File.ReadAllText(Path.Combine(RepositoryFolder.Root(), "packaging", "linux", "zephrin.desktop")));
+        Write(Path.Combine(release, "lib", "assets", "levels", "Level01.json"), "{}");
+        Write(Path.Combine(release, "lib", "share", "applications", "zephrin.desktop"), File.ReadAllText(Path.Combine(RepositoryFolder.Root(), "packaging", "linux", "zephrin.desktop")));
         foreach (var size in s_iconSizes)
         {
-            Write(Path.Combine(release, "share", "icons", "hicolor", size, "apps", "zephrin.png"), size);
+            Write(Path.Combine(release, "lib", "share", "icons", "hicolor", size, "apps", "zephrin.png"), size);
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class InstallerTests : IDisposable
     {
         var home = MakeHome("player");
         Assert.Equal(0, Run(home, Path.Combine(Release, "install.sh")).ExitCode);
-        var notes = Path.Combine(home, ".local", "lib", "zephrin", "assets", "notes.txt");
+        var notes = Path.Combine(home, ".local", "lib", "zephrin", "lib", "assets", "notes.txt");
         File.WriteAllText(notes, "mine");
 
         Assert.Equal(0, Run(home, Path.Combine(home, ".local", "lib", "zephrin", "install.sh"), "--uninstall").ExitCode);
