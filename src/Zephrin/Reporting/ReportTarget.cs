@@ -1,12 +1,13 @@
 using Corvane.Common.Modules.Analytics;
+using Zephrin.Crash;
 using Zephrin.Engine;
 
 namespace Zephrin.Reporting;
 
 /// <summary>
 /// Decides whether the run report may be written at a path: only to a new or a regular file, and never over a file of
-/// the player's data folder (the settings, the log, the lock, the analytics file, or their rotated, temporary and
-/// moved-aside copies), however the path reaches it (links, other spellings, hard links).
+/// the player's data folder (the settings, the log, the lock, the analytics file, their rotated, temporary and
+/// moved-aside copies, the crash reports), however the path reaches it (links, other spellings, hard links).
 /// </summary>
 internal static class ReportTarget
 {
@@ -17,6 +18,7 @@ internal static class ReportTarget
         (DataPaths.LogFileName, "the log"),
         (DataFolderLock.FileName, "the lock file"),
         (AnalyticsLog.FileName, "the analytics file"),
+        (CrashReport.FilePrefix, "a crash report"),
     ];
 
     /// <summary>Why the report may not be written at <paramref name="path"/>, or null when it may.</summary>

@@ -31,6 +31,7 @@ public sealed class ReportTargetTests : IDisposable
         { "zephrin.lock", "by name", "the lock file" },
         { "analytics.jsonl", "via a link to the file", "the analytics file" },
         { "analytics.jsonl.1", "by name", "the analytics file" },
+        { "crash-20270101T000000000.txt", "via a link to the data folder", "a crash report" },
     };
 
     [Theory]
