@@ -73,6 +73,26 @@ public sealed class SpecialInputFileTests : IDisposable
         AssertOneLine(result.ErrorLines, "Level90.json", SpecialFile.Mention(kind, "256 KB"));
     }
 
+    /// <summary>The log and the analytics file are written and read back too: a FIFO or a device there is said once and the run goes on.</summary>
+    [Theory]
+    [InlineData("zephrin.log", SpecialFile.Fifo, "warning: cannot write the log file")]
+    [InlineData("zephrin.log", SpecialFile.Device, "warning: cannot write the log file")]
+    [InlineData("analytics.jsonl", SpecialFile.Fifo, "[Analytics]: could not write event")]
+    [InlineData("analytics.jsonl", SpecialFile.LinkToDevice, "[Analytics]: could not write event")]
+    public void ADataFolderFileThatIsNotARegularFileNeitherHangsNorCrashesTheRun(string file, string kind, string said)
+    {
+        var data = _folder.File("data");
+        Directory.CreateDirectory(data);
+        SpecialFile.Make(Path.Combine(data, file), kind);
+
+        var result = ProgramRun.Run(["--headless", "--autoplay", "--levels", "2", "--data-dir", data], timeoutSeconds: 60);
+
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.Contains(said, line, StringComparison.Ordinal);
+        Assert.Contains($"{SpecialFile.KindName(kind)}, not a regular file", line, StringComparison.Ordinal);
+    }
+
     private static void AssertOneLine(string[] lines, string file, string mention)
     {
         var line = Assert.Single(lines);
