@@ -25,7 +25,6 @@ public sealed partial class MGame
     private int raycastLayerMask;
     private readonly ShotPath _shot = new();
     private GunmanTurn? _turn;
-    private Tween? _flight;
     private int _nextShotContact;
     private readonly Action _cachedPathUpdate;
     private readonly Action<float> _cachedAimControls;
@@ -290,50 +289,58 @@ public sealed partial class MGame
     }
 
     /// <summary>
-    /// Flies the bullet along the traced path at the bullet speed; each object met takes the shot (<see cref="IShotRule.TakeShot"/>)
-    /// as the bullet gets there, and a path that ends at the gunman kills him.
+    /// Flies the bullet along the traced path at the bullet speed, one segment after another (so it turns exactly at
+    /// each bounce); each object met takes the shot (<see cref="IShotRule.TakeShot"/>) as the bullet gets there, and a
+    /// path that ends at the gunman kills him.
     /// </summary>
     private void FlyBullet(GameObject shot)
     {
         _nextShotContact = 0;
-        var length = _shot.Length;
-        _flight = Tween.Value(0f, length, length / Core.bulletSpeed, distance => MoveBulletTo(shot, distance)).SetEase(Ease.Linear).SetLink(shot).OnComplete(() =>
-        {
-            _flight = null;
-            MoveBulletTo(shot, length);
-            shot.SetActive(false);
-            if (_shot.HitsGunman && enemyCount > 0)
-            {
-                ShotHitsGunman();
-                return;
-            }
-
-            EndOfShot();
-        });
+        MoveBullet(shot, 1, 0f);
     }
 
-    private void MoveBulletTo(GameObject shot, float distance)
+    /// <summary>Flies the bullet straight to path point <paramref name="pointNumber"/>, <paramref name="flown"/> along the path from where it starts, then on to the next.</summary>
+    private void MoveBullet(GameObject shot, int pointNumber, float flown)
     {
         var points = _shot.Points;
-        var (point, segment) = RicochetPath.At(points, distance);
-        var t = shot.Transform;
-        t.Position = point;
-        t.Rotation = global::Bullet.FlightRotation(point, points[segment], t.Rotation);
+        var from = points[pointNumber - 1];
+        var target = points[pointNumber];
+        var length = Vector3.Distance(shot.Transform.Position, target);
+        shot.Transform.DOMove(target, length / Core.bulletSpeed).SetEase(Ease.Linear).SetLink(shot)
+            .OnUpdate(() => TakeShotsUpTo(flown + Vector3.Distance(from, shot.Transform.Position)))
+            .OnComplete(() =>
+            {
+                TakeShotsUpTo(flown + length);
+                var next = pointNumber + 1;
+                if (next < points.Count)
+                {
+                    shot.Transform.Rotation = global::Bullet.FlightRotation(target, points[next], shot.Transform.Rotation);
+                    MoveBullet(shot, next, flown + length);
+                    return;
+                }
+
+                shot.SetActive(false);
+                if (_shot.HitsGunman && enemyCount > 0)
+                {
+                    ShotHitsGunman();
+                    return;
+                }
+
+                EndOfShot();
+            });
+    }
+
+    /// <summary>Every object met up to <paramref name="distance"/> along the path, not yet hit, takes the shot.</summary>
+    private void TakeShotsUpTo(float distance)
+    {
         var contacts = _shot.Contacts;
         while (_nextShotContact < contacts.Count && contacts[_nextShotContact].Distance <= distance)
         {
             var contact = contacts[_nextShotContact++];
-            if (contact.Rule is Component { } target && target != null)
+            if (contact.Rule is Component target && target != null)
             {
                 contact.Rule.TakeShot(contact);
             }
         }
-    }
-
-    /// <summary>Stops a flight still under way (its result is already known).</summary>
-    private void StopFlight()
-    {
-        _flight?.Kill();
-        _flight = null;
     }
 }

@@ -264,7 +264,7 @@ public sealed partial class MGame
             return;
         }
 
-        StopFlight();
+        bullet.Transform.DOKill();
         bullet.SetActive(false);
         EndOfShot();
     }
