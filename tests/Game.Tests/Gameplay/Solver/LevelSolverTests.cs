@@ -53,14 +53,26 @@ public sealed class LevelSolverTests
     }
 
     [Fact]
-    public void EnemyReachedOnlyAfterTheLastPathPointIsOutlinedButNeverShot()
+    public void EnemyReachedOnlyAfterTheLastPathPointIsNeitherOutlinedNorShot()
     {
-        // Budget 2: the first ray bounces off the wall, the second passes the enemy behind the gunman and the budget is spent.
+        // Budget 2: the first ray bounces off the wall, the second passes the enemy behind the gunman and the budget is
+        // spent: the bullet never flies that segment, so nothing on it is drawn as reached.
+        // Turned 20°, the shot bounces off the wall away from the gunman and passes the enemy standing on the way back.
         var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f, blocksTurn: false);
-        level.EnemyAhead(12f);
+        level.Enemy(2f, 6f);
+        using (var wide = new GameWorld([() => level.Template], c => c.raycastBudget = 3))
+        {
+            wide.StartAttempt();
+            wide.Game.Turn(20f);
+            wide.Host.RunFrames(1);
+            Assert.Equal(1, wide.Contract.CurrentTargetCount.Value);
+        }
+
         using var world = new GameWorld([() => level.Template], c => c.raycastBudget = 2);
         world.StartAttempt();
-        Assert.Equal(1, world.Contract.CurrentTargetCount.Value);
+        world.Game.Turn(20f);
+        world.Host.RunFrames(1);
+        Assert.Equal(0, world.Contract.CurrentTargetCount.Value);
         Assert.Equal(2, world.Game.RaycastPoints.Count);
 
         var result = new LevelSolver().Solve(world.Contract.CurrentLevel.Value!, world.Config);
