@@ -204,7 +204,7 @@ public sealed class LevelSolver
         var killed = _enemies.Select((e, i) => (e, i)).Where(p => _outcome.Killed.ContainsKey(p.e)).Select(p => p.i).ToArray();
         if (_path.Points.Count < 2 || _outcome.Failure is not null || killed.Length < _enemies.Count)
         {
-            return new AimSample(angle, null, false) { Killed = killed };
+            return new AimSample(angle, null, false) { Killed = killed, KillsGunman = _path.HitsGunman && killed.Length < _enemies.Count };
         }
 
         var lastKillSegment = _enemies.Select(e => _outcome.Killed[e]).DefaultIfEmpty(0).Max();

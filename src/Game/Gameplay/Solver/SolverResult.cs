@@ -35,6 +35,9 @@ public sealed record AimSample(float Angle, ShotFacts? Win, bool IsStop)
 {
     /// <summary>The enemies the shot kills, as indices into the level's living enemies in hierarchy order.</summary>
     public IReadOnlyList<int> Killed { get; init; } = [];
+
+    /// <summary>The shot comes back into the gunman with an enemy standing: he falls, and the attempt fails at once.</summary>
+    public bool KillsGunman { get; init; }
 }
 
 /// <summary>A run of winning poses from <paramref name="From"/> to <paramref name="To"/> degrees.</summary>

@@ -12,8 +12,8 @@ namespace Zephrin.Game.Tests.Gameplay.Solver;
 
 /// <summary>
 /// Fires the game's own shot, in the headless game, from poses spread over the whole reachable turn of one level (every
-/// stop pose included) and compares each result, won or not and which enemies fell, with the solver's verdict at
-/// that pose. A level is a level file's definition (shipped or written in a test) or a template built in a test; the
+/// stop pose included) and compares each result, won or not, which enemies fell and whether the shot came back into
+/// the gunman, with the solver's verdict at that pose. A level is a level file's definition (shipped or written in a test) or a template built in a test; the
 /// game runs with the shipped configuration.
 /// </summary>
 internal sealed class ShotAgreement : IDisposable
@@ -81,9 +81,11 @@ internal sealed class ShotAgreement : IDisposable
             StopsFired += sample.IsStop ? 1 : 0;
             var won = _world.Game.LastResult == true;
             var killed = enemies.Select((e, i) => (e, i)).Where(p => p.e.IsRagdoll).Select(p => p.i).ToList();
-            if (won != verdict.Win is not null || !killed.SequenceEqual(verdict.Killed))
+            // His own shot, not the enemies' answer to a miss, brought the gunman down.
+            var gunmanShot = _world.Game.Player!.IsRagdoll && enemies.All(e => e.Bullet == null);
+            if (won != verdict.Win is not null || !killed.SequenceEqual(verdict.Killed) || gunmanShot != verdict.KillsGunman)
             {
-                found.Add(Invariant($"{sample.Angle:0.0000}°{(sample.IsStop ? " (stop)" : "")}: the solver says {Says(verdict.Win is not null, verdict.Killed)}, the game {Says(won, killed)}"));
+                found.Add(Invariant($"{sample.Angle:0.0000}°{(sample.IsStop ? " (stop)" : "")}: the solver says {Says(verdict.Win is not null, verdict.Killed, verdict.KillsGunman)}, the game {Says(won, killed, gunmanShot)}"));
             }
         }
 
@@ -105,7 +107,8 @@ internal sealed class ShotAgreement : IDisposable
         config.LevelFailTimer = 0.05f;
     }
 
-    private static string Says(bool won, IReadOnlyList<int> killed) => $"{(won ? "won" : "lost")} with enemies [{string.Join(", ", killed)}] down";
+    private static string Says(bool won, IReadOnlyList<int> killed, bool gunmanShot)
+        => $"{(won ? "won" : "lost")} with enemies [{string.Join(", ", killed)}] down{(gunmanShot ? " and the gunman shot by his own bullet" : "")}";
 
     /// <summary>Loads the level afresh and starts an attempt.</summary>
     private Level Restart()
