@@ -53,7 +53,7 @@ internal sealed class ShotAgreement : IDisposable
         var moves = LevelClock.Of(level.GameObject).Moves;
         var coarse = _solver.Solve(level, config);
         var range = coarse.Samples[^1].Angle - coarse.Samples[0].Angle;
-        var sweep = _solver.Solve(level, config, MathF.Min(LevelSolver.DefaultStepDegrees, range / (poses + 10)));
+        var sweep = _solver.Solve(level, config, range / (poses + 10));
         var found = new List<string>();
         PosesFired = StopsFired = 0;
         foreach (var sample in sweep.Samples)

@@ -1,5 +1,6 @@
-using Zephrin.Game.Tests.Editor;
+using Halden.Zephrin.Content.Levels;
 using Xunit.Abstractions;
+using Zephrin.Game.Tests.Editor;
 
 namespace Zephrin.Game.Tests.Gameplay.Solver;
 
@@ -7,6 +8,37 @@ namespace Zephrin.Game.Tests.Gameplay.Solver;
 [Collection("Runtime")]
 public sealed class ShotAgreementTests(ITestOutputHelper log)
 {
+    private const string Frame = """
+        {"kind": "player", "position": [0, 0, 7.0], "rotation": 0},
+        {"kind": "wall", "position": [-4.45, 0, -2.8], "rotation": 96.75, "length": 7.65},
+        {"kind": "wall", "position": [4.45, 0, -2.8], "rotation": 83.25, "length": 7.65},
+        """;
+
+    /// <summary>Small levels, one idea each: a new kind of object adds its rows here.</summary>
+    public static TheoryData<string, string> SmallLevels => new()
+    {
+        { "enemies in a line", """{"kind": "enemy", "position": [0.2, 0, -1], "rotation": 180}, {"kind": "enemy", "position": [0.2, 0, -4], "rotation": 180}""" },
+        { "a bounce onto an enemy", """{"kind": "wall", "position": [0, 0, -7.0], "rotation": 0, "length": 9.4}, {"kind": "enemy", "position": [2.5, 0, 2], "rotation": 180}""" },
+        { "a barrel's blast", """{"kind": "barrel", "position": [1.5, 0, -2], "radius": 2.5}, {"kind": "enemy", "position": [3, 0, -3], "rotation": 180}, {"kind": "enemy", "position": [0.5, 0, -4], "rotation": 180}""" },
+        { "coins on the way", """{"kind": "coin", "position": [0.2, 0, 2]}, {"kind": "coin", "position": [-1, 0, -2]}, {"kind": "enemy", "position": [-1.5, 0, -4], "rotation": 180}""" },
+        { "a wall that sends the shot back into the gunman", """{"kind": "wall", "position": [0, 0, -7.0], "rotation": 0, "length": 9.4}, {"kind": "enemy", "position": [-2.3, 0, -3.5], "rotation": 180}""" },
+        { "blockers that stop the turn", """{"kind": "wall", "position": [-1.22, 0, 6.89], "rotation": 100.0, "length": 1.0, "blocksTurn": true}, {"kind": "wall", "position": [1.22, 0, 6.89], "rotation": 80.0, "length": 1.0, "blocksTurn": true}, {"kind": "enemy", "position": [0.6, 0, -3], "rotation": 180}""" },
+        { "a spinning bar", """{"kind": "decoration", "shape": "bar", "position": [0, 0, 1], "rotation": 0, "size": 2.0, "rotateSpeed": 45}, {"kind": "enemy", "position": [0, 0, -4], "rotation": 180}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallLevels))]
+    public void TheGameAndTheSolverAgreeAtEveryPoseOfASmallLevel(string idea, string objects)
+    {
+        var definition = LevelFileReader.Parse(idea.Replace(' ', '-') + ".json", $$"""{"colorSchemeIndex": 0, "floor": [14, 24], "objects": [{{Frame}} {{objects}}]}""");
+        using var agreement = new ShotAgreement(definition);
+
+        var disagreements = agreement.Disagreements();
+
+        Assert.Empty(disagreements);
+        Assert.InRange(agreement.PosesFired, ShotAgreement.MinPoses, int.MaxValue);
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
     public void TheGameAndTheSolverAgreeAtEveryPoseOfAShippedLevel(string file)
