@@ -92,6 +92,28 @@ internal sealed class ShotAgreement : IDisposable
         return found;
     }
 
+    /// <summary>The solver's judgement of the level, over its whole cycle when something moves (as <c>--validate-levels</c> judges it).</summary>
+    public SolverResult Judge() => _solver.SolveOverCycle(Restart(), _world.Config);
+
+    /// <summary>Holds <paramref name="key"/> until the turn stops, lets go, fires, and tells whether the attempt was won.</summary>
+    public bool WinsByHolding(Key key)
+    {
+        Restart();
+        var turn = _world.Game.GunmanTurn!;
+        _world.Host.Input.KeyDown(key);
+        _world.Host.RunUntil(() => turn.StoppedToward != 0, 3600);
+        _world.Host.Input.KeyUp(key);
+        _world.Host.RunFrames(1);
+        if (turn.StoppedToward == 0)
+        {
+            throw new InvalidOperationException($"Holding {key} never stopped the turn.");
+        }
+
+        _world.Fire();
+        _world.Host.RunUntil(() => _world.Game.LastResult.HasValue, MaxShotFrames);
+        return _world.Game.LastResult == true;
+    }
+
     public void Dispose() => _world.Dispose();
 
     /// <summary>The shipped configuration's rules of the shot and the turn; the result screens come at once, since they change nothing.</summary>

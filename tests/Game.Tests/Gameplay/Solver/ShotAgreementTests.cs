@@ -1,5 +1,6 @@
 using Halden.Zephrin.Content.Levels;
 using Xunit.Abstractions;
+using Zephrin.Engine;
 using Zephrin.Game.Tests.Editor;
 
 namespace Zephrin.Game.Tests.Gameplay.Solver;
@@ -50,5 +51,28 @@ public sealed class ShotAgreementTests(ITestOutputHelper log)
         log.WriteLine($"{file}: {agreement.PosesFired} poses fired, {agreement.StopsFired} of them stops");
         Assert.Empty(disagreements);
         Assert.InRange(agreement.PosesFired, ShotAgreement.MinPoses, int.MaxValue);
+    }
+
+    public static TheoryData<string> LevelsWithTurnBlockers
+        => new(ShippedLevels.Files.Where(f => File.ReadAllText(f).Contains("\"blocksTurn\": true", StringComparison.Ordinal)).Select(Path.GetFileName)!);
+
+    // A stop is found without skill: a level the solver rates hard (its widest window under 2°) cannot be won there.
+    [Theory]
+    [MemberData(nameof(LevelsWithTurnBlockers))]
+    public void HoldingATurnKeyUntilTheTurnStopsWinsNoLevelRatedBelowTwoDegrees(string file)
+    {
+        using var agreement = new ShotAgreement(ShippedLevels.Read(file));
+        var judged = agreement.Judge();
+        var widest = judged.Widest!;
+
+        var wins = new[] { Key.Left, Key.Right }.Where(agreement.WinsByHolding).ToList();
+
+        log.WriteLine($"{file}: widest window rated {widest.RatedDegrees:0.00}°, won by holding [{string.Join(", ", wins)}]");
+        if (widest.RatedDegrees < 2f)
+        {
+            Assert.Empty(wins);
+        }
+
+        Assert.True(wins.Count == 0 || judged.Windows.Any(w => w.HoldsStop), "a stop pose wins but no window of the solver's holds a stop");
     }
 }
