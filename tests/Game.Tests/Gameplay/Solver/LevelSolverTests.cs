@@ -1,3 +1,5 @@
+using Halden.Zephrin.Actors;
+using Halden.Zephrin.Content.Models;
 using Halden.Zephrin.Solver;
 using Zephrin.Engine;
 using Zephrin.Game.Tests.Gameplay.Game;
@@ -100,5 +102,51 @@ public sealed class LevelSolverTests
         Assert.Equal(1440, unblocked.Angles);
         Assert.False(blocked.IsWinnable);
         Assert.InRange(blocked.Angles, 2, 400);
+    }
+
+    // The wall stops the clockwise turn about 7.5° on, in the middle of the enemy's window: pushing to the stop wins.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AWindowReachingAStopPoseIsMarkedAndRatedWide(bool collision, bool holdsStop)
+    {
+        var level = new FixtureLevel().Wall(-1.6f, 7.6f, 0.5f, 2f);
+        level.Enemy(0.9f, -6f);
+        using var world = new GameWorld([() => level.Template], c => c.enablePlayerCollision = collision);
+
+        var result = new LevelSolver().Solve(world.Contract.CurrentLevel.Value!, world.Config);
+
+        var window = Assert.Single(result.Windows, w => w.From <= 7f && w.To >= 7f);
+        Assert.Equal(holdsStop, window.HoldsStop);
+        Assert.Equal(holdsStop, result.Samples[^1].IsStop && result.Samples[^1].Win is not null && result.Samples[^1].Angle == window.To);
+        Assert.Equal(holdsStop ? AimWindow.StopRatingDegrees : window.Degrees, window.RatedDegrees);
+        Assert.InRange(window.Degrees, 1f, holdsStop ? AimWindow.StopRatingDegrees : 10f);
+    }
+
+    [Fact]
+    public void AMovingLevelIsJudgedOverItsCycleAtTheMomentItsWidestWindowStaysOpenForASecond()
+    {
+        // A bar spinning at 30°/s in front of the enemy: the cycle is 12 s, and the bar hides the enemy half the time.
+        var level = new FixtureLevel().Decoration(DecorationShape.Bar, 0f, 0f, 3f, rotateSpeed: 30f);
+        level.EnemyAhead(-5f);
+        using var world = new GameWorld([() => level.Template]);
+        var live = world.Contract.CurrentLevel.Value!;
+        var solver = new LevelSolver();
+
+        var judged = solver.SolveOverCycle(live, world.Config);
+
+        Assert.Equal(12f, LevelClock.Of(live.GameObject).CycleSeconds, 3);
+        Assert.InRange(judged.Moment!.Value, 0f, 12f);
+        var widest = judged.Widest!;
+        var middle = (widest.From + widest.To) / 2f;
+        var clock = LevelClock.Of(live.GameObject);
+        for (var t = judged.Moment.Value; t <= judged.Moment.Value + LevelSolver.WindowHoldSeconds; t += 0.1f)
+        {
+            clock.PoseAt(t % 12f);
+            Assert.NotNull(solver.Predict(live, world.Config, middle).Win);
+        }
+
+        live.GetComponentInChildren<Rotation>()!.rotateSpeed = 0f;
+        Assert.Null(solver.SolveOverCycle(live, world.Config).Moment);
     }
 }
