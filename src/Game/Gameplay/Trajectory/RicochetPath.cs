@@ -68,9 +68,10 @@ public static class RicochetPath
                 continue;
             }
 
-            contacts.Add(meeting);
-            committed = contacts.Count;
+            // The bullet turns or stops at the point just in front of the surface: the meeting lies there.
             var end = hit.Point + SurfaceOffset * n;
+            contacts.Add(meeting with { Distance = travelled + Vector3.Distance(origin, end) });
+            committed = contacts.Count;
             points.Add(end);
             var reflected = Vector3.Reflect(d, n);
             if (response == ShotResponse.Stop || Vector3.Dot(reflected, n) < 0f)
@@ -121,23 +122,5 @@ public static class RicochetPath
         }
 
         return length;
-    }
-
-    /// <summary>The point <paramref name="distance"/> along the polyline and the index of the point ending its segment (clamped to the ends).</summary>
-    public static (Vector3 Point, int Segment) At(IReadOnlyList<Vector3> points, float distance)
-    {
-        ArgumentNullException.ThrowIfNull(points);
-        for (var i = 1; i < points.Count; i++)
-        {
-            var length = Vector3.Distance(points[i - 1], points[i]);
-            if (distance <= length)
-            {
-                return (length > 0f ? Vector3.Lerp(points[i - 1], points[i], Math.Max(distance, 0f) / length) : points[i], i);
-            }
-
-            distance -= length;
-        }
-
-        return (points[^1], Math.Max(points.Count - 1, 0));
     }
 }

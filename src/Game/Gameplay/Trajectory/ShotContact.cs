@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zephrin.Engine;
 using Zephrin.Engine.Physics;
 
 namespace Halden.Zephrin.Trajectory;
@@ -14,7 +13,4 @@ namespace Halden.Zephrin.Trajectory;
 /// <param name="Distance">How far along the path from the muzzle the meeting lies.</param>
 /// <param name="Response">What the shot does there.</param>
 public readonly record struct ShotContact(Collider Collider, IShotRule? Rule, Vector3 Point, Vector3 Normal, Vector3 Direction, int Segment, float Distance,
-    ShotResponse Response)
-{
-    public GameObject GameObject => Collider.GameObject;
-}
+    ShotResponse Response);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zephrin.Engine.Physics;
 
 namespace Halden.Zephrin.Trajectory;
 
@@ -15,22 +14,6 @@ public sealed class ShotPath
 
     /// <summary>True when the shot comes back into the gunman: the path ends where it reaches him.</summary>
     public bool HitsGunman { get; internal set; }
-
-    /// <summary>True when an earlier meeting of this path is with <paramref name="collider"/>.</summary>
-    public bool HasMet(Collider collider)
-    {
-        foreach (var contact in Contacts)
-        {
-            if (ReferenceEquals(contact.Collider, collider))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    public float Length => RicochetPath.Length(Points);
 
     internal void Clear()
     {
