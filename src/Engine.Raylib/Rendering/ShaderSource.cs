@@ -6,6 +6,9 @@ public static class ShaderSource
     /// <summary>The shaders' folder inside the assets folder.</summary>
     public const string Folder = "shaders";
 
+    /// <summary>The largest shader file that is read; the shipped ones take 2 KB at most.</summary>
+    public static readonly SizeLimit SizeLimit = new("a shader file", 256 * 1024);
+
     /// <summary>The lit scene's vertex shader.</summary>
     public const string LitVertex = "lit.vs.glsl";
 
@@ -35,10 +38,10 @@ public static class ShaderSource
         return lineEnd < 0 ? source + "\n" + define : source.Insert(lineEnd + 1, define);
     }
 
-    /// <summary>The text of <paramref name="fileName"/> in the shaders folder of the current runtime's assets.</summary>
+    /// <summary>The text of <paramref name="fileName"/> in the shaders folder of the current runtime's assets (at most <see cref="SizeLimit"/>).</summary>
     public static string Read(string fileName)
     {
         var assets = Runtime.Current?.Options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets");
-        return File.ReadAllText(Path.Combine(assets, Folder, fileName));
+        return InputFile.ReadAllText(Path.Combine(assets, Folder, fileName), SizeLimit);
     }
 }
