@@ -16,8 +16,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _color;
     private readonly int _alpha;
     private readonly int _desaturate;
-    private readonly int _lightDir;
+    private readonly int _toLight;
     private readonly int _lightColor;
+    private readonly int _rimColor;
     private readonly int _sky;
     private readonly int _ground;
     private readonly int _cameraPos;
@@ -40,8 +41,9 @@ internal sealed class LitShader : IDisposable
         _color = Location("u_color");
         _alpha = Location("u_alpha");
         _desaturate = Location("u_desaturate");
-        _lightDir = Location("u_lightDir");
+        _toLight = Location("u_toLight");
         _lightColor = Location("u_lightColor");
+        _rimColor = Location("u_rimColor");
         _sky = Location("u_skyColor");
         _ground = Location("u_groundColor");
         _cameraPos = Location("u_cameraPos");
@@ -70,18 +72,23 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader => Material.Shader;
 
-    /// <summary>Sets the light, ambient, fog and camera values for a camera's pass.</summary>
+    /// <summary>
+    /// Sets the light, ambient, fog and camera values for a camera's pass, with the lighting's constant weights
+    /// (ambient 0.68, direct light 0.52, rim half light and half surface) folded in here rather than per fragment.
+    /// </summary>
     public void SetScene(Vector3 cameraPosition)
     {
         var light = Zephrin.Engine.Rendering.Light.Main;
         var direction = light is not null ? light.Direction : RenderSettings.DefaultLightDirection;
-        var lightColor = light is not null ? light.Color * light.Intensity : Color.White;
-        SetVector3(_lightDir, direction);
-        SetVector3(_lightColor, Rgb(lightColor));
-        SetVector3(_sky, Rgb(RenderSettings.AmbientSkyColor));
-        SetVector3(_ground, Rgb(RenderSettings.AmbientGroundColor));
+        var lightColor = Rgb(light is not null ? light.Color * light.Intensity : Color.White);
+        var rim = RenderSettings.RimStrength * 0.5f;
+        SetVector3(_toLight, -Vector3.Normalize(direction));
+        SetVector3(_lightColor, lightColor * 0.52f);
+        SetVector3(_rimColor, lightColor * rim);
+        SetVector3(_sky, Rgb(RenderSettings.AmbientSkyColor) * 0.68f);
+        SetVector3(_ground, Rgb(RenderSettings.AmbientGroundColor) * 0.68f);
         SetVector3(_cameraPos, cameraPosition);
-        SetFloat(_rim, RenderSettings.RimStrength);
+        SetFloat(_rim, rim);
         SetVector3(_fogColor, Rgb(RenderSettings.FogColor));
         SetFloat(_fogDensity, RenderSettings.FogDensity);
     }
