@@ -2,7 +2,8 @@
 
 // Flat low-poly look: wrapped lambert from one directional light, sky/ground ambient,
 // a soft rim towards the camera's silhouette, optional exponential fog, then desaturation.
-// Whatever depends on uniforms alone comes premultiplied from the CPU (see LitShader.SetScene).
+// Whatever depends on uniforms alone comes premultiplied from the CPU (see LitShader.SetScene); fog and
+// desaturation branch on their uniforms, so a draw with either off skips its cost.
 
 in vec3 fragPosition;
 in vec3 fragNormal;
@@ -36,10 +37,14 @@ void main()
     float edge = 1.0 - max(dot(n, toCamera / max(distance, 1e-5)), 0.0);
     lit += (edge * edge * edge) * (u_rimColor + base * u_rim);
 
-    float fog = clamp(1.0 - exp(-u_fogDensity * distance), 0.0, 1.0);
-    lit = mix(lit, u_fogColor, fog);
+    if (u_fogDensity > 0.0)
+    {
+        lit = mix(lit, u_fogColor, 1.0 - exp(-u_fogDensity * distance));
+    }
 
-    float grey = dot(lit, vec3(0.299, 0.587, 0.114));
-    lit = mix(lit, vec3(grey), clamp(u_desaturate, 0.0, 1.0));
+    if (u_desaturate > 0.0)
+    {
+        lit = mix(lit, vec3(dot(lit, vec3(0.299, 0.587, 0.114))), min(u_desaturate, 1.0));
+    }
     finalColor = vec4(lit, clamp(u_color.a * fragColor.a * u_alpha, 0.0, 1.0));
 }

@@ -116,6 +116,37 @@ public sealed class ScenePassTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(5f, true)]
+    public void FogDensityTurnsDistantSurfacesIntoTheFogColour(float density, bool fogged)
+    {
+        using var harness = new ScenePassHarness(Width, Height);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, 10f);
+        Box(new Material("Red", new Color(0.9f, 0.1f, 0.1f)), Vector3.Zero);
+        RenderSettings.FogDensity = density;
+        try
+        {
+            harness.Host.RunFrames(1);
+            var image = harness.DrawFrame();
+            try
+            {
+                var box = ScreenRect(camera, new Vector3(0f, 0f, 0.5f), 10);
+                Assert.Equal(fogged ? 400 : 0, CountNear(image, box, RenderSettings.FogColor, 0.02f));
+                Assert.Equal(fogged ? 0 : 400, Count(image, box, c => c.R > 0.3f && c.G < 0.15f));
+            }
+            finally
+            {
+                Rl.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            RenderSettings.FogDensity = 0f;
+        }
+    }
+
     [Fact]
     public void DrawingASceneAllocatesNothingPerFrame()
     {
