@@ -33,14 +33,15 @@ internal static class LevelRules
                 CheckOrbit(file, i, player);
             }
 
-            if (item is EnemyDefinition)
+            if (item is EnemyDefinition or ShieldedEnemyDefinition)
             {
                 enemies++;
             }
 
-            if (item is WallDefinition wall && (wall.Rotation.X != 0f || wall.Rotation.Z != 0f))
+            if (item is WallDefinition or GlassDefinition or SoftWallDefinition or ShieldedEnemyDefinition && (item.Rotation.X != 0f || item.Rotation.Z != 0f))
             {
-                throw new LevelFileException(file, $"objects[{i}].rotation", "a wall may turn only about the vertical (give x and z as 0)");
+                throw new LevelFileException(file, $"objects[{i}].rotation",
+                    $"a {KindName(item.Kind)} may turn only about the vertical (give x and z as 0)");
             }
         }
 
@@ -60,7 +61,7 @@ internal static class LevelRules
             var item = level.Objects[i];
             var radius = item switch
             {
-                EnemyDefinition => EnemyRadius,
+                EnemyDefinition or ShieldedEnemyDefinition or HostageDefinition => EnemyRadius,
                 CoinDefinition => CoinRadius,
                 _ => -1f,
             };
@@ -74,11 +75,14 @@ internal static class LevelRules
                 if (Overlaps((WallDefinition)level.Objects[w], item.Position, radius))
                 {
                     throw new LevelFileException(file, $"objects[{i}].position",
-                        $"the {item.Kind.ToString().ToLowerInvariant()} stands inside the wall objects[{w}]");
+                        $"the {KindName(item.Kind)} stands inside the wall objects[{w}]");
                 }
             }
         }
     }
+
+    /// <summary>The kind as the player reads it in a message: "soft wall", "shielded enemy".</summary>
+    public static string KindName(LevelObjectKind kind) => System.Text.RegularExpressions.Regex.Replace(kind.ToString(), "(?<=[a-z])(?=[A-Z])", " ").ToLowerInvariant();
 
     /// <summary>True when a circle on the floor overlaps the wall's footprint.</summary>
     public static bool Overlaps(WallDefinition wall, Vector3 point, float radius)

@@ -11,7 +11,10 @@ using Zephrin.Engine.Rendering;
 
 namespace Halden.Zephrin.Actors;
 
-/// <summary>An explosive barrel: the player's bullet blows it up, ragdolling every enemy in its radius one physics step apart.</summary>
+/// <summary>
+/// An explosive barrel: the player's bullet blows it up, ragdolling every enemy in its radius one physics step apart;
+/// the blast also fells the hostages in its radius (failing the attempt) and breaks the glass there.
+/// </summary>
 public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
 {
     private const int c_OverlapCapacity = 64;
@@ -107,10 +110,17 @@ public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
                 enemies.Add(enemy);
             }
 
+            collider.GameObject.GetComponent<Hostage>()?.TakeBlast(centre, force, explosionRadius);
+
             if (collider.GameObject.GetComponent<Rigidbody>() is { IsKinematic: false } body)
             {
                 bodies.Add(body);
             }
+        }
+
+        foreach (var collider in Physics.OverlapSphere(centre, explosionRadius, 1 << Layers.Coins))
+        {
+            collider?.GameObject.GetComponent<GlassPane>()?.Shatter();
         }
 
         HideRenderer();

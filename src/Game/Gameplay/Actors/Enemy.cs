@@ -25,6 +25,12 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
     public Outline? outline;
     public Renderer? mainRenderer;
 
+    /// <summary>False keeps the enemy facing where the level put it (a shielded enemy's shield must stay put).</summary>
+    public bool turnsToTarget = true;
+
+    /// <summary>The shield held before a shielded enemy, or null.</summary>
+    public Shield? shield;
+
     private Transform? _target;
     private bool _targetSet;
     private bool _isRagdoll;
@@ -72,7 +78,7 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
         var own = Transform.Position;
         var target = _target.Position;
         var look = new Vector3(target.X, own.Y, target.Z) - own;
-        if (look.LengthSquared() > 1e-8f)
+        if (turnsToTarget && look.LengthSquared() > 1e-8f)
         {
             Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
         }
@@ -190,6 +196,11 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
             }
 
             part.DisablePart(scaleTime);
+        }
+
+        if (shield != null)
+        {
+            SkinnedMeshBaker.ShrinkAndDeactivate(shield.Transform, scaleTime);
         }
     }
 

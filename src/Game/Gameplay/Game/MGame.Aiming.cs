@@ -37,6 +37,10 @@ public sealed partial class MGame
     private bool _aiming;
     private int _controlsQuietFrame;
 
+    /// <summary>What the traced path ends at, if it stops at something (a hostage, sandbags); kept for the flight at the fire.</summary>
+    private IStopsShot? _pathStop;
+    private IStopsShot? _shotStop;
+
     private void StartAiming()
     {
         var input = inputManager!;
@@ -269,6 +273,7 @@ public sealed partial class MGame
     {
         SwitchOutlines(false);
         raycastPoints.Clear();
+        _pathStop = null;
         if (player == null)
         {
             return;
@@ -281,6 +286,11 @@ public sealed partial class MGame
 
     private void OnPathPassThrough(Collider collider)
     {
+        if (collider.GameObject.GetComponent<IStopsShot>() is { } stop)
+        {
+            _pathStop = stop;
+        }
+
         var outlined = collider.GameObject.GetComponent<IOutlined>();
         if (outlined is null)
         {
@@ -331,6 +341,7 @@ public sealed partial class MGame
             return;
         }
 
+        _shotStop = _pathStop;
         player.ShootAnim();
         _sound?.PlaySound.Execute(SoundType.GunShot);
         _vibro?.PlayVibration.Execute(1);
@@ -369,6 +380,8 @@ public sealed partial class MGame
                 return;
             }
 
+            // The path ends at what stops it: the bullet sinks in there (sandbags) or hits it (a hostage).
+            _shotStop?.TakeShot(shot.Transform.Position);
             EndOfShot();
             shot.SetActive(false);
         });

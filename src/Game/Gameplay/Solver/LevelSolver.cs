@@ -11,7 +11,8 @@ namespace Halden.Zephrin.Solver;
 /// <summary>
 /// Sweeps the aim of a live level: turns the player about the origin as the drag does (stopping where obstacles block
 /// the turn when player collision is on), traces the game's path at every step and predicts what the bullet kills:
-/// enemies on the path and enemies in the blast radius of bombs on it. Angles are degrees turned clockwise seen from
+/// enemies on the path and enemies in the blast radius of bombs on it; a shot that touches a hostage, on the path or
+/// in such a blast, fails. Angles are degrees turned clockwise seen from
 /// above (a rightward drag) from the player's pose when solving starts.
 /// </summary>
 public sealed class LevelSolver
@@ -22,6 +23,7 @@ public sealed class LevelSolver
     private readonly HashSet<Enemy> _killed = new();
     private readonly List<(Enemy Enemy, int Segment)> _reached = new();
     private readonly List<int> _directHits = new();
+    private readonly List<int> _hostageHits = new();
     private readonly List<(Component Target, int Segment)> _pickups = new();
     private readonly Collider[] _overlaps = new Collider[64];
     private readonly Action<Collider> _onPassThrough;
@@ -83,9 +85,6 @@ public sealed class LevelSolver
         try
         {
             t.RotateAround(Vector3.Zero, Vector3.UnitY, -angle);
-            _reached.Clear();
-            _directHits.Clear();
-            _pickups.Clear();
             Trace(config);
             return _points.ToList();
         }
@@ -98,9 +97,6 @@ public sealed class LevelSolver
     /// <summary>What the shot at the player's current pose does when it wins; null when it leaves an enemy standing.</summary>
     private ShotFacts? Shoot(CoreConfig config)
     {
-        _reached.Clear();
-        _directHits.Clear();
-        _pickups.Clear();
         Trace(config);
         _killed.Clear();
         var lastKillSegment = 0;
@@ -113,7 +109,7 @@ public sealed class LevelSolver
             }
         }
 
-        if (_points.Count < 2 || !_enemies.All(_killed.Contains))
+        if (_points.Count < 2 || !_enemies.All(_killed.Contains) || _hostageHits.Any(s => s < _points.Count))
         {
             return null;
         }
@@ -121,11 +117,18 @@ public sealed class LevelSolver
         var flown = _points.Count;
         var mostInLine = _directHits.Where(s => s < flown).GroupBy(s => s).Select(g => g.Count()).DefaultIfEmpty(0).Max();
         var passed = _pickups.Where(p => p.Segment < flown).Select(p => p.Target).Distinct().ToList();
-        return new ShotFacts(lastKillSegment - 1, passed.Count(p => p is Bomb), passed.Count(p => p is Coin), mostInLine);
+        return new ShotFacts(lastKillSegment - 1, passed.Count(p => p is Bomb), passed.Count(p => p is Coin), mostInLine)
+        {
+            GlassShattered = passed.Count(p => p is GlassPane),
+        };
     }
 
     private void Trace(CoreConfig config)
     {
+        _reached.Clear();
+        _directHits.Clear();
+        _hostageHits.Clear();
+        _pickups.Clear();
         var player = _player!;
         RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, config.raycastBudget, config.raycastMaxDistance,
             _layerMask, _points, _onPassThrough);
@@ -198,6 +201,10 @@ public sealed class LevelSolver
                 {
                     _reached.Add((caught, segment));
                 }
+                else if (_overlaps[i].GameObject.GetComponent<Hostage>() is not null)
+                {
+                    _hostageHits.Add(segment);
+                }
             }
 
             _pickups.Add((bomb, segment));
@@ -205,6 +212,14 @@ public sealed class LevelSolver
         else if (target.GetComponent<Coin>() is { } coin)
         {
             _pickups.Add((coin, segment));
+        }
+        else if (target.GetComponent<GlassPane>() is { } glass)
+        {
+            _pickups.Add((glass, segment));
+        }
+        else if (target.GetComponent<Hostage>() is not null)
+        {
+            _hostageHits.Add(segment);
         }
     }
 

@@ -5,8 +5,8 @@ using Zephrin.Engine.Physics;
 namespace Halden.Zephrin.Trajectory;
 
 /// <summary>
-/// Traces the predicted shot: rays that reflect off colliders on the layer "Obstacles" and pass through
-/// everything else they hit. Shared by the aiming and the level solver; allocates nothing.
+/// Traces the predicted shot: rays that reflect, pass or end at each collider they hit as <see cref="ShotResponses.Of"/>
+/// tells. Shared by the aiming, the bullet's flight and the level solver; allocates nothing.
 /// </summary>
 public static class RicochetPath
 {
@@ -15,8 +15,9 @@ public static class RicochetPath
 
     /// <summary>
     /// Clears <paramref name="points"/> and fills it with the path from <paramref name="origin"/>: one point per bounce,
-    /// and a last point <paramref name="maxDistance"/> ahead when a ray hits nothing. At most <paramref name="budget"/>
-    /// rays are cast, pass-through ones included; <paramref name="onPassThrough"/> hears every collider passed through.
+    /// a last point where a stopping collider is met, or <paramref name="maxDistance"/> ahead when a ray hits nothing.
+    /// At most <paramref name="budget"/> rays are cast, pass-through ones included; <paramref name="onPassThrough"/> hears
+    /// every collider passed through or stopped at, before the point that ends its segment is added.
     /// Returns the number of rays cast.
     /// </summary>
     public static int Trace(Vector3 origin, Vector3 direction, int budget, float maxDistance, int layerMask,
@@ -37,7 +38,8 @@ public static class RicochetPath
             }
 
             var n = hit.Normal;
-            if (hit.GameObject.Layer == Layers.Obstacles)
+            var response = ShotResponses.Of(hit.GameObject);
+            if (response == ShotResponse.Bounce)
             {
                 var bounce = hit.Point + SurfaceOffset * n;
                 var reflected = Vector3.Reflect(d, n);
@@ -52,8 +54,14 @@ public static class RicochetPath
             }
             else
             {
-                origin = hit.Point - SurfaceOffset * n;
                 onPassThrough?.Invoke(hit.Collider);
+                if (response == ShotResponse.Stop)
+                {
+                    points.Add(hit.Point + SurfaceOffset * n);
+                    break;
+                }
+
+                origin = hit.Point - SurfaceOffset * n;
             }
         }
 
