@@ -53,4 +53,32 @@ internal sealed class FixtureLevel
         ActorBuilder.Coin(Root, new Vector3(x, 0f, z));
         return this;
     }
+
+    /// <summary>A hostage facing the gunman.</summary>
+    public FixtureLevel Hostage(float x, float z)
+    {
+        ActorBuilder.Hostage(Root, new Vector3(x, 0f, z), 180f);
+        return this;
+    }
+
+    /// <summary>A glass pane <paramref name="length"/> long, across the shot (along x) unless turned.</summary>
+    public FixtureLevel Glass(float x, float z, float length = 3f, float yaw = 0f)
+    {
+        ActorBuilder.Glass(Root, new Vector3(x, 0f, z), yaw, length);
+        return this;
+    }
+
+    /// <summary>A shielded enemy; at yaw 180 it faces the gunman, its shield on the gunman's side.</summary>
+    public FixtureLevel ShieldedEnemy(float x, float z, float yaw = 180f)
+    {
+        ActorBuilder.ShieldedEnemy(Root, new Vector3(x, 0f, z), yaw);
+        return this;
+    }
+
+    /// <summary>Sandbags <paramref name="length"/> long, across the shot (along x) unless turned.</summary>
+    public FixtureLevel SoftWall(float x, float z, float length = 3f, float yaw = 0f, bool blocksTurn = false)
+    {
+        ActorBuilder.SoftWall(Root, new Vector3(x, 0f, z), yaw, length, blocksTurn);
+        return this;
+    }
 }
