@@ -252,7 +252,10 @@ public sealed partial class MGame
         }
     }
 
-    /// <summary>A hostage was hit: the attempt fails at once, the bullet gone and no enemy shooting back.</summary>
+    /// <summary>
+    /// A hostage was hit: the attempt fails at once, the bullet gone and no enemy shooting back; the fail screen comes
+    /// after <see cref="c_HostageFailDelay"/>, long enough to see the hostage fall.
+    /// </summary>
     private void OnHostageHit()
     {
         var contract = _contract!;
@@ -268,7 +271,7 @@ public sealed partial class MGame
             bullet.SetActive(false);
         }
 
-        OnLevelCompleted(false);
+        Tween.DelayedCall(c_HostageFailDelay, () => OnLevelCompleted(false)).SetLink(GameObject);
     }
 
     /// <summary>
