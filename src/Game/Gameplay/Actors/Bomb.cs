@@ -4,6 +4,7 @@ using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
@@ -12,10 +13,11 @@ using Zephrin.Engine.Rendering;
 namespace Halden.Zephrin.Actors;
 
 /// <summary>
-/// An explosive barrel: the player's bullet blows it up, ragdolling every enemy in its radius one physics step apart;
-/// the blast also fells the hostages in its radius (failing the attempt) and breaks the glass there.
+/// An explosive barrel: the player's shot passes through it and blows it up, killing every enemy in its radius at once
+/// and throwing them one physics step apart; the blast also fells the hostages in its radius (failing the attempt) and
+/// breaks the glass there.
 /// </summary>
-public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
+public sealed class Bomb : Behaviour, IOutlined, IShotRule
 {
     private const int c_OverlapCapacity = 64;
 
@@ -67,18 +69,33 @@ public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
         }
     }
 
-    public void OnCollisionEnter(Collision collision)
+    public ShotResponse Meet(in ShotContact contact, ShotPath path) => ShotResponse.Pass;
+
+    public void Predict(in ShotContact contact, ShotOutcome outcome)
     {
-        if (!BulletContact.IsPlayerBullet(collision))
+        outcome.PickUp(this, contact.Segment);
+        var count = Physics.OverlapSphereNonAlloc(Transform.Position, explosionRadius, _overlaps, 1 << Layers.Enemies, QueryTriggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            if (_overlaps[i].GameObject.GetComponent<Enemy>() is { } caught)
+            {
+                outcome.Kill(caught, contact.Segment);
+            }
+            else if (_overlaps[i].GameObject.GetComponent<Hostage>() is not null)
+            {
+                outcome.Fail(Hostage.HitReason);
+            }
+        }
+    }
+
+    public void TakeShot(in ShotContact contact)
+    {
+        if (capsuleCollider == null || !capsuleCollider.Enabled)
         {
             return;
         }
 
-        if (capsuleCollider != null)
-        {
-            capsuleCollider.Enabled = false;
-        }
-
+        capsuleCollider.Enabled = false;
         Explode();
     }
 
@@ -98,16 +115,14 @@ public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
 
         var enemies = new List<Enemy>();
         var bodies = new List<Rigidbody>();
-        foreach (var collider in Physics.OverlapSphere(centre, explosionRadius, 1 << Layers.Enemies))
+        var count = Physics.OverlapSphereNonAlloc(centre, explosionRadius, _overlaps, 1 << Layers.Enemies, QueryTriggers.Ignore);
+        for (var i = 0; i < count; i++)
         {
-            if (collider == null || collider.IsTrigger)
-            {
-                continue;
-            }
-
+            var collider = _overlaps[i];
             if (collider.GameObject.GetComponent<Enemy>() is { } enemy)
             {
                 enemies.Add(enemy);
+                enemy.CountAsKilled();
             }
 
             collider.GameObject.GetComponent<Hostage>()?.TakeBlast(centre, force, explosionRadius);
@@ -118,9 +133,10 @@ public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
             }
         }
 
-        foreach (var collider in Physics.OverlapSphere(centre, explosionRadius, 1 << Layers.Coins))
+        count = Physics.OverlapSphereNonAlloc(centre, explosionRadius, _overlaps, 1 << Layers.Coins, QueryTriggers.Ignore);
+        for (var i = 0; i < count; i++)
         {
-            collider?.GameObject.GetComponent<GlassPane>()?.Shatter();
+            _overlaps[i].GameObject.GetComponent<GlassPane>()?.Shatter();
         }
 
         HideRenderer();

@@ -1,13 +1,14 @@
 using Corvane.Common;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
 using Zephrin.Engine.Rendering;
 
 namespace Halden.Zephrin.Actors;
 
-/// <summary>A glass pane: the first bullet or blast that touches it shatters it into shards, and it is gone from then on.</summary>
-public sealed class GlassPane : Behaviour, IOutlined, ICollisionEnterHandler
+/// <summary>A glass pane: the first shot or blast that touches it shatters it into shards, and it is gone from then on.</summary>
+public sealed class GlassPane : Behaviour, IOutlined, IShotRule
 {
     public Outline? outline;
     public ParticleSystem? shards;
@@ -30,13 +31,13 @@ public sealed class GlassPane : Behaviour, IOutlined, ICollisionEnterHandler
         ResolveContracts(++_enableVersion).Forget("GlassPane.OnEnable");
     }
 
-    public void OnCollisionEnter(Collision collision)
-    {
-        if (BulletContact.Of(collision) is not null)
-        {
-            Shatter();
-        }
-    }
+    /// <summary>The shot flies straight on through glass.</summary>
+    public ShotResponse Meet(in ShotContact contact, ShotPath path) => ShotResponse.Pass;
+
+    /// <summary>Broken glass counts among the things the shot picks up on its way.</summary>
+    public void Predict(in ShotContact contact, ShotOutcome outcome) => outcome.PickUp(this, contact.Segment);
+
+    public void TakeShot(in ShotContact contact) => Shatter();
 
     /// <summary>Breaks the pane: shards and the crash, the pane and its collider gone.</summary>
     public void Shatter()

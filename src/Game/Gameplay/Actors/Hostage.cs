@@ -11,10 +11,13 @@ namespace Halden.Zephrin.Actors;
 /// A person who must not be hit: the shot ends at them, and the player's bullet or a blast that touches one falls them
 /// and fails the attempt at once. Outlined in a warning colour while the path or a blast on it reaches them.
 /// </summary>
-public sealed class Hostage : Behaviour, IOutlined, IStopsShot
+public sealed class Hostage : Behaviour, IOutlined, IShotRule
 {
     public const float c_HitForce = 300f;
     public const float c_HitRadius = 3f;
+
+    /// <summary>The solver's reason for a shot that touches a hostage.</summary>
+    public const string HitReason = "a hostage is hit";
 
     public Outline? outline;
     public List<SkinnedMeshBaker> meshParts = new();
@@ -41,7 +44,12 @@ public sealed class Hostage : Behaviour, IOutlined, IStopsShot
         ResolveContracts(++_enableVersion).Forget("Hostage.OnEnable");
     }
 
-    public void TakeShot(Vector3 point) => Fall(point, c_HitForce, c_HitRadius);
+    /// <summary>The shot ends at a hostage.</summary>
+    public ShotResponse Meet(in ShotContact contact, ShotPath path) => ShotResponse.Stop;
+
+    public void Predict(in ShotContact contact, ShotOutcome outcome) => outcome.Fail(HitReason);
+
+    public void TakeShot(in ShotContact contact) => Fall(contact.Point, c_HitForce, c_HitRadius);
 
     /// <summary>A blast at <paramref name="centre"/> caught this hostage.</summary>
     public void TakeBlast(Vector3 centre, float force, float radius) => Fall(centre, force, radius);

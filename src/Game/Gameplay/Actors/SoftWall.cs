@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Common;
 using Halden.Zephrin.Managers;
 using Halden.Zephrin.Trajectory;
@@ -8,7 +7,7 @@ using Zephrin.Engine.Rendering;
 namespace Halden.Zephrin.Actors;
 
 /// <summary>Sandbags: the shot sinks into them and stops dead with a puff and a thud, no bounce and no coin.</summary>
-public sealed class SoftWall : Behaviour, IStopsShot
+public sealed class SoftWall : Behaviour, IShotRule
 {
     public ParticleSystem? puff;
 
@@ -17,11 +16,19 @@ public sealed class SoftWall : Behaviour, IStopsShot
 
     protected override void OnEnable() => ResolveContracts(++_enableVersion).Forget("SoftWall.OnEnable");
 
-    public void TakeShot(Vector3 point)
+    /// <summary>The shot ends in the sandbags.</summary>
+    public ShotResponse Meet(in ShotContact contact, ShotPath path) => ShotResponse.Stop;
+
+    /// <summary>Sandbags kill nothing and pay nothing.</summary>
+    public void Predict(in ShotContact contact, ShotOutcome outcome)
+    {
+    }
+
+    public void TakeShot(in ShotContact contact)
     {
         if (puff != null)
         {
-            puff.Transform.Position = point;
+            puff.Transform.Position = contact.Point;
             puff.Play();
         }
 
