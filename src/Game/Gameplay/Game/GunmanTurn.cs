@@ -115,8 +115,10 @@ public sealed class GunmanTurn
     private bool Touches(float angle)
     {
         var (position, rotation) = PoseAt(angle, _ownOffset, _ownRotation);
-        foreach (var blocker in _blockers)
+        // Indexed, not enumerated: an interface's enumerator would allocate in every aiming frame.
+        for (var i = 0; i < _blockers.Count; i++)
         {
+            var blocker = _blockers[i];
             if (blocker != null && blocker.IsActiveAndEnabled
                 && Physics.ComputePenetration(_own!, position, rotation, blocker, blocker.Transform.Position, blocker.Transform.Rotation, out _, out _))
             {
