@@ -18,7 +18,7 @@ public sealed class LevelFileReaderTests
             {"kind": "coin", "position": [1, 0, -2], "scale": [1, 1, 1]},
             {"kind": "decoration", "shape": "bar", "position": [3, 0, 0], "rotateSpeed": -40, "size": 3},
             {"kind": "safe", "position": [-5, 0, -10], "rotation": [0, 45, 0]},
-            {"kind": "hostage", "position": [-2, 0, 3], "rotation": 170},
+            {"kind": "hostage", "position": [-2, 0, 4.5], "rotation": 170},
             {"kind": "glass", "position": [4, 0, 4], "length": 3},
             {"kind": "shieldedEnemy", "position": [-4, 0, 0], "rotation": 150, "style": "thin"},
             {"kind": "softWall", "position": [4, 0, -4], "rotation": 90, "blocksTurn": false}
@@ -72,7 +72,7 @@ public sealed class LevelFileReaderTests
     [InlineData("\"kind\": \"player\"", "\"kind\": \"tank\"", "Bad.json: objects[0].kind: 'tank' is not one of player, enemy, barrel, coin, wall, decoration, safe, hostage, glass, shieldedEnemy, softWall")]
     [InlineData("\"kind\": \"shieldedEnemy\"", "\"kind\": \"shieldedenemy\"", "Bad.json: objects[9].kind: 'shieldedenemy' is not one of player, enemy, barrel, coin, wall, decoration, safe, hostage, glass, shieldedEnemy, softWall")]
     [InlineData("\"rotation\": 170", "\"rotation\": 170, \"style\": \"grunt\"", "Bad.json: objects[7].style: unknown field")]
-    [InlineData("[-2, 0, 3]", "[0, 0, -8]", "Bad.json: objects[7].position: the hostage stands inside the wall objects[2]")]
+    [InlineData("[-2, 0, 4.5]", "[0, 0, -8]", "Bad.json: objects[7].position: the hostage stands inside the wall objects[2]")]
     [InlineData("\"length\": 3", "\"length\": 0", "Bad.json: objects[8].length: 0 is outside 0.2 to 60")]
     [InlineData("[4, 0, 4], ", "[4, 0, 4], \"rotation\": [0, 10, 5], ", "Bad.json: objects[8].rotation: a glass may turn only about the vertical (give x and z as 0)")]
     [InlineData("\"style\": \"thin\"", "\"style\": \"boss\"", "Bad.json: objects[9].style: 'boss' is not one of grunt, brute, thin")]
@@ -103,6 +103,9 @@ public sealed class LevelFileReaderTests
     [InlineData("[1, 0, -2]", "[2.3, 0, -7.5]", "Bad.json: objects[4].position: the coin stands inside the wall objects[2]")]
     [InlineData("[1, 0, -2]", "[9, 0, -2]", "Bad.json: objects[4].position: (9, 0, -2) is outside the 14 × 24 floor")]
     [InlineData("[-5, 0, -10]", "[-5, 0, -13]", "Bad.json: objects[6].position: (-5, 0, -13) is outside the 14 × 24 floor")]
+    [InlineData("{\"kind\": \"coin\"", "{\"kind\": \"enemy\", \"position\": [2.4, 0, -5.2]}, {\"kind\": \"coin\"", "Bad.json: objects[4].position: the enemy overlaps the enemy objects[1] (0.45 apart; enemies need 0.7)")]
+    [InlineData("{\"kind\": \"coin\"", "{\"kind\": \"enemy\", \"position\": [2, 0, -5.9], \"scale\": [2, 1, 2]}, {\"kind\": \"coin\"", "Bad.json: objects[4].position: the enemy overlaps the enemy objects[1] (0.9 apart; enemies need 1.05)")]
+    [InlineData("[-2, 0, 4.5]", "[1.8, 0, -5.3]", "Bad.json: objects[7].position: the hostage overlaps the enemy objects[1] (0.36 apart; they need 0.7)")]
     public void ReportsTheFirstProblemAsOneLine(string find, string replace, string expected)
     {
         Assert.Contains(find, Valid);
@@ -125,6 +128,52 @@ public sealed class LevelFileReaderTests
         Assert.Equal("Bad.json: objects: no enemy", error.Message);
     }
 
+    /// <summary>Objects added in rows of 12, <c>spacing</c> apart (0: all on one spot), to the one of each kind the valid level holds.</summary>
+    [Theory]
+    [InlineData("enemy", 24, 0.8f, 24)]
+    [InlineData("enemy", 480, 0f, 24)]
+    [InlineData("barrel", 24, 0.5f, 24)]
+    [InlineData("coin", 48, 0.5f, 48)]
+    [InlineData("hostage", 24, 0.8f, 24)]
+    [InlineData("shieldedEnemy", 24, 0.8f, 24)]
+    public void ALevelWithMoreMovingObjectsOfAKindThanAFrameCanAffordIsRefused(string kind, int added, float spacing, int max)
+    {
+        var extra = Enumerable.Range(0, added).Select(i => FormattableString.Invariant($"{{\"kind\": \"{kind}\", \"position\": [{-5 + i % 12 * spacing}, 0, {2 + i / 12 * spacing}]}},"));
+        var text = Valid.Replace("\"objects\": [", "\"objects\": [" + string.Concat(extra));
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Crowd.json", text));
+
+        Assert.Equal($"Crowd.json: objects: holds {added + 1} objects of kind {kind}; a level may hold at most {max}", error.Message);
+    }
+
+    [Fact]
+    public void AsManyEnemiesAsAllowedStandingApartAreRead()
+    {
+        var extra = Enumerable.Range(0, 23).Select(i => FormattableString.Invariant($"{{\"kind\": \"enemy\", \"position\": [{-5 + i % 12 * 0.8}, 0, {2 + i / 12 * 0.8}]}},"));
+
+        var level = LevelFileReader.Parse("Crowd.json", Valid.Replace("\"objects\": [", "\"objects\": [" + string.Concat(extra)));
+
+        Assert.Equal(24, level.Objects.Count(o => o.Kind == LevelObjectKind.Enemy));
+    }
+
+    /// <summary>A value of the file echoed in the message is cut to 80 characters, whatever its length.</summary>
+    [Theory]
+    [InlineData("\"style\": \"brute\"", "\"style\": \"{long}\"")]
+    [InlineData("\"kind\": \"player\"", "\"kind\": \"{long}\"")]
+    [InlineData("\"style\": \"brute\"", "\"style\": \"brute\", \"{long}\": 1")]
+    [InlineData("\"radius\": 2.5", "\"radius\": \"{long}\"")]
+    [InlineData("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": 9{digits},")]
+    public void AnEchoedValueIsCutTo80Characters(string find, string replace)
+    {
+        var text = Valid.Replace(find, replace.Replace("{long}", new string('x', 200_000)).Replace("{digits}", new string('9', 200_000)));
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Long.json", text));
+
+        Assert.InRange(error.Message.Length, 20, 300);
+        Assert.Matches("[x9]{40,79}…", error.Message);
+        Assert.DoesNotMatch("[x9]{80}", error.Message);
+    }
+
     [Fact]
     public void ALevelWithMoreObjectsThanTheLimitIsRefusedBeforeItsObjectsAreRead()
     {
@@ -145,7 +194,7 @@ public sealed class LevelFileReaderTests
         {
             var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(path));
 
-            Assert.Equal($"{Path.GetFileName(path)}: (file): is larger than 256 KB, the most a level file may take", error.Message);
+            Assert.Equal($"{Path.GetFileName(path)}: (file): it is larger than 256 KB, the most a level file may take", error.Message);
         }
         finally
         {
