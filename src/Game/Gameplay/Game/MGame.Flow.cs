@@ -34,6 +34,14 @@ public sealed partial class MGame
         }
     }
 
+    private void RestartWhileAiming()
+    {
+        if (_aiming && !_contract!.IsPaused.Value)
+        {
+            RetryLevel();
+        }
+    }
+
     /// <summary>Opens the pause panel over the attempt while the player aims.</summary>
     private void ShowPausePanel()
     {

@@ -12,7 +12,7 @@ namespace Halden.Zephrin.Solver;
 
 /// <summary>
 /// Checks that the game's camera, placed for each window shape as a level load places it, sees every object of a level
-/// whole and clear of the game screen's top band (the level title and the coin counter).
+/// whole and clear of the game screen's top band (the level title, the coin counter and the corner buttons).
 /// </summary>
 public sealed class LevelFraming : IDisposable
 {
@@ -124,15 +124,15 @@ public sealed class LevelFraming : IDisposable
         return min is { } a && max is { } b ? Rect.FromMinMax(a, b) : null;
     }
 
-    /// <summary>The lower edge of the level title and the coin counter, in window pixels from the bottom.</summary>
+    /// <summary>The lower edge of the level title, the coin counter and the corner buttons, in window pixels from the bottom.</summary>
     private float TopBandBottom()
     {
-        var pills = new[] { _screen.LevelText?.Transform.Parent, _screen.MoneyIcon?.Parent }
+        var pills = new[] { _screen.LevelText?.Transform.Parent, _screen.MoneyIcon?.Parent, _screen.PauseButton?.Transform, _screen.RestartButton?.Transform }
             .OfType<RectTransform>()
             .ToList();
-        if (pills.Count != 2)
+        if (pills.Count != 4)
         {
-            throw new InvalidOperationException("The game screen has no level title or coin counter to measure.");
+            throw new InvalidOperationException("The game screen has no level title, coin counter or corner buttons to measure.");
         }
 
         return pills.Min(p => p.WorldRect.YMin);
