@@ -41,6 +41,29 @@ public sealed class DialogTests
         Assert.Contains(world.Log.Of(LogKind.Error), m => m.Contains("file:///etc/passwd"));
     }
 
+    // The second tap of a double tap on the button that opened the dialog lands where NOT NOW now is.
+    [Theory]
+    [InlineData(0.1f, 0.15f, false)]
+    [InlineData(0.3f, 0.5f, false)]
+    [InlineData(0.45f, 0.5f, true)]
+    public void A_dialog_takes_no_tap_pressed_in_its_first_moments(float pressAt, float releaseAt, bool closes)
+    {
+        using var world = new ScreenWorld();
+        world.Show<LobbyScreen>();
+        var dialog = world.Manager.Show<RateUsScreen>(DisplayMode.DialogHideScreen)!;
+        world.Host.RunFrames(1);
+
+        world.RunSeconds(pressAt);
+        // Where the button is at that moment of its pop-in.
+        var centre = ScreenWorld.CentreOf(dialog.backButton!);
+        world.Host.Input.PointerDown(centre);
+        world.RunSeconds(releaseAt - pressAt);
+        world.Host.Input.PointerUp(centre);
+        world.Host.RunFrames(30);
+
+        Assert.Equal(closes, !world.Manager.GetAll<RateUsScreen>().Any());
+    }
+
     [Theory]
     [InlineData("back button")]
     [InlineData("escape key")]

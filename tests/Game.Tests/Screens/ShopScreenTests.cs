@@ -31,7 +31,7 @@ public sealed class ShopScreenTests : IDisposable
     private ShopScreen OpenShop()
     {
         _game.Gui.TryGet<LobbyScreen>()!.ShopButton!.OnClick.Invoke();
-        _game.Host.RunUntil(() => _game.Gui.TryGet<ShopScreen>() is { } s && s.unlockButton!.GameObject.ActiveInHierarchy, 120);
+        _game.Host.RunUntil(() => _game.Gui.TryGet<ShopScreen>() is { } s && s.unlockButton!.GameObject.ActiveInHierarchy && !s.GetComponent<DialogTapGuard>()!.Guarding, 120);
         return _game.Gui.TryGet<ShopScreen>()!;
     }
 

@@ -36,6 +36,10 @@ public abstract class GuiControllerBase : UICanvasGroupBase, IDisposable
     {
         _displayMode = mode;
         _canvas = InOwnCanvas() ? GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>() : null;
+        if (mode.IsDialog())
+        {
+            DialogTapGuard.Arm(this);
+        }
     }
 
     public virtual void Dispose()
