@@ -75,6 +75,22 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_wears_the_bought_skin_at_once()
+    {
+        var shop = OpenShop();
+        _game.Data.Money.Value = Collection.GetPrice(0);
+        _game.Host.RunFrames(1);
+
+        shop.unlockButton!.OnClick.Invoke();
+        _game.Host.RunUntil(() => !shop.IsRolling, 600);
+
+        var bought = shop.cells.Single(c => c.Item is { IsUnlocked: true, Id: > 0 });
+        Assert.Equal(bought.Item!.Id, _game.Data.SelectedSkinId.Value);
+        Assert.True(bought.selectedRing!.ActiveSelf, "the bought skin's card shows no tick");
+        Assert.Equal(bought.Item.Look.Body, ChestColor(_game.Manager.Player!));
+    }
+
+    [Fact]
     public void A_page_runs_out_says_so_and_takes_no_more_coins()
     {
         var shop = OpenShop();
