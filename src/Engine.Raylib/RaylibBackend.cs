@@ -179,7 +179,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
-    public void OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
+    public Task<bool> OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
 
     /// <summary>The window's position and size in screen pixels; null before it opens and while it fills the screen.</summary>
     public WindowPlacement? Placement

@@ -33,6 +33,6 @@ public interface IPlatformBackend
 
     void ApplyFramePacing(int targetFrameRate, bool vSync);
 
-    /// <summary>Hands a web address to the desktop's opener.</summary>
-    void OpenUrl(Uri address);
+    /// <summary>Hands a web address to the desktop's opener; true once something took it, false when nothing could open it.</summary>
+    Task<bool> OpenUrl(Uri address);
 }

@@ -1,3 +1,5 @@
+using Zephrin.Engine.UI;
+using Halden.Zephrin.Content.Art;
 using Halden.GameGraphics;
 using Halden.Gui;
 using Halden.Zephrin.Gui;
@@ -39,6 +41,40 @@ public sealed class DialogTests
 
         Assert.Empty(world.Host.Backend.OpenedUrls);
         Assert.Contains(world.Log.Of(LogKind.Error), m => m.Contains("file:///etc/passwd"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_tap_on_a_star_chooses_that_rating_and_lights_the_stars_up_to_it(int stars)
+    {
+        using var world = new ScreenWorld();
+        var dialog = world.Show<RateUsScreen>(DisplayMode.DialogHideScreen);
+        Assert.Equal(0, dialog.Rating);
+
+        world.Click(dialog.starButtons[stars - 1]);
+        world.Host.RunFrames(2);
+
+        Assert.Equal(stars, dialog.Rating);
+        Assert.Equal(
+            Enumerable.Range(0, 5).Select(i => i < stars ? UiIcons.Star : UiIcons.StarEmpty),
+            dialog.starButtons.Select(b => b.GetComponent<Image>()!.Sprite));
+    }
+
+    [Fact]
+    public void When_nothing_can_open_the_page_the_dialog_stays_and_says_so_with_the_address()
+    {
+        using var world = new ScreenWorld();
+        world.Host.Backend.CanOpenUrls = false;
+        var dialog = world.Show<RateUsScreen>(DisplayMode.DialogHideScreen);
+
+        world.Click(dialog.rateUsButton!);
+        world.Host.RunFrames(30);
+
+        Assert.Single(world.Manager.GetAll<RateUsScreen>());
+        Assert.Contains("No browser could open the page", dialog.statusText!.Text);
+        Assert.Contains(dialog.storeUrl, dialog.statusText.Text);
     }
 
     // The second tap of a double tap on the button that opened the dialog lands where NOT NOW now is.

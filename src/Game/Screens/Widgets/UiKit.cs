@@ -219,6 +219,14 @@ public static class UiKit
     /// <summary>A full-screen veil that dims the level behind a screen and swallows touches.</summary>
     public static Image Veil(Transform parent, Color color) => AddImage(Stretched(parent, "Veil", -4f), null, color, raycast: true);
 
+    /// <summary>A glyph that is itself a button (no face behind it).</summary>
+    public static Button IconButton(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, float size)
+    {
+        var image = Icon(parent, name, sprite, anchor, position, size);
+        image.RaycastTarget = true;
+        return MakeButton(image);
+    }
+
     private static Button MakeButton(Image image)
     {
         var button = image.GameObject.AddComponent<Button>();
