@@ -21,7 +21,7 @@ public partial class RateUsScreen
             screen.starButtons.Add(UiKit.IconButton(stars, "Star" + (i + 1), UiIcons.StarEmpty, new Vector2(0.5f), new Vector2((i - 2) * 140f, 0f), 126f));
         }
 
-        screen.statusText = UiKit.Text(card, "Status", new Vector2(0.5f, 1f), new Vector2(0f, -412f), new Vector2(780f, 110f), string.Empty, 32f, UiPalette.InkSoft, bold: false);
+        screen.statusText = UiKit.Text(card, "Status", new Vector2(0.5f, 1f), new Vector2(0f, -398f), new Vector2(780f, 70f), string.Empty, 28f, UiPalette.InkSoft, bold: false);
         screen.rateUsButton = UiKit.RaisedButton(card, "RateButton", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(620f, 180f), UiPalette.Primary, "RATE NOW", UiIcons.StarGlyph, 70f);
         screen.backButton = UiKit.RaisedButton(card, "BackButton", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(400f, 130f), UiPalette.Muted, "NOT NOW", null, 50f);
         screen._animationType = AnimationType.PopupTweener;
