@@ -86,6 +86,8 @@ public sealed class TapInputTests : IDisposable
         {
         }
 
+        // The first frame's splash already looks like the lobby: past it, the game has started.
+        Thread.Sleep(2000);
         window.Destroy();
         var result = ProgramRun.Finish(program, timeoutSeconds: 20);
 

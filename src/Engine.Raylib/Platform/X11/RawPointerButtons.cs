@@ -57,15 +57,15 @@ internal sealed unsafe class RawPointerButtons : IDisposable
         {
             XLib.NextEvent(_display, &e);
             var cookie = (XLib.EventCookie*)&e;
-            if (cookie->Type != XLib.GenericEvent || cookie->Extension != _inputOpcode || XLib.GetEventData(_display, cookie) == 0)
+            if (cookie->Head.Type != XLib.GenericEvent || cookie->Head.Extension != _inputOpcode || XLib.GetEventData(_display, cookie) == 0)
             {
                 continue;
             }
 
             var raw = (XLib.RawEvent*)cookie->Data;
-            if (cookie->EventType is XLib.RawButtonPress or XLib.RawButtonRelease && IsPrimary(raw->Detail))
+            if (cookie->Head.EventType is XLib.RawButtonPress or XLib.RawButtonRelease && IsPrimary(raw->Detail))
             {
-                changes.Add(cookie->EventType == XLib.RawButtonPress);
+                changes.Add(cookie->Head.EventType == XLib.RawButtonPress);
             }
 
             XLib.FreeEventData(_display, cookie);

@@ -22,9 +22,9 @@ internal static unsafe partial class XLib
         public int Type;
     }
 
-    /// <summary>The head every XGenericEventCookie shares with an XEvent.</summary>
+    /// <summary>The fields every generic (extension) event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public struct EventCookie
+    public struct GenericHead
     {
         public int Type;
         public nuint Serial;
@@ -32,20 +32,22 @@ internal static unsafe partial class XLib
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    /// <summary>An XGenericEventCookie, laid over an XEvent.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct EventCookie
+    {
+        public GenericHead Head;
         public uint Cookie;
         public void* Data;
     }
 
-    /// <summary>The head of an XIRawEvent, up to the button it reports.</summary>
+    /// <summary>The start of an XIRawEvent, up to the button it reports.</summary>
     [StructLayout(LayoutKind.Sequential)]
     public struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public GenericHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
