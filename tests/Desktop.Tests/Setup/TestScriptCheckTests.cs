@@ -15,9 +15,9 @@ public sealed class TestScriptCheckTests : IDisposable
     public void Dispose() => _bin.Dispose();
 
     [Theory]
-    [InlineData(new[] { "Xvfb", "xauth", "xdotool", "convert" }, new[] { "imagemagick" })]
-    [InlineData(new[] { "Xvfb", "xauth", "convert", "import" }, new[] { "xdotool" })]
-    [InlineData(new[] { "Xvfb", "xauth", "xdotool", "import" }, new string[0])]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "convert" }, new[] { "imagemagick" })]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "convert", "import" }, new[] { "xdotool" })]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "import" }, new string[0])]
     public void Check_names_the_package_of_each_tool_missing_from_PATH(string[] present, string[] expectedMissing)
     {
         foreach (var tool in present)
