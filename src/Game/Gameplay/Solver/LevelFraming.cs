@@ -69,7 +69,7 @@ public sealed class LevelFraming : IDisposable
                 _camera.Transform.SetPositionAndRotation(position, rotation);
                 for (var i = 0; i < objects.Count; i++)
                 {
-                    if (ScreenBounds(objects[i]) is not { } bounds)
+                    if (ScreenBounds.Of(objects[i].GetComponentsInChildren<MeshRenderer>(), _camera) is not { } bounds)
                     {
                         continue;
                     }
@@ -96,32 +96,6 @@ public sealed class LevelFraming : IDisposable
     {
         EngineObject.DestroyImmediate(_hud);
         EngineObject.DestroyImmediate(_camera.Transform.Parent!.GameObject);
-    }
-
-    /// <summary>The window rectangle (pixels, origin bottom-left) around every drawn mesh of the object, or null when it draws none.</summary>
-    private Rect? ScreenBounds(GameObject item)
-    {
-        Vector2? min = null, max = null;
-        foreach (var renderer in item.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh)
-            {
-                continue;
-            }
-
-            var (low, high) = mesh.Bounds;
-            var toWorld = renderer.Transform.LocalToWorldMatrix;
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var local = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
-                var screen = _camera.WorldToScreenPoint(Vector3.Transform(local, toWorld));
-                var point = new Vector2(screen.X, screen.Y);
-                min = min is { } m ? Vector2.Min(m, point) : point;
-                max = max is { } n ? Vector2.Max(n, point) : point;
-            }
-        }
-
-        return min is { } a && max is { } b ? Rect.FromMinMax(a, b) : null;
     }
 
     /// <summary>The lower edge of the level title, the coin counter and the corner buttons, in window pixels from the bottom.</summary>
