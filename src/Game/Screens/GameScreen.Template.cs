@@ -46,6 +46,9 @@ public partial class GameScreen
         screen._tapTutorialFinger = Finger(tap, new Vector2(0f, -20f));
         UiKit.GlassCaption(tap, "Caption", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(460f, 96f), "TAP TO FIRE", 54f);
         screen._tapTutorial = tap.GameObject;
+        var clear = content.GameObject.AddComponent<ClearOfGunman>();
+        clear.stack.Add(swipe);
+        clear.stack.Add(tap);
         tap.GameObject.SetActive(false);
         swipe.GameObject.SetActive(false);
         screen._coinFx = UiKit.CoinSprite("HudCoinFx");

@@ -9,7 +9,8 @@ using Zephrin.Engine.UI;
 namespace Halden.Zephrin.Gui;
 
 /// <summary>
-/// Keeps a stack of controls near the bottom of a portrait window (the lobby's hint and play button) off the gunman:
+/// Keeps a stack of controls near the bottom of a portrait window (the lobby's hint and play button, the game
+/// screen's tutorial) off the gunman:
 /// where the camera shows him under them, the stack moves just below him when it fits there, else just above him.
 /// Decided once for each level and window size, so it never jitters with his idle pose.
 /// </summary>
@@ -21,10 +22,11 @@ public sealed class ClearOfGunman : Behaviour
     /// <summary>Canvas units kept between the stack and the window's bottom edge.</summary>
     public const float BottomMargin = 40f;
 
-    /// <summary>The stacked rectangles, each with its <see cref="OrientationPlacement"/>; they move together.</summary>
+    /// <summary>The stacked rectangles; they move together from their portrait places (an <see cref="OrientationPlacement"/>'s, or where they first stood).</summary>
     public List<RectTransform> stack = new();
 
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly Dictionary<RectTransform, Vector2> _places = new();
     private Level? _level;
     private Vector2Int _window;
     private float _shift;
@@ -80,10 +82,22 @@ public sealed class ClearOfGunman : Behaviour
         _shift = shift;
         foreach (var rect in stack)
         {
-            if (rect.GetComponent<OrientationPlacement>() is { } placement)
-            {
-                rect.AnchoredPosition = placement.portrait.Position + new Vector2(0f, shift);
-            }
+            rect.AnchoredPosition = PortraitPlace(rect) + new Vector2(0f, shift);
         }
+    }
+
+    private Vector2 PortraitPlace(RectTransform rect)
+    {
+        if (rect.GetComponent<OrientationPlacement>() is { } placement)
+        {
+            return placement.portrait.Position;
+        }
+
+        if (!_places.TryGetValue(rect, out var place))
+        {
+            place = _places[rect] = rect.AnchoredPosition;
+        }
+
+        return place;
     }
 }
