@@ -22,11 +22,7 @@ public sealed class GunmanInSightTests
     [MemberData(nameof(Sizes))]
     public void The_hint_and_the_play_button_do_not_cover_the_gunman(int width, int height)
     {
-        using var game = new ShippedGame(AssetFolder.ShippedDirectory);
-        Assert.True(game.RunUntilLobby());
-        game.Host.Backend.WindowSize = new Vector2Int(width, height);
-        game.Manager.LoadLevel(false);
-        Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<LobbyScreen>() is { } l && !l.IsHidden && game.Manager.Player != null, 600));
+        using var game = LobbyAt(width, height);
         game.Host.RunFrames(10);
 
         AssertClear(game, game.Gui.TryGet<LobbyScreen>()!, width, height);
@@ -36,17 +32,32 @@ public sealed class GunmanInSightTests
     [MemberData(nameof(Sizes))]
     public void The_tutorial_does_not_cover_the_gunman(int width, int height)
     {
-        using var game = new ShippedGame(AssetFolder.ShippedDirectory);
-        Assert.True(game.RunUntilLobby());
-        game.Host.Backend.WindowSize = new Vector2Int(width, height);
-        game.Manager.LoadLevel(false);
-        Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<LobbyScreen>() is { } l && !l.IsHidden && game.Manager.Player != null, 600));
+        using var game = LobbyAt(width, height);
         game.StartAiming();
         game.Host.RunFrames(10);
 
         var screen = game.Gui.TryGet<GameScreen>()!;
         Assert.True(screen.SwipeTutorialVisible);
         AssertClear(game, screen, width, height);
+    }
+
+    /// <summary>The shipped game's first level, loaded again in a window of the given size, its lobby up.</summary>
+    private static ShippedGame LobbyAt(int width, int height)
+    {
+        var game = new ShippedGame(AssetFolder.ShippedDirectory);
+        try
+        {
+            Assert.True(game.RunUntilLobby());
+            game.Host.Backend.WindowSize = new Vector2Int(width, height);
+            game.Manager.LoadLevel(false);
+            Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<LobbyScreen>() is { } l && !l.IsHidden && game.Manager.Player != null, 600));
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     private static void AssertClear(ShippedGame game, Component screen, int width, int height)
