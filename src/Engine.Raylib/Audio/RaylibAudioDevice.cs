@@ -5,7 +5,8 @@ namespace Zephrin.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound output through raylib. Short clips play as sounds (one alias per voice, so plays overlap);
-/// long clips from files stream as music, updated every frame.
+/// long clips from files stream as music, updated every frame. A silent heartbeat stream tells when the device
+/// stopped playing (<see cref="IsLost"/>).
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -16,24 +17,23 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> _voices = new();
+    private readonly AudioHeartbeat _heartbeat = new();
+    private float _masterVolume = 1f;
     private bool _closed;
 
     private RaylibAudioDevice()
     {
     }
 
-    /// <summary>Opens the sound device; without one, logs once that the game runs silent and returns a silent device.</summary>
+    /// <summary>
+    /// Opens the sound device, able to open it again should it be lost (<see cref="ReconnectingAudioDevice"/>);
+    /// without one, logs once that the game runs silent and returns a silent device.
+    /// </summary>
     public static IAudioDevice OpenOrSilent()
     {
-        AlsaDiagnostics.Silence();
-        // Without a device raylib prints its own warning; the one below says what it means for the game.
-        if (Platform.RaylibTrace.WithoutWarnings(() =>
-            {
-                Raylib_cs.Raylib.InitAudioDevice();
-                return Raylib_cs.Raylib.IsAudioDeviceReady();
-            }))
+        if (TryOpen() is { } device)
         {
-            return new RaylibAudioDevice();
+            return new ReconnectingAudioDevice(device, TryOpen);
         }
 
         if (!s_silenceReported)
@@ -45,7 +45,36 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return new NullAudioDevice();
     }
 
+    /// <summary>Opens the sound device; null without one.</summary>
+    public static RaylibAudioDevice? TryOpen()
+    {
+        AlsaDiagnostics.Silence();
+        // Without a device raylib prints its own warning; the caller says what it means for the game.
+        return Platform.RaylibTrace.WithoutWarnings(() =>
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            return Raylib_cs.Raylib.IsAudioDeviceReady();
+        })
+            ? new RaylibAudioDevice()
+            : null;
+    }
+
     public bool IsSilent => false;
+
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            if (!_closed)
+            {
+                Raylib_cs.Raylib.SetMasterVolume(_masterVolume);
+            }
+        }
+    }
+
+    public bool IsLost => !_closed && _heartbeat.IsStalled;
 
     public IAudioVoice CreateVoice(AudioClip clip)
     {
@@ -84,6 +113,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
 
         _sounds.Clear();
+        _heartbeat.Dispose();
         _closed = true;
         Raylib_cs.Raylib.CloseAudioDevice();
     }
