@@ -254,6 +254,16 @@ public sealed class RaylibBackend : IPlatformBackend
         return areas;
     }
 
+    /// <summary>Moves and sizes the open window to <paramref name="wanted"/>, kept reachable on the monitors there are (<see cref="WindowPlacementFit"/>).</summary>
+    public void PlaceOnScreen(WindowPlacement wanted)
+    {
+        var fitted = WindowPlacementFit.Fit(wanted, WorkAreas(), WindowMinimumSize.For(wanted.Width, wanted.Height));
+        if (fitted != Placement)
+        {
+            Place(fitted);
+        }
+    }
+
     /// <summary>Moves and sizes the open window.</summary>
     public void Place(WindowPlacement placement)
     {

@@ -7,7 +7,7 @@ namespace Zephrin.Engine.Raylib;
 /// <summary>Turns the window's mouse, keyboard and game pad state into engine input events: the mouse is one touch.</summary>
 internal sealed class WindowInput
 {
-    private readonly PadInput _pad = new();
+    private readonly PadMapping _pad = new();
     private Vector2 _lastPosition = new(float.NaN);
 
     /// <summary>Converts window pixels (origin top-left, y down) to engine pixels (origin bottom-left, y up).</summary>
@@ -50,6 +50,6 @@ internal sealed class WindowInput
             }
         }
 
-        _pad.Poll(input);
+        _pad.Apply(PadState.Read(), input);
     }
 }

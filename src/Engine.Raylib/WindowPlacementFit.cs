@@ -2,8 +2,8 @@ namespace Zephrin.Engine.Raylib;
 
 /// <summary>
 /// Keeps a window reachable on the monitors there are: a placement whose title bar or more than half of it lies off
-/// every work area is moved fully onto the one it overlaps most (the nearest when none), shrunk first, keeping its
-/// aspect, when it is larger than that area.
+/// every work area is moved fully onto the one it overlaps most (the nearest when none); one larger than that area
+/// is shrunk, keeping its aspect, and centred on it.
 /// </summary>
 public static class WindowPlacementFit
 {
@@ -26,6 +26,13 @@ public static class WindowPlacementFit
         if (fitted == placement && IsReachable(placement, area))
         {
             return placement;
+        }
+
+        if (fitted.Width < placement.Width || fitted.Height < placement.Height)
+        {
+            // Shrunk to fit: it goes to the middle of the area, as a window opened there for the first time.
+            var room = area.Height - TitleBarHeight;
+            return fitted with { X = area.X + (area.Width - fitted.Width) / 2, Y = area.Y + TitleBarHeight + Math.Max(0, room - fitted.Height) / 2 };
         }
 
         var x = Math.Clamp(fitted.X, area.X, Math.Max(area.X, area.Right - fitted.Width));
@@ -60,11 +67,21 @@ public static class WindowPlacementFit
 
     private static WindowPlacement Shrink(WindowPlacement p, WorkArea area, (int Width, int Height) minimum)
     {
-        var roomHeight = area.Height - TitleBarHeight;
-        var scale = Math.Min(1.0, Math.Min((double)area.Width / p.Width, (double)roomHeight / p.Height));
-        var width = Math.Max((int)Math.Floor(p.Width * scale), Math.Min(minimum.Width, area.Width));
-        var height = Math.Max((int)Math.Floor(p.Height * scale), Math.Min(minimum.Height, roomHeight));
-        return p with { Width = Math.Min(width, area.Width), Height = Math.Min(height, Math.Max(1, roomHeight)) };
+        var room = Math.Max(1, area.Height - TitleBarHeight);
+        var (width, height) = (p.Width, p.Height);
+        if (width > area.Width || height > room)
+        {
+            // Scaled by the tighter side, in whole pixels, so the aspect stays.
+            (width, height) = (long)p.Width * room <= (long)area.Width * p.Height
+                ? ((int)((long)p.Width * room / p.Height), room)
+                : (area.Width, (int)((long)p.Height * area.Width / p.Width));
+        }
+
+        return p with
+        {
+            Width = Math.Max(width, Math.Min(minimum.Width, area.Width)),
+            Height = Math.Max(height, Math.Min(minimum.Height, room)),
+        };
     }
 
     private static long Overlap(WindowPlacement p, WorkArea area)

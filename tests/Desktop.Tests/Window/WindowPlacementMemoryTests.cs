@@ -118,7 +118,7 @@ public sealed class WindowPlacementMemoryTests
     {
         for (var i = 0; i < frames; i++)
         {
-            memory.Track(placement);
+            memory.Track(placement, placement is null);
         }
     }
 }
