@@ -165,6 +165,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public void PollInput(IInputInjector input)
     {
         KeepMinimumSize();
+
         _input.Poll(input, WindowSize.Y);
     }
 
