@@ -5,12 +5,12 @@ namespace Zephrin.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound output through raylib. Short clips play as sounds (one alias per voice, so plays overlap);
-/// long clips from files stream as music, updated every frame. A silent heartbeat stream tells when the device
+/// long clips stream, updated every frame: from their files as music, or from their samples when made in memory. A silent heartbeat stream tells when the device
 /// stopped playing (<see cref="IsLost"/>).
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
-    /// <summary>Clips at least this long, loaded from a file, are streamed.</summary>
+    /// <summary>Clips at least this long are streamed.</summary>
     public const float StreamFromSeconds = 10f;
 
     private static bool s_silenceReported;
@@ -80,9 +80,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_closed, this);
-        RaylibVoice voice = clip.FilePath is not null && clip.Length >= StreamFromSeconds
-            ? new MusicVoice(this, clip)
-            : new SoundVoice(this, clip, Raylib_cs.Raylib.LoadSoundAlias(BaseSound(clip)));
+        RaylibVoice voice = clip.Length < StreamFromSeconds ? new SoundVoice(this, clip, Raylib_cs.Raylib.LoadSoundAlias(BaseSound(clip)))
+            : clip.FilePath is not null ? new MusicVoice(this, clip)
+            : new SampleStreamVoice(this, clip);
         _voices.Add(voice);
         return voice;
     }
