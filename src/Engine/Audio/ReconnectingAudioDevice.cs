@@ -4,11 +4,17 @@ namespace Zephrin.Engine.Audio;
 /// A sound device that outlives its output: when the output is lost (its sound server went away) it says so once in
 /// the log, closes it and tries every <see cref="RetrySeconds"/>, on a worker, to open another. Meanwhile its voices
 /// keep their clip, volume, looping and playback position as time passes, and carry on from there on the new output.
+/// The lost output is closed on a worker too, since closing one whose server died can hang; one still not closed
+/// after <see cref="CloseWaitSeconds"/> is left alone and the run stays silent (said once), as opening another beside
+/// it is not safe.
 /// </summary>
 public sealed class ReconnectingAudioDevice : IAudioDevice
 {
     /// <summary>Seconds between two attempts to open a lost output again.</summary>
     public const float RetrySeconds = 3f;
+
+    /// <summary>Seconds a lost output may take to close before the run gives up on sound.</summary>
+    public const float CloseWaitSeconds = 5f;
 
     private static readonly TimeSpan OpenWaitAtClose = TimeSpan.FromSeconds(2);
 
@@ -16,6 +22,9 @@ public sealed class ReconnectingAudioDevice : IAudioDevice
     private readonly List<Voice> _voices = new();
     private IAudioDevice? _output;
     private Task<IAudioDevice?>? _opening;
+    private Task? _closing;
+    private float _closingFor;
+    private bool _givenUp;
     private float _untilRetry;
     private float _masterVolume = 1f;
     private bool _disposed;
@@ -113,12 +122,18 @@ public sealed class ReconnectingAudioDevice : IAudioDevice
         }
 
         _output = null;
-        lost.Dispose();
+        _closing = Task.Run(lost.Dispose);
+        _closingFor = 0f;
         _untilRetry = RetrySeconds;
     }
 
     private void Reopen(float deltaSeconds)
     {
+        if (_givenUp || !Closed(deltaSeconds))
+        {
+            return;
+        }
+
         if (_opening is { IsCompleted: true } opened)
         {
             _opening = null;
@@ -135,6 +150,23 @@ public sealed class ReconnectingAudioDevice : IAudioDevice
         {
             _opening = Task.Run(_open);
         }
+    }
+
+    /// <summary>True once the lost output is closed; gives up on sound for the run when that takes too long.</summary>
+    private bool Closed(float deltaSeconds)
+    {
+        if (_closing is null or { IsCompleted: true })
+        {
+            return true;
+        }
+
+        if ((_closingFor += deltaSeconds) > CloseWaitSeconds)
+        {
+            _givenUp = true;
+            EngineLog.Warning($"The lost sound device did not close within {CloseWaitSeconds:0} s; the game stays silent until it is started again.");
+        }
+
+        return false;
     }
 
     private void Adopt(IAudioDevice output)

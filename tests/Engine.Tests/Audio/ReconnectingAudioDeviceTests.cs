@@ -85,6 +85,27 @@ public sealed class ReconnectingAudioDeviceTests
     }
 
     [Fact]
+    public void AnOutputThatHangsWhileClosingLeavesTheRunSilentWithoutStoppingIt()
+    {
+        using var warnings = new WarningCapture();
+        using var release = new ManualResetEventSlim();
+        var stuck = new FakeOutput { CloseBlocksOn = release };
+        var opens = 0;
+        using var device = new ReconnectingAudioDevice(stuck, () => { opens++; return new FakeOutput(); });
+        var music = device.CreateVoice(Music);
+        music.Play();
+        stuck.IsLost = true;
+
+        Run(device, ReconnectingAudioDevice.CloseWaitSeconds + 4 * ReconnectingAudioDevice.RetrySeconds);
+
+        Assert.Equal(0, opens);
+        Assert.True(device.IsSilent);
+        Assert.True(music.IsPlaying);
+        Assert.Single(warnings.Warnings, w => w.Contains("did not close", StringComparison.Ordinal));
+        release.Set();
+    }
+
+    [Fact]
     public void DisposingClosesTheOutputAndEveryVoice()
     {
         var output = new FakeOutput();
@@ -124,8 +145,12 @@ public sealed class ReconnectingAudioDeviceTests
 
         public void Update(float deltaSeconds) => _voices.Update(deltaSeconds);
 
+        /// <summary>When set, closing waits for it, as closing an output whose sound server died can hang.</summary>
+        public ManualResetEventSlim? CloseBlocksOn { get; init; }
+
         public void Dispose()
         {
+            CloseBlocksOn?.Wait();
             _voices.Dispose();
             Disposed = true;
         }
