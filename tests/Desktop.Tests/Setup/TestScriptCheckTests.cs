@@ -15,10 +15,10 @@ public sealed class TestScriptCheckTests : IDisposable
     public void Dispose() => _bin.Dispose();
 
     [Theory]
-    [InlineData(new[] { "Xvfb", "xauth", "xdotool", "convert", "openbox" }, new[] { "imagemagick" })]
-    [InlineData(new[] { "Xvfb", "xauth", "convert", "import", "openbox" }, new[] { "xdotool" })]
-    [InlineData(new[] { "Xvfb", "xauth", "xdotool", "import" }, new[] { "openbox" })]
-    [InlineData(new[] { "Xvfb", "xauth", "xdotool", "import", "openbox" }, new string[0])]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "convert", "openbox" }, new[] { "imagemagick" })]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "convert", "import", "openbox" }, new[] { "xdotool" })]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "import" }, new[] { "openbox" })]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "import", "openbox" }, new string[0])]
     public void Check_names_the_package_of_each_tool_missing_from_PATH(string[] present, string[] expectedMissing)
     {
         foreach (var tool in present)
