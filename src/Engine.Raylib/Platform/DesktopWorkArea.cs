@@ -6,20 +6,19 @@ namespace Zephrin.Engine.Raylib.Platform;
 /// The desktop's work area as the window manager publishes it (_NET_WORKAREA of the root window: the screen without
 /// its panels), read from the X server; null without a window manager that sets it.
 /// </summary>
-internal static partial class DesktopWorkArea
+internal static class DesktopWorkArea
 {
-    private const string X11 = "libX11.so.6";
     private const IntPtr XaCardinal = 6;
 
     public static WorkArea? Read()
     {
-        if (!NativeLibrary.TryLoad(X11, out var library))
+        if (!NativeLibrary.TryLoad(X11.Library, out var library))
         {
             return null;
         }
 
         NativeLibrary.Free(library);
-        var display = XOpenDisplay(IntPtr.Zero);
+        var display = X11.XOpenDisplay(null);
         if (display == IntPtr.Zero)
         {
             return null;
@@ -27,13 +26,13 @@ internal static partial class DesktopWorkArea
 
         try
         {
-            var atom = XInternAtom(display, "_NET_WORKAREA", onlyIfExists: 1);
+            var atom = X11.XInternAtom(display, "_NET_WORKAREA", onlyIfExists: 1);
             if (atom == IntPtr.Zero)
             {
                 return null;
             }
 
-            var status = XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 4, 0, XaCardinal,
+            var status = X11.XGetWindowProperty(display, X11.XDefaultRootWindow(display), atom, 0, 4, 0, XaCardinal,
                 out _, out var format, out var items, out _, out var data);
             try
             {
@@ -55,13 +54,13 @@ internal static partial class DesktopWorkArea
             {
                 if (data != IntPtr.Zero)
                 {
-                    _ = XFree(data);
+                    _ = X11.XFree(data);
                 }
             }
         }
         finally
         {
-            _ = XCloseDisplay(display);
+            _ = X11.XCloseDisplay(display);
         }
     }
 
@@ -79,23 +78,4 @@ internal static partial class DesktopWorkArea
         var bottom = Math.Min(monitor.Bottom, d.Bottom);
         return right > x && bottom > y ? new WorkArea(x, y, right - x, bottom - y) : monitor;
     }
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length, int delete,
-        IntPtr requestedType, out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
-
-    [LibraryImport(X11)]
-    private static partial int XFree(IntPtr data);
 }

@@ -77,6 +77,9 @@ public sealed class XWindow
     /// <summary>Asks the window manager to bring the window back and give it the focus, and waits until it has it.</summary>
     public void Activate() => Run(_display, "xdotool", "windowactivate", "--sync", Id);
 
+    /// <summary>True while the window manager names this window the active one.</summary>
+    public bool IsActive() => Run(_display, "xdotool", "getactivewindow").Trim() == Id;
+
     /// <summary>The first window titled exactly <paramref name="title"/> on the display (another program's).</summary>
     public static XWindow Find(string title, string display, TimeSpan timeout)
     {

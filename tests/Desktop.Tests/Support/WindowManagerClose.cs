@@ -1,18 +1,18 @@
 using System.Runtime.InteropServices;
+using Zephrin.Engine.Raylib.Platform;
 
 namespace Zephrin.Desktop.Tests.Support;
 
 /// <summary>Asks the window manager to close a window, as its close button or a logout does (_NET_CLOSE_WINDOW to the root window).</summary>
 public static partial class WindowManagerClose
 {
-    private const string X11 = "libX11.so.6";
     private const int ClientMessage = 33;
     private const long SubstructureNotifyMask = 1L << 19;
     private const long SubstructureRedirectMask = 1L << 20;
 
     public static void Send(string display, ulong window)
     {
-        var connection = XOpenDisplay(display);
+        var connection = X11.XOpenDisplay(display);
         if (connection == IntPtr.Zero)
         {
             throw new InvalidOperationException($"The display {display} cannot be opened.");
@@ -27,10 +27,10 @@ public static partial class WindowManagerClose
             message[2] = 1;
             message[3] = connection;
             message[4] = (long)window;
-            message[5] = XInternAtom(connection, "_NET_CLOSE_WINDOW", 0);
+            message[5] = X11.XInternAtom(connection, "_NET_CLOSE_WINDOW", 0);
             message[6] = 32;
             message[8] = 2;
-            if (XSendEvent(connection, XDefaultRootWindow(connection), 0, (IntPtr)(SubstructureNotifyMask | SubstructureRedirectMask), message) == 0)
+            if (XSendEvent(connection, X11.XDefaultRootWindow(connection), 0, (IntPtr)(SubstructureNotifyMask | SubstructureRedirectMask), message) == 0)
             {
                 throw new InvalidOperationException("The close request could not be sent.");
             }
@@ -39,25 +39,13 @@ public static partial class WindowManagerClose
         }
         finally
         {
-            _ = XCloseDisplay(connection);
+            _ = X11.XCloseDisplay(connection);
         }
     }
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11)]
+    [LibraryImport(X11.Library)]
     private static partial int XSendEvent(IntPtr display, IntPtr window, int propagate, IntPtr mask, long[] message);
 
-    [LibraryImport(X11)]
+    [LibraryImport(X11.Library)]
     private static partial int XFlush(IntPtr display);
 }

@@ -102,7 +102,13 @@ public sealed class DesktopCitizenTests : IDisposable
             else
             {
                 display.OpenOtherWindow("Elsewhere");
-                XWindow.Find("Elsewhere", display.Name, TimeSpan.FromSeconds(10)).Activate();
+                var elsewhere = XWindow.Find("Elsewhere", display.Name, TimeSpan.FromSeconds(10));
+                // A window just created may not take the focus at the first request.
+                WaitFor(() =>
+                {
+                    elsewhere.Activate();
+                    return elsewhere.IsActive();
+                }, "the other window taking the focus");
             }
 
             _play.WaitForPicture(window, "paused", IsPausePanel, TimeSpan.FromSeconds(10)).Dispose();
