@@ -165,7 +165,6 @@ public sealed class RaylibBackend : IPlatformBackend
     public void PollInput(IInputInjector input)
     {
         KeepMinimumSize();
-
         _input.Poll(input, WindowSize.Y);
     }
 
@@ -255,24 +254,39 @@ public sealed class RaylibBackend : IPlatformBackend
         return areas;
     }
 
-    /// <summary>Moves and sizes the open window to <paramref name="wanted"/>, kept reachable on the monitors there are (<see cref="WindowPlacementFit"/>).</summary>
-    public void PlaceOnScreen(WindowPlacement wanted)
+    /// <summary>
+    /// Moves and sizes the open window to <paramref name="wanted"/> (where it stands when null), kept reachable on the
+    /// monitors there are (<see cref="WindowPlacementFit"/>); leaves it alone when it is there already.
+    /// </summary>
+    public void PlaceOnScreen(WindowPlacement? wanted)
     {
-        var fitted = WindowPlacementFit.Fit(wanted, WorkAreas(), WindowMinimumSize.For(wanted.Width, wanted.Height));
-        if (fitted != Placement)
+        if (Placement is not { } current)
+        {
+            return;
+        }
+
+        var target = wanted ?? current;
+        var fitted = WindowPlacementFit.Fit(target, WorkAreas(), WindowMinimumSize.For(target.Width, target.Height));
+        if (fitted != current)
         {
             Place(fitted);
         }
     }
 
-    /// <summary>Moves and sizes the open window.</summary>
+    /// <summary>Moves and sizes the open window; a size it has already is not asked for again, so a move alone never undoes a resize under way.</summary>
     public void Place(WindowPlacement placement)
     {
-        if (_open)
+        if (!_open)
+        {
+            return;
+        }
+
+        if (placement.Width != Rl.GetScreenWidth() || placement.Height != Rl.GetScreenHeight())
         {
             Rl.SetWindowSize(placement.Width, placement.Height);
-            Rl.SetWindowPosition(placement.X, placement.Y);
         }
+
+        Rl.SetWindowPosition(placement.X, placement.Y);
     }
 
     /// <summary>Switches between the window and a borderless window filling the monitor.</summary>

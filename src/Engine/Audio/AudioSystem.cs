@@ -16,7 +16,7 @@ public sealed class AudioSystem
     private IAudioDevice _device = new NullAudioDevice();
     private bool _inUse;
     private float _gain = 1f;
-    private float _targetGain = 1f;
+    private float _targetGain;
 
     private AudioSystem(Runtime runtime)
     {
@@ -52,9 +52,6 @@ public sealed class AudioSystem
             _device.MasterVolume = _gain;
         }
     }
-
-    /// <summary>The gain on the output as of this frame (the fade's progress).</summary>
-    public float Gain => _gain;
 
     internal IAudioVoice CreateVoice(AudioClip clip)
     {

@@ -38,10 +38,7 @@ internal sealed class EarlyWindow : IDisposable
             Height = placement?.Height ?? defaults.Height,
         });
         backend.OpenWindow();
-        if ((placement ?? backend.Placement) is { } wanted)
-        {
-            backend.PlaceOnScreen(wanted);
-        }
+        backend.PlaceOnScreen(placement);
 
         if (fullScreen)
         {

@@ -26,9 +26,6 @@ internal sealed class WindowPlacementMemory(SettingsStore store)
     private bool _fullScreen = store.GetInt(FullScreenKey) == 1;
     private int _frames;
 
-    /// <summary>True when the window filled the screen when last seen.</summary>
-    public bool FullScreen => _fullScreen;
-
     /// <summary>The remembered placement, or null when none is stored or a stored value is out of range.</summary>
     public WindowPlacement? Recall()
     {

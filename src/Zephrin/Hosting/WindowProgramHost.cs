@@ -20,7 +20,7 @@ internal sealed class WindowProgramHost : IProgramHost
         _host = new RaylibHost(window.Backend, options);
         _placement = options.Settings is { } store ? new WindowPlacementMemory(store) : null;
         // The window normally opened there already, placed from the settings file read ahead.
-        if (_placement?.Recall() is { } remembered && !_host.Backend.IsFullScreen)
+        if (_placement?.Recall() is { } remembered)
         {
             _host.Backend.PlaceOnScreen(remembered);
         }

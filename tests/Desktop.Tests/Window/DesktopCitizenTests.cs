@@ -87,8 +87,9 @@ public sealed class DesktopCitizenTests : IDisposable
         try
         {
             var window = XWindow.WaitFor("Zephrin", display.Name, program, TimeSpan.FromSeconds(20));
+            var how = minimise ? "minimised" : "unfocused";
             _play.WaitForPicture(window, "lobby", IsLobby, TimeSpan.FromSeconds(30)).Dispose();
-            using (var aiming = _play.TapUntilPicture(window, 270, 750, "aiming", IsLobby, HasPathLine, TimeSpan.FromSeconds(20)))
+            using (var aiming = _play.TapUntilPicture(window, 270, 750, $"aiming-{how}", IsLobby, HasPathLine, TimeSpan.FromSeconds(20)))
             {
                 Assert.False(IsPausePanel(aiming), "the attempt was paused before the window was left");
             }
@@ -111,7 +112,7 @@ public sealed class DesktopCitizenTests : IDisposable
                 }, "the other window taking the focus");
             }
 
-            _play.WaitForPicture(window, "paused", IsPausePanel, TimeSpan.FromSeconds(10)).Dispose();
+            _play.WaitForPicture(window, $"paused-{how}", IsPausePanel, TimeSpan.FromSeconds(10)).Dispose();
         }
         finally
         {
