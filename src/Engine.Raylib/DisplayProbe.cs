@@ -23,9 +23,9 @@ public static partial class DisplayProbe
             return false;
         }
 
-        if (!NativeLibrary.TryLoad(Platform.X11.Library, out var library))
+        if (!NativeLibrary.TryLoad(Platform.X11.XLib.Library, out var library))
         {
-            reason = $"{Platform.X11.Library} cannot be loaded";
+            reason = $"{Platform.X11.XLib.Library} cannot be loaded";
             return false;
         }
 
@@ -48,13 +48,13 @@ public static partial class DisplayProbe
     /// <summary>True when a connection to the named X display (such as ":99") opens; needs libX11.</summary>
     public static bool CanOpen(string display)
     {
-        var connection = Platform.X11.XOpenDisplay(display);
+        var connection = Platform.X11.XLib.OpenNamedDisplay(display);
         if (connection == IntPtr.Zero)
         {
             return false;
         }
 
-        _ = Platform.X11.XCloseDisplay(connection);
+        _ = Platform.X11.XLib.CloseDisplay(connection);
         return true;
     }
 

@@ -9,6 +9,7 @@ public readonly record struct PadState(bool Connected, uint Held, float LeftX, f
     /// <summary>No pad plugged in.</summary>
     public static readonly PadState Unplugged = new(false, 0u, 0f, 0f);
 
+    /// <summary>True when <paramref name="button"/> is held.</summary>
     public bool IsHeld(PadButton button) => (Held & Bit(button)) != 0;
 
     /// <summary>The bits of <paramref name="buttons"/> held together.</summary>

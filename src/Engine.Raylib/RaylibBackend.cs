@@ -21,7 +21,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
     private readonly RaylibWindowOptions _options;
     private List<IRenderPass> _passes = [];
-    private readonly WindowInput _input = new();
+    private WindowInput? _input;
     private readonly Platform.NativeHeapTrimmer _heapTrimmer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _open;
@@ -35,10 +35,13 @@ public sealed class RaylibBackend : IPlatformBackend
         _options = options ?? new RaylibWindowOptions();
     }
 
+    /// <inheritdoc />
     public bool IsHeadless => false;
 
+    /// <inheritdoc />
     public Vector2Int WindowSize => _open ? new Vector2Int(Rl.GetRenderWidth(), Rl.GetRenderHeight()) : new Vector2Int(_options.Width, _options.Height);
 
+    /// <inheritdoc />
     public float Density
     {
         get
@@ -48,16 +51,20 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
+    /// <inheritdoc />
     public double RealTimeSeconds => _clock.Elapsed.TotalSeconds;
 
-    public bool CloseRequested => _open && Rl.WindowShouldClose();
+    /// <summary>The window's close button, or the window lost to an X error (destroyed by another client).</summary>
+    public bool CloseRequested => _open && (Rl.WindowShouldClose() || WindowLost());
 
+    /// <inheritdoc />
     public WindowActivity Activity =>
         !_open ? WindowActivity.Active
         : Rl.IsWindowMinimized() ? WindowActivity.Minimised
         : Rl.IsWindowFocused() ? WindowActivity.Active
         : WindowActivity.Unfocused;
 
+    /// <inheritdoc />
     public string? GraphicsDeviceName { get; private set; }
 
     /// <summary>Seconds since the previous call (one a frame), clamped to the configured maximum; 0 at the first.</summary>
@@ -91,6 +98,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
         _open = true;
         KeepMinimumSize();
+        Platform.X11.XErrorWatch.Install();
         Platform.GraphicsDriverPin.PinLoadedLibraries();
         SetIcons(_options.Icons);
     }
@@ -115,12 +123,14 @@ public sealed class RaylibBackend : IPlatformBackend
         Rl.UnloadTexture(texture);
     }
 
+    /// <inheritdoc />
     public void Attach(Runtime runtime)
     {
         OpenWindow();
         // Made here, not with the backend, so that an early window's first frame does not wait for them.
         _passes = RenderPasses.CreateDefault().OrderBy(p => p.Order).ToList();
         _attached = true;
+        _input = new WindowInput();
         GraphicsDeviceName = Rendering.GraphicsDeviceQuery.RendererName();
         EngineLog.Info($"Renderer: {GraphicsDeviceName ?? "unknown"}");
         Rl.SetExitKey(KeyboardKey.Null);
@@ -141,6 +151,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
+    /// <inheritdoc />
     public void Detach()
     {
         if (!_open)
@@ -156,18 +167,23 @@ public sealed class RaylibBackend : IPlatformBackend
             }
         }
 
+        _input?.Dispose();
+        _input = null;
+
         Rl.CloseWindow();
         _attached = false;
         _open = false;
         GraphicsDeviceName = null;
     }
 
+    /// <inheritdoc />
     public void PollInput(IInputInjector input)
     {
         KeepMinimumSize();
-        _input.Poll(input, WindowSize.Y);
+        _input?.Poll(input, WindowSize.Y);
     }
 
+    /// <inheritdoc />
     public void Draw(Runtime runtime, string? screenshotPath)
     {
         if (Rl.IsWindowMinimized())
@@ -193,6 +209,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _heapTrimmer.AfterFrame();
     }
 
+    /// <inheritdoc />
     public void ApplyFramePacing(int targetFrameRate, bool vSync)
     {
         if (!_open)
@@ -211,7 +228,8 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
-    public void OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
+    /// <inheritdoc />
+    public Task<bool> OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
 
     /// <summary>The window's position and size in screen pixels; null before it opens, while it fills the screen and while it is minimised.</summary>
     public WindowPlacement? Placement
@@ -307,6 +325,12 @@ public sealed class RaylibBackend : IPlatformBackend
             _minimumSize = minimum;
             Rl.SetWindowMinSize(minimum.Width, minimum.Height);
         }
+    }
+
+    private static bool WindowLost()
+    {
+        Platform.X11.XErrorWatch.Report();
+        return Platform.X11.XErrorWatch.ErrorSeen;
     }
 
     private static void SaveScreenshot(string path)

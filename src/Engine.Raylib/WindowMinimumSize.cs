@@ -6,9 +6,13 @@ namespace Zephrin.Engine.Raylib;
 /// </summary>
 public static class WindowMinimumSize
 {
+    /// <summary>The shorter side of the minimum, in pixels.</summary>
     public const int ShortSide = 360;
+
+    /// <summary>The longer side of the minimum, in pixels.</summary>
     public const int LongSide = 640;
 
+    /// <summary>The minimum for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public static (int Width, int Height) For(int width, int height) =>
         width > height ? (LongSide, ShortSide) : (ShortSide, LongSide);
 }

@@ -5,8 +5,8 @@ namespace Zephrin.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound output through raylib. Short clips play as sounds (one alias per voice, so plays overlap);
-/// long clips stream, updated every frame: from their files as music, or from their samples when made in memory. A silent heartbeat stream tells when the device
-/// stopped playing (<see cref="IsLost"/>).
+/// long clips stream, updated every frame: from their files as music, or from their samples when made in memory.
+/// A silent heartbeat stream tells when the device stopped playing (<see cref="IsLost"/>).
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -59,8 +59,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
             : null;
     }
 
+    /// <inheritdoc />
     public bool IsSilent => false;
 
+    /// <inheritdoc />
     public float MasterVolume
     {
         get => _masterVolume;
@@ -74,8 +76,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    /// <inheritdoc />
     public bool IsLost => !_closed && _heartbeat.IsStalled;
 
+    /// <inheritdoc />
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -87,6 +91,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return voice;
     }
 
+    /// <inheritdoc />
     public void Update(float deltaSeconds)
     {
         foreach (var voice in _voices)
@@ -95,6 +100,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    /// <inheritdoc />
     public void Dispose()
     {
         if (_closed)

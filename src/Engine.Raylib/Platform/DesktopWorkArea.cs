@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 
+using Zephrin.Engine.Raylib.Platform.X11;
+
 namespace Zephrin.Engine.Raylib.Platform;
 
 /// <summary>
@@ -8,17 +10,17 @@ namespace Zephrin.Engine.Raylib.Platform;
 /// </summary>
 internal static class DesktopWorkArea
 {
-    private const IntPtr XaCardinal = 6;
+    private const nuint XaCardinal = 6;
 
     public static WorkArea? Read()
     {
-        if (!NativeLibrary.TryLoad(X11.Library, out var library))
+        if (!NativeLibrary.TryLoad(XLib.Library, out var library))
         {
             return null;
         }
 
         NativeLibrary.Free(library);
-        var display = X11.XOpenDisplay(null);
+        var display = XLib.OpenDisplay(0);
         if (display == IntPtr.Zero)
         {
             return null;
@@ -26,13 +28,13 @@ internal static class DesktopWorkArea
 
         try
         {
-            var atom = X11.XInternAtom(display, "_NET_WORKAREA", onlyIfExists: 1);
-            if (atom == IntPtr.Zero)
+            var atom = XLib.InternAtom(display, "_NET_WORKAREA", onlyIfExists: 1);
+            if (atom == 0)
             {
                 return null;
             }
 
-            var status = X11.XGetWindowProperty(display, X11.XDefaultRootWindow(display), atom, 0, 4, 0, XaCardinal,
+            var status = XLib.GetWindowProperty(display, XLib.DefaultRootWindow(display), atom, 0, 4, 0, XaCardinal,
                 out _, out var format, out var items, out _, out var data);
             try
             {
@@ -54,13 +56,13 @@ internal static class DesktopWorkArea
             {
                 if (data != IntPtr.Zero)
                 {
-                    _ = X11.XFree(data);
+                    _ = XLib.Free(data);
                 }
             }
         }
         finally
         {
-            _ = X11.XCloseDisplay(display);
+            _ = XLib.CloseDisplay(display);
         }
     }
 

@@ -7,7 +7,8 @@ internal static class ControlsHelp
     [
         ("turn the gunman", "drag sideways", "Left/Right or A/D (Shift: fine steps)", "left stick or d-pad"),
         ("fire; the screen's main button", "tap", "Space or Enter", "south button"),
-        ("pause during an attempt", "", "Escape", "start"),
+        ("pause during an attempt", "pause button", "Escape", "start"),
+        ("restart the attempt", "restart button", "R", "select"),
         ("back; close a dialog or the pause panel", "", "Escape", "east button (pause panel)"),
         ("full screen on and off", "", "F11", ""),
         ("developer panel", "", "F1 or `", ""),

@@ -38,25 +38,12 @@ public sealed class TestScriptCheckTests : IDisposable
     private static (int ExitCode, string[] Lines) RunCheck(string path)
     {
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(RepositoryRoot(), "test.sh"));
+        start.ArgumentList.Add(Path.Combine(RepositoryFolder.Root(), "test.sh"));
         start.ArgumentList.Add("--check");
         start.Environment["PATH"] = path;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("bash did not start.");
         var result = ProgramRun.Finish(process, timeoutSeconds: 30);
         Assert.Equal(string.Empty, result.StandardError);
         return (result.ExitCode, result.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "test.sh")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("test.sh was not found above " + AppContext.BaseDirectory);
     }
 }

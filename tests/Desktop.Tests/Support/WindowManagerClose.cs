@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Zephrin.Engine.Raylib.Platform;
+using Zephrin.Engine.Raylib.Platform.X11;
 
 namespace Zephrin.Desktop.Tests.Support;
 
@@ -12,8 +12,8 @@ public static partial class WindowManagerClose
 
     public static void Send(string display, ulong window)
     {
-        var connection = X11.XOpenDisplay(display);
-        if (connection == IntPtr.Zero)
+        var connection = XLib.OpenNamedDisplay(display);
+        if (connection == 0)
         {
             throw new InvalidOperationException($"The display {display} cannot be opened.");
         }
@@ -27,25 +27,22 @@ public static partial class WindowManagerClose
             message[2] = 1;
             message[3] = connection;
             message[4] = (long)window;
-            message[5] = X11.XInternAtom(connection, "_NET_CLOSE_WINDOW", 0);
+            message[5] = (long)XLib.InternAtom(connection, "_NET_CLOSE_WINDOW", 0);
             message[6] = 32;
             message[8] = 2;
-            if (XSendEvent(connection, X11.XDefaultRootWindow(connection), 0, (IntPtr)(SubstructureNotifyMask | SubstructureRedirectMask), message) == 0)
+            if (XSendEvent(connection, XLib.DefaultRootWindow(connection), 0, (IntPtr)(SubstructureNotifyMask | SubstructureRedirectMask), message) == 0)
             {
                 throw new InvalidOperationException("The close request could not be sent.");
             }
 
-            _ = XFlush(connection);
+            _ = XLib.Flush(connection);
         }
         finally
         {
-            _ = X11.XCloseDisplay(connection);
+            _ = XLib.CloseDisplay(connection);
         }
     }
 
-    [LibraryImport(X11.Library)]
-    private static partial int XSendEvent(IntPtr display, IntPtr window, int propagate, IntPtr mask, long[] message);
-
-    [LibraryImport(X11.Library)]
-    private static partial int XFlush(IntPtr display);
+    [LibraryImport(XLib.Library)]
+    private static partial int XSendEvent(nint display, nuint window, int propagate, nint mask, long[] message);
 }

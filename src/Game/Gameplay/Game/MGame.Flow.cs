@@ -34,6 +34,14 @@ public sealed partial class MGame
         }
     }
 
+    private void RestartWhileAiming()
+    {
+        if (_aiming && !_contract!.IsPaused.Value)
+        {
+            RetryLevel();
+        }
+    }
+
     /// <summary>Opens the pause panel over the attempt, while the player aims or the shot flies; game time stands still while it is open.</summary>
     private void ShowPausePanel()
     {
@@ -71,9 +79,11 @@ public sealed partial class MGame
         var fade = Core.levelFadeTime;
         if (_loadingQueueFinished)
         {
-            Gui?.CloseAll();
+            // The screens stay under the cover as it fades in: closed first, the result screen's dimmed view would
+            // flash back undimmed for a frame.
             _guiManager?.DoFadeIn.Execute((fade, null));
             yield return new WaitForSeconds(fade);
+            Gui?.CloseAll();
         }
 
         if (contract.CurrentLevel.Value is { } oldLevel && oldLevel != null)
@@ -108,6 +118,7 @@ public sealed partial class MGame
 
         PlaceCamera();
         CollectActors(level);
+        PrepareTurn();
         _colorScheme?.UpdateMaterials.Execute(level);
         _safeAlmaz?.SetFloat(Material.AlphaProperty, 1f);
         if (_loadingQueueFinished)
@@ -304,6 +315,13 @@ public sealed partial class MGame
         {
             LevelFailed();
         }
+    }
+
+    /// <summary>The shot came back into the gunman with enemies standing: he falls and the attempt fails at once.</summary>
+    private void ShotHitsGunman()
+    {
+        player?.Explode();
+        Tween.Value(0f, 1f, Core.LevelFailTimer, static _ => { }).SetLink(GameObject).OnComplete(() => OnLevelCompleted(false));
     }
 
     private void LevelFailed()
