@@ -7,6 +7,10 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public bool IsSilent => true;
 
+    public float MasterVolume { get; set; } = 1f;
+
+    public bool IsLost => false;
+
     /// <summary>Voices created and not yet disposed.</summary>
     public IReadOnlyList<IAudioVoice> Voices => _voices;
 

@@ -25,6 +25,9 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool CloseRequested => false;
 
+    /// <summary>Active unless a test plays the player leaving the window.</summary>
+    public WindowActivity Activity { get; set; }
+
     public string? GraphicsDeviceName => null;
 
     /// <summary>Addresses the game asked to open, in order.</summary>

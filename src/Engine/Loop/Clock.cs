@@ -37,6 +37,9 @@ public sealed class Clock
         }
     }
 
+    /// <summary>Stops game time while set, whatever the time scale (which keeps its value for when it is cleared).</summary>
+    public bool IsPaused { get; set; }
+
     /// <summary>Seconds of game time per fixed step; may change while running.</summary>
     public float FixedDeltaTime
     {
@@ -83,7 +86,7 @@ public sealed class Clock
 
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        _frameDelta = unscaledDelta * _timeScale;
+        _frameDelta = IsPaused ? 0f : unscaledDelta * _timeScale;
         UnscaledTimeDouble += unscaledDelta;
         ScaledTimeDouble += _frameDelta;
         _fixedAccumulator += _frameDelta;

@@ -77,6 +77,12 @@ public sealed partial class Runtime : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The window's activity as of this frame's input (<see cref="IPlatformBackend.Activity"/>).</summary>
+    public WindowActivity Activity { get; private set; }
+
+    /// <summary>Raised in the frame whose input first sees the window's activity change, with the new one.</summary>
+    public event Action<WindowActivity>? ActivityChanged;
+
     /// <summary>Why the run was stopped as failed (see <see cref="RequestQuit(string)"/>); null for a normal quit.</summary>
     public string? FailureReason { get; private set; }
 

@@ -15,6 +15,13 @@ public static class Time
         set => C.TimeScale = value;
     }
 
+    /// <summary>Stops game time while set, keeping the time scale (<see cref="Clock.IsPaused"/>).</summary>
+    public static bool IsPaused
+    {
+        get => C.IsPaused;
+        set => C.IsPaused = value;
+    }
+
     public static float FixedDeltaTime
     {
         get => C.FixedDeltaTime;

@@ -17,6 +17,22 @@ public static class Application
 
     public static bool IsHeadless => Runtime.Require().Backend.IsHeadless;
 
+    /// <summary>Whether the player is looking at the game's window (<see cref="Runtime.Activity"/>).</summary>
+    public static WindowActivity Activity => Runtime.Require().Activity;
+
+    /// <summary>Raised when the window gains or loses the focus or is minimised or restored (<see cref="Runtime.ActivityChanged"/>).</summary>
+    public static event Action<WindowActivity> ActivityChanged
+    {
+        add => Runtime.Require().ActivityChanged += value;
+        remove
+        {
+            if (Runtime.Current is { } runtime)
+            {
+                runtime.ActivityChanged -= value;
+            }
+        }
+    }
+
     public static bool IsQuitting => Runtime.Current?.QuitRequested ?? true;
 
     /// <summary>The player data folder; null when nothing is stored on disk.</summary>

@@ -32,7 +32,7 @@ public class UICanvasGroupBase : BaseGameObject
     public Routine? CrossFadeAlpha(float to, float speed, float delay, Action? finished) =>
         CrossFadeAlpha(to, speed, delay, TransitionType.MoveTowards, finished);
 
-    /// <summary>Stops every routine of this object, then moves the alpha to <paramref name="to"/> on scaled time.</summary>
+    /// <summary>Stops every routine of this object, then moves the alpha to <paramref name="to"/> on unscaled time, so screens still come and go while game time stands still.</summary>
     public Routine? CrossFadeAlpha(float to, float speed, float delay, TransitionType transition, Action? finished)
     {
         StopAllRoutines();
@@ -41,7 +41,7 @@ public class UICanvasGroupBase : BaseGameObject
 
     private IEnumerator CrossFade(float to, float speed, float delay, TransitionType transition, Action? finished)
     {
-        yield return new WaitForSeconds(delay);
+        yield return new WaitForSecondsRealtime(delay);
         var group = CanvasGroup;
         while (true)
         {
@@ -52,7 +52,7 @@ public class UICanvasGroupBase : BaseGameObject
                 yield break;
             }
 
-            var step = Time.DeltaTime * speed;
+            var step = Time.UnscaledDeltaTime * speed;
             switch (transition)
             {
                 case TransitionType.MoveTowards:
