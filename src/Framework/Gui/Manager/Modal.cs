@@ -9,14 +9,17 @@ public sealed class Modal : Behaviour, IPointerClickHandler
     private IGuiManager? _manager;
     private GuiControllerBase? _dialog;
 
+    /// <summary>The window the cover belongs to; null when unbound.</summary>
     public GuiControllerBase? Dialog => _dialog;
 
+    /// <summary>Binds the cover to the window it sits behind.</summary>
     public void Bind(IGuiManager manager, GuiControllerBase? dialog)
     {
         _manager = manager;
         _dialog = dialog;
     }
 
+    /// <summary>Passes a tap on the cover to the GUI manager, which may close the window.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         switch (_dialog)
