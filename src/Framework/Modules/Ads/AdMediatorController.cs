@@ -19,42 +19,42 @@ public abstract class AdMediatorController : Behaviour, IAdMediatorController
     private readonly ReactiveCommand<Unit> _hideBannerAd = new();
     private readonly ReactiveCommand<Unit> _forceLoadAds = new();
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveProperty<bool> RewardedVideoIsAvailable => _rewardedVideoIsAvailable;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveProperty<bool> InterstitialIsAvailable => _interstitialIsAvailable;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveProperty<bool> BannerIsAvailable => _bannerIsAvailable;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveCommand<Unit> InterstitialAdShown => _interstitialAdShown;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveCommand<Unit> InterstitialAdClosed => _interstitialAdClosed;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveCommand<Unit> RewardedAdShown => _rewardedAdShown;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveCommand<bool> RewardedAdClosed => _rewardedAdClosed;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveCommand<Unit> TryShowInterstitialAd => _tryShowInterstitialAd;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveCommand<Unit> TryShowRewardedAd => _tryShowRewardedAd;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveCommand<Unit> TryShowBannerAd => _tryShowBannerAd;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveCommand<Unit> HideBannerAd => _hideBannerAd;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public ReactiveCommand<Unit> ForceLoadAds => _forceLoadAds;
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public bool LogEnabled { get; set; }
 }

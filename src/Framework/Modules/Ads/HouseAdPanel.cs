@@ -53,7 +53,7 @@ public sealed class HouseAdPanel : Behaviour, IHouseAdView
         return panel;
     }
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public void Show(AdKind kind, int secondsLeft)
     {
         _kind = kind;
@@ -64,11 +64,11 @@ public sealed class HouseAdPanel : Behaviour, IHouseAdView
         _overlay!.SetActive(true);
     }
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public void SetSecondsLeft(int secondsLeft) =>
         _countdown!.Text = _kind == AdKind.Rewarded ? $"Reward in {secondsLeft}" : secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public void Hide() => _overlay!.SetActive(false);
 
     private void Build(Transform root)

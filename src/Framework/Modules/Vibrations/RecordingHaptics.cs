@@ -8,7 +8,7 @@ public sealed class RecordingHaptics(bool isSupported = false) : IHapticDevice
 {
     private readonly List<HapticPulse> _pulses = new();
 
-    /// <summary><inheritdoc /></summary>
+    /// <inheritdoc />
     public bool IsSupported => isSupported;
 
     /// <summary>The pulses asked for, oldest first.</summary>
