@@ -14,7 +14,7 @@ public abstract class Contract : IDisposable
     {
     }
 
-    /// <summary>Completes and disposes every reactive property and command of the contract; overrides add their own.</summary>
+    /// <summary>Releases what the contract holds; the base holds nothing, so contracts with streams override it.</summary>
     public virtual void Dispose()
     {
     }

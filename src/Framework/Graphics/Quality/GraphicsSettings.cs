@@ -6,7 +6,7 @@ namespace Halden.GameGraphics;
 /// <summary>Per-quality-level graphics settings, keyed by level name, and the level in force.</summary>
 public sealed class GraphicsSettings
 {
-    /// <summary>Time scale while a GUI window pauses the game.</summary>
+    /// <summary>A near-zero time scale that holds the game all but still behind the GUI.</summary>
     public const float TimeScaleUIMode = 0.001f;
 
     /// <summary>Time scale of normal play.</summary>

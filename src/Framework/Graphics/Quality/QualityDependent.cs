@@ -11,10 +11,10 @@ public sealed class QualityDependent : Behaviour
     /// <summary>Lowest engine quality configuration index at which the heavy content is on.</summary>
     public int _minQualityIndex = 2;
 
-    /// <summary>A component switched off below the quality level that can afford it; null for none.</summary>
+    /// <summary>A component switched on only at high quality (see <see cref="IsHighQuality"/>); null for none.</summary>
     public Behaviour? _heavyScript;
 
-    /// <summary>Scene objects switched off below the quality level that can afford them.</summary>
+    /// <summary>Scene objects switched on only at high quality (see <see cref="IsHighQuality"/>).</summary>
     public GameObject[] _heavyObjects = [];
 
     /// <summary>The quality manager to follow; set by whoever builds the object.</summary>

@@ -70,7 +70,7 @@ public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
         }
     }
 
-    /// <summary>Applies and stores the quality level.</summary>
+    /// <summary>Applies and stores the quality level, then fires <see cref="OnQualityChanged"/>.</summary>
     public void SetQuality(Quality quality)
     {
         Quality = quality;
@@ -79,7 +79,7 @@ public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
         OnQualityChanged?.Invoke();
     }
 
-    /// <summary>Stops following the settings and drops the listeners.</summary>
+    /// <summary>Withdraws the manager's contract from the modules container.</summary>
     public void Dispose()
     {
         _registration?.Dispose();

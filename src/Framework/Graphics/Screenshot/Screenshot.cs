@@ -11,7 +11,7 @@ public sealed class Screenshot : Behaviour
     /// <summary>Number in the name of the next screenshot file.</summary>
     public int counter = 1;
 
-    /// <summary>Whether taking screenshots is paused.</summary>
+    /// <summary>Whether the tool has paused the game (space toggles it).</summary>
     public bool paused;
 
     private float _timeScaleBeforePause = 1f;

@@ -36,7 +36,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
     private List<string>? _openedGui;
     private int _priorityOfDisableBackButtonProcessing;
 
-    /// <summary>Fires with the new top window when it changes; null when the stack is empty.</summary>
+    /// <summary>Fires with the top window after each push or pop; null when the stack is empty.</summary>
     public event Action<GuiControllerBase?> TopChanged = delegate { };
 
     /// <summary>Fires with a window and whether it was pushed (true) or popped (false).</summary>

@@ -3,10 +3,10 @@ namespace Halden.Gui;
 /// <summary>The persistent message overlay the GUI manager forwards its alert, warning, message and connection calls to.</summary>
 public interface IScreenMessage
 {
-    /// <summary>Shows a toast in the alert color.</summary>
+    /// <summary>Shows an alert toast.</summary>
     void ShowAlert(string message);
 
-    /// <summary>Shows a warning toast after <paramref name="delay"/> seconds.</summary>
+    /// <summary>Shows a warning toast after <paramref name="delay"/> seconds (at once for 0 or less).</summary>
     void ShowWarning(string message, float delay);
 
     /// <summary>Shows a plain toast.</summary>

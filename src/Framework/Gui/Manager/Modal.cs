@@ -19,7 +19,7 @@ public sealed class Modal : Behaviour, IPointerClickHandler
         _dialog = dialog;
     }
 
-    /// <summary>Passes a tap on the cover to the GUI manager, which may close the window.</summary>
+    /// <summary>Closes the window behind the cover on a tap, unless the window is modal.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         switch (_dialog)

@@ -78,7 +78,7 @@ public class CustomHorizontalScroller : Behaviour, IPointerDownHandler, IPointer
         _useMagnet = true;
     }
 
-    /// <summary>Stops the motion under the pointer.</summary>
+    /// <summary>Starts a press: the magnet lets go and the value follows the pointer.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         _startClickTime = Time.TimeSinceStart;
@@ -88,7 +88,7 @@ public class CustomHorizontalScroller : Behaviour, IPointerDownHandler, IPointer
         _dragDelta = 0f;
     }
 
-    /// <summary>Starts snapping when the pointer is released without a drag.</summary>
+    /// <summary>Ends the press; a short press that barely moved counts as a click on the item under it.</summary>
     public void OnPointerUp(PointerEventData eventData)
     {
         _dragging = false;
@@ -101,7 +101,7 @@ public class CustomHorizontalScroller : Behaviour, IPointerDownHandler, IPointer
     /// <summary>Takes the signed horizontal movement of the event (positive to the right).</summary>
     public void OnDrag(PointerEventData eventData) => _dragDelta = eventData.Delta.X;
 
-    /// <summary>Ends the drag and lets the content glide and snap.</summary>
+    /// <summary>Ends the drag: a slow, short flick moves one item on, otherwise the value glides on its velocity.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         _dragDelta = 0f;

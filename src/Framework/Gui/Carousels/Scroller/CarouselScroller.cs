@@ -45,7 +45,7 @@ public abstract partial class CarouselScroller : Behaviour
     private readonly Vector3[] m_Corners = new Vector3[4];
     private readonly Action _onLayoutRebuilt;
 
-    /// <summary>Creates a scroller that rebuilds its bounds after each layout.</summary>
+    /// <summary>Creates a scroller; once enabled it brings its bounds up to date after each layout pass.</summary>
     protected CarouselScroller() => _onLayoutRebuilt = OnLayoutRebuilt;
 
     /// <summary>Edge behaviour of the content.</summary>
@@ -157,10 +157,10 @@ public abstract partial class CarouselScroller : Behaviour
         _swapBackwardHandler = swapBackward;
     }
 
-    /// <summary>The content offset of a swap forward; null when there is no handler or nothing to swap.</summary>
+    /// <summary>Runs the forward swap handler: the size of the item moved, or null when there is no handler or nothing moved.</summary>
     protected Vector2? SwapForwardHandler() => _swapForwardHandler?.Invoke();
 
-    /// <summary>The content offset of a swap backward; null when there is no handler or nothing to swap.</summary>
+    /// <summary>Runs the backward swap handler: the size of the item moved, or null when there is no handler or nothing moved.</summary>
     protected Vector2? SwapBackwardHandler() => _swapBackwardHandler?.Invoke();
 
     /// <summary>Stores the content position; with <paramref name="resetSavedPositionOnDrag"/> the next drag event forgets it.</summary>
@@ -256,7 +256,7 @@ public abstract partial class CarouselScroller : Behaviour
     {
     }
 
-    /// <summary>Called when the scroller is disabled, after its motion stopped.</summary>
+    /// <summary>Called when the scroller is disabled; subclasses unhook their scrollbar here.</summary>
     protected virtual void OnScrollerDisabled()
     {
     }
@@ -375,7 +375,7 @@ public abstract partial class CarouselScroller : Behaviour
     /// <summary>Asks the owner for one swap if the view edges (in the content's anchored frame) run past an end; returns the content shift.</summary>
     protected abstract Vector2? TrySwap(Vector2 viewMin, Vector2 viewMax);
 
-    /// <summary>Updates the scrollbars after the content moved by <paramref name="offset"/>.</summary>
+    /// <summary>Brings the scrollbars up to date; <paramref name="offset"/> is how far the content lies past its ends.</summary>
     protected virtual void UpdateScrollbars(Vector2 offset)
     {
     }

@@ -43,7 +43,7 @@ public class ScreenMessage : GuiController, IScreenMessage
     /// <summary>Messages shown and not hiding, oldest first.</summary>
     public IEnumerable<MessageElement> ShownMessages => Messages().Where(m => !m.IsHiding);
 
-    /// <summary>Shows a toast in the alert color.</summary>
+    /// <summary>Shows a toast in the template's own text color.</summary>
     public void ShowAlert(string message) => ShowText(message, null);
 
     /// <summary>Shows a plain toast in white.</summary>
