@@ -31,7 +31,7 @@ public sealed class RenderTexture
     /// <summary>True once released; the backend frees the GPU side and cameras stop drawing into it.</summary>
     public bool IsReleased { get; private set; }
 
-    /// <summary>Marks the texture released; nothing draws into it afterwards.</summary>
+    /// <summary>Marks the texture released; saving it afterwards throws.</summary>
     public void Release() => IsReleased = true;
 
     /// <summary>

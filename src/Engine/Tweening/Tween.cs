@@ -78,7 +78,7 @@ public abstract partial class Tween
     /// <summary>Active, not paused and not complete.</summary>
     public bool IsPlaying => IsActive && _playing && !IsComplete;
 
-    /// <summary>Holds the tween where it is; nothing happens once it was killed. Not for a tween inside a sequence.</summary>
+    /// <summary>Holds the tween where it is; nothing happens once it was killed, and a tween inside a sequence throws.</summary>
     public void Pause()
     {
         if (IsActive)
@@ -88,7 +88,7 @@ public abstract partial class Tween
         }
     }
 
-    /// <summary>Goes on with a paused tween; nothing happens once it was killed. Not for a tween inside a sequence.</summary>
+    /// <summary>Goes on with a paused tween; nothing happens once it was killed, and a tween inside a sequence throws.</summary>
     public void Play()
     {
         if (IsActive)

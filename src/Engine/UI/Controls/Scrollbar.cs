@@ -40,7 +40,7 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBe
     /// <summary>Sets the value without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
-    /// <summary>Starts following the pointer.</summary>
+    /// <summary>Does nothing: the handle moves from the first drag event on.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
     }

@@ -29,7 +29,7 @@ public sealed class UiTexture
     /// <summary>The largest texture file that is opened.</summary>
     public static readonly SizeLimit SizeLimit = new("a texture file", 64 * 1024 * 1024);
 
-    /// <summary>A texture of the buffer's pixels; it follows later changes marked on the buffer.</summary>
+    /// <summary>A texture of the buffer's pixels; changes marked with <see cref="PixelBuffer.MarkChanged"/> are uploaded again.</summary>
     public static UiTexture FromBuffer(PixelBuffer buffer) => new(null, buffer, buffer.Width, buffer.Height);
 
     /// <summary>A PNG file; its size is read from the file header. Throws when the file is missing or not a PNG.</summary>
