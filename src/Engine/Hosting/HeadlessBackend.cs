@@ -73,6 +73,13 @@ public sealed class HeadlessBackend : IPlatformBackend
     {
     }
 
-    /// <summary>Records the address instead of opening it.</summary>
-    public void OpenUrl(Uri address) => _openedUrls.Add(address);
+    /// <summary>What <see cref="OpenUrl"/> answers: whether the pretend desktop has something that opens web addresses.</summary>
+    public bool CanOpenUrls { get; set; } = true;
+
+    /// <summary>Records the address instead of opening it; answers <see cref="CanOpenUrls"/>.</summary>
+    public Task<bool> OpenUrl(Uri address)
+    {
+        _openedUrls.Add(address);
+        return Task.FromResult(CanOpenUrls);
+    }
 }

@@ -28,6 +28,14 @@ public sealed class InputSurface : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Fires when a drag ends.</summary>
     public Observable<PointerSample> EndDrag => _endDrag;
 
+    /// <summary>Takes a drag that began on a control over the surface: its press, where it started, then the drag's beginning.</summary>
+    public void TakeOverDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        _pointerDown.OnNext(new PointerSample(eventData.PressPosition, System.Numerics.Vector2.Zero));
+        OnBeginDrag(eventData);
+    }
+
     /// <summary>Publishes the press on <see cref="PointerDown"/>.</summary>
     public void OnPointerDown(PointerEventData eventData) => _pointerDown.OnNext(Sample(eventData));
 
