@@ -100,7 +100,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Whether the object has that tag (case-sensitive).</summary>
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
-    /// <summary>Switches the object on or off; its behaviours and those of its children are enabled or disabled to match.</summary>
+    /// <summary>Switches the object on or off; the behaviours of it and its children get <c>OnEnable</c> or <c>OnDisable</c> as their active state changes.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed)

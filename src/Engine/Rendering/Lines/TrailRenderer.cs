@@ -23,10 +23,10 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Seconds a point lives.</summary>
     public float Time = 0.35f;
 
-    /// <summary>Width at the newest point, in world units.</summary>
+    /// <summary>Width at the object, where the trail starts, in world units.</summary>
     public float StartWidth = 0.2f;
 
-    /// <summary>Width at the oldest point, in world units.</summary>
+    /// <summary>Width of a point at the end of its life (<see cref="Time"/> seconds old), in world units.</summary>
     public float EndWidth;
 
     /// <summary>Distance the object must move before a new point is added, in world units.</summary>
@@ -54,7 +54,7 @@ public sealed class TrailRenderer : Renderer
         _count = 0;
     }
 
-    /// <summary>The width at <paramref name="t"/> of the way from the newest point (0) to the oldest (1).</summary>
+    /// <summary>The width of a point <paramref name="t"/> of the way through its life: 0 at the object, 1 at <see cref="Time"/> seconds old.</summary>
     public float WidthAt(float t) => Mathf.Lerp(StartWidth, EndWidth, t);
 
     /// <summary>Ages points by <paramref name="deltaTime"/>, drops the expired ones and adds the current position.</summary>

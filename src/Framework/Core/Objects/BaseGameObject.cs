@@ -65,7 +65,7 @@ public class BaseGameObject : Behaviour
     /// <summary>Logs <paramref name="obj"/>, then runs the action once that captured reference is present (checked each frame).</summary>
     public Routine? WaitingForInitialize(object? obj, Action? action) => StartRoutine(WaitingForInit(obj, action));
 
-    /// <summary>A routine that waits <paramref name="delay"/> seconds of game time, then runs the action.</summary>
+    /// <summary>A routine that waits one frame and then <paramref name="delay"/> seconds of game time, then runs the action.</summary>
     public IEnumerator DelayedActionCoroutine(float delay, Action? action)
     {
         yield return null;
@@ -106,7 +106,7 @@ public class BaseGameObject : Behaviour
         action?.Invoke();
     }
 
-    /// <summary>A routine that waits until <paramref name="obj"/> is not null, then runs the action.</summary>
+    /// <summary>A routine that logs <paramref name="obj"/>, waits until it is present (not null, not destroyed), then runs the action.</summary>
     public IEnumerator WaitingForInit(object? obj, Action? action)
     {
         HaldenLog.Log(obj);

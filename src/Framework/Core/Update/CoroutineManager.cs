@@ -19,7 +19,7 @@ public sealed class CoroutineManager : Behaviour, ICoroutineManager
         RunState.Of<Current>().Host = holder.AddComponent<CoroutineManager>();
     }
 
-    /// <summary>Starts the routine on the shared host; null when it finished at once.</summary>
+    /// <summary>Starts the routine on the shared host, running it at once up to its first wait; null when the host is inactive.</summary>
     public Routine? Run(IEnumerator routine) => StartRoutine(routine);
 
     /// <summary>Stops the routine; nothing happens when it is null or already finished.</summary>

@@ -5,10 +5,10 @@ public enum SimpleDialogType
 {
     /// <summary>No buttons.</summary>
     None = 0,
-    /// <summary>One button that closes the dialog.</summary>
+    /// <summary>A single OK button.</summary>
     Ok = 1,
     /// <summary>A yes and a no button.</summary>
     YesNo = 2,
-    /// <summary>Closes itself when its countdown ends.</summary>
+    /// <summary>A dialog with a countdown.</summary>
     Timer = 3,
 }

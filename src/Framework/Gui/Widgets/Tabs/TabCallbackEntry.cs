@@ -6,7 +6,7 @@ namespace Halden.Gui.Data;
 [Serializable]
 public sealed class TabCallbackEntry
 {
-    /// <summary>The tab.</summary>
+    /// <summary>The tab whose selection runs <see cref="Callback"/>; null for none.</summary>
     public DialogTab? Tab;
     /// <summary>The action run when the tab is selected.</summary>
     public ActionEntry _callback = new();
