@@ -29,6 +29,7 @@ public sealed class AudioSystem
     /// <summary>The audio system of the running runtime.</summary>
     public static AudioSystem Current => Of(Runtime.Require());
 
+    /// <summary>The audio system of <paramref name="runtime"/>, made on first use.</summary>
     public static AudioSystem Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

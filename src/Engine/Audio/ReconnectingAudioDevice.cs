@@ -44,6 +44,7 @@ public sealed class ReconnectingAudioDevice : IAudioDevice
     /// <summary>Never: a lost output is replaced here.</summary>
     public bool IsLost => false;
 
+    /// <summary>The volume of every voice, 0 to 1; kept across a reopen.</summary>
     public float MasterVolume
     {
         get => _masterVolume;
@@ -57,6 +58,7 @@ public sealed class ReconnectingAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>A voice that keeps its place on its own clock and moves to the reopened output.</summary>
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -71,6 +73,7 @@ public sealed class ReconnectingAudioDevice : IAudioDevice
         return voice;
     }
 
+    /// <summary>Advances the output, or while it is lost the voices' clocks, and tries to reopen it every few seconds.</summary>
     public void Update(float deltaSeconds)
     {
         if (_output is { IsLost: true } lost)
@@ -92,6 +95,7 @@ public sealed class ReconnectingAudioDevice : IAudioDevice
         Reopen(deltaSeconds);
     }
 
+    /// <summary>Disposes the voices and the output, and an output still being opened.</summary>
     public void Dispose()
     {
         if (_disposed)
