@@ -21,6 +21,9 @@ public interface IPlatformBackend
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>Whether the window has the focus, is shown without it, or is minimised; always active without a window.</summary>
+    WindowActivity Activity { get; }
+
     /// <summary>Binds the backend to <paramref name="runtime"/> when it starts: opens the device (window, sound) and sets up drawing.</summary>
     void Attach(Runtime runtime);
 
@@ -36,6 +39,6 @@ public interface IPlatformBackend
     /// <summary>Paces frames at <paramref name="targetFrameRate"/> per second (none when 0 or less) and with the display's vertical sync when <paramref name="vSync"/>.</summary>
     void ApplyFramePacing(int targetFrameRate, bool vSync);
 
-    /// <summary>Hands a web address to the desktop's opener.</summary>
-    void OpenUrl(Uri address);
+    /// <summary>Hands a web address to the desktop's opener; true once something took it, false when nothing could open it.</summary>
+    Task<bool> OpenUrl(Uri address);
 }

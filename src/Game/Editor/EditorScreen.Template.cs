@@ -37,7 +37,7 @@ public partial class EditorScreen
             var entry = EditorPalette.Entries[i];
             var position = new Vector2(20f + (i % 2) * (cell + 10f), -80f - i / 2 * PaletteRow);
             var button = UiKit.RaisedButton(palette, "Place " + entry.Label, new Vector2(0f, 1f), position,
-                new Vector2(cell, PaletteRow - 8f), PaletteColor(entry.Label), ShortLabel(entry.Label), null, 30f);
+                new Vector2(cell, PaletteRow - 8f), PaletteColor(entry.Label), ShortLabel(entry.Label), null, ShortLabel(entry.Label).Length > 6 ? 25f : 30f);
             ((RectTransform)button.Transform).Pivot = new Vector2(0f, 1f);
             screen.paletteButtons.Add(button);
         }
@@ -106,9 +106,10 @@ public partial class EditorScreen
     {
         "player" => UiPalette.Primary,
         _ when label.StartsWith("enemy", StringComparison.Ordinal) => UiPalette.Danger,
-        "barrel" => UiPalette.Warm,
+        "shielded" => UiPalette.Danger,
+        "barrel" or "hostage" => UiPalette.Warm,
         "coin" => UiPalette.GoldDark,
-        "wall" or "safe" => UiPalette.Muted,
+        "wall" or "safe" or "sandbags" => UiPalette.Muted,
         _ => UiPalette.Secondary,
     };
 }

@@ -55,11 +55,15 @@ public sealed class CGame : Contract<CGame>
     [Input]
     public ReactiveCommand<global::Zephrin.Engine.GameObject?> PlayTemplate { get; } = new();
 
-    /// <summary>Opens the pause panel while the player aims; ignored at any other time.</summary>
+    /// <summary>Starts the attempt again, with no lobby between, while the player aims; ignored at any other time.</summary>
+    [Input]
+    public ReactiveCommand Restart { get; } = new();
+
+    /// <summary>Opens the pause panel during the attempt (while the player aims or the shot is under way); ignored at any other time.</summary>
     [Input]
     public ReactiveCommand Pause { get; } = new();
 
-    /// <summary>True while the pause panel is open: the aiming keys and pad do nothing.</summary>
+    /// <summary>True while the pause panel is open: the aiming keys and pad do nothing and game time stands still.</summary>
     [Output]
     public ReactiveProperty<bool> IsPaused { get; } = new(false);
 
@@ -81,6 +85,14 @@ public sealed class CGame : Contract<CGame>
     /// <summary>Makes the player explode.</summary>
     [Input]
     public ReactiveCommand PlayerDestroyed { get; } = new();
+
+    /// <summary>A hostage was touched by the player's bullet or a blast: the attempt fails at once.</summary>
+    [Input]
+    public ReactiveCommand HostageHit { get; } = new();
+
+    /// <summary>Why the last attempt failed; <see cref="AttemptFailure.Missed"/> at each load.</summary>
+    [Output]
+    public ReactiveProperty<AttemptFailure> Failure { get; } = new(AttemptFailure.Missed);
 
     /// <summary>The predicted path reaches this bomb.</summary>
     [Output]

@@ -34,12 +34,32 @@ public sealed partial class MGame
         }
     }
 
-    /// <summary>Opens the pause panel over the attempt while the player aims.</summary>
-    private void ShowPausePanel()
+    private void RestartWhileAiming()
     {
         if (_aiming && !_contract!.IsPaused.Value)
         {
+            RetryLevel();
+        }
+    }
+
+    /// <summary>Opens the pause panel over the attempt, while the player aims or the shot flies; game time stands still while it is open.</summary>
+    private void ShowPausePanel()
+    {
+        if ((_aiming || ShotUnderWay) && !_contract!.IsPaused.Value)
+        {
             Gui?.Show<PauseScreen>(DisplayMode.Dialog);
+        }
+    }
+
+    /// <summary>Fired and not yet decided: the bullet flies, the enemies answer a miss, or the coins of a win fly home.</summary>
+    private bool ShotUnderWay => bullet != null && LastResult is null;
+
+    /// <summary>An attempt never runs unseen: the window losing the focus or being minimised pauses it.</summary>
+    private void PauseWhenLeft(WindowActivity activity)
+    {
+        if (activity != WindowActivity.Active)
+        {
+            ShowPausePanel();
         }
     }
 
@@ -56,12 +76,15 @@ public sealed partial class MGame
         var contract = _contract!;
         contract.CollectedCoinsAmount.Value = 0;
         contract.IsPaused.Value = false;
+        contract.Failure.Value = AttemptFailure.Missed;
         var fade = Core.levelFadeTime;
         if (_loadingQueueFinished)
         {
-            Gui?.CloseAll();
+            // The screens stay under the cover as it fades in: closed first, the result screen's dimmed view would
+            // flash back undimmed for a frame.
             _guiManager?.DoFadeIn.Execute((fade, null));
             yield return new WaitForSeconds(fade);
+            Gui?.CloseAll();
         }
 
         if (contract.CurrentLevel.Value is { } oldLevel && oldLevel != null)
@@ -230,6 +253,7 @@ public sealed partial class MGame
         var contract = _contract!;
         levelDisposables.Add(contract.CoinCollected.Subscribe(OnCoinCollected));
         levelDisposables.Add(contract.EnemyDestroyed.Subscribe(_ => OnEnemyDestroyed()));
+        levelDisposables.Add(contract.HostageHit.Subscribe(_ => OnHostageHit()));
         DevToDevHelper.Track.LevelStart(_data!.CurrentLevelNumber.Value);
     }
 
@@ -252,14 +276,37 @@ public sealed partial class MGame
     }
 
     /// <summary>
-    /// Ends a shot still flying after its last kill once no coin is left in the level: the rest of the flight can
-    /// change nothing, so the result comes without waiting for the path's end.
+    /// A hostage was hit: the attempt fails at once, the bullet gone and no enemy shooting back; the fail screen comes
+    /// after <see cref="c_HostageFailDelay"/>, long enough to see the hostage fall.
+    /// </summary>
+    private void OnHostageHit()
+    {
+        var contract = _contract!;
+        if (LastResult is not null || contract.Failure.Value == AttemptFailure.HostageHit)
+        {
+            return;
+        }
+
+        contract.Failure.Value = AttemptFailure.HostageHit;
+        if (bullet != null && bullet.ActiveSelf)
+        {
+            bullet.Transform.DOKill();
+            bullet.SetActive(false);
+        }
+
+        Tween.DelayedCall(c_HostageFailDelay, () => OnLevelCompleted(false)).SetLink(GameObject);
+    }
+
+    /// <summary>
+    /// Ends a shot still flying after its last kill once no coin and no hostage is left in the level: the rest of the
+    /// flight can change nothing, so the result comes without waiting for the path's end.
     /// </summary>
     private void EndShotWhenNothingIsLeft()
     {
         var level = _contract!.CurrentLevel.Value;
-        if (bullet == null || !bullet.ActiveSelf || LastResult is not null || enemyCount > 0 || level == null
-            || level.GetComponentInChildren<Coin>(includeInactive: true) != null)
+        if (bullet == null || !bullet.ActiveSelf || LastResult is not null || enemyCount > 0 || level == null || _contract.IsPaused.Value
+            || level.GetComponentInChildren<Coin>(includeInactive: true) != null
+            || level.GetComponentInChildren<Hostage>(includeInactive: true) != null)
         {
             return;
         }
@@ -285,6 +332,11 @@ public sealed partial class MGame
     /// <summary>The shot is over: a win with no enemy left, else a failure.</summary>
     private void EndOfShot()
     {
+        if (LastResult is not null || _contract!.Failure.Value == AttemptFailure.HostageHit)
+        {
+            return;
+        }
+
         if (enemyCount < 1)
         {
             OnLevelCompleted(true);
