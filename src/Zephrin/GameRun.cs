@@ -3,6 +3,7 @@ using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Scenes;
 using Halden.Zephrin.Editor;
+using Halden.Zephrin.PlayerLevels;
 using Halden.Zephrin.Solver;
 using Zephrin.CommandLine;
 using Zephrin.Crash;
@@ -102,11 +103,23 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         {
             try
             {
-                LevelFileReader.Read(edited);
+                LevelFileReader.ReadAny(edited);
             }
             catch (LevelFileException ex)
             {
                 return new LaunchStop($"zephrin: --edit: {ex.Message}", UsageError);
+            }
+        }
+
+        if (settings.Options.Get(ProgramOptions.Play) is { } played)
+        {
+            try
+            {
+                LevelFileReader.Read(played);
+            }
+            catch (LevelFileException ex)
+            {
+                return new LaunchStop($"zephrin: --play: {ex.Message}", UsageError);
             }
         }
 
@@ -196,6 +209,11 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             if (settings.Options.Get(ProgramOptions.Edit) is { } editPath)
             {
                 EditorLauncher.Add(editPath);
+            }
+
+            if (settings.Options.Get(ProgramOptions.Play) is { } playPath)
+            {
+                LevelFileLauncher.Add(playPath);
             }
 
             if (settings.Autoplay)

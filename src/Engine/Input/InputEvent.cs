@@ -35,6 +35,12 @@ public enum Key
     /// <summary>Either Ctrl key.</summary>
     Control,
     Delete,
+
+    /// <summary>The minus key.</summary>
+    Minus,
+
+    /// <summary>The full stop key.</summary>
+    Period,
 }
 
 /// <summary>Game pad buttons the game reads, named by place: south is the bottom face button.</summary>

@@ -98,6 +98,27 @@ internal sealed class JsonFields
         return choices.Contains(text) ? text : throw Fail(Join(name), $"'{text}' is not one of {string.Join(", ", choices)}");
     }
 
+    /// <summary>A non-empty array of non-empty strings.</summary>
+    public IReadOnlyList<string> Texts(string name)
+    {
+        var path = Join(name);
+        var value = Required(name);
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() == 0)
+        {
+            throw Fail(path, $"must be a non-empty array of texts, not {Describe(value)}");
+        }
+
+        var texts = new List<string>();
+        foreach (var item in value.EnumerateArray())
+        {
+            texts.Add(item.ValueKind == JsonValueKind.String && item.GetString() is { Length: > 0 } text
+                ? text
+                : throw Fail($"{path}[{texts.Count}]", $"must be a non-empty text, not {Describe(item)}"));
+        }
+
+        return texts;
+    }
+
     /// <summary>An array of exactly <paramref name="count"/> numbers, each in range.</summary>
     public float[] Numbers(string name, int count, float min, float max)
     {

@@ -17,7 +17,9 @@ namespace Halden.Zephrin.Content.Levels;
 /// and <c>power</c>; wall <c>length</c> (along its local X), <c>height</c>, <c>thickness</c>, <c>blocksTurn</c>; decoration
 /// <c>shape</c> (bar, cross, pillar, crate, plant), <c>size</c>, <c>rotateSpeed</c> (degrees per second), <c>blocksTurn</c>;
 /// safe <c>blocksTurn</c>. A level has exactly one player, 4..12 from the centre it turns about, at least one enemy,
-/// everything on the floor and no enemy or coin inside a wall.
+/// everything on the floor and no enemy or coin inside a wall. A draft (unfinished work the editor saved) lists its
+/// problems under <c>draft</c>: its fields are read as strictly, the whole-level rules are left to its problems, and
+/// only a reader that asks for drafts takes it.
 /// </remarks>
 public static class LevelFileReader
 {
@@ -32,7 +34,7 @@ public static class LevelFileReader
     /// <summary>The most objects a level may hold; a real level holds a dozen or two.</summary>
     public const int MaxObjects = 500;
 
-    private static readonly string[] s_levelFields = { "colorSchemeIndex", "floor", "objects", "teaches" };
+    private static readonly string[] s_levelFields = { "colorSchemeIndex", "floor", "objects", "teaches", "draft" };
     private static readonly string[] s_common = { "kind", "position", "rotation", "scale" };
     private static readonly string[] s_kinds = Enum.GetNames<LevelObjectKind>().Select(n => n.ToLowerInvariant()).ToArray();
     private static readonly string[] s_ideas = Enum.GetNames<LevelIdea>().Select(JsonNamingPolicy.CamelCase.ConvertName).ToArray();
@@ -67,7 +69,11 @@ public static class LevelFileReader
         return files.Select(Read).ToList();
     }
 
-    public static LevelDefinition Read(string path)
+    /// <summary>Reads a level to be played: a draft is refused, naming its first problem.</summary>
+    public static LevelDefinition Read(string path) => Playable(Path.GetFileName(path), ReadAny(path));
+
+    /// <summary>Reads a level or a draft (for the editor and the player's own levels).</summary>
+    public static LevelDefinition ReadAny(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         var name = Path.GetFileName(path);
@@ -105,8 +111,15 @@ public static class LevelFileReader
         return reader.ReadToEnd();
     }
 
-    /// <summary>Reads the JSON text of the file named <paramref name="fileName"/> (used in messages and as the level's name).</summary>
-    public static LevelDefinition Parse(string fileName, string json)
+    /// <summary>Reads the JSON text of the file named <paramref name="fileName"/> (used in messages and as the level's name); a draft is refused.</summary>
+    public static LevelDefinition Parse(string fileName, string json) => Playable(fileName, ParseAny(fileName, json));
+
+    /// <summary>The level read from <paramref name="fileName"/>, or the refusal of a draft naming its first problem.</summary>
+    public static LevelDefinition Playable(string fileName, LevelDefinition level) =>
+        level.IsDraft ? throw new LevelFileException(fileName, "draft", $"a draft, not playable yet: {level.DraftProblems[0]}") : level;
+
+    /// <summary>Like <see cref="Parse"/>, but a draft is read too.</summary>
+    public static LevelDefinition ParseAny(string fileName, string json)
     {
         ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(json);
@@ -123,7 +136,11 @@ public static class LevelFileReader
         using (document)
         {
             var level = ReadLevel(fileName, document.RootElement);
-            LevelRules.Check(fileName, level);
+            if (!level.IsDraft)
+            {
+                LevelRules.Check(fileName, level);
+            }
+
             return level;
         }
     }
@@ -154,7 +171,8 @@ public static class LevelFileReader
 
         var name = Path.GetFileNameWithoutExtension(file);
         LevelIdea? teaches = fields.Has("teaches") ? Enum.Parse<LevelIdea>(fields.Choice("teaches", s_ideas), ignoreCase: true) : null;
-        return new LevelDefinition(name, scheme, new Vector2(floor[0], floor[1]), list) { Teaches = teaches };
+        var draft = fields.Has("draft") ? fields.Texts("draft") : [];
+        return new LevelDefinition(name, scheme, new Vector2(floor[0], floor[1]), list) { Teaches = teaches, DraftProblems = draft };
     }
 
     private static LevelObjectDefinition ReadObject(string file, string path, JsonElement item)

@@ -27,6 +27,11 @@ public static class LevelFileWriter
             text.Append($"  \"teaches\": {Quote(JsonNamingPolicy.CamelCase.ConvertName(idea.ToString()))},\n");
         }
 
+        if (level.IsDraft)
+        {
+            text.Append($"  \"draft\": [{string.Join(", ", level.DraftProblems.Select(Quote))}],\n");
+        }
+
         text.Append("  \"objects\": [");
         for (var i = 0; i < level.Objects.Count; i++)
         {
@@ -39,14 +44,15 @@ public static class LevelFileWriter
     }
 
     /// <summary>
-    /// Checks <paramref name="level"/> as the reader would read its file and only then writes it to <paramref name="path"/>
-    /// atomically (a temporary file renamed over the old one); a level the reader refuses throws its <see cref="LevelFileException"/> and writes nothing.
+    /// Checks <paramref name="level"/> as the reader would read its file (a draft as a draft) and only then writes it to
+    /// <paramref name="path"/> atomically (a temporary file renamed over the old one); a level the reader refuses throws
+    /// its <see cref="LevelFileException"/> and writes nothing.
     /// </summary>
     public static void Save(string path, LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(path);
         var text = Write(level);
-        LevelFileReader.Parse(Path.GetFileName(path), text);
+        LevelFileReader.ParseAny(Path.GetFileName(path), text);
         AtomicFile.WriteAllText(path, text);
     }
 

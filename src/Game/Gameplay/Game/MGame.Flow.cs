@@ -34,6 +34,19 @@ public sealed partial class MGame
         }
     }
 
+    /// <summary>Goes back to the configured levels when the played template leaves to the lobby, else does <paramref name="otherwise"/>.</summary>
+    private void LeaveTemplateOr(Action otherwise)
+    {
+        if (_playedTemplate is not null && _contract!.TemplateLeavesToLobby.Value)
+        {
+            PlayTemplate(null);
+        }
+        else
+        {
+            otherwise();
+        }
+    }
+
     /// <summary>Opens the pause panel over the attempt while the player aims.</summary>
     private void ShowPausePanel()
     {
@@ -310,7 +323,7 @@ public sealed partial class MGame
     /// <summary>Pays the collected coins with the flying-coin animation, then shows the win or fail screen.</summary>
     public void OnLevelCompleted(bool result)
     {
-        // A played template (an edited level) is a try-out: it pays nothing and records no stars.
+        // A played template (an edited level, a player's own) pays nothing and records no campaign stars.
         if (result && collectedCoinsPos.Count > 0 && _playedTemplate is null)
         {
             PayCollectedCoins();
@@ -330,6 +343,10 @@ public sealed partial class MGame
             if (_playedTemplate is null)
             {
                 _data!.LevelStars.Record(Core.levels[lvlNum].Name, LevelStars.ForAttempt(_contract!.Attempt.Value));
+            }
+            else
+            {
+                _contract!.TemplateWon.Execute(_contract.Attempt.Value);
             }
 
             Gui?.Show<WinScreen>(DisplayMode.Screen);
@@ -367,7 +384,7 @@ public sealed partial class MGame
     {
         if (_playedTemplate is not null)
         {
-            RetryLevel();
+            LeaveTemplateOr(RetryLevel);
             return;
         }
 

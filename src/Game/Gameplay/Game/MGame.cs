@@ -182,7 +182,7 @@ public sealed partial class MGame : Behaviour
 
         var contract = _contract;
         lifetimeDisposables.Add(contract.LoadNextLevel.Subscribe(_ => LoadNextLevel()));
-        lifetimeDisposables.Add(contract.RestartLevel.Subscribe(LoadLevel));
+        lifetimeDisposables.Add(contract.RestartLevel.Subscribe(change => LeaveTemplateOr(() => LoadLevel(change))));
         lifetimeDisposables.Add(contract.RetryLevel.Subscribe(_ => RetryLevel()));
         lifetimeDisposables.Add(contract.PlayTemplate.Subscribe(PlayTemplate));
         lifetimeDisposables.Add(contract.Pause.Subscribe(_ => ShowPausePanel()));

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.Models;
+
+namespace Halden.Zephrin.Editor;
+
+/// <summary>
+/// Objects standing in one another: the file allows it, but a designer rarely means it (two enemies in one spot, a
+/// barrel inside a wall). Each pair is one warning; an enemy or coin inside a wall is a problem of the level instead.
+/// </summary>
+public static class OverlapWarnings
+{
+    /// <summary>Every overlapping pair of <paramref name="level"/>, in file order.</summary>
+    public static IReadOnlyList<PlainProblem> Of(LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var warnings = new List<PlainProblem>();
+        var objects = level.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            for (var j = i + 1; j < objects.Count; j++)
+            {
+                if (Overlap(objects[i], objects[j]))
+                {
+                    warnings.Add(new PlainProblem($"{ProblemWords.Name(level, i)} overlaps {Lower(ProblemWords.Name(level, j))}.", [i, j]));
+                }
+            }
+        }
+
+        return warnings;
+    }
+
+    /// <summary>The radius of an object's footprint on the floor; walls have a footprint of their own.</summary>
+    public static float Footprint(LevelObjectDefinition item)
+    {
+        var radius = item switch
+        {
+            EnemyDefinition or PlayerDefinition => LevelRules.EnemyRadius,
+            CoinDefinition => LevelRules.CoinRadius,
+            BarrelDefinition => BarrelModel.Radius,
+            DecorationDefinition d => d.Size / 2f,
+            _ => 0.5f,
+        };
+        return radius * MathF.Max(item.Scale.X, item.Scale.Z);
+    }
+
+    private static bool Overlap(LevelObjectDefinition a, LevelObjectDefinition b) => (a, b) switch
+    {
+        (WallDefinition, WallDefinition) => false,
+        (WallDefinition wall, _) => InWall(wall, b),
+        (_, WallDefinition wall) => InWall(wall, a),
+        _ => Vector2.Distance(Flat(a.Position), Flat(b.Position)) < Footprint(a) + Footprint(b),
+    };
+
+    /// <summary>Enemies and coins inside walls are the level checks' business, not a warning.</summary>
+    private static bool InWall(WallDefinition wall, LevelObjectDefinition item) =>
+        item is not (EnemyDefinition or CoinDefinition) && LevelRules.Overlaps(wall, item.Position, Footprint(item));
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static string Lower(string name) => name.StartsWith("The ", StringComparison.Ordinal) ? "the " + name[4..] : name;
+}
