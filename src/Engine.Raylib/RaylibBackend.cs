@@ -190,6 +190,21 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
+    /// <summary>The size in pixels of the monitor the window stands on; null before the window opens.</summary>
+    public (int Width, int Height)? MonitorSize
+    {
+        get
+        {
+            if (!_open)
+            {
+                return null;
+            }
+
+            var monitor = Rl.GetCurrentMonitor();
+            return (Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        }
+    }
+
     /// <summary>Moves and sizes the open window.</summary>
     public void Place(WindowPlacement placement)
     {

@@ -155,8 +155,9 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         try
         {
-            var placement = WindowPlacementMemory.Peek(PlayerDataFolder.SettingsPathIn(dataDirectory));
-            var window = EarlyWindow.OpenWithSplash(settings.Options.Has(ProgramOptions.Uncapped), placement);
+            var editing = settings.Options.Has(ProgramOptions.Edit);
+            var placement = editing ? null : WindowPlacementMemory.Peek(PlayerDataFolder.SettingsPathIn(dataDirectory));
+            var window = EarlyWindow.OpenWithSplash(settings.Options.Has(ProgramOptions.Uncapped), placement, landscape: editing);
             startup.FrameShown();
             return window;
         }
@@ -169,7 +170,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
     private IProgramHost MakeHost(RuntimeOptions options, EarlyWindow? window) =>
         CreateHost?.Invoke(options)
-        ?? (window is null ? new HeadlessProgramHost(options) : new WindowProgramHost(window, options));
+        ?? (window is null ? new HeadlessProgramHost(options) : new WindowProgramHost(window, options, remembersPlacement: !settings.Options.Has(ProgramOptions.Edit)));
 
     private static bool IsSameFile(string path, string other) =>
         string.Equals(Path.GetFullPath(path), Path.GetFullPath(other), StringComparison.Ordinal);

@@ -20,7 +20,7 @@ public partial class EditorScreen
         "Drag the ring in front of it: turn it · wheel or Q / E: turn by 15° (Shift: by 1°)",
         "Drag a wall's end ring: stretch or turn the wall",
         "Click a value in the inspector: type a number, Enter sets it, Esc cancels",
-        "− / +: step a value · G: grid snapping on or off (Shift while dragging: off)",
+        "The arrows beside a value: step it · G: grid snapping on or off (Shift while dragging: off)",
         "Del: delete · Ctrl+D: copy · Ctrl+Z / Ctrl+Y: undo / redo",
         "Ctrl+S: save (a level with problems is saved as a draft) · Ctrl+Shift+S: save as, into your levels",
         "F5: play the level as it stands (Esc comes back) · Space: run or stop the scene's clock",
@@ -29,9 +29,10 @@ public partial class EditorScreen
 
     private const float SideWidth = 340f;
     private const float PaletteWidth = 420f;
-    private const int PaletteColumns = 3;
-    private const float PaletteRow = 80f;
+    private const int PaletteColumns = 2;
+    private const float PaletteRow = 66f;
     private const float InspectorRow = 58f;
+    private const float ToolRow = 72f;
     private const float Margin = 24f;
 
     /// <summary>Builds the screen: the palette on the left, the inspector on the right, the verdict on top, the status and hint lines below, and the dialogs.</summary>
@@ -48,12 +49,12 @@ public partial class EditorScreen
         BuildPalette(screen, content);
         BuildInspector(screen, content);
 
-        screen.verdictText = UiKit.GlassCaption(content, "Verdict", new Vector2(0.5f, 1f), new Vector2(0f, -Margin), new Vector2(1000f, 70f), "JUDGING…", 40f);
-        screen.problemText = UiKit.GlassCaption(content, "Problems", new Vector2(0.5f, 1f), new Vector2(0f, -102f), new Vector2(1000f, 56f), "", 28f);
+        screen.verdictText = UiKit.GlassCaption(content, "Verdict", new Vector2(0.5f, 1f), new Vector2(0f, -Margin), new Vector2(860f, 70f), "JUDGING…", 40f);
+        screen.problemText = UiKit.GlassCaption(content, "Problems", new Vector2(0.5f, 1f), new Vector2(0f, -102f), new Vector2(860f, 56f), "", 28f);
         screen.problemText.Color = UiPalette.GoldLight;
-        screen.warningText = UiKit.GlassCaption(content, "Warnings", new Vector2(0.5f, 1f), new Vector2(0f, -164f), new Vector2(1000f, 50f), "", 26f);
-        screen.statusText = UiKit.GlassCaption(content, "Status", new Vector2(0.5f, 0f), new Vector2(0f, Margin), new Vector2(1000f, 56f), "", 28f);
-        screen.hintText = UiKit.GlassCaption(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(1000f, 44f),
+        screen.warningText = UiKit.GlassCaption(content, "Warnings", new Vector2(0.5f, 1f), new Vector2(0f, -164f), new Vector2(860f, 50f), "", 26f);
+        screen.statusText = UiKit.GlassCaption(content, "Status", new Vector2(0.5f, 0f), new Vector2(0f, Margin), new Vector2(860f, 56f), "", 28f);
+        screen.hintText = UiKit.GlassCaption(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(860f, 44f),
             "F1 HELP  ·  ESC QUIT  ·  G GRID  ·  SPACE SCENE CLOCK  ·  F5 PLAY", 24f);
         screen.arena = UiKit.Node(content, "Arena", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var arena = screen.arena;
@@ -79,7 +80,7 @@ public partial class EditorScreen
             var entry = EditorPalette.Entries[i];
             var position = new Vector2(20f + (i % PaletteColumns) * (cell + 8f), -72f - i / PaletteColumns * PaletteRow);
             var button = UiKit.RaisedButton(palette, "Place " + entry.Label, new Vector2(0f, 1f), position,
-                new Vector2(cell, PaletteRow - 8f), PaletteColor(entry.Label), ShortLabel(entry.Label), null, 24f);
+                new Vector2(cell, PaletteRow - 8f), PaletteColor(entry.Label), ShortLabel(entry.Label), null, 28f);
             ((RectTransform)button.Transform).Pivot = new Vector2(0f, 1f);
             screen.paletteButtons.Add(button);
         }
@@ -87,7 +88,7 @@ public partial class EditorScreen
 
     private static void BuildInspector(EditorScreen screen, RectTransform content)
     {
-        var height = 70f + PropertyRows * InspectorRow + 50f + 3f * InspectorRow + 2f * 84f + 40f;
+        var height = 70f + PropertyRows * InspectorRow + 50f + 3f * InspectorRow + 3f * ToolRow + 30f;
         var inspector = UiKit.Card(content, "Inspector", new Vector2(1f, 0.5f), new Vector2(-Margin, 0f), new Vector2(SideWidth + 60f, height));
         screen.inspectorTitle = UiKit.Text(inspector, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(SideWidth, 56f), "LEVEL", 34f, UiPalette.Ink);
         for (var i = 0; i < PropertyRows; i++)
@@ -102,17 +103,18 @@ public partial class EditorScreen
         screen.floorDepthRow = StepperRow(inspector, "FloorDepth", levelTop - InspectorRow);
         screen.schemeRow = StepperRow(inspector, "Scheme", levelTop - 2f * InspectorRow);
         var tools = levelTop - 3f * InspectorRow - 10f;
-        var third = (SideWidth - 20f) / 3f;
-        screen.undoButton = ToolButton(inspector, "UndoButton", -third - 10f, tools, third, UiPalette.Muted, "UNDO");
-        screen.redoButton = ToolButton(inspector, "RedoButton", 0f, tools, third, UiPalette.Muted, "REDO");
-        screen.helpButton = ToolButton(inspector, "HelpButton", third + 10f, tools, third, UiPalette.Muted, "HELP");
-        screen.saveButton = ToolButton(inspector, "SaveButton", -third - 10f, tools - 84f, third, UiPalette.Secondary, "SAVE");
-        screen.saveAsButton = ToolButton(inspector, "SaveAsButton", 0f, tools - 84f, third, UiPalette.Secondary, "SAVE AS");
-        screen.playButton = ToolButton(inspector, "PlayButton", third + 10f, tools - 84f, third, UiPalette.Primary, "PLAY");
+        var half = (SideWidth - 10f) / 2f;
+        screen.undoButton = ToolButton(inspector, "UndoButton", -1, tools, half, UiPalette.Muted, "UNDO");
+        screen.redoButton = ToolButton(inspector, "RedoButton", 1, tools, half, UiPalette.Muted, "REDO");
+        screen.saveButton = ToolButton(inspector, "SaveButton", -1, tools - ToolRow, half, UiPalette.Secondary, "SAVE");
+        screen.saveAsButton = ToolButton(inspector, "SaveAsButton", 1, tools - ToolRow, half, UiPalette.Secondary, "SAVE AS");
+        screen.helpButton = ToolButton(inspector, "HelpButton", -1, tools - 2f * ToolRow, half, UiPalette.Muted, "HELP");
+        screen.playButton = ToolButton(inspector, "PlayButton", 1, tools - 2f * ToolRow, half, UiPalette.Primary, "PLAY");
     }
 
-    private static Button ToolButton(RectTransform card, string name, float x, float top, float width, Color face, string caption) =>
-        UiKit.RaisedButton(card, name, new Vector2(0.5f, 1f), new Vector2(x, top - 38f), new Vector2(width, 76f), face, caption, null, 26f);
+    /// <summary>A button of the inspector's two columns of tools, <paramref name="side"/> −1 on the left and +1 on the right.</summary>
+    private static Button ToolButton(RectTransform card, string name, int side, float top, float width, Color face, string caption) =>
+        UiKit.RaisedButton(card, name, new Vector2(0.5f, 1f), new Vector2(side * (width + 10f) / 2f, top - ToolRow / 2f), new Vector2(width, ToolRow - 8f), face, caption, null, 28f);
 
     private static RectTransform BuildConfirm(RectTransform root, EditorScreen screen)
     {

@@ -152,17 +152,29 @@ public partial class EditorScreen : ScreenController
             verdictText.Color = words.Playable ? UiPalette.Text : UiPalette.GoldLight;
         }
 
-        ScreenText.ShowText(problemText, words.Detail);
-        ScreenText.ShowText(warningText, warnings.Count switch
+        ShowLine(problemText, words.Detail);
+        if (problemText is not null)
+        {
+            problemText.Color = words.Playable ? UiPalette.Text : UiPalette.GoldLight;
+        }
+
+        ShowLine(warningText, warnings.Count switch
         {
             0 => "",
             1 => "Warning: " + warnings[0].Text,
             _ => $"Warnings: {warnings[0].Text} And {warnings.Count - 1} more.",
         });
-        warningText?.Transform.Parent?.GameObject.SetActive(warnings.Count > 0);
     }
 
-    public void ShowStatus(string text) => ScreenText.ShowText(statusText, text);
+    /// <summary>Shows a line in its glass capsule; an empty line hides the capsule.</summary>
+    private static void ShowLine(Label? line, string text)
+    {
+        ScreenText.ShowText(line, text);
+        line?.Transform.Parent?.GameObject.SetActive(text.Length > 0);
+    }
+
+    /// <summary>Shows the status line; an empty one is hidden.</summary>
+    public void ShowStatus(string text) => ShowLine(statusText, text);
 
     /// <summary>Opens the question before quitting (<paramref name="unsaved"/> says whether there are changes to save or lose), or closes it for null.</summary>
     public void Ask(bool? unsaved)

@@ -25,9 +25,10 @@ internal sealed class EarlyWindow : IDisposable
 
     /// <summary>
     /// Opens a resizable "Zephrin" window at <paramref name="placement"/> (540 × 960 in the middle of the screen
-    /// without one) and presents the loading screen's background in it; check <see cref="DisplayProbe"/> first.
+    /// without one; with <paramref name="landscape"/>, for the level editor, the landscape size that fits the monitor)
+    /// and presents the loading screen's background in it; check <see cref="DisplayProbe"/> first.
     /// </summary>
-    public static EarlyWindow OpenWithSplash(bool uncapped, WindowPlacement? placement)
+    public static EarlyWindow OpenWithSplash(bool uncapped, WindowPlacement? placement, bool landscape = false)
     {
         var defaults = new RaylibWindowOptions();
         var backend = new RaylibBackend(new RaylibWindowOptions
@@ -37,7 +38,11 @@ internal sealed class EarlyWindow : IDisposable
             Height = placement?.Height ?? defaults.Height,
         });
         backend.OpenWindow();
-        if (placement is { } remembered)
+        if (landscape && backend.MonitorSize is { } monitor)
+        {
+            backend.Place(EditorWindowSize.Fit(monitor.Width, monitor.Height));
+        }
+        else if (placement is { } remembered)
         {
             backend.Place(remembered);
         }
