@@ -122,6 +122,10 @@ public sealed class EditorLevelView : IDisposable
         return _instance is not null && _shown is { } shown ? ShapePicking.ObjectAt(ray, LevelObjects.Of(_instance, shown), out hit) : null;
     }
 
+    /// <summary>The built copy of the object at <paramref name="index"/>, or null before the level could be built.</summary>
+    public GameObject? Built(int index) =>
+        _instance is not null && _shown is { } shown && index >= 0 && index < shown.Objects.Count ? LevelObjects.Of(_instance, shown)[index] : null;
+
     /// <summary>Where the turn handle of <paramref name="item"/> stands on the floor: in front of it, along its facing.</summary>
     public static Vector3 TurnHandle(LevelObjectDefinition item) => item.Position with { Y = 0f } + Facing(item.Yaw) * TurnHandleReach;
 

@@ -109,7 +109,6 @@ public partial class EditorScreen : ScreenController
         if (floor is not null)
         {
             floor.Pressed += session.Press;
-            floor.Dragged += session.DragTo;
             floor.Released += session.Release;
         }
     }

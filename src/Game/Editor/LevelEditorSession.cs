@@ -27,6 +27,9 @@ public sealed partial class LevelEditorSession : Behaviour
 {
     private const float FloorStep = 1f;
 
+    /// <summary>How far the held pointer moves before a press becomes a drag: a few pixels, so a click never nudges and a fine move needs no long drag.</summary>
+    public const float DragPixels = 3f;
+
     private string _path = "";
     private string? _levelsFolder;
     private LevelEditor? _editor;
@@ -48,6 +51,8 @@ public sealed partial class LevelEditorSession : Behaviour
     private TypedEntry? _naming;
     private string? _replaceConfirmed;
     private Vector2 _hoverPixel = new(float.NaN);
+    private Vector2 _pressPixel;
+    private Vector2? _dragPixel;
     private GameObject? _playedTemplate;
     private Level? _playedLevel;
     private PlayState _play;
@@ -93,6 +98,9 @@ public sealed partial class LevelEditorSession : Behaviour
     public bool ClockRunning => _view?.ClockRunning ?? false;
 
     public EditorScreen? Screen => _screen;
+
+    /// <summary>The built copy of the object at <paramref name="index"/> as the editor shows it, or null.</summary>
+    public GameObject? BuiltObject(int index) => _view?.Built(index);
 
     /// <summary>Opens the editor on <paramref name="path"/>: the level or draft it holds, or a new level from the template when there is no such file yet.</summary>
     /// <exception cref="LevelFileException">The file exists but is not a level the reader accepts.</exception>
@@ -176,56 +184,75 @@ public sealed partial class LevelEditorSession : Behaviour
             {
                 _armed = null;
                 Status("");
+                (_pressPixel, _dragPixel) = (pixel, null);
                 Try(() => _gesture = new Gesture(Grip.Move, editor.Place(entry, Snapped(at))));
             }
 
             return;
         }
 
+        (_pressPixel, _dragPixel) = (pixel, null);
         _gesture = Grab(editor, camera.ScreenPointToRay(pixel), point);
         editor.Select(_gesture.Grip == Grip.None ? null : _gesture.Index);
         Refresh();
     }
 
+    /// <summary>
+    /// What a press grabs: the selected object's turn handle, a wall's end handle (the selected wall's first), the
+    /// object drawn under the pointer (a wall near its end by that end), or the object whose footprint holds the floor
+    /// point under the pointer.
+    /// </summary>
     private Gesture Grab(LevelEditor editor, ViewRay ray, Vector3? point)
     {
         var level = editor.Current;
-        if (point is { } floor && editor.Selected is { } selected)
+        if (point is { } floor && editor.SelectedObject is { } selected
+            && Vector3.Distance(floor, EditorLevelView.TurnHandle(selected)) <= EditorLevelView.HandleRadius)
         {
-            var item = level.Objects[selected];
-            if (item is WallDefinition wall && FloorPicking.WallEndAt(wall, floor) is var end and not 0)
-            {
-                return new Gesture(Grip.WallEnd, selected, end);
-            }
+            return new Gesture(Grip.Turn, editor.Selected!.Value);
+        }
 
-            if (Vector3.Distance(floor, EditorLevelView.TurnHandle(item)) <= EditorLevelView.HandleRadius)
-            {
-                return new Gesture(Grip.Turn, selected);
-            }
+        var walls = Enumerable.Range(0, level.Objects.Count).Where(i => level.Objects[i] is WallDefinition).OrderBy(i => i != editor.Selected).ToList();
+        if (point is { } onFloor && EndAt(level, walls, onFloor) is { } end)
+        {
+            return end;
         }
 
         if (_view!.ObjectAt(ray, out var hit) is { } picked)
         {
-            return new Gesture(Grip.Move, picked, Offset: level.Objects[picked].Position - (point ?? hit with { Y = 0f }));
+            return EndAt(level, [picked], hit with { Y = 0f }) ?? new Gesture(Grip.Move, picked, Offset: level.Objects[picked].Position - (point ?? hit with { Y = 0f }));
         }
 
-        if (point is { } p)
+        return point is { } p && FloorPicking.FootprintAt(level, p) is { } under
+            ? new Gesture(Grip.Move, under, Offset: level.Objects[under].Position - p)
+            : default;
+    }
+
+    /// <summary>The grip on the end of one of the walls <paramref name="indices"/> at <paramref name="point"/>, if any.</summary>
+    private static Gesture? EndAt(LevelDefinition level, IEnumerable<int> indices, Vector3 point)
+    {
+        foreach (var i in indices)
         {
-            for (var i = 0; i < level.Objects.Count; i++)
+            if (level.Objects[i] is WallDefinition wall && FloorPicking.WallEndAt(wall, point) is var end and not 0)
             {
-                if (level.Objects[i] is WallDefinition wall && FloorPicking.WallEndAt(wall, p) is var end and not 0)
-                {
-                    return new Gesture(Grip.WallEnd, i, end);
-                }
+                return new Gesture(Grip.WallEnd, i, end);
             }
         }
 
-        return default;
+        return null;
     }
 
-    /// <summary>The held pointer moved to a window pixel: moves, stretches or turns what was grabbed, on the grid while it is on and Shift is not held.</summary>
+    /// <summary>
+    /// The held pointer stands at a window pixel: once it has left the press by <see cref="DragPixels"/>, moves,
+    /// stretches or turns what was grabbed, on the grid while it is on and Shift is not held.
+    /// </summary>
     public void DragTo(Vector2 pixel)
     {
+        if (_dragPixel is null && Vector2.Distance(pixel, _pressPixel) < DragPixels || pixel == _dragPixel)
+        {
+            return;
+        }
+
+        _dragPixel = pixel;
         if (!IsOpen || _gesture.Grip == Grip.None || Floor(pixel) is not { } point)
         {
             return;
@@ -487,6 +514,11 @@ public sealed partial class LevelEditorSession : Behaviour
         else if (IsOpen)
         {
             FrameCamera();
+            if (_gesture.Grip != Grip.None && Input.PointerHeld)
+            {
+                DragTo(Input.PointerPosition);
+            }
+
             if (!_screen!.IsAsking)
             {
                 Keys();

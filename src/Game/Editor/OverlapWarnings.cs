@@ -58,5 +58,5 @@ public static class OverlapWarnings
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    private static string Lower(string name) => name.StartsWith("The ", StringComparison.Ordinal) ? "the " + name[4..] : name;
+    private static string Lower(string name) => char.ToLowerInvariant(name[0]) + name[1..];
 }

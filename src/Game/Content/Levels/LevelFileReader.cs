@@ -87,7 +87,7 @@ public static class LevelFileReader
             throw new LevelFileException(name, "(file)", $"cannot be read: {e.Message}");
         }
 
-        return Parse(name, text);
+        return ParseAny(name, text);
     }
 
     /// <summary>The file's text, read no further than <see cref="MaxFileBytes"/>.</summary>
