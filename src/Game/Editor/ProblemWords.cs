@@ -38,12 +38,12 @@ public static partial class ProblemWords
         return new PlainProblem(text.EndsWith('.') ? text : text + ".", objects);
     }
 
-    /// <summary>The object's name on screen: its kind and its number among the objects of that kind, e.g. "Enemy 2".</summary>
+    /// <summary>The object's name on screen: its kind (a decoration's shape) and its number among the objects of that kind, e.g. "Enemy 2", "Crate 1".</summary>
     public static string Name(LevelDefinition level, int index)
     {
         var item = level.Objects[index];
         var kind = KindWord(item);
-        var number = level.Objects.Take(index + 1).Count(o => o.Kind == item.Kind);
+        var number = level.Objects.Take(index + 1).Count(o => KindWord(o) == kind);
         var name = char.ToUpperInvariant(kind[0]) + kind[1..];
         return item is PlayerDefinition ? "The player" : $"{name} {number}";
     }
@@ -83,7 +83,8 @@ public static partial class ProblemWords
     private static int? Index(string text, LevelDefinition level) =>
         int.TryParse(text, out var index) && index >= 0 && index < level.Objects.Count ? index : null;
 
-    private static string KindWord(LevelObjectDefinition item) => item.Kind.ToString().ToLowerInvariant();
+    private static string KindWord(LevelObjectDefinition item) =>
+        item is DecorationDefinition decoration ? decoration.Shape.ToString().ToLowerInvariant() : item.Kind.ToString().ToLowerInvariant();
 
     /// <summary>"objects[3].position: reason".</summary>
     [GeneratedRegex(@"^objects\[(\d+)\](?:\.[\w\.\[\]]+)?: (.*)$")]

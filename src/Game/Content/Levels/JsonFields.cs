@@ -105,7 +105,7 @@ internal sealed class JsonFields
         var value = Required(name);
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() == 0)
         {
-            throw Fail(path, $"must be a non-empty array of texts, not {Describe(value)}");
+            throw Fail(path, $"must be a non-empty array of texts, not {(value.ValueKind == JsonValueKind.Array ? "an empty array" : Describe(value))}");
         }
 
         var texts = new List<string>();
