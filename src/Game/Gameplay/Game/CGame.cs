@@ -62,6 +62,10 @@ public sealed class CGame : Contract<CGame>
     [Input]
     public ReactiveProperty<bool> TemplateLeavesToLobby { get; } = new(false);
 
+    /// <summary>True while a template is played in place of the configured levels: its wins pay no coins.</summary>
+    [Output]
+    public ReactiveProperty<bool> IsPlayingTemplate { get; } = new(false);
+
     /// <summary>The played template was won, at this attempt (from 1).</summary>
     [Output]
     public ReactiveCommand<int> TemplateWon { get; } = new();

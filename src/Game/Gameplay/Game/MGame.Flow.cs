@@ -24,6 +24,7 @@ public sealed partial class MGame
     private void PlayTemplate(GameObject? template)
     {
         _playedTemplate = template;
+        _contract!.IsPlayingTemplate.Value = template is not null;
         if (template is null)
         {
             LoadLevel(false);
