@@ -37,11 +37,14 @@ public sealed class LevelEditor
 
     /// <summary>
     /// A new level in the shell every shipped level stands in: a 14 × 24 floor in the first colour scheme, the gunman at
-    /// the front facing the back, a wall on the left, one on the right and one at the back; the enemies are the designer's.
+    /// the front facing the back between two pillars that stop his turn, a wall on the left, one on the right and one at
+    /// the back; the enemies are the designer's.
     /// </summary>
     public static LevelDefinition Template(string name) => new(name, 0, new Vector2(14f, 24f),
     [
         new PlayerDefinition(new Vector3(0f, 0f, 7f), Vector3.Zero, Vector3.One),
+        TemplatePillar(-2.96f),
+        TemplatePillar(2.96f),
         TemplateWall(new Vector3(-4.45f, 0f, -2.8f), 96.75f, 7.65f),
         TemplateWall(new Vector3(4.45f, 0f, -2.8f), 83.25f, 7.65f),
         TemplateWall(new Vector3(0f, 0f, -7f), 0f, 9.4f),
@@ -193,6 +196,9 @@ public sealed class LevelEditor
     public static bool LevelsEqual(LevelDefinition a, LevelDefinition b) =>
         a.Name == b.Name && a.ColorSchemeIndex == b.ColorSchemeIndex && a.FloorSize == b.FloorSize && a.Teaches == b.Teaches
         && a.Objects.SequenceEqual(b.Objects);
+
+    private static DecorationDefinition TemplatePillar(float x) =>
+        new(new Vector3(x, 0f, 6.34f), Vector3.Zero, Vector3.One, Content.Models.DecorationShape.Pillar, 0.6f, 0f, true);
 
     private static WallDefinition TemplateWall(Vector3 position, float yaw, float length) =>
         new(position, new Vector3(0f, yaw, 0f), Vector3.One, length, Content.Models.WallModel.DefaultHeight, Content.Models.WallModel.DefaultThickness, false);

@@ -77,7 +77,9 @@ public sealed class EditorSessionTests : IDisposable
     {
         Open();
 
-        Assert.Equal([LevelObjectKind.Player, LevelObjectKind.Wall, LevelObjectKind.Wall, LevelObjectKind.Wall], Level.Objects.Select(o => o.Kind));
+        Assert.Equal([LevelObjectKind.Player, LevelObjectKind.Decoration, LevelObjectKind.Decoration, LevelObjectKind.Wall, LevelObjectKind.Wall, LevelObjectKind.Wall],
+            Level.Objects.Select(o => o.Kind));
+        Assert.All(Level.ObjectsOf<DecorationDefinition>(), pillar => Assert.True(pillar.BlocksTurn));
         Assert.True(LevelEditor.LevelsEqual(LevelEditor.Template("Level90"), Level));
         AwaitVerdict();
         Assert.Equal(("A DRAFT · NOT PLAYABLE YET", "There is no enemy yet."), (Session.Screen!.Texts.Verdict, Session.Screen.Texts.Problems));
@@ -137,17 +139,17 @@ public sealed class EditorSessionTests : IDisposable
         Tap(Pixel(new Vector3(4f, 0f, 4f)));
         Assert.Null(Session.Editor.Selected);
         var enemy = Level.Objects.Count - 1;
-        var back = (WallDefinition)Level.Objects[3];
+        var back = (WallDefinition)Level.Objects[5];
 
         if (target == "wall end")
         {
-            var left = (WallDefinition)Level.Objects[1];
+            var left = (WallDefinition)Level.Objects[3];
             var end = LevelEditor.WallEnd(left, 1);
             var outward = Vector2.Normalize(end - LevelEditor.WallEnd(left, -1));
             var to = LevelEditor.Snap(new Vector3(end.X + outward.X, 0f, end.Y + outward.Y));
             Drag(new Vector3(end.X, 0f, end.Y), to);
-            Assert.Equal(1, Session.Editor.Selected);
-            Assert.Equal(Vector2.Distance(LevelEditor.WallEnd(left, -1), new Vector2(to.X, to.Z)), ((WallDefinition)Level.Objects[1]).Length, 2);
+            Assert.Equal(3, Session.Editor.Selected);
+            Assert.Equal(Vector2.Distance(LevelEditor.WallEnd(left, -1), new Vector2(to.X, to.Z)), ((WallDefinition)Level.Objects[3]).Length, 2);
             return;
         }
 
@@ -155,7 +157,7 @@ public sealed class EditorSessionTests : IDisposable
         {
             "body" => (Level.Objects[enemy].Position + new Vector3(0f, 1.1f, 0f), enemy),
             "arm" => (OutermostArmPoint(Session.BuiltObject(enemy)!), enemy),
-            _ => (back.Position + new Vector3(1.5f, back.Height * 0.8f, back.Thickness / 2f + 0.01f), 3),
+            _ => (back.Position + new Vector3(1.5f, back.Height * 0.8f, back.Thickness / 2f + 0.01f), 5),
         };
         var pixel = Pixel(point);
         var floor = FloorPicking.FloorPoint(Camera.Main!, pixel)!.Value;
@@ -181,9 +183,9 @@ public sealed class EditorSessionTests : IDisposable
     public void AValueTypedIntoTheInspectorIsSetWithinTheLevelFilesLimits(string property, string typed, string shown, string? refusal)
     {
         Open();
-        var back = (WallDefinition)Level.Objects[3];
+        var back = (WallDefinition)Level.Objects[5];
         Tap(Pixel(back.Position + new Vector3(0f, back.Height * 0.8f, back.Thickness / 2f + 0.01f)));
-        Assert.Equal(3, Session.Editor.Selected);
+        Assert.Equal(5, Session.Editor.Selected);
         var row = EditorProperty.Of(back).ToList().FindIndex(p => p.Name == property);
 
         Click(Session.Screen!.propertyRows[row].valueButton!);
@@ -195,7 +197,7 @@ public sealed class EditorSessionTests : IDisposable
         Assert.Equal(typed + "|", Session.Screen.propertyRows[row].value!.Text);
         Press(Key.Enter);
         Assert.Equal(shown, Session.Screen.propertyRows[row].value!.Text);
-        Assert.Equal(shown, EditorProperty.Of(Level.Objects[3])[row].Show(Level.Objects[3]));
+        Assert.Equal(shown, EditorProperty.Of(Level.Objects[5])[row].Show(Level.Objects[5]));
         Assert.Equal(refusal ?? "", Session.Screen.Texts.Status);
     }
 
