@@ -23,8 +23,16 @@ public sealed partial class MGame
 
     private void PlayTemplate(GameObject? template)
     {
+        var contract = _contract!;
+        if (template is not null && _playedTemplate is null)
+        {
+            _campaignAttempt = contract.Attempt.Value;
+        }
+
         _playedTemplate = template;
-        _contract!.IsPlayingTemplate.Value = template is not null;
+        contract.IsPlayingTemplate.Value = template is not null;
+        // Each load counts one more attempt: a template starts at its first, and the campaign's level comes back at the attempt it was left at.
+        contract.Attempt.Value = template is null ? _campaignAttempt - 1 : 0;
         if (template is null)
         {
             LoadLevel(false);

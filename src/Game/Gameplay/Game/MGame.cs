@@ -54,6 +54,9 @@ public sealed partial class MGame : Behaviour
     /// <summary>The template played in place of the configured levels (see <see cref="CGame.PlayTemplate"/>), or null.</summary>
     private GameObject? _playedTemplate;
 
+    /// <summary>The attempt the configured level was at when a template took its place.</summary>
+    private int _campaignAttempt = 1;
+
     private readonly LevelLoadCollector _levelLoadCollector = new();
 
     private CGame? _contract;

@@ -26,7 +26,7 @@ public sealed class MyLevelsTests
             File.WriteAllText(Path.Combine(folder, "broken.json"), "{");
         });
         Assert.True(game.RunUntilLobby());
-        var (money, level) = (game.Data.Money.Value, game.Data.CurrentLevelNumber.Value);
+        var (money, level, attempt) = (game.Data.Money.Value, game.Data.CurrentLevelNumber.Value, game.Contract.Attempt.Value);
 
         Press(game, Key.L);
         Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<MyLevelsScreen>() is { Files.Count: 3 }, 300));
@@ -45,18 +45,26 @@ public sealed class MyLevelsTests
         Assert.StartsWith("mine", game.Contract.CurrentLevel.Value!.Name, StringComparison.Ordinal);
 
         var bot = game.AddBot();
-        var won = false;
+        WinScreen? won = null;
+        var rewardShown = false;
         Assert.True(game.Host.RunUntil(() =>
         {
-            won |= game.Gui.TryGet<WinScreen>() != null;
-            return won && game.Gui.TryGet<MyLevelsScreen>() is not null;
+            if (game.Gui.TryGet<WinScreen>() is { RewardText: { } reward } win)
+            {
+                won = win;
+                rewardShown |= reward.GameObject.ActiveInHierarchy;
+            }
+
+            return won is not null && game.Gui.TryGet<MyLevelsScreen>() is not null;
         }, 8000), "the list did not come back after the win");
+        Assert.False(rewardShown, "the win screen showed a reward that is not paid");
         EngineObject.Destroy(bot.GameObject);
 
         Assert.Equal(money, game.Data.Money.Value);
         Assert.Equal(level, game.Data.CurrentLevelNumber.Value);
         Assert.Equal(0, game.Data.LevelStars.BestOf("Level10"));
-        Assert.InRange(game.Data.PlayerLevelStars.BestOf("mine"), 1, 3);
+        Assert.Equal(3, game.Data.PlayerLevelStars.BestOf("mine"));
+        Assert.Equal(attempt, game.Contract.Attempt.Value);
         Assert.Equal(game.Data.PlayerLevelStars.BestOf("mine"), game.Gui.TryGet<MyLevelsScreen>()!.rows[2].stars!.Shown);
         Assert.False(game.Contract.TemplateLeavesToLobby.Value);
         Assert.NotNull(game.Gui.TryGet<LobbyScreen>());
