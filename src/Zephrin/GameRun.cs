@@ -4,6 +4,7 @@ using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Scenes;
 using Halden.Zephrin.Editor;
 using Halden.Zephrin.PlayerLevels;
+using Halden.Zephrin.Initialization;
 using Halden.Zephrin.Solver;
 using Zephrin.CommandLine;
 using Zephrin.Crash;
@@ -209,12 +210,12 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             };
             if (settings.Options.Get(ProgramOptions.Edit) is { } editPath)
             {
-                EditorLauncher.Add(editPath);
+                FirstLobby.Then("EditorLauncher", () => LevelEditorSession.Open(editPath));
             }
 
             if (settings.Options.Get(ProgramOptions.Play) is { } playPath)
             {
-                LevelFileLauncher.Add(playPath);
+                FirstLobby.Then("LevelFileLauncher", () => PlayerLevelRun.PlayFileAndQuit(playPath));
             }
 
             if (settings.Autoplay)

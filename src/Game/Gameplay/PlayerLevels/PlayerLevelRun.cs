@@ -48,6 +48,20 @@ public sealed class PlayerLevelRun : Behaviour
         return run;
     }
 
+    /// <summary>Plays the level file at <paramref name="path"/> (<c>--play FILE</c>, checked at start-up) and quits once the lobby is back.</summary>
+    public static void PlayFileAndQuit(string path)
+    {
+        try
+        {
+            Start(Path.GetFileNameWithoutExtension(path), LevelFileReader.Read(path), Application.Quit);
+        }
+        catch (LevelFileException e)
+        {
+            // The file changed since start-up.
+            Application.Fail($"--play: {e.Message}");
+        }
+    }
+
     protected override void Update()
     {
         var level = _game!.CurrentLevel.Value;
