@@ -61,8 +61,8 @@ public partial class LobbyScreen
         #endregion
 
         #region My levels button
-        screen.myLevelsButton = UiKit.RoundButton(content, "MyLevelsButton", new Vector2(1f, 1f), new Vector2(-200f, -440f), 144f, UiPalette.Secondary, UiIcons.StarGlyph);
-        UiKit.ShadowedText(content, "MyLevelsCaption", new Vector2(1f, 1f), new Vector2(-182f, -588f), new Vector2(180f, 50f), "MINE", 38f, UiPalette.Text);
+        screen.myLevelsButton = UiKit.RoundButton(content, "MyLevelsButton", new Vector2(1f, 1f), new Vector2(-230f, -440f), 144f, UiPalette.Secondary, UiIcons.StarGlyph);
+        UiKit.ShadowedText(content, "MyLevelsCaption", new Vector2(1f, 1f), new Vector2(-222f, -588f), new Vector2(160f, 50f), "MINE", 38f, UiPalette.Text);
         ButtonTooltip.Add(screen.myLevelsButton, "MY LEVELS (L)");
         #endregion
         return screen.GameObject;

@@ -143,6 +143,7 @@ public partial class MyLevelsScreen : ScreenController
             var file = _files[index];
             ScreenText.ShowText(row.nameText, file.Name.ToUpperInvariant());
             ScreenText.ShowText(row.verdictText, Verdict(file));
+            ((RectTransform)row.verdictText!.Transform).SizeDelta = new System.Numerics.Vector2(file.CanPlay ? PlayableVerdictWidth : WholeRowVerdictWidth, VerdictHeight);
             row.stars?.Show(_data!.PlayerLevelStars.BestOf(file.Name));
             row.stars?.GameObject.SetActive(file.CanPlay);
             row.playButton?.GameObject.SetActive(file.CanPlay);

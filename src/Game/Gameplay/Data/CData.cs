@@ -32,6 +32,7 @@ public sealed class CData : Contract<CData>
     public LevelStars LevelStars { get; internal set; } = new();
 
     /// <summary>The best stars won on the player's own levels, by file name; kept apart from the campaign's.</summary>
+    [Output]
     public LevelStars PlayerLevelStars { get; internal set; } = new();
 
     /// <summary>Erases the whole settings store.</summary>

@@ -40,7 +40,9 @@ public static class PlayerLevelFolder
         }
         catch (LevelFileException e)
         {
-            return new PlayerLevelFile(path, name, null, e.Field + ": " + e.Reason);
+            // The reader's detail in brackets (the JSON parser's own words) is left out: the list has one short line for it.
+            var reason = e.Reason.IndexOf(" (", StringComparison.Ordinal) is var cut and > 0 ? e.Reason[..cut] : e.Reason;
+            return new PlayerLevelFile(path, name, null, e.Field + ": " + reason);
         }
     }
 }
