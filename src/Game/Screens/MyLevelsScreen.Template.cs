@@ -54,10 +54,10 @@ public partial class MyLevelsScreen
         var chosen = UiKit.Node(rect, "Chosen", new Vector2(0.5f), Vector2.Zero, new Vector2(CardWidth - 44f, RowHeight + 14f));
         UiKit.AddImage(chosen, UiSprites.Inset, UiPalette.Secondary, sliced: true);
         UiKit.AddImage(UiKit.Stretched(rect, "Inset"), UiSprites.Inset, UiPalette.PanelInset, sliced: true);
-        var name = UiKit.Text(rect, "Name", new Vector2(0f, 0.5f), new Vector2(24f, 24f), new Vector2(PlayableVerdictWidth, 56f), "", 44f, UiPalette.Ink);
+        var name = UiKit.Text(rect, "Name", new Vector2(0f, 0.5f), new Vector2(24f, 26f), new Vector2(PlayableVerdictWidth, 56f), "", 44f, UiPalette.Ink);
         name.Alignment = TextAnchor.MiddleLeft;
         ((RectTransform)name.Transform).Pivot = new Vector2(0f, 0.5f);
-        var verdict = UiKit.Text(rect, "Verdict", new Vector2(0f, 0.5f), new Vector2(24f, -32f), new Vector2(PlayableVerdictWidth, VerdictHeight), "", 28f, UiPalette.InkSoft, bold: false);
+        var verdict = UiKit.Text(rect, "Verdict", new Vector2(0f, 0.5f), new Vector2(24f, -35f), new Vector2(PlayableVerdictWidth, VerdictHeight), "", 28f, UiPalette.InkSoft, bold: false);
         verdict.Alignment = TextAnchor.MiddleLeft;
         ((RectTransform)verdict.Transform).Pivot = new Vector2(0f, 0.5f);
         var stars = StarRow.Build(rect, "Stars", new Vector2(1f, 0.5f), new Vector2(-330f, 0f), new Vector2(150f, 50f), 44f);
