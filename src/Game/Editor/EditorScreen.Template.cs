@@ -24,6 +24,7 @@ public partial class EditorScreen
         "Del: delete · Ctrl+D: copy · Ctrl+Z / Ctrl+Y: undo / redo",
         "Ctrl+S: save (a level with problems is saved as a draft) · Ctrl+Shift+S: save as, into your levels",
         "F5: play the level as it stands (Esc comes back) · Space: run or stop the scene's clock",
+        "Tab: select the objects a problem or a warning names, one after the other",
         "F1: this help · Esc: quit the editor",
     ];
 

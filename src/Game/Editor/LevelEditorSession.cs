@@ -622,12 +622,35 @@ public sealed partial class LevelEditorSession : Behaviour
             _grid = !_grid;
             Status(_grid ? $"Grid snapping on: every {LevelEditor.GridStep} and {LevelEditor.TurnStep}° (G turns it off)." : "Grid snapping off (G turns it on).");
         }
+        else if (Input.GetKeyDown(Key.Tab))
+        {
+            SelectNextNamed();
+        }
         else if (Input.GetKeyDown(Key.Space))
         {
             _view!.RunClock(!_view.ClockRunning);
             Status(_view.ClockRunning ? "The scene's clock runs: spinning things turn (Space stops it)." : "The scene's clock is stopped at the start (Space runs it).");
         }
     }
+
+    /// <summary>Tab: selects the next of the objects the problem and the warnings name, in their order, and round again.</summary>
+    private void SelectNextNamed()
+    {
+        var named = NamedObjects();
+        if (named.Count == 0)
+        {
+            Status("No problem or warning names an object.");
+            return;
+        }
+
+        var at = Editor.Selected is { } selected ? named.IndexOf(selected) : -1;
+        Editor.Select(named[(at + 1) % named.Count]);
+        Refresh();
+    }
+
+    /// <summary>The objects the problem and the warnings name, each once, the problem's first.</summary>
+    private List<int> NamedObjects() =>
+        _words.Objects.Concat(_warnings.SelectMany(w => w.Objects)).Distinct().Where(i => i < Editor.Current.Objects.Count).ToList();
 
     /// <summary>Outlines the object drawn under the pointer while no button is held.</summary>
     private void Hover()
@@ -702,8 +725,7 @@ public sealed partial class LevelEditorSession : Behaviour
     {
         var level = Editor.Current;
         _screen?.ShowVerdict(_words, _warnings);
-        var named = _words.Objects.Concat(_warnings.SelectMany(w => w.Objects)).Distinct().Where(i => i < level.Objects.Count);
-        _view!.ShowFlagged([.. named.Select(i => level.Objects[i])]);
+        _view!.ShowFlagged([.. NamedObjects().Select(i => level.Objects[i])]);
     }
 
     private void EnterEditing()

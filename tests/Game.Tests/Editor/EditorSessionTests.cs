@@ -118,7 +118,13 @@ public sealed class EditorSessionTests : IDisposable
 
         AwaitVerdict();
         Assert.Equal((headline, detail), (Session.Screen!.Texts.Verdict, Session.Screen.Texts.Problems));
-        Assert.Equal(named.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse), Session.Words.Objects);
+        var objects = named.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToList();
+        Assert.Equal(objects, Session.Words.Objects);
+        foreach (var index in objects.Append(objects.FirstOrDefault()).Take(objects.Count + (objects.Count > 0 ? 1 : 0)))
+        {
+            Press(Key.Tab);
+            Assert.Equal(index, Session.Editor.Selected);
+        }
 
         Press(Key.S, Key.Control);
         Assert.Equal($"Saved Level90.json as a draft: {detail}", Session.Screen.Texts.Status);
