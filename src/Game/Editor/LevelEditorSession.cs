@@ -104,12 +104,13 @@ public sealed partial class LevelEditorSession : Behaviour
 
     /// <summary>Opens the editor on <paramref name="path"/>: the level or draft it holds, or a new level from the template when there is no such file yet.</summary>
     /// <exception cref="LevelFileException">The file exists but is not a level the reader accepts.</exception>
-    public static LevelEditorSession Open(string path)
+    public static LevelEditorSession Open(string path) => Open(path, File.Exists(path) ? LevelFileReader.ReadAny(path) : null);
+
+    /// <summary>Opens the editor on <paramref name="level"/> (a level or a draft, its draft mark set aside), read from <paramref name="path"/> before, or on a new level from the template when it is null.</summary>
+    public static LevelEditorSession Open(string path, LevelDefinition? level)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        var level = File.Exists(path)
-            ? LevelFileReader.ReadAny(path) with { DraftProblems = [] }
-            : LevelEditor.Template(Path.GetFileNameWithoutExtension(path));
+        level = level is null ? LevelEditor.Template(Path.GetFileNameWithoutExtension(path)) : level with { DraftProblems = [] };
         var host = new GameObject(nameof(LevelEditorSession));
         var session = host.AddComponent<LevelEditorSession>();
         session._path = Path.GetFullPath(path);

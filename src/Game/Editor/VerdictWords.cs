@@ -24,7 +24,7 @@ public sealed record VerdictWords(string Headline, string Detail, IReadOnlyList<
         if (verdict.IsValid && verdict.Result is { } result)
         {
             return new(FormattableString.Invariant($"PLAYABLE · {result.WinShare * 100f:0.0} % OF ANGLES WIN"),
-                FormattableString.Invariant($"No problems: {result.WinningAngles} of {result.Angles} aims win."), [], true);
+                FormattableString.Invariant($"No problems: {result.WinningAngles} of {result.Angles} aims win{Widest(result)}."), [], true);
         }
 
         var problem = ProblemWords.Say(verdict.Problem ?? "not judged", level);
@@ -32,6 +32,10 @@ public sealed record VerdictWords(string Headline, string Detail, IReadOnlyList<
         var detail = verdict.Problem == LevelVerdict.CannotBeWon ? "No aim of the gunman clears every enemy." : problem.Text;
         return new(headline, detail, problem.Objects, false);
     }
+
+    /// <summary>The widest winning window, marked when it holds a pose the turn stops at (a win without skill).</summary>
+    private static string Widest(SolverResult result) => result.Widest is not { } widest ? ""
+        : FormattableString.Invariant($"; the widest window is {widest.Degrees:0.00}°{(widest.HoldsStop ? ", at a stop" : "")}");
 
     /// <summary>The level as a save writes it: a draft marked with the problem unless it is playable.</summary>
     public LevelDefinition Mark(LevelDefinition level) => level with { DraftProblems = Playable ? [] : [Detail] };

@@ -56,8 +56,8 @@ public sealed class EditorWindowTests : IDisposable
             }
         }
 
-        // Among the levels of its difficulty, so the set keeps its curve: the new level is checked, not the curve.
-        _assets.Edit(Path.Combine("config", "CoreConfig.json"), text => text.Replace("\"Level22\"", "\"Level90\", \"Level22\"", StringComparison.Ordinal));
+        // Second, where the difficulty curve allows a wide window (the new level's is about 8°): the new level is checked, not the curve.
+        _assets.Edit(Path.Combine("config", "CoreConfig.json"), text => text.Replace("\"Level01\"", "\"Level01\", \"Level90\"", StringComparison.Ordinal));
         var validation = ProgramRun.Run(["--validate-levels", "--assets", _assets.Path]);
         Assert.True(validation.ExitCode == 0, validation.StandardOutput);
         Assert.Contains("61 levels valid", validation.StandardOutput);

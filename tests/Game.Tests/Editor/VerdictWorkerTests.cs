@@ -42,8 +42,9 @@ public sealed class VerdictWorkerTests : IDisposable
 
         Assert.NotEqual(Environment.CurrentManagedThreadId, _worker.ThreadId);
         var result = verdict.Result!;
-        var covered = result.WinningRanges.Sum(r => (int)MathF.Round((r.To - r.From) / result.StepDegrees) + 1);
-        Assert.Equal(result.WinningAngles, covered);
+        var covered = result.Samples.Where(s => result.WinningRanges.Any(r => s.Angle >= r.From && s.Angle <= r.To)).ToList();
+        Assert.Equal(result.WinningAngles, covered.Count);
+        Assert.All(covered, s => Assert.NotNull(s.Win));
     }
 
     public static TheoryData<string, string> Breakages => new()

@@ -20,7 +20,7 @@ namespace Halden.Zephrin.Solver;
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
-    /// <summary>Largest pointer step of a drag, in pixels (below the turn clamp of blocked rotation).</summary>
+    /// <summary>Largest pointer step of a drag, in pixels, as a quick swipe moves between frames.</summary>
     public const float c_MaxDragStep = 30f;
 
     /// <summary>How close, in degrees, the drag must bring the aim to the solver's angle.</summary>

@@ -3,6 +3,7 @@ using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Solver;
@@ -15,6 +16,11 @@ namespace Halden.Zephrin.Solver;
 public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposable
 {
     private readonly LevelFraming _framing = new(host);
+    /// <summary>The window the drag widths are measured on.</summary>
+    public const int ReferenceWidth = 540;
+
+    public const int ReferenceHeight = 960;
+
     private readonly LevelSolver _solver = new();
 
     /// <summary>Builds <paramref name="definition"/> in the host's world, solves and checks it, and takes it down again.</summary>
@@ -36,14 +42,18 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
         {
             host.RunFrames(1);
             var level = instance.GetComponent<Level>()!;
-            var result = _solver.Solve(level, config);
+            var result = _solver.SolveOverCycle(level, config);
             var problem = !result.IsWinnable ? LevelVerdict.CannotBeWon
                 : result.WinsAtStart ? "won at the start angle"
                 : definition.Teaches is { } idea && IntroductionCheck.WonWithout(idea, result, _solver, level, definition, LevelObjects.Of(instance, definition), config) is { } why
                     ? $"introduces {JsonIdeaName(idea)} but {why}"
                 : _framing.Check(instance, definition);
             var bestPath = result.BestAngle is { } best ? _solver.PathAt(level, config, best) : [];
-            return new LevelVerdict(definition.Name, result, problem) { BestPath = bestPath, PlayerPosition = definition.Player.Position, PlayerYaw = definition.Player.Yaw };
+            return new LevelVerdict(definition.Name, result, problem)
+            {
+                BestPath = bestPath, PlayerPosition = definition.Player.Position, PlayerYaw = definition.Player.Yaw,
+                DegreesPerDragPixel = MGame.DegreesPerPixelAt(config.inputSensitivity, ReferenceWidth, ReferenceHeight),
+            };
         }
         finally
         {
@@ -82,6 +92,26 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
 
     public float PlayerYaw { get; init; }
 
+    /// <summary>Degrees a pixel of drag turns at <see cref="LevelCheck.ReferenceWidth"/> × <see cref="LevelCheck.ReferenceHeight"/>.</summary>
+    public float DegreesPerDragPixel { get; init; } = 1f;
+
+    /// <summary>The columns of the widest window: degrees, drag pixels, the stop or the moment, the count of windows and the easiest shot's bounces.</summary>
+    public string WindowColumns
+    {
+        get
+        {
+            if (Result?.Widest is not { } widest)
+            {
+                return "no window";
+            }
+
+            var where = widest.HoldsStop ? " at a stop (counts as wide)" : Result.Moment is { } moment ? FormattableString.Invariant($" at {moment:0.0} s") : "";
+            var bounces = widest.Easiest.BouncesBeforeLastKill;
+            return FormattableString.Invariant(
+                $"widest {widest.Degrees:0.00}° ({widest.Degrees / DegreesPerDragPixel:0.0} px){where}, {Result.Windows.Count} window{(Result.Windows.Count == 1 ? "" : "s")}, {bounces} bounce{(bounces == 1 ? "" : "s")}");
+        }
+    }
+
     /// <summary>The line <c>--validate-levels</c> prints for the level.</summary>
     public string Line
     {
@@ -93,7 +123,7 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
             }
 
             var percent = Result.WinShare * 100f;
-            var share = FormattableString.Invariant($"{percent:0.00}% winning angles ({Result.WinningAngles} of {Result.Angles})");
+            var share = FormattableString.Invariant($"{percent:0.00}% winning angles ({Result.WinningAngles} of {Result.Angles}), {WindowColumns}");
             return Problem is null ? $"{Name}: {share} {Bar(percent)}" : $"{Name}: {share}: {Problem}";
         }
     }
