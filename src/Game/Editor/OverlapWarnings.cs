@@ -5,8 +5,9 @@ using Halden.Zephrin.Content.Models;
 namespace Halden.Zephrin.Editor;
 
 /// <summary>
-/// Objects standing in one another: the file allows it, but a designer rarely means it (two enemies in one spot, a
-/// barrel inside a wall). Each pair is one warning; an enemy or coin inside a wall is a problem of the level instead.
+/// Objects standing in one another: the file allows it, but a designer rarely means it (a barrel on an enemy, a barrel
+/// inside a wall). Each pair is one warning; two enemies in one another, or an enemy or a coin inside a wall, are
+/// problems of the level instead.
 /// </summary>
 public static class OverlapWarnings
 {
@@ -46,7 +47,7 @@ public static class OverlapWarnings
 
     private static bool Overlap(LevelObjectDefinition a, LevelObjectDefinition b) => (a, b) switch
     {
-        (WallDefinition, WallDefinition) => false,
+        (WallDefinition, WallDefinition) or (EnemyDefinition, EnemyDefinition) => false,
         (WallDefinition wall, _) => InWall(wall, b),
         (_, WallDefinition wall) => InWall(wall, a),
         _ => Vector2.Distance(Flat(a.Position), Flat(b.Position)) < Footprint(a) + Footprint(b),

@@ -248,10 +248,10 @@ public sealed class EditorSessionTests : IDisposable
     public void OverlappingObjectsAreWarnedOfAndOutlinedWithoutMakingTheLevelADraft()
     {
         Open(ShippedLevels.Read("Level01.json"));
-        Drop("enemy thin", Level.Objects[6].Position + new Vector3(0.25f, 0f, 0f));
+        Drop("barrel", Level.Objects[6].Position + new Vector3(-0.5f, 0f, 0f));
 
         AwaitVerdict();
-        Assert.Equal("Warning: Enemy 1 overlaps enemy 2.", Session.Screen!.Warnings);
+        Assert.Equal("Warning: Enemy 1 overlaps barrel 1.", Session.Screen!.Warnings);
         Assert.True(Session.Words.Playable, Session.Words.Detail);
         Press(Key.S, Key.Control);
         Assert.False(LevelFileReader.ReadAny(FilePath).IsDraft);

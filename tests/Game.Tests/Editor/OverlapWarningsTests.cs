@@ -12,8 +12,9 @@ public sealed class OverlapWarningsTests
 
     public static TheoryData<string, LevelObjectDefinition[], string[]> Cases => new()
     {
-        { "two enemies in one spot", [Enemy(1f, 0f), Enemy(1.3f, 0f)], ["Enemy 1 overlaps enemy 2."] },
         { "a barrel on an enemy", [Enemy(1f, 0f), Barrel(1.5f, 0f)], ["Enemy 1 overlaps barrel 1."] },
+        { "a coin on a crate", [new CoinDefinition(new Vector3(2f, 0f, 2f), Vector3.Zero, Vector3.One), Crate(2.3f, 2f)], ["Coin 1 overlaps crate 1."] },
+        { "two enemies in one spot, a problem of the level and no warning", [Enemy(1f, 0f), Enemy(1.3f, 0f)], [] },
         { "a barrel inside a wall", [s_wall, Barrel(2f, -4f)], ["Wall 1 overlaps barrel 1."] },
         { "an enemy inside a wall, a problem of the level and no warning", [s_wall, Enemy(0f, -4f)], [] },
         { "two walls meeting at a corner", [s_wall, s_wall with { Rotation = new Vector3(0f, 90f, 0f), Position = new Vector3(3f, 0f, -1f) }], [] },
@@ -33,6 +34,9 @@ public sealed class OverlapWarningsTests
     }
 
     private static EnemyDefinition Enemy(float x, float z) => new(new Vector3(x, 0f, z), new Vector3(0f, 180f, 0f), Vector3.One, "grunt");
+
+    private static DecorationDefinition Crate(float x, float z) =>
+        new(new Vector3(x, 0f, z), Vector3.Zero, Vector3.One, DecorationShape.Crate, DecorationModel.DefaultSize(DecorationShape.Crate), 0f, false);
 
     private static BarrelDefinition Barrel(float x, float z) => new(new Vector3(x, 0f, z), Vector3.Zero, Vector3.One, 1.5f, BarrelDefinition.DefaultPower);
 }
