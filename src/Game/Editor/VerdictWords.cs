@@ -33,9 +33,9 @@ public sealed record VerdictWords(string Headline, string Detail, IReadOnlyList<
         return new(headline, detail, problem.Objects, false);
     }
 
-    /// <summary>The widest winning window, marked when it holds a pose the turn stops at (a win without skill).</summary>
+    /// <summary>The widest winning window, marked when it holds a pose the turn stops at (a win without skill), else with the moment of the cycle it opens at where something moves.</summary>
     private static string Widest(SolverResult result) => result.Widest is not { } widest ? ""
-        : FormattableString.Invariant($"; the widest window is {widest.Degrees:0.00}°{(widest.HoldsStop ? ", at a stop" : "")}");
+        : FormattableString.Invariant($"; the widest window is {widest.Degrees:0.00}°{(widest.HoldsStop ? ", at a stop" : result.Moment is { } moment ? $", from {moment:0.0} s of the cycle" : "")}");
 
     /// <summary>The level as a save writes it: a draft marked with the problem unless it is playable.</summary>
     public LevelDefinition Mark(LevelDefinition level) => level with { DraftProblems = Playable ? [] : [Detail] };
