@@ -26,10 +26,13 @@ public sealed class RaylibBackend : IPlatformBackend
         _options = options ?? new RaylibWindowOptions();
     }
 
+    /// <inheritdoc />
     public bool IsHeadless => false;
 
+    /// <inheritdoc />
     public Vector2Int WindowSize => _open ? new Vector2Int(Rl.GetRenderWidth(), Rl.GetRenderHeight()) : new Vector2Int(_options.Width, _options.Height);
 
+    /// <inheritdoc />
     public float Density
     {
         get
@@ -39,10 +42,13 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
+    /// <inheritdoc />
     public double RealTimeSeconds => _clock.Elapsed.TotalSeconds;
 
+    /// <inheritdoc />
     public bool CloseRequested => _open && Rl.WindowShouldClose();
 
+    /// <inheritdoc />
     public string? GraphicsDeviceName { get; private set; }
 
     /// <summary>Seconds since the previous frame, clamped to the configured maximum.</summary>
@@ -89,6 +95,7 @@ public sealed class RaylibBackend : IPlatformBackend
         Rl.UnloadTexture(texture);
     }
 
+    /// <inheritdoc />
     public void Attach(Runtime runtime)
     {
         OpenWindow();
@@ -115,6 +122,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
+    /// <inheritdoc />
     public void Detach()
     {
         if (!_open)
@@ -136,8 +144,10 @@ public sealed class RaylibBackend : IPlatformBackend
         GraphicsDeviceName = null;
     }
 
+    /// <inheritdoc />
     public void PollInput(IInputInjector input) => _input.Poll(input, WindowSize.Y);
 
+    /// <inheritdoc />
     public void Draw(Runtime runtime, string? screenshotPath)
     {
         Rl.BeginDrawing();
@@ -155,6 +165,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _heapTrimmer.AfterFrame();
     }
 
+    /// <inheritdoc />
     public void ApplyFramePacing(int targetFrameRate, bool vSync)
     {
         if (!_open)
@@ -173,6 +184,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
+    /// <inheritdoc />
     public void OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
 
     /// <summary>The window's position and size in screen pixels; null before it opens and while it fills the screen.</summary>

@@ -19,6 +19,5 @@ public static class ScreenTemplates
         GuiTemplates.Register<DevPanel>(DevPanel.BuildTemplate);
         GuiTemplates.Register<ShopScreen>(ShopScreen.BuildTemplate);
         GuiTemplates.Register<MyLevelsScreen>(MyLevelsScreen.BuildTemplate);
-        GuiTemplates.Register<Editor.EditorScreen>(Editor.EditorScreen.BuildTemplate);
     }
 }

@@ -3,10 +3,10 @@ using Halden.Zephrin;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Solver;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 using Zephrin.Game.Tests.Content.Assets;
-using Halden.Zephrin.Solver;
 using Zephrin.Game.Tests.Support;
 
 namespace Zephrin.Game.Tests.Screens;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;

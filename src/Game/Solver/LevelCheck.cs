@@ -1,8 +1,8 @@
 using System.Numerics;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
-using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 
@@ -51,7 +51,9 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
             var bestPath = result.BestAngle is { } best ? _solver.PathAt(level, config, best) : [];
             return new LevelVerdict(definition.Name, result, problem)
             {
-                BestPath = bestPath, PlayerPosition = definition.Player.Position, PlayerYaw = definition.Player.Yaw,
+                BestPath = bestPath,
+                PlayerPosition = definition.Player.Position,
+                PlayerYaw = definition.Player.Yaw,
                 DegreesPerDragPixel = MGame.DegreesPerPixelAt(config.inputSensitivity, ReferenceWidth, ReferenceHeight),
             };
         }

@@ -1,4 +1,5 @@
 using Halden.Zephrin.Content.Gallery;
+using Halden.Zephrin.Editor;
 using Halden.Zephrin.Gui;
 using Zephrin.Engine;
 
@@ -12,6 +13,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(content);
         ScreenTemplates.RegisterAll();
+        EditorRegistration.Register();
         LoadingSceneBuilder.Register();
         SceneManager.Register(LoadingSceneBuilder.ProductionSceneName, LoadingSceneBuilder.ProductionBuildIndex, _ => ProductionSceneBuilder.Build(content));
         GalleryScene.Register();

@@ -1,6 +1,6 @@
 using Halden.Zephrin.Content.Assets;
-using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.LevelTemplates;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Solver;

@@ -1,7 +1,7 @@
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Content.Assets;
-using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.LevelTemplates;
 using Zephrin.Game.Tests.Content.Assets;
 
 namespace Zephrin.Game.Tests.Editor;

@@ -1,9 +1,9 @@
 using Raylib_cs;
-using Color = Zephrin.Engine.Color;
 using Zephrin.Desktop.Tests.Support;
 using Zephrin.Engine;
 using Zephrin.Engine.Raylib.Rendering;
 using Zephrin.Engine.Rendering;
+using Color = Zephrin.Engine.Color;
 using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Desktop.Tests.Rendering;
