@@ -8,7 +8,7 @@ using Zephrin.Game.Tests.Content.Assets;
 using Zephrin.Game.Tests.Editor;
 using Zephrin.Game.Tests.Support;
 
-namespace Zephrin.Game.Tests.Gameplay.PlayerLevels;
+namespace Zephrin.Game.Tests.Screens.PlayerLevels;
 
 /// <summary>The player's own levels, from the levels folder of the data folder, listed from the lobby and played apart from the campaign.</summary>
 [Collection("Runtime")]

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Corvane.Common;
 using Halden.Gui;
-using Halden.Zephrin.Editor;
 using Halden.Zephrin.Managers;
 using Halden.Zephrin.PlayerLevels;
 using Zephrin.Engine;
@@ -154,5 +153,5 @@ public partial class MyLevelsScreen : ScreenController
     private static string Verdict(PlayerLevelFile file) =>
         file.CanPlay ? "Ready to play."
         : file.IsDraft ? "Draft: " + file.Problem
-        : "Cannot be read: " + ProblemWords.WithoutFile(file.Problem ?? "");
+        : "Cannot be read: " + file.Problem;
 }
