@@ -1,6 +1,6 @@
+using Corvane.Common.Modules;
 using Halden.Gui;
 using Halden.Zephrin.Gui;
-using Corvane.Common.Modules;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Initialization;

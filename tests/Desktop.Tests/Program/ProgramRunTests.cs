@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Art;
+using Halden.Zephrin.Content.Levels;
 using Zephrin.Desktop.Tests.Support;
 using Rl = Raylib_cs.Raylib;
 

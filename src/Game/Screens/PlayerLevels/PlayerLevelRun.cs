@@ -1,9 +1,9 @@
 using Corvane.Common.Modules;
 using Halden.Gui;
-using Halden.Zephrin.Content.LevelTemplates;
-using Halden.Zephrin.Content.Levels;
-using Halden.Zephrin.Gui;
 using Halden.Zephrin.Actors;
+using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.LevelTemplates;
+using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
