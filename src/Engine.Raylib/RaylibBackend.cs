@@ -14,7 +14,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
     private readonly RaylibWindowOptions _options;
     private List<IRenderPass> _passes = [];
-    private readonly WindowInput _input = new();
+    private WindowInput? _input;
     private readonly Platform.NativeHeapTrimmer _heapTrimmer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _open;
@@ -45,8 +45,8 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <inheritdoc />
     public double RealTimeSeconds => _clock.Elapsed.TotalSeconds;
 
-    /// <inheritdoc />
-    public bool CloseRequested => _open && Rl.WindowShouldClose();
+    /// <summary>The window's close button, or the window lost to an X error (destroyed by another client).</summary>
+    public bool CloseRequested => _open && (Rl.WindowShouldClose() || WindowLost());
 
     /// <inheritdoc />
     public string? GraphicsDeviceName { get; private set; }
@@ -71,6 +71,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         _open = true;
+        Platform.X11.XErrorWatch.Install();
         Platform.GraphicsDriverPin.PinLoadedLibraries();
         SetIcons(_options.Icons);
     }
@@ -102,6 +103,7 @@ public sealed class RaylibBackend : IPlatformBackend
         // Made here, not with the backend, so that an early window's first frame does not wait for them.
         _passes = RenderPasses.CreateDefault().OrderBy(p => p.Order).ToList();
         _attached = true;
+        _input = new WindowInput();
         GraphicsDeviceName = Rendering.GraphicsDeviceQuery.RendererName();
         EngineLog.Info($"Renderer: {GraphicsDeviceName ?? "unknown"}");
         Rl.SetExitKey(KeyboardKey.Null);
@@ -138,6 +140,9 @@ public sealed class RaylibBackend : IPlatformBackend
             }
         }
 
+        _input?.Dispose();
+        _input = null;
+
         Rl.CloseWindow();
         _attached = false;
         _open = false;
@@ -145,7 +150,7 @@ public sealed class RaylibBackend : IPlatformBackend
     }
 
     /// <inheritdoc />
-    public void PollInput(IInputInjector input) => _input.Poll(input, WindowSize.Y);
+    public void PollInput(IInputInjector input) => _input?.Poll(input, WindowSize.Y);
 
     /// <inheritdoc />
     public void Draw(Runtime runtime, string? screenshotPath)
@@ -185,7 +190,7 @@ public sealed class RaylibBackend : IPlatformBackend
     }
 
     /// <inheritdoc />
-    public void OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
+    public Task<bool> OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
 
     /// <summary>The window's position and size in screen pixels; null before it opens and while it fills the screen.</summary>
     public WindowPlacement? Placement
@@ -234,6 +239,12 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             Rl.ToggleBorderlessWindowed();
         }
+    }
+
+    private static bool WindowLost()
+    {
+        Platform.X11.XErrorWatch.Report();
+        return Platform.X11.XErrorWatch.ErrorSeen;
     }
 
     private static void SaveScreenshot(string path)

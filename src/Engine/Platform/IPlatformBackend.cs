@@ -36,6 +36,6 @@ public interface IPlatformBackend
     /// <summary>Paces frames at <paramref name="targetFrameRate"/> per second (none when 0 or less) and with the display's vertical sync when <paramref name="vSync"/>.</summary>
     void ApplyFramePacing(int targetFrameRate, bool vSync);
 
-    /// <summary>Hands a web address to the desktop's opener.</summary>
-    void OpenUrl(Uri address);
+    /// <summary>Hands a web address to the desktop's opener; true once something took it, false when nothing could open it.</summary>
+    Task<bool> OpenUrl(Uri address);
 }

@@ -81,7 +81,7 @@ public partial class EditorScreen
             var entry = EditorPalette.Entries[i];
             var position = new Vector2(20f + (i % PaletteColumns) * (cell + 8f), -72f - i / PaletteColumns * PaletteRow);
             var button = UiKit.RaisedButton(palette, "Place " + entry.Label, new Vector2(0f, 1f), position,
-                new Vector2(cell, PaletteRow - 8f), PaletteColor(entry.Label), ShortLabel(entry.Label), null, 28f);
+                new Vector2(cell, PaletteRow - 8f), PaletteColor(entry.Label), ShortLabel(entry.Label), null, ShortLabel(entry.Label).Length > 6 ? 24f : 28f);
             ((RectTransform)button.Transform).Pivot = new Vector2(0f, 1f);
             screen.paletteButtons.Add(button);
         }
@@ -194,9 +194,10 @@ public partial class EditorScreen
     {
         "player" => UiPalette.Primary,
         _ when label.StartsWith("enemy", StringComparison.Ordinal) => UiPalette.Danger,
-        "barrel" => UiPalette.Warm,
+        "shielded" => UiPalette.Danger,
+        "barrel" or "hostage" => UiPalette.Warm,
         "coin" => UiPalette.GoldDark,
-        "wall" or "safe" => UiPalette.Muted,
+        "wall" or "safe" or "sandbags" => UiPalette.Muted,
         _ => UiPalette.Secondary,
     };
 }

@@ -210,9 +210,12 @@ public partial class EditorScreen : ScreenController
     protected override Task Bind(int show) => Task.CompletedTask;
 
     /// <summary>The selected object's heading: its name on screen and, for an enemy, its style.</summary>
-    private static string Describe(LevelDefinition level, int index) => level.Objects[index] is EnemyDefinition e
-        ? $"{ProblemWords.Name(level, index)} · {e.Style}"
-        : ProblemWords.Name(level, index);
+    private static string Describe(LevelDefinition level, int index) => level.Objects[index] switch
+    {
+        EnemyDefinition e => $"{ProblemWords.Name(level, index)} · {e.Style}",
+        ShieldedEnemyDefinition e => $"{ProblemWords.Name(level, index)} · {e.Style}",
+        _ => ProblemWords.Name(level, index),
+    };
 
     private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 

@@ -6,8 +6,8 @@ namespace Halden.Zephrin.Editor;
 
 /// <summary>
 /// Objects standing in one another: the file allows it, but a designer rarely means it (a barrel on an enemy, a barrel
-/// inside a wall). Each pair is one warning; two enemies in one another, or an enemy or a coin inside a wall, are
-/// problems of the level instead.
+/// inside a wall). Each pair is one warning; two people (enemies, shielded enemies, hostages) in one another, or a
+/// person or a coin inside a wall, are problems of the level instead.
 /// </summary>
 public static class OverlapWarnings
 {
@@ -36,7 +36,7 @@ public static class OverlapWarnings
     {
         var radius = item switch
         {
-            EnemyDefinition or PlayerDefinition => LevelRules.EnemyRadius,
+            EnemyDefinition or ShieldedEnemyDefinition or HostageDefinition or PlayerDefinition => LevelRules.EnemyRadius,
             CoinDefinition => LevelRules.CoinRadius,
             BarrelDefinition => BarrelModel.Radius,
             DecorationDefinition d => d.Size / 2f,
@@ -47,15 +47,19 @@ public static class OverlapWarnings
 
     private static bool Overlap(LevelObjectDefinition a, LevelObjectDefinition b) => (a, b) switch
     {
-        (WallDefinition, WallDefinition) or (EnemyDefinition, EnemyDefinition) => false,
+        (WallDefinition, WallDefinition) => false,
+        _ when IsPerson(a) && IsPerson(b) => false,
         (WallDefinition wall, _) => InWall(wall, b),
         (_, WallDefinition wall) => InWall(wall, a),
         _ => Vector2.Distance(Flat(a.Position), Flat(b.Position)) < Footprint(a) + Footprint(b),
     };
 
-    /// <summary>Enemies and coins inside walls are the level checks' business, not a warning.</summary>
+    /// <summary>People and coins inside walls are the level checks' business, not a warning.</summary>
     private static bool InWall(WallDefinition wall, LevelObjectDefinition item) =>
-        item is not (EnemyDefinition or CoinDefinition) && LevelRules.Overlaps(wall, item.Position, Footprint(item));
+        !IsPerson(item) && item is not CoinDefinition && LevelRules.Overlaps(wall, item.Position, Footprint(item));
+
+    /// <summary>Enemies, shielded enemies and hostages: two of them in one another are a problem of the level.</summary>
+    private static bool IsPerson(LevelObjectDefinition item) => item is EnemyDefinition or ShieldedEnemyDefinition or HostageDefinition;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 

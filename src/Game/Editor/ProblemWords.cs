@@ -84,14 +84,14 @@ public static partial class ProblemWords
         int.TryParse(text, out var index) && index >= 0 && index < level.Objects.Count ? index : null;
 
     private static string KindWord(LevelObjectDefinition item) =>
-        item is DecorationDefinition decoration ? decoration.Shape.ToString().ToLowerInvariant() : item.Kind.ToString().ToLowerInvariant();
+        item is DecorationDefinition decoration ? decoration.Shape.ToString().ToLowerInvariant() : LevelRules.KindName(item.Kind);
 
     /// <summary>"objects[3].position: reason".</summary>
     [GeneratedRegex(@"^objects\[(\d+)\](?:\.[\w\.\[\]]+)?: (.*)$")]
     private static partial Regex Subject();
 
-    /// <summary>"the wall objects[4]".</summary>
-    [GeneratedRegex(@"the (\w+) objects\[(\d+)\]")]
+    /// <summary>"the wall objects[4]", "the shielded enemy objects[2]".</summary>
+    [GeneratedRegex(@"the ([a-z]+(?: [a-z]+)?) objects\[(\d+)\]")]
     private static partial Regex KindAndIndex();
 
     /// <summary>"objects[3] (enemy at 1, 2)", as the framing check names an object.</summary>

@@ -12,7 +12,7 @@ namespace Halden.Zephrin.Solver;
 
 /// <summary>
 /// Checks that the game's camera, placed for each window shape as a level load places it, sees every object of a level
-/// whole and clear of the game screen's top band (the level title and the coin counter).
+/// whole and clear of the game screen's top band (the level title, the coin counter and the corner buttons).
 /// </summary>
 public sealed class LevelFraming : IDisposable
 {
@@ -69,7 +69,7 @@ public sealed class LevelFraming : IDisposable
                 _camera.Transform.SetPositionAndRotation(position, rotation);
                 for (var i = 0; i < objects.Count; i++)
                 {
-                    if (ScreenBounds(objects[i]) is not { } bounds)
+                    if (ScreenBounds.Of(objects[i].GetComponentsInChildren<MeshRenderer>(), _camera) is not { } bounds)
                     {
                         continue;
                     }
@@ -98,41 +98,15 @@ public sealed class LevelFraming : IDisposable
         EngineObject.DestroyImmediate(_camera.Transform.Parent!.GameObject);
     }
 
-    /// <summary>The window rectangle (pixels, origin bottom-left) around every drawn mesh of the object, or null when it draws none.</summary>
-    private Rect? ScreenBounds(GameObject item)
-    {
-        Vector2? min = null, max = null;
-        foreach (var renderer in item.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh)
-            {
-                continue;
-            }
-
-            var (low, high) = mesh.Bounds;
-            var toWorld = renderer.Transform.LocalToWorldMatrix;
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var local = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
-                var screen = _camera.WorldToScreenPoint(Vector3.Transform(local, toWorld));
-                var point = new Vector2(screen.X, screen.Y);
-                min = min is { } m ? Vector2.Min(m, point) : point;
-                max = max is { } n ? Vector2.Max(n, point) : point;
-            }
-        }
-
-        return min is { } a && max is { } b ? Rect.FromMinMax(a, b) : null;
-    }
-
-    /// <summary>The lower edge of the level title and the coin counter, in window pixels from the bottom.</summary>
+    /// <summary>The lower edge of the level title, the coin counter and the corner buttons, in window pixels from the bottom.</summary>
     private float TopBandBottom()
     {
-        var pills = new[] { _screen.LevelText?.Transform.Parent, _screen.MoneyIcon?.Parent }
+        var pills = new[] { _screen.LevelText?.Transform.Parent, _screen.MoneyIcon?.Parent, _screen.PauseButton?.Transform, _screen.RestartButton?.Transform }
             .OfType<RectTransform>()
             .ToList();
-        if (pills.Count != 2)
+        if (pills.Count != 4)
         {
-            throw new InvalidOperationException("The game screen has no level title or coin counter to measure.");
+            throw new InvalidOperationException("The game screen has no level title, coin counter or corner buttons to measure.");
         }
 
         return pills.Min(p => p.WorldRect.YMin);

@@ -45,6 +45,19 @@ public sealed class XWindow
         Release();
     }
 
+    /// <summary>Clicks the primary button where the pointer is, the press and release sent back to back (as a quick tap or tap-to-click gives).</summary>
+    public void Click() => Run(_display, "xdotool", "click", "1");
+
+    /// <summary>Gives the window the keyboard focus, then presses and releases <paramref name="keysym"/> back to back.</summary>
+    public void KeyTap(string keysym)
+    {
+        Run(_display, "xdotool", "windowfocus", "--sync", Id);
+        Run(_display, "xdotool", "key", "--delay", "0", keysym);
+    }
+
+    /// <summary>Destroys the window from outside, as a session without a window manager does (no close message first).</summary>
+    public void Destroy() => Run(_display, "xdotool", "windowclose", Id);
+
     public void MoveTo(int x, int y) => Run(_display, "xdotool", "mousemove", "--window", Id, x.ToString(), y.ToString());
 
     public void PressDown() => Run(_display, "xdotool", "mousedown", "1");

@@ -90,6 +90,12 @@ internal sealed class ScreenWorld : IDisposable
         var screen = Manager.Show<T>(mode) ?? throw new InvalidOperationException($"{typeof(T).Name} was not shown.");
         UseCanvasScaler();
         Host.RunFrames(2);
+        if (mode.IsDialog())
+        {
+            // A dialog takes no tap in its first moments.
+            RunSeconds(DialogTapGuard.Seconds);
+        }
+
         return screen;
     }
 

@@ -41,6 +41,10 @@ public abstract class GuiControllerBase : UICanvasGroupBase, IDisposable
     {
         _displayMode = mode;
         _canvas = InOwnCanvas() ? GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>() : null;
+        if (mode.IsDialog())
+        {
+            DialogTapGuard.Arm(this);
+        }
     }
 
     /// <summary>Releases what one show bound; called when the controller leaves the stack. Empty here.</summary>

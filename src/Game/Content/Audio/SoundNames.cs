@@ -12,4 +12,8 @@ public static class SoundNames
     public const string LevelComplete = "LevelComplete";
     public const string LevelFailed = "LevelFailed";
     public const string Music = "Music";
+    public const string HostageHit = "HostageHit";
+    public const string GlassShatter = "GlassShatter";
+    public const string ShieldClang = "ShieldClang";
+    public const string SoftWallThud = "SoftWallThud";
 }

@@ -17,6 +17,10 @@ public static class SynthesizedSounds
         new LevelCompleteSound(),
         new LevelFailedSound(),
         new MusicLoop(),
+        new HostageHitSound(),
+        new GlassShatterSound(),
+        new ShieldClangSound(),
+        new SoftWallThudSound(),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);

@@ -32,13 +32,19 @@ public static class LevelTemplateFactory
     private static GameObject Place(Transform root, LevelObjectDefinition item) => item switch
     {
         PlayerDefinition p => ActorBuilder.Player(root, p.Position, p.Yaw).GameObject,
-        EnemyDefinition e => ActorBuilder.Enemy(root, e.Position, e.Yaw, HumanoidStyle.FindEnemyStyle(e.Style)
-            ?? throw new InvalidOperationException($"Level object: no enemy style is called {e.Style}.")).GameObject,
+        EnemyDefinition e => ActorBuilder.Enemy(root, e.Position, e.Yaw, EnemyStyle(e.Style)).GameObject,
         BarrelDefinition b => ActorBuilder.Bomb(root, b.Position, b.Radius, b.Power).GameObject,
         CoinDefinition c => ActorBuilder.Coin(root, c.Position).GameObject,
         WallDefinition w => ActorBuilder.Place(WallModel.Build(w.Length, w.Height, w.Thickness, w.BlocksTurn), root, w.Position, w.Yaw),
         DecorationDefinition d => ActorBuilder.Decoration(root, d.Position, d.Yaw, d.Shape, d.Size, d.RotateSpeed, d.BlocksTurn),
         SafeDefinition s => ActorBuilder.Safe(root, s.Position, s.Yaw, s.BlocksTurn),
+        HostageDefinition h => ActorBuilder.Hostage(root, h.Position, h.Yaw).GameObject,
+        GlassDefinition g => ActorBuilder.Glass(root, g.Position, g.Yaw, g.Length).GameObject,
+        ShieldedEnemyDefinition e => ActorBuilder.ShieldedEnemy(root, e.Position, e.Yaw, EnemyStyle(e.Style)).GameObject,
+        SoftWallDefinition w => ActorBuilder.SoftWall(root, w.Position, w.Yaw, w.Length, w.BlocksTurn).GameObject,
         _ => throw new InvalidOperationException($"Level object of kind {item.Kind} has no builder."),
     };
+
+    private static HumanoidStyle EnemyStyle(string name) =>
+        HumanoidStyle.FindEnemyStyle(name) ?? throw new InvalidOperationException($"Level object: no enemy style is called {name}.");
 }

@@ -12,12 +12,13 @@ namespace Halden.Zephrin.Content.Levels;
 /// <remarks>
 /// A file holds <c>colorSchemeIndex</c> (whole number 0..63), <c>floor</c> ([width, depth], 4..60), <c>objects</c> and
 /// optionally <c>teaches</c>, the <see cref="LevelIdea"/> the level introduces (camel case, e.g. "oneBounce").
-/// Every object has <c>kind</c> (player, enemy, barrel, coin, wall, decoration, safe), <c>position</c> ([x, y, z] of its
+/// Every object has <c>kind</c> (player, enemy, barrel, coin, wall, decoration, safe, hostage, glass, shieldedEnemy,
+/// softWall), <c>position</c> ([x, y, z] of its
 /// base on the floor), optional <c>rotation</c> (Euler degrees [x, y, z] or one number for the angle about the vertical)
 /// and optional <c>scale</c> ([x, y, z], 0.1..10). By kind: enemy <c>style</c> (grunt, brute, thin); barrel <c>radius</c>
 /// and <c>power</c>; wall <c>length</c> (along its local X), <c>height</c>, <c>thickness</c>, <c>blocksTurn</c>; decoration
 /// <c>shape</c> (bar, cross, pillar, crate, plant), <c>size</c>, <c>rotateSpeed</c> (degrees per second), <c>blocksTurn</c>;
-/// safe <c>blocksTurn</c>. A level has exactly one player, 4..12 from the centre it turns about, at least one enemy,
+/// safe <c>blocksTurn</c>; glass <c>length</c>; shielded enemy <c>style</c>; soft wall <c>length</c>, <c>blocksTurn</c>. A level has exactly one player, 4..12 from the centre it turns about, at least one enemy,
 /// everything on the floor and no enemy or coin inside a wall. A draft (unfinished work the editor saved) lists its
 /// problems under <c>draft</c>: its fields are read as strictly, the whole-level rules are left to its problems, and
 /// only a reader that asks for drafts takes it.
@@ -40,7 +41,7 @@ public static class LevelFileReader
 
     private static readonly string[] s_levelFields = { "colorSchemeIndex", "floor", "objects", "teaches", "draft" };
     private static readonly string[] s_common = { "kind", "position", "rotation", "scale" };
-    private static readonly string[] s_kinds = Enum.GetNames<LevelObjectKind>().Select(n => n.ToLowerInvariant()).ToArray();
+    private static readonly string[] s_kinds = Enum.GetNames<LevelObjectKind>().Select(JsonNamingPolicy.CamelCase.ConvertName).ToArray();
     private static readonly string[] s_ideas = Enum.GetNames<LevelIdea>().Select(JsonNamingPolicy.CamelCase.ConvertName).ToArray();
     private static readonly string[] s_shapes = Enum.GetNames<DecorationShape>().Select(n => n.ToLowerInvariant()).ToArray();
     private static readonly string[] s_styles = HumanoidStyle.EnemyStyles.Select(s => s.Name).ToArray();
@@ -54,6 +55,10 @@ public static class LevelFileReader
         [LevelObjectKind.Wall] = s_common.Concat(new[] { "length", "height", "thickness", "blocksTurn" }).ToArray(),
         [LevelObjectKind.Decoration] = s_common.Concat(new[] { "shape", "size", "rotateSpeed", "blocksTurn" }).ToArray(),
         [LevelObjectKind.Safe] = s_common.Append("blocksTurn").ToArray(),
+        [LevelObjectKind.Hostage] = s_common,
+        [LevelObjectKind.Glass] = s_common.Append("length").ToArray(),
+        [LevelObjectKind.ShieldedEnemy] = s_common.Append("style").ToArray(),
+        [LevelObjectKind.SoftWall] = s_common.Concat(new[] { "length", "blocksTurn" }).ToArray(),
     };
 
     /// <summary>Every level file of <paramref name="directory"/>, in file-name order.</summary>
@@ -182,6 +187,11 @@ public static class LevelFileReader
                 fields.Number("thickness", 0.1f, 5f, WallModel.DefaultThickness), fields.Bool("blocksTurn", false)),
             LevelObjectKind.Decoration => ReadDecoration(fields, position, rotation, scale),
             LevelObjectKind.Safe => new SafeDefinition(position, rotation, scale, fields.Bool("blocksTurn", false)),
+            LevelObjectKind.Hostage => new HostageDefinition(position, rotation, scale),
+            LevelObjectKind.Glass => new GlassDefinition(position, rotation, scale, fields.Number("length", 0.2f, 60f, GlassDefinition.DefaultLength)),
+            LevelObjectKind.ShieldedEnemy => new ShieldedEnemyDefinition(position, rotation, scale, fields.Choice("style", s_styles, HumanoidStyle.Grunt.Name)),
+            LevelObjectKind.SoftWall => new SoftWallDefinition(position, rotation, scale,
+                fields.Number("length", 0.2f, 60f, SoftWallDefinition.DefaultLength), fields.Bool("blocksTurn", false)),
             _ => throw fields.Fail(path + ".kind", "unknown kind"),
         };
     }
@@ -213,7 +223,7 @@ public static class LevelFileReader
         }
 
         var text = kind.GetString()!;
-        return s_kinds.Contains(text)
+        return s_kinds.Contains(text, StringComparer.Ordinal)
             ? Enum.Parse<LevelObjectKind>(text, ignoreCase: true)
             : throw new LevelFileException(file, path + ".kind", $"'{EchoedText.Cut(text)}' is not one of {string.Join(", ", s_kinds)}");
     }

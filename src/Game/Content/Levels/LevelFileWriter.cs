@@ -58,7 +58,7 @@ public static class LevelFileWriter
 
     private static IEnumerable<string> Fields(LevelObjectDefinition item)
     {
-        yield return Field("kind", Quote(item.Kind.ToString().ToLowerInvariant()));
+        yield return Field("kind", Quote(JsonNamingPolicy.CamelCase.ConvertName(item.Kind.ToString())));
         if (item is DecorationDefinition shaped)
         {
             yield return Field("shape", Quote(shaped.Shape.ToString().ToLowerInvariant()));
@@ -133,6 +133,24 @@ public static class LevelFileWriter
                 break;
             case SafeDefinition { BlocksTurn: true }:
                 yield return Field("blocksTurn", "true");
+                break;
+            case GlassDefinition glass when glass.Length != GlassDefinition.DefaultLength:
+                yield return Field("length", Number(glass.Length));
+                break;
+            case ShieldedEnemyDefinition shielded:
+                yield return Field("style", Quote(shielded.Style));
+                break;
+            case SoftWallDefinition soft:
+                if (soft.Length != SoftWallDefinition.DefaultLength)
+                {
+                    yield return Field("length", Number(soft.Length));
+                }
+
+                if (soft.BlocksTurn)
+                {
+                    yield return Field("blocksTurn", "true");
+                }
+
                 break;
         }
     }

@@ -35,4 +35,16 @@ public enum LevelIdea
 
     /// <summary>The safe: the surface the shot bounces off.</summary>
     Safe,
+
+    /// <summary>A hostage near the line: the shot must keep clear of them.</summary>
+    Hostage,
+
+    /// <summary>A glass pane the shot breaks and flies straight through.</summary>
+    Glass,
+
+    /// <summary>An enemy whose shield bounces the shot: it falls to a shot from another side.</summary>
+    ShieldedEnemy,
+
+    /// <summary>Sandbags that stop the shot dead.</summary>
+    SoftWall,
 }

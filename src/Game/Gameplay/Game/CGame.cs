@@ -70,6 +70,10 @@ public sealed class CGame : Contract<CGame>
     [Output]
     public ReactiveCommand<int> TemplateWon { get; } = new();
 
+    /// <summary>Starts the attempt again, with no lobby between, while the player aims; ignored at any other time.</summary>
+    [Input]
+    public ReactiveCommand Restart { get; } = new();
+
     /// <summary>Opens the pause panel while the player aims; ignored at any other time.</summary>
     [Input]
     public ReactiveCommand Pause { get; } = new();
@@ -96,6 +100,14 @@ public sealed class CGame : Contract<CGame>
     /// <summary>Makes the player explode.</summary>
     [Input]
     public ReactiveCommand PlayerDestroyed { get; } = new();
+
+    /// <summary>A hostage was touched by the player's bullet or a blast: the attempt fails at once.</summary>
+    [Input]
+    public ReactiveCommand HostageHit { get; } = new();
+
+    /// <summary>Why the last attempt failed; <see cref="AttemptFailure.Missed"/> at each load.</summary>
+    [Output]
+    public ReactiveProperty<AttemptFailure> Failure { get; } = new(AttemptFailure.Missed);
 
     /// <summary>The predicted path reaches this bomb.</summary>
     [Output]

@@ -150,6 +150,10 @@ public sealed partial class MGame
         {
             _contract.Pause.Execute(Unit.Default);
         }
+        else if (_aimControls.RestartPressed)
+        {
+            _contract.Restart.Execute(Unit.Default);
+        }
         else if (_aimControls.FirePressed)
         {
             Fire();
@@ -319,6 +323,9 @@ public sealed partial class MGame
                     return;
                 }
 
+                // At the path's end every contact left takes the shot: what stops the bullet lies exactly at the end, and
+                // the distance flown may fall a rounding short of it.
+                TakeShotsUpTo(float.PositiveInfinity);
                 shot.SetActive(false);
                 if (_shot.HitsGunman && enemyCount > 0)
                 {

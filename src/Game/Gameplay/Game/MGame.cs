@@ -35,6 +35,9 @@ public sealed partial class MGame : Behaviour
     public const float c_DefaultFixedStep = 0.02f;
     public const float c_SlowMotionScale = 0.05f;
 
+    /// <summary>Seconds from a hostage hit to the fail screen.</summary>
+    public const float c_HostageFailDelay = 0.6f;
+
     /// <summary>The fade from the loading screen's cover to the first lobby.</summary>
     public const float FirstLobbyFadeSeconds = 0.3f;
 
@@ -195,6 +198,7 @@ public sealed partial class MGame : Behaviour
         lifetimeDisposables.Add(contract.RetryLevel.Subscribe(_ => RetryLevel()));
         lifetimeDisposables.Add(contract.PlayTemplate.Subscribe(PlayTemplate));
         lifetimeDisposables.Add(contract.Pause.Subscribe(_ => ShowPausePanel()));
+        lifetimeDisposables.Add(contract.Restart.Subscribe(_ => RestartWhileAiming()));
         lifetimeDisposables.Add(contract.OnLevelCompleted.Subscribe(OnLevelCompleted));
         lifetimeDisposables.Add(contract.StartGameplay.Subscribe(_ => StartGameplay()));
         lifetimeDisposables.Add(contract.CurrentTargetCount.Subscribe(OnTargetCountChanged));

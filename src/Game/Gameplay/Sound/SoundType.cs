@@ -14,4 +14,8 @@ public enum SoundType
     OutlineEnabled = 8,
     BulletRicochet = 9,
     CurrencyCollectFX = 10,
+    HostageHit = 11,
+    GlassShatter = 12,
+    ShieldClang = 13,
+    SoftWallThud = 14,
 }

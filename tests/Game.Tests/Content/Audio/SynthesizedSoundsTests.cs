@@ -36,7 +36,7 @@ public sealed class SynthesizedSoundsTests(RenderedSounds rendered) : IClassFixt
         [
             SoundNames.GunShot, SoundNames.BulletRicochet, SoundNames.CoinCollected, SoundNames.CurrencyCollectFX,
             SoundNames.BarrelExplosion, SoundNames.ButtonClick, SoundNames.LevelComplete, SoundNames.LevelFailed,
-            SoundNames.Music,
+            SoundNames.Music, SoundNames.HostageHit, SoundNames.GlassShatter, SoundNames.ShieldClang, SoundNames.SoftWallThud,
         ];
         Assert.Equal(expected.Order(), SynthesizedSounds.Names.Order());
     }

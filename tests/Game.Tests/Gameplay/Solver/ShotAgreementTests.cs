@@ -25,6 +25,11 @@ public sealed class ShotAgreementTests(ITestOutputHelper log)
         { "a wall that sends the shot back into the gunman", """{"kind": "wall", "position": [0, 0, -7.0], "rotation": 0, "length": 9.4}, {"kind": "enemy", "position": [-2.3, 0, -3.5], "rotation": 180}""" },
         { "blockers that stop the turn", """{"kind": "wall", "position": [-1.22, 0, 6.89], "rotation": 100.0, "length": 1.0, "blocksTurn": true}, {"kind": "wall", "position": [1.22, 0, 6.89], "rotation": 80.0, "length": 1.0, "blocksTurn": true}, {"kind": "enemy", "position": [0.6, 0, -3], "rotation": 180}""" },
         { "a spinning bar", """{"kind": "decoration", "shape": "bar", "position": [0, 0, 1], "rotation": 0, "size": 2.0, "rotateSpeed": 45}, {"kind": "enemy", "position": [0, 0, -4], "rotation": 180}""" },
+        { "a hostage before an enemy", """{"kind": "wall", "position": [0, 0, -7.0], "rotation": 0, "length": 9.4}, {"kind": "hostage", "position": [0.2, 0, -1], "rotation": 180}, {"kind": "enemy", "position": [0.2, 0, -4], "rotation": 180}""" },
+        { "a blast that reaches a hostage", """{"kind": "barrel", "position": [1.5, 0, -2], "radius": 2.5}, {"kind": "enemy", "position": [3, 0, -3], "rotation": 180}, {"kind": "hostage", "position": [0.3, 0, -3.5], "rotation": 180}""" },
+        { "glass before the enemies", """{"kind": "wall", "position": [0, 0, -7.0], "rotation": 0, "length": 9.4}, {"kind": "glass", "position": [0, 0, 0], "length": 5}, {"kind": "enemy", "position": [0.5, 0, -3], "rotation": 180}, {"kind": "enemy", "position": [-1, 0, -4.5], "rotation": 180}""" },
+        { "a shielded enemy", """{"kind": "wall", "position": [0, 0, -7.0], "rotation": 0, "length": 9.4}, {"kind": "shieldedEnemy", "position": [0.3, 0, -3], "rotation": 180}""" },
+        { "sandbags before an enemy", """{"kind": "wall", "position": [0, 0, -7.0], "rotation": 0, "length": 9.4}, {"kind": "softWall", "position": [-1, 0, -1], "length": 2}, {"kind": "enemy", "position": [-1.5, 0, -3], "rotation": 180}, {"kind": "enemy", "position": [1.5, 0, -3], "rotation": 180}""" },
     };
 
     [Theory]
