@@ -92,6 +92,8 @@ public sealed class MyLevelsTests
         Assert.Empty(screen.Files);
         Assert.True(screen.emptyText!.GameObject.ActiveSelf);
         Assert.All(screen.rows, r => Assert.False(r.GameObject.ActiveSelf));
+        // A dialog takes no tap in its first moments (the second tap of a double tap must not press what it shows).
+        Assert.True(game.Host.RunUntil(() => screen.GetComponent<Halden.Gui.DialogTapGuard>() is not { Guarding: true }, 120));
         Click(game, screen.backButton!);
         Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<MyLevelsScreen>() is null, 120));
     }
