@@ -10,7 +10,7 @@ namespace Zephrin.Desktop.Tests.Game;
 /// </summary>
 public sealed class EditorWindowTests : IDisposable
 {
-    private static readonly Region PlayerButton = new(110, 171, 190, 187);
+    private static readonly Region PlayerButton = new(110, 192, 190, 204);
     private static readonly Region Arena = new(360, 130, 930, 650);
 
     private readonly TempFolder _folder = new();
@@ -39,7 +39,7 @@ public sealed class EditorWindowTests : IDisposable
 
             // The first frames after the resize lay the screen out again; a tap then may land on the old layout.
             Thread.Sleep(1000);
-            Click(window, 280, 179);
+            Click(window, 280, 198);
             Click(window, 700, 290);
             _play.WaitForPicture(window, "verdict", p => p.Share(Arena, IsBestPath) > 0.002 && p.Share(Arena, IsFan) > 0.0005, TimeSpan.FromSeconds(15)).Dispose();
 
