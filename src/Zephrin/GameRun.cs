@@ -218,14 +218,16 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
             if (settings.Options.Get(ProgramOptions.Play) is { } playPath)
             {
-                FirstLobby.Then("LevelFileLauncher", () => PlayerLevelRun.PlayFileAndQuit(playPath));
+                // The bot comes in once the file's level has taken the lobby's place, so it never starts the campaign's level first.
+                FirstLobby.Then("LevelFileLauncher", () =>
+                {
+                    PlayerLevelRun.PlayFileAndQuit(playPath);
+                    AddBotWhenAsked();
+                });
             }
-
-            if (settings.Autoplay)
+            else
             {
-                var bot = new GameObject(nameof(AutoplayBot));
-                EngineObject.DontDestroyOnLoad(bot);
-                bot.AddComponent<AutoplayBot>().shopAfterWins = settings.Shop;
+                AddBotWhenAsked();
             }
 
             observer.LobbyReady += startup.LobbyReady;
@@ -297,6 +299,17 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
 
         return exitCode;
+    }
+
+    /// <summary>Lets the autoplay bot play, with <c>--autoplay</c>.</summary>
+    private void AddBotWhenAsked()
+    {
+        if (settings.Autoplay)
+        {
+            var bot = new GameObject(nameof(AutoplayBot));
+            EngineObject.DontDestroyOnLoad(bot);
+            bot.AddComponent<AutoplayBot>().shopAfterWins = settings.Shop;
+        }
     }
 
     private static bool ScreenshotWritten(string path, DateTime since) =>

@@ -74,8 +74,10 @@ public sealed class AutoplayBot : Behaviour
         _disposables.Add(_data!.Money.Subscribe(CountCoins));
         while (true)
         {
-            // A retry starts the attempt with no lobby between.
-            yield return new WaitUntil(() => _manager!.IsAiming || (IsUp(Shown<LobbyScreen>()) && _manager.LastResult is null));
+            // A retry starts the attempt with no lobby between. A played template (a level file, an edited level) starts
+            // its attempts itself, so a lobby still fading out under its load is left alone.
+            yield return new WaitUntil(() => _manager!.IsAiming
+                || (IsUp(Shown<LobbyScreen>()) && _manager.LastResult is null && App.Common.Resolve<CGame>() is { IsPlayingTemplate.Value: false }));
             if (!_manager!.IsAiming)
             {
                 if (_shopPending)
