@@ -35,4 +35,13 @@ public enum LevelIdea
 
     /// <summary>The safe: the surface the shot bounces off.</summary>
     Safe,
+
+    /// <summary>An enemy walking a patrol: the shot is timed to where it walks.</summary>
+    Patrol = 14,
+
+    /// <summary>A portal pair that carries the shot across the level.</summary>
+    Portal = 15,
+
+    /// <summary>A wall that slides or swings: the shot is timed to its pose.</summary>
+    MovingWall = 16,
 }

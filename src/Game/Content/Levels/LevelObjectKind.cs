@@ -1,6 +1,6 @@
 namespace Halden.Zephrin.Content.Levels;
 
-/// <summary>What a level object is; level files write the lower-case name.</summary>
+/// <summary>What a level object is; level files write the camel-case name ("movingWall").</summary>
 public enum LevelObjectKind
 {
     Player = 0,
@@ -10,4 +10,7 @@ public enum LevelObjectKind
     Wall = 4,
     Decoration = 5,
     Safe = 6,
+    PatrollingEnemy = 11,
+    Portal = 12,
+    MovingWall = 13,
 }
