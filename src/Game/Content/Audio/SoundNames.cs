@@ -11,5 +11,8 @@ public static class SoundNames
     public const string ButtonClick = "ButtonClick";
     public const string LevelComplete = "LevelComplete";
     public const string LevelFailed = "LevelFailed";
+    public const string PortalWarp = "PortalWarp";
+    public const string MovingWallClang = "MovingWallClang";
+    public const string PatrolDown = "PatrolDown";
     public const string Music = "Music";
 }

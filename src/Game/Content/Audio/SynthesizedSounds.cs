@@ -16,6 +16,9 @@ public static class SynthesizedSounds
         new ButtonClickSound(),
         new LevelCompleteSound(),
         new LevelFailedSound(),
+        new PortalWarpSound(),
+        new MovingWallClangSound(),
+        new PatrolDownSound(),
         new MusicLoop(),
     ];
 

@@ -25,20 +25,27 @@ public static class LevelTemplateFactory
             built.Transform.LocalScale = item.Scale;
         }
 
+        PieceBuilder.LinkPortals(level.GameObject);
+        level.GameObject.AddComponent<LevelClock>();
         ColorSchemeParts.Attach(level.GameObject);
         return level.GameObject;
     }
 
+    private static HumanoidStyle EnemyStyle(string name) =>
+        HumanoidStyle.FindEnemyStyle(name) ?? throw new InvalidOperationException($"Level object: no enemy style is called {name}.");
+
     private static GameObject Place(Transform root, LevelObjectDefinition item) => item switch
     {
         PlayerDefinition p => ActorBuilder.Player(root, p.Position, p.Yaw).GameObject,
-        EnemyDefinition e => ActorBuilder.Enemy(root, e.Position, e.Yaw, HumanoidStyle.FindEnemyStyle(e.Style)
-            ?? throw new InvalidOperationException($"Level object: no enemy style is called {e.Style}.")).GameObject,
+        EnemyDefinition e => ActorBuilder.Enemy(root, e.Position, e.Yaw, EnemyStyle(e.Style)).GameObject,
         BarrelDefinition b => ActorBuilder.Bomb(root, b.Position, b.Radius, b.Power).GameObject,
         CoinDefinition c => ActorBuilder.Coin(root, c.Position).GameObject,
         WallDefinition w => ActorBuilder.Place(WallModel.Build(w.Length, w.Height, w.Thickness, w.BlocksTurn), root, w.Position, w.Yaw),
         DecorationDefinition d => ActorBuilder.Decoration(root, d.Position, d.Yaw, d.Shape, d.Size, d.RotateSpeed, d.BlocksTurn),
         SafeDefinition s => ActorBuilder.Safe(root, s.Position, s.Yaw, s.BlocksTurn),
+        PatrollingEnemyDefinition e => PieceBuilder.PatrollingEnemy(root, e, EnemyStyle(e.Style)),
+        PortalDefinition p => PieceBuilder.Portal(root, p.Position, p.Yaw, p.Pair),
+        MovingWallDefinition w => PieceBuilder.MovingWall(root, w),
         _ => throw new InvalidOperationException($"Level object of kind {item.Kind} has no builder."),
     };
 }

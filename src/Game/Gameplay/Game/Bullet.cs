@@ -67,7 +67,7 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
             Instantiate(FXPrefab, contact.Point, rotation);
         }
 
-        _sound?.PlaySound.Execute(SoundType.BulletRicochet);
+        _sound?.PlaySound.Execute(obstacle.GetComponent<Halden.Zephrin.Actors.HitSound>()?.sound ?? SoundType.BulletRicochet);
         if (!PlayerBullet || _collidedObstacles.Contains(obstacle))
         {
             return;

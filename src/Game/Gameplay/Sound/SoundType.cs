@@ -14,4 +14,7 @@ public enum SoundType
     OutlineEnabled = 8,
     BulletRicochet = 9,
     CurrencyCollectFX = 10,
+    PortalWarp = 20,
+    MovingWallClang = 21,
+    PatrolDown = 22,
 }

@@ -1,0 +1,13 @@
+using Zephrin.Engine;
+
+namespace Halden.Zephrin.Actors;
+
+/// <summary>A part of a level that moves on a cycle: its pose is a function of the time since the attempt's start alone.</summary>
+public abstract class TimedMotion : Behaviour
+{
+    /// <summary>Seconds after which the motion repeats itself.</summary>
+    public abstract float CycleSeconds { get; }
+
+    /// <summary>Puts the moving part where it is <paramref name="seconds"/> after the attempt's start.</summary>
+    public abstract void PoseAt(float seconds);
+}
