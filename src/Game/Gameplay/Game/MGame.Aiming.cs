@@ -28,6 +28,10 @@ public sealed partial class MGame
     private Vector2 lastDragPoint;
     private int raycastLayerMask;
     private readonly List<Vector3> raycastPoints = new();
+    private readonly List<int> raycastJumps = new();
+    private readonly PathPieces _pathPieces = new();
+    private readonly List<Portal> _pathPortals = new();
+    private LevelClock? _clock;
     private readonly Action _cachedPathUpdate;
     private readonly Action<float> _cachedAimControls;
     private readonly AimControls _aimControls = new();
@@ -55,11 +59,16 @@ public sealed partial class MGame
             }
         }));
         inputDisposables.Add(input.OnTimedTap.Subscribe(_ => Fire()));
-        inputDisposables.Add(Disposable.Create(() => _aiming = false));
+        inputDisposables.Add(Disposable.Create(() =>
+        {
+            _aiming = false;
+            RunClock(false);
+        }));
         _aiming = true;
         _controlsQuietFrame = Time.FrameCount;
         inputDisposables.Add(_contract!.IsPaused.Subscribe(paused =>
         {
+            RunClock(!paused);
             if (!paused)
             {
                 _controlsQuietFrame = Time.FrameCount;
@@ -68,6 +77,15 @@ public sealed partial class MGame
     }
 
     private void StopAiming() => inputDisposables.Clear();
+
+    /// <summary>The moving parts move only while the player aims: from the tap on, the shot meets them where the path showed them.</summary>
+    private void RunClock(bool running)
+    {
+        if (_clock != null)
+        {
+            _clock.Running = running;
+        }
+    }
 
     /// <summary>Starts a drag at screen position <paramref name="q"/> and shows the guide circle.</summary>
     public void DragBegin(Vector2 q)
@@ -210,12 +228,8 @@ public sealed partial class MGame
     {
         CalculateRaycast();
         PathHitsPlayer = ComesBackIntoPlayer();
-        if (player?.LineRenderer is { } line)
-        {
-            line.SetPositions(raycastPoints);
-            line.StartColor = PathHitsPlayer ? c_DangerPathColor : _pathStartColor;
-            line.EndColor = PathHitsPlayer ? c_DangerPathColor : _pathEndColor;
-        }
+        _pathPieces.Attach(player?.LineRenderer);
+        _pathPieces.Draw(raycastPoints, raycastJumps, PathHitsPlayer ? c_DangerPathColor : _pathStartColor, PathHitsPlayer ? c_DangerPathColor : _pathEndColor);
 
         var reached = 0;
         foreach (var enemy in enemyTargets)
@@ -245,6 +259,11 @@ public sealed partial class MGame
         var centre = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
         for (var i = 2; i < raycastPoints.Count; i++)
         {
+            if (raycastJumps.Contains(i))
+            {
+                continue;
+            }
+
             var a = new Vector2(raycastPoints[i - 1].X, raycastPoints[i - 1].Z);
             var b = new Vector2(raycastPoints[i].X, raycastPoints[i].Z);
             if (DistanceToSegment(centre, a, b) < c_PlayerHitRadius)
@@ -269,6 +288,7 @@ public sealed partial class MGame
     {
         SwitchOutlines(false);
         raycastPoints.Clear();
+        _pathPortals.Clear();
         if (player == null)
         {
             return;
@@ -276,11 +296,18 @@ public sealed partial class MGame
 
         var core = Core;
         var muzzle = player.BulletSpawnTransform.Position;
-        RicochetPath.Trace(muzzle, player.Transform.Forward, core.raycastBudget, core.raycastMaxDistance, raycastLayerMask, raycastPoints, _cachedPassThrough);
+        RicochetPath.Trace(muzzle, player.Transform.Forward, core.raycastBudget, core.raycastMaxDistance, raycastLayerMask, raycastPoints, _cachedPassThrough,
+            raycastJumps);
     }
 
     private void OnPathPassThrough(Collider collider)
     {
+        if (collider.GameObject.GetComponent<Portal>() is { } portal)
+        {
+            _pathPortals.Add(portal);
+            return;
+        }
+
         var outlined = collider.GameObject.GetComponent<IOutlined>();
         if (outlined is null)
         {
@@ -319,6 +346,7 @@ public sealed partial class MGame
             player.LineRenderer.Enabled = false;
         }
 
+        _pathPieces.HideCopies();
         HideGuideCircle();
         SwitchOutlines(false);
         LaunchBullet();
@@ -362,6 +390,12 @@ public sealed partial class MGame
         shot.Transform.DOMove(target, duration).SetEase(Ease.Linear).SetLink(shot).OnComplete(() =>
         {
             var next = pointNumber + 1;
+            if (next < raycastPoints.Count && raycastJumps.Contains(next))
+            {
+                PassPortal(shot, next);
+                next++;
+            }
+
             if (next < raycastPoints.Count)
             {
                 TurnBulletToward(raycastPoints[next]);
@@ -372,6 +406,28 @@ public sealed partial class MGame
             EndOfShot();
             shot.SetActive(false);
         });
+    }
+
+    /// <summary>The bullet, at the ring it has reached, appears at the partner's path point <paramref name="exit"/>, its trail cut.</summary>
+    private void PassPortal(GameObject shot, int exit)
+    {
+        var passage = raycastJumps.IndexOf(exit);
+        if (passage >= 0 && passage < _pathPortals.Count)
+        {
+            _pathPortals[passage].Pass(_sound);
+        }
+
+        var rotation = shot.Transform.Rotation;
+        if (shot.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Teleport(raycastPoints[exit], rotation);
+        }
+        else
+        {
+            shot.Transform.Position = raycastPoints[exit];
+        }
+
+        shot.GetComponent<TrailRenderer>()?.Clear();
     }
 
     private void TurnBulletToward(Vector3 point)

@@ -112,6 +112,12 @@ public sealed partial class MGame : Behaviour
     /// <summary>The predicted path: the muzzle first, then one point per bounce.</summary>
     public IReadOnlyList<Vector3> RaycastPoints => raycastPoints;
 
+    /// <summary>The indices of <see cref="RaycastPoints"/> where the shot leaves a portal: the segment ending there is a jump, not a flight.</summary>
+    public IReadOnlyList<int> RaycastJumps => raycastJumps;
+
+    /// <summary>The live level's clock of moving parts; it runs while the player aims.</summary>
+    public LevelClock? Clock => _clock;
+
     public RotationState RotationState => rotationState;
 
     /// <summary>World positions of the coins collected in the attempt.</summary>

@@ -34,6 +34,10 @@ public static class IntroductionCheck
                 "with the spinning decorations taken away"),
             LevelIdea.Safe => WinnableWithout(solver, level, config, Pick(definition, objects, d => d is SafeDefinition), "with the safe taken away"),
             LevelIdea.BlockedTurn => BlockersMatter(solver, level, config, result),
+            LevelIdea.Patrol => TimingMatters(solver, level, config, definition.ObjectsOf<PatrollingEnemyDefinition>().Any(), "patrolling enemy"),
+            LevelIdea.Portal => WinnableWithout(solver, level, config, Pick(definition, objects, d => d is PortalDefinition), "with the portals taken away"),
+            LevelIdea.MovingWall => TimingMatters(solver, level, config, definition.ObjectsOf<MovingWallDefinition>().Any(), "moving wall")
+                ?? WinnableWithout(solver, level, config, Pick(definition, objects, d => d is MovingWallDefinition), "with the moving walls taken away"),
             _ => throw new ArgumentOutOfRangeException(nameof(idea), idea, "No check is defined for this idea."),
         };
     }
@@ -71,6 +75,18 @@ public static class IntroductionCheck
                 carrier.SetActive(true);
             }
         }
+    }
+
+    /// <summary>The moment of the shot must matter: over the cycle of the moving parts, some moments win at no angle.</summary>
+    private static string? TimingMatters(LevelSolver solver, Level level, CoreConfig config, bool carried, string carrier)
+    {
+        if (!carried)
+        {
+            return $"it has no {carrier}";
+        }
+
+        var moments = solver.SolveOverCycle(level, config);
+        return moments.Any(m => !m.Result.IsWinnable) ? null : $"every one of {moments.Count} moments of the cycle wins at some angle, so timing never matters";
     }
 
     /// <summary>The turn blockers must keep winning angles out of reach: free turning wins at more angles.</summary>

@@ -36,14 +36,19 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
         {
             host.RunFrames(1);
             var level = instance.GetComponent<Level>()!;
-            var result = _solver.Solve(level, config);
+            var moments = _solver.SolveOverCycle(level, config);
+            var (bestSeconds, result) = moments.MaxBy(m => m.Result.WinningAngles);
             var problem = !result.IsWinnable ? LevelVerdict.CannotBeWon
-                : result.WinsAtStart ? "won at the start angle"
+                : moments[0].Result.WinsAtStart ? "won at the start angle"
                 : definition.Teaches is { } idea && IntroductionCheck.WonWithout(idea, result, _solver, level, definition, LevelObjects.Of(instance, definition), config) is { } why
                     ? $"introduces {JsonIdeaName(idea)} but {why}"
                 : _framing.Check(instance, definition);
-            var bestPath = result.BestAngle is { } best ? _solver.PathAt(level, config, best) : [];
-            return new LevelVerdict(definition.Name, result, problem) { BestPath = bestPath, PlayerPosition = definition.Player.Position, PlayerYaw = definition.Player.Yaw };
+            var bestPath = result.BestAngle is { } best ? _solver.PathAt(level, config, best, bestSeconds) : [];
+            return new LevelVerdict(definition.Name, result, problem)
+            {
+                BestPath = bestPath, PlayerPosition = definition.Player.Position, PlayerYaw = definition.Player.Yaw,
+                BestSeconds = moments.Count > 1 ? bestSeconds : null,
+            };
         }
         finally
         {
@@ -82,6 +87,9 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
 
     public float PlayerYaw { get; init; }
 
+    /// <summary>For a level with moving parts, the moment since the attempt's start whose aim wins at the most angles.</summary>
+    public float? BestSeconds { get; init; }
+
     /// <summary>The line <c>--validate-levels</c> prints for the level.</summary>
     public string Line
     {
@@ -93,7 +101,8 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
             }
 
             var percent = Result.WinShare * 100f;
-            var share = FormattableString.Invariant($"{percent:0.00}% winning angles ({Result.WinningAngles} of {Result.Angles})");
+            var share = FormattableString.Invariant($"{percent:0.00}% winning angles ({Result.WinningAngles} of {Result.Angles})")
+                + (BestSeconds is { } moment ? FormattableString.Invariant($" at {moment:0.##} s") : "");
             return Problem is null ? $"{Name}: {share} {Bar(percent)}" : $"{Name}: {share}: {Problem}";
         }
     }

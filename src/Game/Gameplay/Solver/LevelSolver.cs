@@ -19,6 +19,7 @@ public sealed class LevelSolver
     public const float DefaultStepDegrees = 0.25f;
 
     private readonly List<Vector3> _points = new();
+    private readonly List<int> _jumps = new();
     private readonly HashSet<Enemy> _killed = new();
     private readonly List<(Enemy Enemy, int Segment)> _reached = new();
     private readonly List<int> _directHits = new();
@@ -32,10 +33,40 @@ public sealed class LevelSolver
 
     public LevelSolver() => _onPassThrough = OnPassThrough;
 
-    /// <summary>Sweeps the whole turn in <paramref name="stepDegrees"/> steps; the player is put back where it stood.</summary>
-    public SolverResult Solve(Level level, CoreConfig config, float stepDegrees = DefaultStepDegrees)
+    /// <summary>
+    /// Sweeps the whole turn in <paramref name="stepDegrees"/> steps with the level's moving parts where they are
+    /// <paramref name="seconds"/> after the attempt's start; the player and the moving parts are put back.
+    /// </summary>
+    public SolverResult Solve(Level level, CoreConfig config, float stepDegrees = DefaultStepDegrees, float seconds = 0f)
     {
         ArgumentNullException.ThrowIfNull(level);
+        var clock = level.GetComponent<LevelClock>();
+        var was = clock?.Seconds ?? 0f;
+        clock?.SetTime(seconds);
+        try
+        {
+            return SolveNow(level, config, stepDegrees);
+        }
+        finally
+        {
+            clock?.SetTime(was);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Solve"/> at moments <paramref name="sampleSeconds"/> apart over the longest cycle of the level's moving
+    /// parts (at most <paramref name="maxSamples"/> of them); one moment, the start, when nothing moves.
+    /// </summary>
+    public IReadOnlyList<(float Seconds, SolverResult Result)> SolveOverCycle(Level level, CoreConfig config, float sampleSeconds = 0.25f, int maxSamples = 64)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var cycle = level.GetComponent<LevelClock>()?.CycleSeconds ?? 0f;
+        var samples = cycle > 0f ? Math.Clamp((int)MathF.Ceiling(cycle / sampleSeconds), 1, maxSamples) : 1;
+        return Enumerable.Range(0, samples).Select(k => k * cycle / samples).Select(t => (t, Solve(level, config, seconds: t))).ToList();
+    }
+
+    private SolverResult SolveNow(Level level, CoreConfig config, float stepDegrees)
+    {
         ArgumentNullException.ThrowIfNull(config);
         if (!(stepDegrees > 0f) || stepDegrees > 90f)
         {
@@ -72,14 +103,21 @@ public sealed class LevelSolver
     /// </summary>
     public bool Wins(CoreConfig config) => Shoot(config) is not null;
 
-    /// <summary>The points of the shot's path with the player turned <paramref name="angle"/> degrees (as in <see cref="SolverResult.BestAngle"/>) from where it stands; the player is put back.</summary>
-    public IReadOnlyList<Vector3> PathAt(Level level, CoreConfig config, float angle)
+    /// <summary>
+    /// The points of the shot's path with the player turned <paramref name="angle"/> degrees (as in
+    /// <see cref="SolverResult.BestAngle"/>) from where it stands, <paramref name="seconds"/> after the attempt's start;
+    /// the player and the moving parts are put back.
+    /// </summary>
+    public IReadOnlyList<Vector3> PathAt(Level level, CoreConfig config, float angle, float seconds = 0f)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(config);
         _player = level.GetComponentInChildren<Player>() ?? throw new InvalidOperationException($"Level {level.Name} has no player.");
         var t = _player.Transform;
         var (position, rotation) = (t.Position, t.Rotation);
+        var clock = level.GetComponent<LevelClock>();
+        var was = clock?.Seconds ?? 0f;
+        clock?.SetTime(seconds);
         try
         {
             t.RotateAround(Vector3.Zero, Vector3.UnitY, -angle);
@@ -92,6 +130,7 @@ public sealed class LevelSolver
         finally
         {
             t.SetPositionAndRotation(position, rotation);
+            clock?.SetTime(was);
         }
     }
 
@@ -121,14 +160,15 @@ public sealed class LevelSolver
         var flown = _points.Count;
         var mostInLine = _directHits.Where(s => s < flown).GroupBy(s => s).Select(g => g.Count()).DefaultIfEmpty(0).Max();
         var passed = _pickups.Where(p => p.Segment < flown).Select(p => p.Target).Distinct().ToList();
-        return new ShotFacts(lastKillSegment - 1, passed.Count(p => p is Bomb), passed.Count(p => p is Coin), mostInLine);
+        var jumpsBeforeLastKill = _jumps.Count(j => j < lastKillSegment);
+        return new ShotFacts(lastKillSegment - 1 - 2 * jumpsBeforeLastKill, passed.Count(p => p is Bomb), passed.Count(p => p is Coin), mostInLine);
     }
 
     private void Trace(CoreConfig config)
     {
         var player = _player!;
         RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, config.raycastBudget, config.raycastMaxDistance,
-            _layerMask, _points, _onPassThrough);
+            _layerMask, _points, _onPassThrough, _jumps);
     }
 
     /// <summary>Turns step by step in one direction; returns how many steps were covered (the start included going clockwise).</summary>

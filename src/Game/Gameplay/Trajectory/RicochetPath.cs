@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halden.Zephrin.Actors;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
 
@@ -15,15 +16,18 @@ public static class RicochetPath
 
     /// <summary>
     /// Clears <paramref name="points"/> and fills it with the path from <paramref name="origin"/>: one point per bounce,
-    /// and a last point <paramref name="maxDistance"/> ahead when a ray hits nothing. At most <paramref name="budget"/>
-    /// rays are cast, pass-through ones included; <paramref name="onPassThrough"/> hears every collider passed through.
+    /// and a last point <paramref name="maxDistance"/> ahead when a ray hits nothing. A portal ring adds the point where
+    /// the shot enters it and the point where it leaves the partner; the index of each leaving point goes to
+    /// <paramref name="jumps"/> (the segment ending there is no flight). At most <paramref name="budget"/> rays are cast,
+    /// pass-through ones included; <paramref name="onPassThrough"/> hears every collider passed through, portals too.
     /// Returns the number of rays cast.
     /// </summary>
     public static int Trace(Vector3 origin, Vector3 direction, int budget, float maxDistance, int layerMask,
-        List<Vector3> points, Action<Collider>? onPassThrough)
+        List<Vector3> points, Action<Collider>? onPassThrough, List<int>? jumps = null)
     {
         ArgumentNullException.ThrowIfNull(points);
         points.Clear();
+        jumps?.Clear();
         points.Add(origin);
         var d = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : direction;
         var rays = 0;
@@ -50,6 +54,14 @@ public static class RicochetPath
                 origin = bounce;
                 d = reflected;
             }
+            else if (hit.GameObject.GetComponent<Portal>() is { partner: not null } portal)
+            {
+                points.Add(hit.Point);
+                (origin, d) = portal.Carry(hit.Point, d);
+                points.Add(origin);
+                jumps?.Add(points.Count - 1);
+                onPassThrough?.Invoke(hit.Collider);
+            }
             else
             {
                 origin = hit.Point - SurfaceOffset * n;
@@ -60,14 +72,14 @@ public static class RicochetPath
         return rays;
     }
 
-    /// <summary>The length of the polyline through <paramref name="points"/>.</summary>
-    public static float Length(IReadOnlyList<Vector3> points)
+    /// <summary>The length of the polyline through <paramref name="points"/>, the portal jumps listed in <paramref name="jumps"/> left out.</summary>
+    public static float Length(IReadOnlyList<Vector3> points, IReadOnlyList<int>? jumps = null)
     {
         ArgumentNullException.ThrowIfNull(points);
         var length = 0f;
         for (var i = 1; i < points.Count; i++)
         {
-            length += Vector3.Distance(points[i - 1], points[i]);
+            length += jumps is not null && jumps.Contains(i) ? 0f : Vector3.Distance(points[i - 1], points[i]);
         }
 
         return length;
