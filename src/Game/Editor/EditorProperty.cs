@@ -46,6 +46,10 @@ public sealed class EditorProperty
         WallDefinition => s_wall,
         DecorationDefinition => s_decoration,
         SafeDefinition => s_safe,
+        PatrollingEnemyDefinition => s_patrol,
+        PortalDefinition => s_portal,
+        MovingWallDefinition { Motion: WallMotion.Slide } => s_slidingWall,
+        MovingWallDefinition => s_turningWall,
         _ => [],
     };
 
@@ -82,6 +86,31 @@ public sealed class EditorProperty
     private static readonly EditorProperty[] s_safe =
     [
         Switch<SafeDefinition>("blocksTurn", s => s.BlocksTurn, (s, v) => s with { BlocksTurn = v }),
+    ];
+
+    private static readonly EditorProperty[] s_patrol =
+    [
+        Choice<PatrollingEnemyDefinition>("style", s_styles, e => e.Style, (e, v) => e with { Style = v }),
+        Number<PatrollingEnemyDefinition>("speed", 0.1f, 0.2f, 8f, e => e.Speed, (e, v) => e with { Speed = v }),
+        Switch<PatrollingEnemyDefinition>("loop", e => e.Loop, (e, v) => e with { Loop = v }),
+    ];
+
+    private static readonly EditorProperty[] s_portal =
+    [
+        Number<PortalDefinition>("pair", 1f, 0f, PortalDefinition.PairCount - 1, p => p.Pair, (p, v) => p with { Pair = (int)MathF.Round(v) }),
+    ];
+
+    private static readonly EditorProperty[] s_slidingWall =
+    [
+        Number<MovingWallDefinition>("length", 0.25f, 0.2f, 60f, w => w.Length, (w, v) => w with { Length = v }),
+        Number<MovingWallDefinition>("period", 0.5f, 1f, 30f, w => w.Period, (w, v) => w with { Period = v }),
+    ];
+
+    private static readonly EditorProperty[] s_turningWall =
+    [
+        Number<MovingWallDefinition>("length", 0.25f, 0.2f, 60f, w => w.Length, (w, v) => w with { Length = v }),
+        Number<MovingWallDefinition>("turnAngle", 15f, -180f, 180f, w => w.TurnAngle, (w, v) => w with { TurnAngle = v }),
+        Number<MovingWallDefinition>("period", 0.5f, 1f, 30f, w => w.Period, (w, v) => w with { Period = v }),
     ];
 
     private static EditorProperty Number<T>(string name, float step, float min, float max, Func<T, float> get, Func<T, float, T> set)
