@@ -10,7 +10,8 @@ set -euo pipefail
 # machines have as another program). Only shell builtins are used, so the check obeys PATH alone.
 missing_packages() {
   local tool package
-  for tool in Xvfb:xvfb xauth:xauth xdotool:xdotool import:imagemagick xprop:x11-utils desktop-file-validate:desktop-file-utils; do
+  for tool in Xvfb:xvfb xvfb-run:xvfb xauth:xauth xdotool:xdotool import:imagemagick xprop:x11-utils \
+      desktop-file-validate:desktop-file-utils lintian:lintian appstreamcli:appstream strip:binutils; do
     package="${tool#*:}"
     tool="${tool%%:*}"
     command -v "$tool" >/dev/null || echo "$package: no $tool on PATH"

@@ -54,17 +54,17 @@ install() {
 
   remove_program
   mkdir -p "$program_dir" "$(dirname "$link")" "$(dirname "$entry")"
-  (cd "$here" && tar -cf - --exclude=./share .) | (cd "$program_dir" && tar -xf -)
+  (cd "$here" && tar -cf - .) | (cd "$program_dir" && tar -xf -)
   : >"$program_dir/$marker"
   ln -sfn "$program_dir/zephrin" "$link"
 
-  for icon in "$here"/share/icons/hicolor/*/apps/zephrin.png; do
+  for icon in "$here"/lib/share/icons/hicolor/*/apps/zephrin.png; do
     size=$(basename "$(dirname "$(dirname "$icon")")")
     mkdir -p "$icons/$size/apps"
     cp "$icon" "$icons/$size/apps/zephrin.png"
   done
 
-  sed "s|^Exec=.*|Exec=\"$program_dir/zephrin\"|" "$here/share/applications/zephrin.desktop" >"$entry.tmp"
+  sed "s|^Exec=.*|Exec=\"$program_dir/zephrin\"|" "$here/lib/share/applications/zephrin.desktop" >"$entry.tmp"
   mv "$entry.tmp" "$entry"
   refresh_icons
   echo "Zephrin is installed: run zephrin (from $link) or pick Zephrin in the applications menu."

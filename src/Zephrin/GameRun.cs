@@ -166,6 +166,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         var options = new RuntimeOptions
         {
             DataDirectory = data.Directory,
+            CacheDirectory = DataPaths.ResolveCacheDirectory(settings.DataDirectory),
             SettingsFilePath = data.Settings.FilePath,
             Settings = data.Settings,
             AssetsDirectory = settings.AssetsDirectory,

@@ -12,6 +12,9 @@ public sealed class RuntimeOptions
     /// <summary>The player data folder (settings, log, analytics); null when nothing is stored.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The cache folder (files the game can make again, such as the skins' photographs); null when nothing is cached on disk.</summary>
+    public string? CacheDirectory { get; init; }
+
     /// <summary>Folder of the data assets.</summary>
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 

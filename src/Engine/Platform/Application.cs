@@ -22,6 +22,9 @@ public static class Application
     /// <summary>The player data folder; null when nothing is stored on disk.</summary>
     public static string? DataPath => Runtime.Require().Options.DataDirectory;
 
+    /// <summary>The cache folder for files the game can make again; null when nothing is cached on disk.</summary>
+    public static string? CachePath => Runtime.Require().Options.CacheDirectory;
+
     public static string AssetsPath => Runtime.Require().Options.AssetsDirectory;
 
     public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";

@@ -1,6 +1,9 @@
 namespace Zephrin.Engine;
 
-/// <summary>Where player data lives: $XDG_DATA_HOME/zephrin, else $HOME/.local/share/zephrin, unless a folder is given.</summary>
+/// <summary>
+/// Where player data lives ($XDG_DATA_HOME/zephrin, else $HOME/.local/share/zephrin, unless a folder is given) and where
+/// the cache lives ($XDG_CACHE_HOME/zephrin, else $HOME/.cache/zephrin, or "cache" inside a given data folder).
+/// </summary>
 public static class DataPaths
 {
     public const string SettingsFileName = "settings.json";
@@ -30,5 +33,31 @@ public static class DataPaths
         }
 
         throw new DataFolderException("there is no folder for the player data: XDG_DATA_HOME is not an absolute path and HOME is not an existing folder; give one with --data-dir DIR");
+    }
+
+    public const string CacheFolderInDataFolder = "cache";
+
+    /// <summary>
+    /// The cache folder: "cache" inside <paramref name="overrideDataDirectory"/> when one is given (a run with its own data
+    /// folder leaves nothing elsewhere), else $XDG_CACHE_HOME/zephrin (an absolute path), else $HOME/.cache/zephrin; null
+    /// when none of them is usable, and the game then caches nothing on disk.
+    /// </summary>
+    public static string? ResolveCacheDirectory(string? overrideDataDirectory)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDataDirectory))
+        {
+            return Path.Combine(Path.GetFullPath(overrideDataDirectory), CacheFolderInDataFolder);
+        }
+
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "zephrin");
+        }
+
+        var home = Environment.GetEnvironmentVariable("HOME");
+        return !string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home) && Directory.Exists(home)
+            ? Path.Combine(home, ".cache", "zephrin")
+            : null;
     }
 }

@@ -40,8 +40,8 @@ public sealed class SkinPhotoStudio : Behaviour
     /// <summary>The photograph of the skin whose preview is named <paramref name="preview"/>, or null.</summary>
     public Sprite? Photo(string preview) => _photos.GetValueOrDefault(preview);
 
-    /// <summary>The cache folder for these skins: the data folder, then a key of their preview names and looks.</summary>
-    public static string CacheFolder(string dataFolder, IEnumerable<CollectionItem> skins)
+    /// <summary>The cache folder for these skins: the game's cache folder, then a key of their preview names and looks.</summary>
+    public static string CacheFolder(string cacheRoot, IEnumerable<CollectionItem> skins)
     {
         var text = new StringBuilder(c_StudioVersion);
         foreach (var skin in skins)
@@ -50,7 +50,7 @@ public sealed class SkinPhotoStudio : Behaviour
         }
 
         var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16].ToLowerInvariant();
-        return Path.Combine(dataFolder, CacheFolderName, hash);
+        return Path.Combine(cacheRoot, CacheFolderName, hash);
     }
 
     protected override void OnEnable() => StartRoutine(Run());
@@ -75,13 +75,13 @@ public sealed class SkinPhotoStudio : Behaviour
             }
         }
 
-        if (Application.DataPath is not { } data)
+        if (Application.CachePath is not { } cache)
         {
             IsDone = true;
             yield break;
         }
 
-        var folder = CacheFolder(data, skins);
+        var folder = CacheFolder(cache, skins);
         if (!skins.All(skin => File.Exists(PhotoPath(folder, skin))))
         {
             if (Runtime.Current?.FindModule<IRenderTextureExporter>() is null)

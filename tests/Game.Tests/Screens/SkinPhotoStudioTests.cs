@@ -31,14 +31,14 @@ public sealed class SkinPhotoStudioTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_cache_every_skin_is_photographed_once_into_the_data_folder()
+    public void Without_a_cache_every_skin_is_photographed_once_into_the_cache_folder()
     {
         var exporter = new FileExporter();
         _game.Host.Runtime.GetModule<IRenderTextureExporter>(_ => exporter);
 
         var studio = RunStudio();
 
-        var folder = SkinPhotoStudio.CacheFolder(Application.DataPath!, Skins());
+        var folder = SkinPhotoStudio.CacheFolder(Application.CachePath!, Skins());
         Assert.Equal(1, studio.PhotoSessions);
         Assert.Equal(18, exporter.Written.Count);
         Assert.All(Skins(), skin => Assert.Equal(Path.Combine(folder, skin.Preview + ".png"), studio.Photo(skin.Preview)!.Texture.FilePath));
@@ -49,7 +49,7 @@ public sealed class SkinPhotoStudioTests : IDisposable
     {
         using var log = new LogCapture();
         Assert.True(_game.Host.RunUntil(() => App.Common.Resolve<CCollection>() is { Items.Count: > 0 }, 600));
-        var folder = SkinPhotoStudio.CacheFolder(Application.DataPath!, Skins());
+        var folder = SkinPhotoStudio.CacheFolder(Application.CachePath!, Skins());
         Directory.CreateDirectory(folder);
         foreach (var skin in Skins())
         {

@@ -38,6 +38,7 @@ public sealed class ShippedGame : IDisposable
         {
             AssetsDirectory = assetsDirectory,
             DataDirectory = _dataDirectory,
+            CacheDirectory = Path.Combine(_dataDirectory, "cache"),
             SettingsFilePath = Path.Combine(_dataDirectory, "settings.json"),
         });
         try
