@@ -26,7 +26,7 @@ public static class LevelTemplateFactory
         }
 
         PieceBuilder.LinkPortals(level.GameObject);
-        level.GameObject.AddComponent<LevelClock>();
+        level.GameObject.AddComponent<AttemptClock>();
         ColorSchemeParts.Attach(level.GameObject);
         return level.GameObject;
     }

@@ -31,7 +31,7 @@ public sealed partial class MGame
     private readonly List<int> raycastJumps = new();
     private readonly PathPieces _pathPieces = new();
     private readonly List<Portal> _pathPortals = new();
-    private LevelClock? _clock;
+    private AttemptClock? _clock;
     private readonly Action _cachedPathUpdate;
     private readonly Action<float> _cachedAimControls;
     private readonly AimControls _aimControls = new();

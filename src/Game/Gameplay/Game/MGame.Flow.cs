@@ -89,7 +89,7 @@ public sealed partial class MGame
         var level = InstantiateLevel(lvlNum);
         contract.CurrentLevel.Value = level;
         player = level.GetComponentInChildren<Player>();
-        _clock = level.GetComponent<LevelClock>();
+        _clock = level.GetComponent<AttemptClock>();
         if (player?.LineRenderer != null)
         {
             player.LineRenderer.Enabled = false;

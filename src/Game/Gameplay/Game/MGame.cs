@@ -116,7 +116,7 @@ public sealed partial class MGame : Behaviour
     public IReadOnlyList<int> RaycastJumps => raycastJumps;
 
     /// <summary>The live level's clock of moving parts; it runs while the player aims.</summary>
-    public LevelClock? Clock => _clock;
+    public AttemptClock? Clock => _clock;
 
     public RotationState RotationState => rotationState;
 

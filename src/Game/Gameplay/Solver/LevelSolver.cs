@@ -40,17 +40,8 @@ public sealed class LevelSolver
     public SolverResult Solve(Level level, CoreConfig config, float stepDegrees = DefaultStepDegrees, float seconds = 0f)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var clock = level.GetComponent<LevelClock>();
-        var was = clock?.Seconds ?? 0f;
-        clock?.SetTime(seconds);
-        try
-        {
-            return SolveNow(level, config, stepDegrees);
-        }
-        finally
-        {
-            clock?.SetTime(was);
-        }
+        using var moment = AttemptClock.At(level.GameObject, seconds);
+        return SolveNow(level, config, stepDegrees);
     }
 
     /// <summary>
@@ -60,7 +51,7 @@ public sealed class LevelSolver
     public IReadOnlyList<(float Seconds, SolverResult Result)> SolveOverCycle(Level level, CoreConfig config, float sampleSeconds = 0.25f, int maxSamples = 64)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var cycle = level.GetComponent<LevelClock>()?.CycleSeconds ?? 0f;
+        var cycle = level.GetComponent<AttemptClock>()?.CycleSeconds ?? 0f;
         var samples = cycle > 0f ? Math.Clamp((int)MathF.Ceiling(cycle / sampleSeconds), 1, maxSamples) : 1;
         return Enumerable.Range(0, samples).Select(k => k * cycle / samples).Select(t => (t, Solve(level, config, seconds: t))).ToList();
     }
@@ -115,9 +106,7 @@ public sealed class LevelSolver
         _player = level.GetComponentInChildren<Player>() ?? throw new InvalidOperationException($"Level {level.Name} has no player.");
         var t = _player.Transform;
         var (position, rotation) = (t.Position, t.Rotation);
-        var clock = level.GetComponent<LevelClock>();
-        var was = clock?.Seconds ?? 0f;
-        clock?.SetTime(seconds);
+        using var moment = AttemptClock.At(level.GameObject, seconds);
         try
         {
             t.RotateAround(Vector3.Zero, Vector3.UnitY, -angle);
@@ -130,7 +119,6 @@ public sealed class LevelSolver
         finally
         {
             t.SetPositionAndRotation(position, rotation);
-            clock?.SetTime(was);
         }
     }
 

@@ -51,8 +51,8 @@ public sealed class MovingPiecesPlayTests
         using var world = new GameWorld([() => LevelTemplateFactory.Build(definition)]);
         world.StartAttempt();
         var level = world.Contract.CurrentLevel.Value!;
-        world.Host.RunUntil(() => level.GetComponent<LevelClock>()!.Seconds >= waitSeconds, 2000);
-        var clock = level.GetComponent<LevelClock>()!;
+        world.Host.RunUntil(() => level.GetComponent<AttemptClock>()!.Seconds >= waitSeconds, 2000);
+        var clock = level.GetComponent<AttemptClock>()!;
         var predicted = new LevelSolver().Solve(level, world.Config, 90f, clock.Seconds).WinsAtStart;
 
         world.Fire();

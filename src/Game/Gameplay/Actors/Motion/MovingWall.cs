@@ -15,7 +15,7 @@ public sealed class MovingWall : TimedMotion
 
     public override float CycleSeconds => cycle.Period;
 
-    public override void PoseAt(float seconds)
+    protected override void Pose(float seconds)
     {
         if (wall == null)
         {

@@ -34,7 +34,7 @@ public sealed class Patrol : TimedMotion
 
     public override float CycleSeconds => Route.CycleSeconds;
 
-    public override void PoseAt(float seconds)
+    protected override void Pose(float seconds)
     {
         if (walker != null && !walker.IsRagdoll)
         {

@@ -6,7 +6,7 @@ namespace Halden.Zephrin.Actors;
 /// The time of a level's moving parts, on its root: it runs while the player aims and holds still once the shot is
 /// fired (or the game is paused), so the path drawn at the tap is the flight the bullet makes.
 /// </summary>
-public sealed class LevelClock : Behaviour
+public sealed class AttemptClock : Behaviour
 {
     private readonly List<TimedMotion> _motions = new();
     private bool _collected;
@@ -35,10 +35,34 @@ public sealed class LevelClock : Behaviour
     public void SetTime(float seconds)
     {
         Seconds = seconds;
+        Pose(seconds);
+    }
+
+    private void Pose(float seconds)
+    {
         foreach (var motion in Motions())
         {
             motion.PoseAt(seconds);
         }
+    }
+
+    /// <summary>The scope of <see cref="At"/>: its end puts the parts back at the clock's time.</summary>
+    public readonly struct Moment(AttemptClock? clock, float seconds) : IDisposable
+    {
+        public void Dispose() => clock?.Pose(seconds);
+    }
+
+    /// <summary>
+    /// Poses the moving parts of <paramref name="level"/> at <paramref name="seconds"/> until the returned scope ends,
+    /// then puts them back at the clock's own time; nothing happens for a level without a clock.
+    /// </summary>
+    public static Moment At(GameObject level, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var clock = level.GetComponent<AttemptClock>();
+        var was = clock?.Seconds ?? 0f;
+        clock?.Pose(seconds);
+        return new Moment(clock, was);
     }
 
     protected override void Update()
