@@ -59,7 +59,7 @@ public sealed class LevelFileReaderTests
     [InlineData("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": -1,", "Bad.json: colorSchemeIndex: -1 is outside 0 to 63")]
     [InlineData("[14, 24]", "[14, 24, 3]", "Bad.json: floor: must hold 2 numbers, not 3")]
     [InlineData("[14, 24]", "[14, 2]", "Bad.json: floor[1]: 2 is outside 4 to 60")]
-    [InlineData("\"kind\": \"player\"", "\"kind\": \"tank\"", "Bad.json: objects[0].kind: 'tank' is not one of player, enemy, barrel, coin, wall, decoration, safe")]
+    [InlineData("\"kind\": \"player\"", "\"kind\": \"tank\"", "Bad.json: objects[0].kind: 'tank' is not one of player, enemy, barrel, coin, wall, decoration, safe, patrollingEnemy, portal, movingWall")]
     [InlineData("{\"kind\": \"player\", ", "{", "Bad.json: objects[0].kind: missing")]
     [InlineData("[2, 0, -5]", "[\"2\", 0, -5]", "Bad.json: objects[1].position[0]: must be a number, not the string \"2\"")]
     [InlineData("[2, 0, -5]", "[2, 0, 1e999]", "Bad.json: objects[1].position[2]: must be a finite number")]
@@ -68,7 +68,7 @@ public sealed class LevelFileReaderTests
     [InlineData("\"scale\": [1, 1, 1]", "\"scale\": [1, 0, 1]", "Bad.json: objects[4].scale[1]: 0 is outside 0.1 to 10")]
     [InlineData("\"style\": \"brute\"", "\"style\": \"boss\"", "Bad.json: objects[1].style: 'boss' is not one of grunt, brute, thin")]
     [InlineData("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": 2, \"teaches\": \"jumping\",",
-        "Bad.json: teaches: 'jumping' is not one of directShot, twoInALine, oneBounce, twoBounces, coins, barrel, barrelChain, rotatingDecoration, blockedTurn, safe")]
+        "Bad.json: teaches: 'jumping' is not one of directShot, twoInALine, oneBounce, twoBounces, coins, barrel, barrelChain, rotatingDecoration, blockedTurn, safe, patrol, portal, movingWall")]
     [InlineData("\"style\": \"brute\"", "\"style\": \"brute\", \"radius\": 2", "Bad.json: objects[1].radius: unknown field")]
     [InlineData("\"rotation\": 180", "\"rotation\": 400", "Bad.json: objects[1].rotation: 400 is outside -360 to 360")]
     [InlineData("\"blocksTurn\": true", "\"blocksTurn\": \"yes\"", "Bad.json: objects[2].blocksTurn: must be true or false, not the string \"yes\"")]

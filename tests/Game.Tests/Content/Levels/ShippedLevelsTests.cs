@@ -21,11 +21,11 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void AllSixtyLevelsParseInOrder()
+    public void AllLevelsParseInOrder()
     {
         var levels = LevelFileReader.ReadAll(LevelFolder());
 
-        Assert.Equal(Enumerable.Range(1, 60).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
+        Assert.Equal(Enumerable.Range(1, 60).Concat([65, 66, 67]).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class ShippedLevelsTests
             var player = level.Player;
             var distance = new Vector2(player.Position.X, player.Position.Z).Length();
             Assert.InRange(distance, 7f, 10f);
-            Assert.InRange(level.ObjectsOf<EnemyDefinition>().Count(), 1, 8);
+            Assert.InRange(level.ObjectsOf<EnemyDefinition>().Count() + level.ObjectsOf<PatrollingEnemyDefinition>().Count(), 1, 8);
             Assert.InRange(level.ColorSchemeIndex, 0, 4);
         }
     }
