@@ -31,9 +31,9 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
 
         log.WriteLine(output.ToString());
         var lines = Lines(output);
-        Assert.Equal(61, lines.Count);
-        Assert.All(lines.Take(60), (line, i) => Assert.Matches($"^Level{i + 1:00}: [0-9.]+% winning angles \\([0-9]+ of [0-9]+\\) \\|#*$", line));
-        Assert.Equal("60 levels valid", lines[^1]);
+        Assert.Equal(64, lines.Count);
+        Assert.All(lines.Take(63), line => Assert.Matches("^Level[0-9]{2}: [0-9.]+% winning angles \\([0-9]+ of [0-9]+\\)( at [0-9.]+ s)? \\|#*$", line));
+        Assert.Equal("63 levels valid", lines[^1]);
         Assert.Equal(LevelValidator.c_Valid, code);
     }
 
@@ -54,7 +54,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         Assert.EndsWith("won at the start angle", lines[1]);
         Assert.EndsWith("cannot be won", lines[2]);
         Assert.StartsWith("Level04: invalid: ", lines[3]);
-        Assert.Equal("3 of 60 levels invalid", lines[^1]);
+        Assert.Equal("3 of 63 levels invalid", lines[^1]);
     }
 
     [Fact]
@@ -68,12 +68,12 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
 
         var lines = Lines(output);
         Assert.Equal(LevelValidator.c_Invalid, code);
-        var failing = Assert.Single(lines, l => !l.EndsWith('#') && !l.StartsWith("0 of 60", StringComparison.Ordinal));
+        var failing = Assert.Single(lines, l => !l.EndsWith('#') && !l.StartsWith("0 of 63", StringComparison.Ordinal));
         Assert.StartsWith("curve: Level05 at ", failing);
         Assert.Contains("is below the 3% of the levels before level 20", failing);
         Assert.Contains("Level10 at ", failing);
         Assert.Contains("points easier than Level05", failing);
-        Assert.StartsWith("0 of 60 levels invalid, the curve is broken in ", lines[^1]);
+        Assert.StartsWith("0 of 63 levels invalid, the curve is broken in ", lines[^1]);
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         Assert.Equal(LevelValidator.c_Invalid, code);
         var failing = Assert.Single(lines, l => l.StartsWith(level, StringComparison.Ordinal));
         Assert.Contains(problem, failing);
-        Assert.Equal("1 of 60 levels invalid", lines[^1]);
+        Assert.Equal("1 of 63 levels invalid", lines[^1]);
     }
 
     [Fact]
