@@ -42,7 +42,7 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
                 : moments[0].Result.WinsAtStart ? "won at the start angle"
                 : definition.Teaches is { } idea && IntroductionCheck.WonWithout(idea, result, _solver, level, definition, LevelObjects.Of(instance, definition), config) is { } why
                     ? $"introduces {JsonIdeaName(idea)} but {why}"
-                : _framing.Check(instance, definition);
+                : FramedOverCycle(instance, definition);
             var bestPath = result.BestAngle is { } best ? _solver.PathAt(level, config, best, bestSeconds) : [];
             return new LevelVerdict(definition.Name, result, problem)
             {
@@ -58,6 +58,24 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
     }
 
     public void Dispose() => _framing.Dispose();
+
+    /// <summary>The framing problem at the start, or else half a cycle on, where a sliding or turning wall is farthest out.</summary>
+    private string? FramedOverCycle(GameObject instance, LevelDefinition definition)
+    {
+        if (_framing.Check(instance, definition) is { } problem)
+        {
+            return problem;
+        }
+
+        var cycle = instance.GetComponent<AttemptClock>()?.CycleSeconds ?? 0f;
+        if (cycle <= 0f)
+        {
+            return null;
+        }
+
+        using var moment = AttemptClock.At(instance, cycle / 2f);
+        return _framing.Check(instance, definition) is { } later ? FormattableString.Invariant($"{later} at {cycle / 2f:0.##} s") : null;
+    }
 
     private static string JsonIdeaName(LevelIdea idea) => System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(idea.ToString());
 }
