@@ -23,7 +23,7 @@ public static class PieceBuilder
         patrol.points = points;
         patrol.speed = definition.Speed;
         patrol.loop = definition.Loop;
-        patrol.track = PatrolTrackModel.Build(root, new PatrolRoute(points, definition.Speed, definition.Loop).Track);
+        patrol.track = FloorMarks.Track(root, new PatrolRoute(points, definition.Speed, definition.Loop).Track);
         var dust = ModelObjects.Child(root, "Dust", Vector3.Zero).AddComponent<ParticleSystem>();
         dust.Settings = PieceEffects.PatrolDust();
         dust.PlayOnAwake = false;
@@ -72,6 +72,7 @@ public static class PieceBuilder
         else
         {
             MovingWallModel.Pivot(root);
+            FloorMarks.Swing(root, definition.Length, definition.TurnAngle);
         }
 
         var motion = root.AddComponent<MovingWall>();
