@@ -32,13 +32,12 @@ public static class EditorPalette
             new PaletteEntry($"{shape.ToString().ToLowerInvariant()}", p =>
                 new DecorationDefinition(p, Vector3.Zero, Vector3.One, shape, DecorationModel.DefaultSize(shape), 0f, false))));
         entries.Add(new("safe", p => new SafeDefinition(p, Vector3.Zero, Vector3.One, false)));
-        entries.Add(new("patrolling enemy", p => new PatrollingEnemyDefinition(p, HumanoidStyle.Grunt.Name, [p + new Vector3(3f, 0f, 0f)],
+        entries.Add(new("patrol", p => new PatrollingEnemyDefinition(p, HumanoidStyle.Grunt.Name, [p + new Vector3(3f, 0f, 0f)],
             PatrollingEnemyDefinition.DefaultSpeed, false)));
-        entries.AddRange(Enumerable.Range(0, PortalDefinition.PairCount).Select(pair =>
-            new PaletteEntry($"portal {pair}", p => new PortalDefinition(p, Vector3.Zero, Vector3.One, pair))));
-        entries.Add(new("sliding wall", p => new MovingWallDefinition(p, Vector3.Zero, Vector3.One, 3f, WallModel.DefaultHeight, WallModel.DefaultThickness,
+        entries.Add(new("portal", p => new PortalDefinition(p, Vector3.Zero, Vector3.One, 0)));
+        entries.Add(new("slider", p => new MovingWallDefinition(p, Vector3.Zero, Vector3.One, 3f, WallModel.DefaultHeight, WallModel.DefaultThickness,
             WallMotion.Slide, p + new Vector3(0f, 0f, -3f), 0f, MovingWallDefinition.DefaultPeriod)));
-        entries.Add(new("turning wall", p => new MovingWallDefinition(p, Vector3.Zero, Vector3.One, 3f, WallModel.DefaultHeight, WallModel.DefaultThickness,
+        entries.Add(new("swinger", p => new MovingWallDefinition(p, Vector3.Zero, Vector3.One, 3f, WallModel.DefaultHeight, WallModel.DefaultThickness,
             WallMotion.Turn, p, 90f, MovingWallDefinition.DefaultPeriod)));
         return entries;
     }

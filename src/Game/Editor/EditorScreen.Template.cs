@@ -105,10 +105,11 @@ public partial class EditorScreen
     private static Color PaletteColor(string label) => label switch
     {
         "player" => UiPalette.Primary,
+        "patrol" => UiPalette.Danger,
         _ when label.StartsWith("enemy", StringComparison.Ordinal) => UiPalette.Danger,
         "barrel" => UiPalette.Warm,
         "coin" => UiPalette.GoldDark,
-        "wall" or "safe" => UiPalette.Muted,
+        "wall" or "safe" or "slider" or "swinger" => UiPalette.Muted,
         _ => UiPalette.Secondary,
     };
 }
