@@ -212,10 +212,19 @@ public sealed class AutoplayBot : Behaviour
         var config = _config!.Core;
         var player = _manager!.Player!;
         var start = player.Transform.Position;
-        LastSolution = _solver.Solve(level, config);
+        var clock = level.GetComponent<AttemptClock>();
+        var cycle = clock?.CycleSeconds ?? 0f;
+        var (moment, solution) = cycle > 0f ? _solver.SolveOverCycle(level, config).MaxBy(m => m.Result.WinningAngles) : (0f, _solver.Solve(level, config));
+        LastSolution = solution;
         if (LastSolution.BestAngle is { } target)
         {
             yield return DragTo(player, start, target, _manager.DegreesPerPixel);
+            if (cycle > 0f)
+            {
+                // Moving pieces: wait for the moment of the cycle the aim was solved for.
+                yield return new WaitUntil(() => AtMoment(clock!.Seconds, moment, cycle));
+            }
+
             for (var correction = 0; correction < c_MaxCorrections && !_solver.Wins(config); correction++)
             {
                 // Something moved (a turning decoration): solve again from here.
@@ -233,6 +242,13 @@ public sealed class AutoplayBot : Behaviour
         yield return null;
         Input.Injector.PointerUp(tap);
         yield return null;
+    }
+
+    /// <summary>True in the frame that reaches <paramref name="moment"/> of a cycle of <paramref name="cycle"/> seconds, or just after it.</summary>
+    private static bool AtMoment(float seconds, float moment, float cycle)
+    {
+        var since = (seconds - moment) % cycle;
+        return (since < 0f ? since + cycle : since) < 2f * MathF.Max(Time.DeltaTime, 1f / 60f);
     }
 
     /// <summary>Drags sideways until the player has turned <paramref name="degrees"/> clockwise from <paramref name="from"/>, at <paramref name="sensitivity"/> degrees per pixel.</summary>

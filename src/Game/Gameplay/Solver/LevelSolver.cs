@@ -35,12 +35,18 @@ public sealed class LevelSolver
 
     /// <summary>
     /// Sweeps the whole turn in <paramref name="stepDegrees"/> steps with the level's moving parts where they are
-    /// <paramref name="seconds"/> after the attempt's start; the player and the moving parts are put back.
+    /// <paramref name="seconds"/> after the attempt's start (null: where they are now); the player and the moving parts
+    /// are put back.
     /// </summary>
-    public SolverResult Solve(Level level, CoreConfig config, float stepDegrees = DefaultStepDegrees, float seconds = 0f)
+    public SolverResult Solve(Level level, CoreConfig config, float stepDegrees = DefaultStepDegrees, float? seconds = null)
     {
         ArgumentNullException.ThrowIfNull(level);
-        using var moment = AttemptClock.At(level.GameObject, seconds);
+        if (seconds is not { } at)
+        {
+            return SolveNow(level, config, stepDegrees);
+        }
+
+        using var moment = AttemptClock.At(level.GameObject, at);
         return SolveNow(level, config, stepDegrees);
     }
 
