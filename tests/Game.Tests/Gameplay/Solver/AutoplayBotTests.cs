@@ -72,6 +72,27 @@ public sealed class AutoplayBotTests(ITestOutputHelper log)
     }
 
     [Fact]
+    public void BotTimesItsShotOnTheLevelsWithMovingPieces()
+    {
+        // Levels 65 and 67 win at no angle at the start: the bot must wait for the patrol and the sliding wall.
+        var shipped = GameAssets.LoadAll(AssetFolder.ShippedDirectory, Templates(), new SynthesizedClipProvider());
+        var levels = shipped.CoreConfig.levels.Where(l => l.Name is "Level65" or "Level66" or "Level67").ToList();
+        using var world = new GameWorld(levels, reference => LevelTemplateFactory.Build(LevelFileReader.Read(reference.FilePath)), c =>
+            {
+                c.enablePlayerCollision = shipped.CoreConfig.enablePlayerCollision;
+                c.inputSensitivity = shipped.CoreConfig.inputSensitivity;
+                c.bulletSpeed = shipped.CoreConfig.bulletSpeed;
+                UseScreenTimings(c);
+            }, realInput: true);
+        ScreenTemplates.RegisterAll();
+        world.FinishLoading();
+        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
+
+        Assert.True(world.Host.RunUntil(() => world.Data.CurrentLevelNumber.Value >= 3, 20000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
+        Assert.Equal((3, 0), (bot.LevelsWon, bot.LevelsFailed));
+    }
+
+    [Fact]
     public void ShippedPaceKeepsTheLastKillToResultAndContinueToLobbyShort()
     {
         var shipped = GameAssets.LoadAll(AssetFolder.ShippedDirectory, Templates(), new SynthesizedClipProvider()).CoreConfig;
