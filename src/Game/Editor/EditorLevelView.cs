@@ -3,6 +3,7 @@ using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Solver;
+using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 
@@ -27,6 +28,7 @@ public sealed class EditorLevelView : IDisposable
     private readonly GameObject _overlays;
     private readonly List<LineRenderer> _fans = new();
     private readonly LineRenderer _path;
+    private readonly PathPieces _pathPieces = new();
     private readonly LineRenderer _selection;
     private LevelDefinition? _shown;
     private GameObject? _template;
@@ -40,6 +42,7 @@ public sealed class EditorLevelView : IDisposable
         _overlays = new GameObject("EditorOverlays");
         _overlays.Transform.SetParent(parent, worldPositionStays: false);
         _path = Line("BestPath", s_pathColor, 0.12f, 0.6f);
+        _pathPieces.Attach(_path);
         _selection = Line("Selection", s_selectedColor, 0.08f, 0.4f);
         _selection.Loop = true;
     }
@@ -92,7 +95,7 @@ public sealed class EditorLevelView : IDisposable
         }
 
         _path.Enabled = verdict.BestPath.Count >= 2;
-        _path.SetPositions(verdict.BestPath);
+        _pathPieces.Draw(verdict.BestPath, verdict.BestPathJumps, s_pathColor, s_pathColor);
     }
 
     /// <summary>Outlines the selected object's footprint; null hides the outline.</summary>

@@ -15,6 +15,7 @@ public partial class EditorScreen
     private const float SideWidth = 340f;
     private const float PaletteWidth = 420f;
     private const float PaletteRow = 96f;
+    private const float InspectorHeight = 940f;
     private const float InspectorRow = 84f;
 
     /// <summary>Builds the screen: the palette on the left, the inspector on the right, the verdict on top, the status line below.</summary>
@@ -29,7 +30,9 @@ public partial class EditorScreen
         var content = UiKit.SafeContent(root);
 
         var rows = (EditorPalette.Entries.Count + 1) / 2;
-        var palette = UiKit.Card(content, "Palette", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(PaletteWidth, 90f + rows * PaletteRow));
+        // The palette's top stays level with the inspector's, however many entries it lists.
+        var paletteHeight = 90f + rows * PaletteRow;
+        var palette = UiKit.Card(content, "Palette", new Vector2(0f, 0.5f), new Vector2(24f, (InspectorHeight - paletteHeight) / 2f), new Vector2(PaletteWidth, paletteHeight));
         UiKit.Text(palette, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(PaletteWidth - 40f, 56f), "OBJECTS", 44f, UiPalette.Ink);
         var cell = (PaletteWidth - 50f) / 2f;
         for (var i = 0; i < EditorPalette.Entries.Count; i++)
@@ -42,7 +45,7 @@ public partial class EditorScreen
             screen.paletteButtons.Add(button);
         }
 
-        var inspector = UiKit.Card(content, "Inspector", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(SideWidth + 60f, 940f));
+        var inspector = UiKit.Card(content, "Inspector", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(SideWidth + 60f, InspectorHeight));
         screen.inspectorTitle = UiKit.Text(inspector, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(SideWidth, 56f), "LEVEL", 44f, UiPalette.Ink);
         for (var i = 0; i < PropertyRows; i++)
         {

@@ -9,7 +9,7 @@ namespace Zephrin.Desktop.Tests.Game;
 /// </summary>
 public sealed class EditorWindowTests : IDisposable
 {
-    private static readonly Region PlayerButton = new(100, 165, 200, 205);
+    private static readonly Region PlayerButton = new(100, 110, 200, 145);
     private static readonly Region Arena = new(360, 130, 930, 650);
 
     private readonly TempFolder _folder = new();
@@ -38,9 +38,9 @@ public sealed class EditorWindowTests : IDisposable
 
             // The first frames after the resize lay the screen out again; a tap then may land on the old layout.
             Thread.Sleep(1000);
-            Click(window, 150, 185);
+            Click(window, 150, 127);
             Click(window, 640, 560);
-            Click(window, 280, 185);
+            Click(window, 280, 127);
             Click(window, 700, 250);
             _play.WaitForPicture(window, "verdict", p => p.Share(Arena, IsBestPath) > 0.002 && p.Share(Arena, IsFan) > 0.0005, TimeSpan.FromSeconds(15)).Dispose();
 
@@ -61,7 +61,7 @@ public sealed class EditorWindowTests : IDisposable
         _assets.Edit(Path.Combine("config", "CoreConfig.json"), text => text.Replace("\"Level60\"", "\"Level90\", \"Level60\"", StringComparison.Ordinal));
         var validation = ProgramRun.Run(["--validate-levels", "--assets", _assets.Path]);
         Assert.True(validation.ExitCode == 0, validation.StandardOutput);
-        Assert.Contains("61 levels valid", validation.StandardOutput);
+        Assert.Contains("64 levels valid", validation.StandardOutput);
     }
 
     /// <summary>

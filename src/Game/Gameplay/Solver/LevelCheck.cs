@@ -43,10 +43,11 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
                 : definition.Teaches is { } idea && IntroductionCheck.WonWithout(idea, result, _solver, level, definition, LevelObjects.Of(instance, definition), config) is { } why
                     ? $"introduces {JsonIdeaName(idea)} but {why}"
                 : FramedOverCycle(instance, definition);
-            var bestPath = result.BestAngle is { } best ? _solver.PathAt(level, config, best, bestSeconds) : [];
+            var bestJumps = new List<int>();
+            var bestPath = result.BestAngle is { } best ? _solver.PathAt(level, config, best, bestSeconds, bestJumps) : [];
             return new LevelVerdict(definition.Name, result, problem)
             {
-                BestPath = bestPath, PlayerPosition = definition.Player.Position, PlayerYaw = definition.Player.Yaw,
+                BestPath = bestPath, BestPathJumps = bestJumps, PlayerPosition = definition.Player.Position, PlayerYaw = definition.Player.Yaw,
                 BestSeconds = moments.Count > 1 ? bestSeconds : null,
             };
         }
@@ -99,6 +100,9 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
 
     /// <summary>The points of the best shot's path, from the gun; empty when nothing wins.</summary>
     public IReadOnlyList<Vector3> BestPath { get; init; } = [];
+
+    /// <summary>The indices of <see cref="BestPath"/> where the shot leaves a portal: the segment ending there is not flown.</summary>
+    public IReadOnlyList<int> BestPathJumps { get; init; } = [];
 
     /// <summary>Where the gunman stands at the start; the winning ranges turn about the centre from there.</summary>
     public Vector3 PlayerPosition { get; init; }

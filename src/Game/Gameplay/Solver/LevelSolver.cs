@@ -103,9 +103,10 @@ public sealed class LevelSolver
     /// <summary>
     /// The points of the shot's path with the player turned <paramref name="angle"/> degrees (as in
     /// <see cref="SolverResult.BestAngle"/>) from where it stands, <paramref name="seconds"/> after the attempt's start;
-    /// the player and the moving parts are put back.
+    /// the player and the moving parts are put back. <paramref name="jumps"/>, when given, receives the indices of the
+    /// points where the shot leaves a portal (see <see cref="RicochetPath.Trace"/>).
     /// </summary>
-    public IReadOnlyList<Vector3> PathAt(Level level, CoreConfig config, float angle, float seconds = 0f)
+    public IReadOnlyList<Vector3> PathAt(Level level, CoreConfig config, float angle, float seconds = 0f, List<int>? jumps = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(config);
@@ -120,6 +121,8 @@ public sealed class LevelSolver
             _directHits.Clear();
             _pickups.Clear();
             Trace(config);
+            jumps?.Clear();
+            jumps?.AddRange(_jumps);
             return _points.ToList();
         }
         finally
