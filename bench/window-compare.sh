@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # The game's window against a bare Raylib-cs program drawing a comparable scene (../shared/perf-reference), on one
-# Xvfb, taking turns, ROUNDS rounds (default 3): CPU per frame and fragment-shader invocations (Mesa's HUD counters)
-# at 60 fps, uncapped frame time and peak memory at 1x, 4x and 16x the objects of a level (generated levels in a
-# temporary --assets copy), start-up, and the 100-level headless autoplay. Prints each figure, the median over the
-# rounds, with its ratio. Usage: bench/window-compare.sh; REFERENCE=DIR, ROUNDS=N, FRAMES=N and KEEP=1 (keep the
-# work folder) change the defaults. Needs Xvfb, xdotool, python3 and Mesa's software renderer.
+# Xvfb, taking turns, ROUNDS rounds (default 3): CPU per frame, fragment-shader invocations (Mesa's HUD counters) and
+# peak memory for each quality level against the reference at the same image size, post effect and frame rate;
+# uncapped frame time and peak memory at 1x, 4x and 16x the objects of a level (generated levels in a temporary
+# --assets copy); start-up; and the 100-level headless autoplay. Prints each figure, the median over the rounds, with
+# its ratio and the load average when it was measured. Usage: bench/window-compare.sh; REFERENCE=DIR, ROUNDS=N,
+# FRAMES=N and KEEP=1 (keep the work folder) change the defaults. Needs Xvfb, xdotool, python3 and Mesa's software
+# renderer.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -84,17 +86,21 @@ seconds_since() {
 results="$work/results.jsonl"
 for round in $(seq "$rounds"); do
   echo "round $round of $rounds: load $(cut -d' ' -f1 /proc/loadavg)"
-  for quality in picked high ultra; do
-    option=(); [ "$quality" = picked ] || option=(--quality "$quality")
-    hud "$work/hud-game-$quality-$round" "${game[@]}" "${option[@]}" --max-frames "$frames" --data-dir "$work/data-$quality-$round" --log \
+  # Each quality against the reference at the same image size, post effect and frame rate (graphicsSettings.json:
+  # Low draws the 3D at half size, High and Ultra supersample by 2 and 4 pixels per pixel).
+  for pair in "low:--ss 0.5 --post --fps 30" "medium:--ss 1 --post --fps 30" "high:--ss 1.414 --post --fps 60" "ultra:--ss 2 --post --fps 60"; do
+    quality=${pair%%:*}
+    read -ra reference_options <<<"${pair#*:}"
+    load=$(cut -d' ' -f1 /proc/loadavg)
+    hud "$work/hud-game-$quality-$round" "${game[@]}" --quality "$quality" --max-frames "$frames" --data-dir "$work/data-$quality-$round" \
       --report "$work/game-$quality-$round.json"
-    grep -ho "Quality chosen: [^,]*" "$work/hud-game-$quality-$round.err" | head -1 >"$work/game-$quality-$round.quality" || true
-    echo "{\"round\":$round,\"run\":\"game-$quality\",\"report\":\"$work/game-$quality-$round.json\",\"hud\":\"$work/hud-game-$quality-$round\",\"quality\":\"$work/game-$quality-$round.quality\"}" >>"$results"
+    hud "$work/hud-reference-$quality-$round" "${reference[@]}" --frames "$frames" "${reference_options[@]}" --summary "$work/reference-$quality-$round.json"
+    echo "{\"round\":$round,\"run\":\"game-$quality\",\"report\":\"$work/game-$quality-$round.json\",\"hud\":\"$work/hud-game-$quality-$round\",\"load\":$load}" >>"$results"
+    echo "{\"round\":$round,\"run\":\"reference-$quality\",\"options\":\"${pair#*:}\",\"report\":\"$work/reference-$quality-$round.json\",\"hud\":\"$work/hud-reference-$quality-$round\",\"load\":$load}" >>"$results"
   done
-  hud "$work/hud-reference-$round" "${reference[@]}" --frames "$frames" --fps 60 --ss 1.414 --post --summary "$work/reference-$round.json"
-  echo "{\"round\":$round,\"run\":\"reference-post\",\"report\":\"$work/reference-$round.json\",\"hud\":\"$work/hud-reference-$round\"}" >>"$results"
 
   for k in 1 4 16; do
+    load=$(cut -d' ' -f1 /proc/loadavg)
     start=$(date +%s%N)
     "${game[@]}" --uncapped --assets "$work/assets-$k" --max-frames $((frames * 2)) --data-dir "$work/data-uncapped-$k-$round" \
       --report "$work/game-uncapped-$k-$round.json" >/dev/null 2>&1 &
@@ -106,9 +112,9 @@ for round in $(seq "$rounds"); do
     done
     shown=$(seconds_since "$start")
     wait "$pid"
-    echo "{\"round\":$round,\"run\":\"game-uncapped-$k\",\"report\":\"$work/game-uncapped-$k-$round.json\",\"windowShown\":$shown}" >>"$results"
+    echo "{\"round\":$round,\"run\":\"game-uncapped-$k\",\"report\":\"$work/game-uncapped-$k-$round.json\",\"windowShown\":$shown,\"load\":$load}" >>"$results"
     "${reference[@]}" --frames $((frames * 2)) --fps 0 --objects "$k" --summary "$work/reference-uncapped-$k-$round.json" >/dev/null
-    echo "{\"round\":$round,\"run\":\"reference-uncapped-$k\",\"report\":\"$work/reference-uncapped-$k-$round.json\"}" >>"$results"
+    echo "{\"round\":$round,\"run\":\"reference-uncapped-$k\",\"report\":\"$work/reference-uncapped-$k-$round.json\",\"load\":$load}" >>"$results"
   done
 
   for build in headless headless-release; do
@@ -135,32 +141,32 @@ def fragments(run):
     except OSError:
         return None
     return statistics.median(values) if values else None
-def row(label, game, reference, unit, digits=1):
+def row(label, game, reference, unit, digits=1, runs=()):
     g, r = med(game), med(reference)
     text = lambda v: "n/a" if v is None else f"{v:,.{digits}f}{unit}"
     ratio = f"{g / r:.2f}x" if g is not None and r else "-"
-    print(f"| {label} | {text(g)} | {text(r)} | {ratio} |")
-picked = sorted({open(r["quality"]).read().strip().removeprefix("Quality chosen: ") for r in by("game-picked")} - {""})
-ref = by("reference-post")
-print(f"\nmedians of {len(ref)} rounds; the game picked {', '.join(picked) or 'unknown'} by itself\n")
-print("| measure | game | reference | ratio |")
-print("|---|---|---|---|")
-for quality in ["picked", "high", "ultra"]:
-    name = {"picked": f"picked ({', '.join(picked)})"}.get(quality, quality.capitalize())
-    game = by(f"game-{quality}")
-    row(f"CPU per frame, all threads, {name} (reference --ss 1.414 --post, 60 fps)", [load(r).get("cpuMsPerFrame") for r in game], [load(r)["processCpuMsPerFrame"] for r in ref], " ms", 2)
-    row(f"fragment-shader invocations per frame, {name}", [fragments(r) for r in game], [fragments(r) for r in ref], "", 0)
-    row(f"peak memory, {name}", [load(r)["peakWorkingSetMB"] for r in game], [load(r)["vmHwmKB"] / 1024 for r in ref], " MB")
+    loads = [run["load"] for run in runs if "load" in run]
+    load = f"{min(loads):.1f} to {max(loads):.1f}" if loads else ""
+    print(f"| {label} | {text(g)} | {text(r)} | {ratio} | {load} |")
+print(f"\nmedians of {len(by('game-low'))} rounds; load is the 1-minute load average when each pair started\n")
+print("| measure | game | reference | ratio | load |")
+print("|---|---|---|---|---|")
+for quality in ["low", "medium", "high", "ultra"]:
+    game, ref = by(f"game-{quality}"), by(f"reference-{quality}")
+    name = f"{quality.capitalize()} (reference {ref[0]['options'] if ref else '?'})"
+    row(f"CPU per frame, all threads, {name}", [load(r).get("cpuMsPerFrame") for r in game], [load(r)["processCpuMsPerFrame"] for r in ref], " ms", 2, game)
+    row(f"fragment-shader invocations per frame, {name}", [fragments(r) for r in game], [fragments(r) for r in ref], "", 0, game)
+    row(f"peak memory, {name}", [load(r)["peakWorkingSetMB"] for r in game], [load(r)["vmHwmKB"] / 1024 for r in ref], " MB", 1, game)
 for k in [1, 4, 16]:
     game, reference = by(f"game-uncapped-{k}"), by(f"reference-uncapped-{k}")
-    row(f"uncapped frame p50, {k}x objects (lobby)", [load(r)["frameMs"]["p50"] for r in game], [load(r)["wholeMs"]["p50"] for r in reference], " ms", 2)
-    row(f"peak memory, {k}x objects", [load(r)["peakWorkingSetMB"] for r in game], [load(r)["vmHwmKB"] / 1024 for r in reference], " MB")
+    row(f"uncapped frame p50, {k}x objects (lobby)", [load(r)["frameMs"]["p50"] for r in game], [load(r)["wholeMs"]["p50"] for r in reference], " ms", 2, game)
+    row(f"peak memory, {k}x objects", [load(r)["peakWorkingSetMB"] for r in game], [load(r)["vmHwmKB"] / 1024 for r in reference], " MB", 1, game)
 first = by("game-uncapped-1")
 row("command to window shown (game) / first frame (reference)", [r["windowShown"] for r in first], [load(r)["firstPresentedSinceProcessStart"] for r in by("reference-uncapped-1")], " s", 2)
 row("command to first frame (firstFrameSeconds) / first frame (reference)", [load(r)["firstFrameSeconds"] for r in first], [load(r)["firstPresentedSinceProcessStart"] for r in by("reference-uncapped-1")], " s", 2)
 row("command to the lobby taking a tap (startupSeconds)", [load(r)["startupSeconds"] for r in first], [], " s", 2)
 growth = med([load(r)["peakWorkingSetMB"] for r in by("game-uncapped-16")]) - med([load(r)["peakWorkingSetMB"] for r in first])
-print(f"| peak memory growth 1x to 16x (game) | {growth:+.1f} MB | | |")
+print(f"| peak memory growth 1x to 16x (game) | {growth:+.1f} MB | | | |")
 for build, label in [("headless", "build output"), ("headless-release", "release archive")]:
     headless = by(build)
     row(f"headless autoplay, 100 levels ({label}): levels/s", [load(r)["levelsWon"] / r["seconds"] for r in headless], [], "", 1)

@@ -90,7 +90,7 @@ Version: $version
 Architecture: amd64
 Maintainer: $MAINTAINER
 Installed-Size: $installed_size
-Depends: libc6 (>= 2.35), libgcc-s1, libstdc++6, libgl1, libx11-6, libxrandr2, libxinerama1, libxcursor1, libxi6
+Depends: libc6 (>= 2.35), libgcc-s1, libstdc++6, libssl3 | libssl1.1, libgl1, libx11-6, libxrandr2, libxinerama1, libxcursor1, libxi6
 Recommends: libasound2 | libpulse0
 Section: games
 Priority: optional

@@ -14,14 +14,17 @@ public sealed partial class MInput
         var contract = _contract!;
         var surface = _surface!;
         var previous = Vector2.Zero;
+        // One timer for the binding's life, restarted by every drag event (a new timer per event would allocate in
+        // every frame of a drag).
+        var fallBack = ObservableSystem.DefaultTimeProvider.CreateTimer(
+            static state => ((CInput)state!).CurrentPointerMovement.Value = Vector2.Zero, contract, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        _absenceOfPointerMovementDisposable.Add(fallBack);
         Add(surface.PointerDown.Subscribe(e => previous = e.Position));
         Add(surface.Drag.Subscribe(e =>
         {
             contract.CurrentPointerMovement.Value = e.Position - previous;
             previous = e.Position;
-            _absenceOfPointerMovementDisposable.Clear();
-            _absenceOfPointerMovementDisposable.Add(Observable.Timer(s_PointerMovementBufferTime)
-                .Subscribe(_ => contract.CurrentPointerMovement.Value = Vector2.Zero));
+            fallBack.Change(s_PointerMovementBufferTime, Timeout.InfiniteTimeSpan);
         }));
         Add(surface.PointerUp.Subscribe(_ => contract.CurrentPointerMovement.Value = Vector2.Zero));
     }

@@ -8,7 +8,8 @@ internal sealed class SubscriberList<TCallback> where TCallback : Delegate
 {
     private TCallback[] _items = [];
 
-    public IReadOnlyList<TCallback> Snapshot => _items;
+    /// <summary>The callbacks as they stand now; a later change replaces the array, so a pass over this span is not disturbed (and enumerating it allocates nothing).</summary>
+    public ReadOnlySpan<TCallback> Snapshot => _items;
 
     public void Add(TCallback callback)
     {
