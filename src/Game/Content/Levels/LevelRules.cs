@@ -75,7 +75,7 @@ internal static class LevelRules
             if (InsideWall(walls, level, item.Position, radius) is { } w)
             {
                 throw new LevelFileException(file, $"objects[{i}].position",
-                    $"the {item.Kind.ToString().ToLowerInvariant()} stands inside the wall objects[{w}]");
+                    $"the {System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(item.Kind.ToString())} stands inside the wall objects[{w}]");
             }
 
             if (item is PatrollingEnemyDefinition patrol && WalksIntoWall(walls, level, patrol) is { } into)
