@@ -16,6 +16,9 @@ namespace Zephrin;
 /// <summary>One run of the game: picks the host, prepares the data folder and log, runs frames, writes the report.</summary>
 internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 {
+    // The level --edit names, read and checked at start; the editor opens on it, not on what the file holds by then.
+    private LevelDefinition? _editedLevel;
+
     public const int Success = 0;
     public const int Failure = 1;
     public const int UsageError = 2;
@@ -102,7 +105,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         {
             try
             {
-                LevelFileReader.Read(edited);
+                _editedLevel = LevelFileReader.Read(edited);
             }
             catch (LevelFileException ex)
             {
@@ -124,9 +127,9 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             return new LaunchStop($"zephrin: {ex.Message}.", Failure);
         }
 
-        if (settings.ReportPath is not null && IsSameFile(settings.ReportPath, PlayerDataFolder.SettingsPathIn(dataDirectory)))
+        if (settings.ReportPath is { } report && ReportTarget.Refusal(report, dataDirectory) is { } refusal)
         {
-            return new LaunchStop($"zephrin: --report {settings.ReportPath} is the settings file; the report would replace the player's progress.", UsageError);
+            return new LaunchStop(ReportRefused(report, refusal), UsageError);
         }
 
         return null;
@@ -158,8 +161,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         CreateHost?.Invoke(options)
         ?? (window is null ? new HeadlessProgramHost(options) : new WindowProgramHost(window, options));
 
-    private static bool IsSameFile(string path, string other) =>
-        string.Equals(Path.GetFullPath(path), Path.GetFullPath(other), StringComparison.Ordinal);
+    private static string ReportRefused(string path, string refusal) => $"zephrin: --report {path}: {refusal}.";
 
     private int RunFrames(GameContent content, PlayerDataFolder data, RunReport report, ErrorCollector errors, CrashGuard crashes, StartupTimes startup, Func<RuntimeOptions, IProgramHost> createHost)
     {
@@ -196,7 +198,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             };
             if (settings.Options.Get(ProgramOptions.Edit) is { } editPath)
             {
-                EditorLauncher.Add(editPath);
+                EditorLauncher.Add(editPath, _editedLevel);
             }
 
             if (settings.Autoplay)
@@ -271,7 +273,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             probe.WriteTo(report);
             soak?.WriteTo(report);
             report.SetErrors(errors.Errors);
-            exitCode = WriteReport(report, settings.ReportPath) ? exitCode : Failure;
+            exitCode = WriteReport(report, settings.ReportPath, data.Directory) is { } failed ? failed : exitCode;
         }
 
         return exitCode;
@@ -296,17 +298,24 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
     }
 
-    private bool WriteReport(RunReport report, string path)
+    // Checked again at the write, since what the path names may have changed during the run; null when written, else the exit code.
+    private int? WriteReport(RunReport report, string path, string dataDirectory)
     {
+        if (ReportTarget.Refusal(path, dataDirectory) is { } refusal)
+        {
+            error.WriteLine(ReportRefused(path, refusal));
+            return UsageError;
+        }
+
         try
         {
             report.WriteTo(path);
-            return true;
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"zephrin: cannot write the report {path}: {ex.Message}");
-            return false;
+            return Failure;
         }
     }
 

@@ -13,10 +13,10 @@ var exitCode = Run(args, mainSeconds);
 if (output.Failed)
 {
     Console.Error.WriteLine("zephrin: the output could not be written (standard output is closed or full).");
-    exitCode = exitCode == GameRun.Success ? GameRun.Failure : exitCode;
 }
 
-return exitCode;
+// Whatever the run said on stderr was lost with it; only the exit code can tell.
+return output.Failed || errorOutput.Failed ? (exitCode == GameRun.Success ? GameRun.Failure : exitCode) : exitCode;
 
 static int Run(string[] args, double mainSeconds)
 {

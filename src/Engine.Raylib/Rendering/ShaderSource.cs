@@ -5,6 +5,9 @@ public static class ShaderSource
 {
     public const string Folder = "shaders";
 
+    /// <summary>The largest shader file that is read; the shipped ones take 2 KB at most.</summary>
+    public static readonly SizeLimit SizeLimit = new("a shader file", 256 * 1024);
+
     public const string LitVertex = "lit.vs.glsl";
 
     public const string LitFragment = "lit.fs.glsl";
@@ -33,6 +36,6 @@ public static class ShaderSource
     public static string Read(string fileName)
     {
         var assets = Runtime.Current?.Options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets");
-        return File.ReadAllText(Path.Combine(assets, Folder, fileName));
+        return InputFile.ReadAllText(Path.Combine(assets, Folder, fileName), SizeLimit);
     }
 }

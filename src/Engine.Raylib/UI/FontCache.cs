@@ -22,6 +22,7 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly IdleCache<(string Path, int Size), Font> _fonts = new(AtlasPixelBudget, IdleFramesBeforeUnload);
+    private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly Utf8Strings _texts = new();
     private UiFont? _regular;
 
@@ -94,11 +95,14 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 
     /// <summary>
     /// Rasterizes the atlas and frees raylib's per-glyph bitmaps, which only its CPU-side image text drawing reads.
+    /// The file is read once, as every input file is (a regular file within the font limit), and kept for other sizes.
     /// </summary>
-    private static unsafe Font Load(string path, int pixelSize)
+    private unsafe Font Load(string path, int pixelSize)
     {
+        var data = FileOf(path);
+        var type = System.IO.Path.GetExtension(path).ToLowerInvariant();
         // Raylib warns for each accented capital taller than the pixel size; those glyphs are still rasterized whole.
-        var loaded = Platform.RaylibTrace.WithoutWarnings(() => Rl.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length));
+        var loaded = Platform.RaylibTrace.WithoutWarnings(() => Rl.LoadFontFromMemory(type, data, pixelSize, Codepoints, Codepoints.Length));
         if (loaded.Texture.Id == 0)
         {
             throw new InvalidOperationException($"Could not load font '{path}' at {pixelSize} px.");
@@ -112,6 +116,26 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 
         Rl.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
         return loaded;
+    }
+
+    private byte[] FileOf(string path)
+    {
+        if (_files.TryGetValue(path, out var data))
+        {
+            return data;
+        }
+
+        try
+        {
+            data = InputFile.ReadAllBytes(path, UiFont.SizeLimit);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"Could not load font '{path}': {ex.Message}", ex);
+        }
+
+        _files[path] = data;
+        return data;
     }
 
     /// <summary>Printable ASCII, Latin-1 and a few typographic symbols.</summary>

@@ -48,12 +48,15 @@ public sealed class AudioClip
         return new AudioClip(name, channels, sampleRate, samples.Length / channels, (float[])samples.Clone(), null);
     }
 
+    /// <summary>The largest sound file that is read.</summary>
+    public static readonly SizeLimit SizeLimit = new("a sound file", 64 * 1024 * 1024);
+
     /// <summary>Loads a .wav (decoded) or .ogg (metadata only) file; the clip is named after the file.</summary>
     public static AudioClip Load(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         var name = Path.GetFileNameWithoutExtension(path);
-        var bytes = File.ReadAllBytes(path);
+        var bytes = InputFile.ReadAllBytes(path, SizeLimit);
         var extension = Path.GetExtension(path).ToLowerInvariant();
         try
         {

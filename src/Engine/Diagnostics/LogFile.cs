@@ -39,6 +39,12 @@ internal sealed class LogFile : IDisposable
 
     private static StreamWriter Open(string path)
     {
+        // Opening a FIFO to write would wait for a reader; a device is no log.
+        if (FileIdentity.NotRegular(path) is { } kind)
+        {
+            throw new IOException($"it is {kind}, not a regular file");
+        }
+
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         FileRotation.RotateIfFull(path, EngineLog.MaxFileBytes);
         return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };

@@ -1,11 +1,12 @@
 namespace Zephrin.Engine;
 
 /// <summary>Whole-file writes that leave either the old or the new content, never a torn file.</summary>
+/// <remarks>A path that is a symbolic link is written through: the file it leads to is replaced (its temporary file beside it), the link stays.</remarks>
 public static class AtomicFile
 {
     public static void WriteAllText(string path, string content)
     {
-        var full = Path.GetFullPath(path);
+        var full = FileIdentity.Resolved(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temporary = full + ".tmp";
         try
@@ -49,7 +50,7 @@ public static class AtomicFile
     /// </summary>
     public static void RemoveStaleTemporary(string path)
     {
-        var temporary = Path.GetFullPath(path) + ".tmp";
+        var temporary = FileIdentity.Resolved(path) + ".tmp";
         if (Directory.Exists(temporary))
         {
             throw new IOException($"the temporary file {temporary} is a directory");

@@ -3,7 +3,8 @@ namespace Zephrin.Engine;
 /// <summary>
 /// Writes files off the calling thread: the newest content handed in is written on a pool thread, and content
 /// handed in while a write runs replaces what was waiting, so only the newest is written next. The outcome of
-/// the last finished write is kept for the caller to take on its own thread.
+/// the last finished write is kept for the caller to take on its own thread. Each content carries a version (a
+/// number that grows with each change); <see cref="WrittenVersion"/> is that of the newest content on disk.
 /// </summary>
 internal sealed class BackgroundFileWriter
 {
@@ -11,6 +12,8 @@ internal sealed class BackgroundFileWriter
     private readonly string _path;
     private readonly Action<string, string> _writeFile;
     private string? _pending;
+    private long _pendingVersion;
+    private long _writtenVersion;
     private bool _busy;
     private bool _closed;
     private bool _hasOutcome;
@@ -22,7 +25,7 @@ internal sealed class BackgroundFileWriter
         _writeFile = writeFile;
     }
 
-    public void Submit(string content)
+    public void Submit(string content, long version)
     {
         lock (_gate)
         {
@@ -32,6 +35,7 @@ internal sealed class BackgroundFileWriter
             }
 
             _pending = content;
+            _pendingVersion = version;
             if (_busy)
             {
                 return;
@@ -41,6 +45,18 @@ internal sealed class BackgroundFileWriter
         }
 
         ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
+    }
+
+    /// <summary>The version of the newest content written successfully; 0 before any.</summary>
+    public long WrittenVersion
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _writtenVersion;
+            }
+        }
     }
 
     /// <summary>Takes nothing more: content not yet being written is forgotten, and later content is ignored.</summary>
@@ -83,9 +99,11 @@ internal sealed class BackgroundFileWriter
         while (true)
         {
             string? content;
+            long version;
             lock (_gate)
             {
                 content = _pending;
+                version = _pendingVersion;
                 _pending = null;
                 if (content is null)
                 {
@@ -109,6 +127,10 @@ internal sealed class BackgroundFileWriter
             {
                 _failure = failure;
                 _hasOutcome = true;
+                if (failure is null)
+                {
+                    _writtenVersion = Math.Max(_writtenVersion, version);
+                }
             }
         }
     }

@@ -12,6 +12,8 @@ internal static class SettingsFileReader
 {
     public const int MaxBytes = 4 * 1024 * 1024;
 
+    private static readonly SizeLimit s_limit = new("a settings file", MaxBytes);
+
     public static readonly IReadOnlyList<string> Sections = ["ints", "floats", "strings"];
 
     private static readonly JsonDocumentOptions s_options = new() { AllowDuplicateProperties = false };
@@ -19,11 +21,6 @@ internal static class SettingsFileReader
     /// <summary>The file's root object; throws <see cref="JsonException"/> naming why the file is not a readable settings file.</summary>
     public static JsonObject Read(string path)
     {
-        if (FileKinds.Of(path) != FileKind.RegularFile)
-        {
-            throw new JsonException("it is not a regular file");
-        }
-
         var root = JsonNode.Parse(ReadBounded(path), documentOptions: s_options) as JsonObject
             ?? throw new JsonException("the file does not hold a JSON object");
         foreach (var (name, section) in root)
@@ -44,11 +41,13 @@ internal static class SettingsFileReader
 
     private static string ReadBounded(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[Math.Min(stream.Length, MaxBytes) + 1];
-        var length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        return length > MaxBytes
-            ? throw new JsonException($"it is larger than {MaxBytes / (1024 * 1024)} MB")
-            : Encoding.UTF8.GetString(buffer, 0, length);
+        try
+        {
+            return Encoding.UTF8.GetString(InputFile.ReadAllBytes(path, s_limit));
+        }
+        catch (InputFileException ex)
+        {
+            throw new JsonException(ex.Message);
+        }
     }
 }

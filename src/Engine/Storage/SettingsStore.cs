@@ -25,6 +25,10 @@ public sealed class SettingsStore
     private bool _autoSave = true;
     private volatile bool _frozen;
     private BackgroundFileWriter? _background;
+    private readonly RepeatedFailure _saveFailures = new();
+    private readonly Queue<(long Version, Action Action)> _afterWritten = new();
+    private long _changes;
+    private long _writtenChanges;
 
     private SettingsStore(string? path, Action<string, string> writeFile, Func<DateTime> clock)
     {
@@ -147,6 +151,11 @@ public sealed class SettingsStore
     public void Freeze()
     {
         _frozen = true;
+        lock (_afterWritten)
+        {
+            _afterWritten.Clear();
+        }
+
         _background?.Close();
         _background?.WaitUntilIdle();
     }
@@ -173,12 +182,38 @@ public sealed class SettingsStore
 
         if (failure is null)
         {
-            SaveError = null;
+            SaveSucceeded(_background.WrittenVersion);
             return;
         }
 
         RecordSaveFailure(StorageErrors.Describe(failure));
         LogSaveFailure();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the store as it stands is in the file: at once when it is, else on the
+    /// caller's thread (in <see cref="DeliverWriteResults"/> or <see cref="Save"/>) after the write that holds it, in
+    /// the order asked. Used for records about the player's progress, which must never get ahead of the progress
+    /// itself. A frozen store runs nothing more; a store in memory runs it at once.
+    /// </summary>
+    public void AfterWritten(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (_frozen)
+        {
+            return;
+        }
+
+        lock (_afterWritten)
+        {
+            if (_path is not null && (_writtenChanges < _changes || _afterWritten.Count > 0))
+            {
+                _afterWritten.Enqueue((_changes, action));
+                return;
+            }
+        }
+
+        action();
     }
 
     /// <summary>
@@ -198,7 +233,7 @@ public sealed class SettingsStore
             DeliverWriteResults();
         }
 
-        WriteNow(Serialize());
+        WriteNow(Serialize(), _changes);
     }
 
     private string Serialize()
@@ -229,7 +264,7 @@ public sealed class SettingsStore
         return root.ToJsonString(Indented);
     }
 
-    private void WriteNow(string content)
+    private void WriteNow(string content, long version)
     {
         try
         {
@@ -241,7 +276,33 @@ public sealed class SettingsStore
             throw;
         }
 
+        SaveSucceeded(version);
+    }
+
+    private void SaveSucceeded(long version)
+    {
         SaveError = null;
+        _saveFailures.Ended();
+        RunWritten(version);
+    }
+
+    // The actions waiting for a version now written, in the order they were asked for.
+    private void RunWritten(long version)
+    {
+        var ready = new List<Action>();
+        lock (_afterWritten)
+        {
+            _writtenChanges = Math.Max(_writtenChanges, version);
+            while (_afterWritten.TryPeek(out var next) && next.Version <= _writtenChanges)
+            {
+                ready.Add(_afterWritten.Dequeue().Action);
+            }
+        }
+
+        foreach (var action in ready)
+        {
+            action();
+        }
     }
 
     private T Read<T>(string key, StoredKind kind, T defaultValue, Func<StoredValue, T> pick)
@@ -274,6 +335,7 @@ public sealed class SettingsStore
 
     private void SaveIfAuto()
     {
+        _changes++;
         if (!_autoSave)
         {
             return;
@@ -283,7 +345,7 @@ public sealed class SettingsStore
         {
             if (!_frozen)
             {
-                _background.Submit(Serialize());
+                _background.Submit(Serialize(), _changes);
             }
 
             return;
@@ -300,8 +362,9 @@ public sealed class SettingsStore
         }
     }
 
+    // A full disk fails every save: said once, then once a minute at most.
     private void LogSaveFailure() =>
-        EngineLog.Error($"The settings could not be saved to {_path}: {SaveError}; the file keeps the last good save.");
+        _saveFailures.Report($"The settings could not be saved to {_path}: {SaveError}; the file keeps the last good save.");
 
     private void RecordSaveFailure(string reason)
     {

@@ -1,4 +1,5 @@
 using Halden.Gui;
+using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Gui;
 using Corvane.Common.Modules;
 using Zephrin.Engine;
@@ -11,13 +12,17 @@ public sealed class EditorLauncher : Behaviour
     /// <summary>The level file to edit or create.</summary>
     public string path = "";
 
-    /// <summary>Adds a launcher for <paramref name="file"/> that outlives scene changes.</summary>
-    public static EditorLauncher Add(string file)
+    /// <summary>The level the file held when it was checked, or null for a new file.</summary>
+    public LevelDefinition? level;
+
+    /// <summary>Adds a launcher for <paramref name="file"/>, holding <paramref name="read"/> (null: a new level), that outlives scene changes.</summary>
+    public static EditorLauncher Add(string file, LevelDefinition? read)
     {
         var host = new GameObject(nameof(EditorLauncher));
         DontDestroyOnLoad(host);
         var launcher = host.AddComponent<EditorLauncher>();
         launcher.path = file;
+        launcher.level = read;
         return launcher;
     }
 
@@ -26,7 +31,7 @@ public sealed class EditorLauncher : Behaviour
         if (Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<LobbyScreen>() is not null)
         {
             Enabled = false;
-            LevelEditorSession.Open(path);
+            LevelEditorSession.Open(path, level);
         }
     }
 }

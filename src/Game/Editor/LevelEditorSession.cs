@@ -64,10 +64,13 @@ public sealed class LevelEditorSession : Behaviour
 
     /// <summary>Opens the editor on <paramref name="path"/>: the level it holds, or a new one when there is no such file yet.</summary>
     /// <exception cref="LevelFileException">The file exists but is not a level the reader accepts.</exception>
-    public static LevelEditorSession Open(string path)
+    public static LevelEditorSession Open(string path) => Open(path, File.Exists(path) ? LevelFileReader.Read(path) : null);
+
+    /// <summary>Opens the editor on <paramref name="level"/>, read from <paramref name="path"/> before, or on a new level when it is null.</summary>
+    public static LevelEditorSession Open(string path, LevelDefinition? level)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        var level = File.Exists(path) ? LevelFileReader.Read(path) : LevelEditor.Blank(Path.GetFileNameWithoutExtension(path));
+        level ??= LevelEditor.Blank(Path.GetFileNameWithoutExtension(path));
         var host = new GameObject(nameof(LevelEditorSession));
         var session = host.AddComponent<LevelEditorSession>();
         session._path = Path.GetFullPath(path);

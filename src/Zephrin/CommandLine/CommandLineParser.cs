@@ -1,4 +1,5 @@
 using System.Text;
+using Zephrin.Engine;
 
 namespace Zephrin.CommandLine;
 
@@ -16,8 +17,8 @@ internal sealed class CommandLineParser(IReadOnlyList<OptionDefinition> table)
             if (!_byName.TryGetValue(name, out var option))
             {
                 throw new CommandLineException(name.StartsWith("--", StringComparison.Ordinal)
-                    ? $"unknown option '{name}' (see --help)."
-                    : $"unexpected argument '{args[i]}' (see --help).");
+                    ? $"unknown option '{EchoedText.Cut(name)}' (see --help)."
+                    : $"unexpected argument '{EchoedText.Cut(args[i])}' (see --help).");
             }
 
             if (values.ContainsKey(option))

@@ -11,11 +11,14 @@ internal static class CrashReport
 {
     public const int LogLines = 200;
 
+    /// <summary>How every crash report's file name starts.</summary>
+    public const string FilePrefix = "crash-";
+
     /// <summary>Writes the report and returns its path.</summary>
     public static string Write(string dataDirectory, DateTime utcNow, Exception exception, string origin, IReadOnlyList<string> logLines)
     {
         var text = Compose(utcNow, exception, origin, logLines);
-        var stamp = $"crash-{utcNow:yyyyMMddTHHmmssfff}";
+        var stamp = $"{FilePrefix}{utcNow:yyyyMMddTHHmmssfff}";
         for (var attempt = 1; ; attempt++)
         {
             var path = Path.Combine(dataDirectory, attempt == 1 ? $"{stamp}.txt" : $"{stamp}-{attempt}.txt");

@@ -1,4 +1,5 @@
 using System.Text;
+using Zephrin.Engine;
 
 namespace Zephrin.Crash;
 
@@ -7,6 +8,9 @@ internal sealed class LogTail
 {
     /// <summary>How far back from the end the tail is looked for, so a long log is not read whole.</summary>
     private const int MaxBytes = 1 << 20;
+
+    /// <summary>The largest log read back; the log is rotated at 1 MB, so only a foreign file is larger.</summary>
+    private static readonly SizeLimit s_limit = new("a log file", 64 * 1024 * 1024);
 
     private readonly string _path;
     private readonly long _start;
@@ -23,7 +27,7 @@ internal sealed class LogTail
     {
         try
         {
-            using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var file = InputFile.OpenRead(_path, s_limit);
             var start = _start <= file.Length ? _start : 0;
             start = Math.Max(start, file.Length - MaxBytes);
             file.Position = start;

@@ -1,4 +1,5 @@
 using Halden.Zephrin.Content.Assets;
+using Zephrin.Engine;
 using Zephrin.Engine.Raylib.Rendering;
 using Zephrin.Engine.UI;
 
@@ -17,7 +18,7 @@ internal static class RenderAssetCheck
     {
         foreach (var font in UiFont.ShippedFileNames)
         {
-            var bytes = ReadFile(assetsDirectory, UiFont.Folder, font);
+            var bytes = ReadFile(assetsDirectory, UiFont.Folder, font, UiFont.SizeLimit);
             if (!s_fontSignatures.Any(signature => bytes.AsSpan().StartsWith(signature)))
             {
                 throw new AssetLoadException($"{UiFont.Folder}/{font}", "(file)", "not a TrueType or OpenType font");
@@ -26,7 +27,7 @@ internal static class RenderAssetCheck
 
         foreach (var shader in ShaderSource.Files)
         {
-            var text = System.Text.Encoding.UTF8.GetString(ReadFile(assetsDirectory, ShaderSource.Folder, shader));
+            var text = System.Text.Encoding.UTF8.GetString(ReadFile(assetsDirectory, ShaderSource.Folder, shader, ShaderSource.SizeLimit));
             if (!text.Contains("void main", StringComparison.Ordinal))
             {
                 throw new AssetLoadException($"{ShaderSource.Folder}/{shader}", "(file)", "not a GLSL shader (no main function)");
@@ -34,24 +35,10 @@ internal static class RenderAssetCheck
         }
     }
 
-    private static byte[] ReadFile(string assetsDirectory, string folder, string name)
+    private static byte[] ReadFile(string assetsDirectory, string folder, string name, SizeLimit limit)
     {
         var relative = $"{folder}/{name}";
-        var path = Path.Combine(assetsDirectory, folder, name);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new AssetLoadException(relative, "(file)", "the file does not exist");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetLoadException(relative, "(file)", $"cannot be read: {ex.Message}");
-        }
-
-        return bytes.Length == 0 ? throw new AssetLoadException(relative, "(file)", "the file is empty") : bytes;
+        var bytes = AssetFile.ReadBytes(Path.Combine(assetsDirectory, folder, name), relative, limit);
+        return bytes.Length == 0 ? throw new AssetLoadException(relative, AssetFile.FileField, "the file is empty") : bytes;
     }
 }

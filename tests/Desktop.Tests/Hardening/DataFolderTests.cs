@@ -94,6 +94,10 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("zephrin: progress cannot be saved: disk full", errors, StringComparison.Ordinal);
         Assert.Equal(lastGood, File.ReadAllText(settings));
         Assert.True(StoredLevel(settings) >= 2);
+        // Every later change fails the same way: said once (the run takes well under a minute), not once per save or event.
+        var lines = errors.Split('\n');
+        Assert.Single(lines, l => l.Contains("[Error] The settings could not be saved", StringComparison.Ordinal));
+        Assert.True(lines.Count(l => l.Contains("[Analytics]: could not write event", StringComparison.Ordinal)) <= 1, errors);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Zephrin.Desktop.Tests.Hardening;
 
 /// <summary>
 /// Kills an autoplay run with SIGKILL at random moments, again and again on the same data folder: every start
-/// succeeds, the settings file always parses, and the stored level number never goes backwards.
+/// succeeds, the settings file always parses, the stored level number never goes backwards, and the analytics file
+/// never tells of a level the settings file does not hold.
 /// </summary>
 public sealed class HardKillTests(ITestOutputHelper output) : IDisposable
 {
@@ -45,6 +46,8 @@ public sealed class HardKillTests(ITestOutputHelper output) : IDisposable
 
             var stored = ReadLevel(settings, kill);
             Assert.True(stored >= level, $"After kill {kill} at {delay.TotalMilliseconds} ms the level went back from {level} to {stored}.");
+            var reported = HighestReportedLevel(Path.Combine(data, "analytics.jsonl"));
+            Assert.True(reported <= stored + 1, $"After kill {kill} at {delay.TotalMilliseconds} ms analytics told of level {reported}, the settings hold level {stored + 1}.");
             level = stored;
         }
 
@@ -62,6 +65,21 @@ public sealed class HardKillTests(ITestOutputHelper output) : IDisposable
         var json = JsonNode.Parse(File.ReadAllText(report))!;
         Assert.Empty(json["errors"]!.AsArray());
         Assert.Equal(level, (int)json["store"]!["CurrentLevelNumber"]!);
+    }
+
+    /// <summary>The highest 1-based "level" of the analytics file's whole lines (0 without any).</summary>
+    private static int HighestReportedLevel(string analytics)
+    {
+        if (!File.Exists(analytics))
+        {
+            return 0;
+        }
+
+        var text = File.ReadAllText(analytics);
+        return text[..(text.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => JsonNode.Parse(line)!["params"]?["level"]?.GetValue<int>() ?? 0)
+            .DefaultIfEmpty(0)
+            .Max();
     }
 
     /// <summary>The stored level number (0 while nothing is stored yet); fails when the file does not parse.</summary>

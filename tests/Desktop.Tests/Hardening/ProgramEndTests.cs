@@ -53,6 +53,26 @@ public sealed class ProgramEndTests : IDisposable
         Assert.Equal("zephrin: the output could not be written (standard output is closed or full).", line);
     }
 
+    [Theory]
+    [InlineData("2>/dev/full", 1)]
+    [InlineData("2>&-", 1)]
+    [InlineData("2>/dev/null", 0)]
+    public void ARunWhoseLogLinesCouldNotReachStderrFailsLikeOneWhoseOutputCouldNot(string redirection, int exitCode)
+    {
+        var result = RunInShell($"exec dotnet \"$0\" --headless --max-frames 30 --log --data-dir \"{_folder.File("data")}\" {redirection}");
+
+        Assert.Equal(exitCode, result.ExitCode);
+        Assert.True(File.ReadAllLines(_folder.File("data/zephrin.log")).Length > 3, "the log file did not get the lines stderr lost");
+    }
+
+    [Fact]
+    public void AClosedStderrThatWasNeverWrittenLosesNothing()
+    {
+        var result = RunInShell($"exec dotnet \"$0\" --headless --max-frames 30 --data-dir \"{_folder.File("data")}\" 2>&-");
+
+        Assert.Equal(0, result.ExitCode);
+    }
+
     [Fact]
     public void AClosedStandardErrorDoesNotHideTheFailureInTheExitCode()
     {

@@ -15,9 +15,9 @@ public sealed class TestScriptCheckTests : IDisposable
     public void Dispose() => _bin.Dispose();
 
     [Theory]
-    [InlineData(new[] { "Xvfb", "xauth", "xdotool", "convert" }, new[] { "imagemagick" })]
-    [InlineData(new[] { "Xvfb", "xauth", "convert", "import" }, new[] { "xdotool" })]
-    [InlineData(new[] { "Xvfb", "xauth", "xdotool", "import" }, new string[0])]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "convert" }, new[] { "imagemagick" })]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "convert", "import" }, new[] { "xdotool" })]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "import" }, new string[0])]
     public void Check_names_the_package_of_each_tool_missing_from_PATH(string[] present, string[] expectedMissing)
     {
         foreach (var tool in present)
@@ -37,25 +37,12 @@ public sealed class TestScriptCheckTests : IDisposable
     private static (int ExitCode, string[] Lines) RunCheck(string path)
     {
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(RepositoryRoot(), "test.sh"));
+        start.ArgumentList.Add(Path.Combine(RepositoryFolder.Root(), "test.sh"));
         start.ArgumentList.Add("--check");
         start.Environment["PATH"] = path;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("bash did not start.");
         var result = ProgramRun.Finish(process, timeoutSeconds: 30);
         Assert.Equal(string.Empty, result.StandardError);
         return (result.ExitCode, result.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "test.sh")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("test.sh was not found above " + AppContext.BaseDirectory);
     }
 }

@@ -96,6 +96,74 @@ public sealed class BackgroundWriteTests : IDisposable
         }
     }
 
+    [Fact]
+    public void WhatWaitsForTheWriteThatHoldsAChangeRunsAfterItInOrderOnTheCallersThread()
+    {
+        var store = OpenInBackground(SlowDisk);
+        var ran = new List<string>();
+        store.AfterWritten(() => ran.Add("before any change"));
+        store.SetInt("CurrentLevelNumber", 3);
+        store.AfterWritten(() => ran.Add($"level 3, stored {SettingsStore.Open(SettingsPath).GetInt("CurrentLevelNumber")}"));
+        store.SetInt("CurrentLevelNumber", 4);
+        store.AfterWritten(() => ran.Add($"level 4, stored {SettingsStore.Open(SettingsPath).GetInt("CurrentLevelNumber")}"));
+
+        store.DeliverWriteResults();
+        Assert.Equal(["before any change"], ran);
+
+        _diskReady.Set();
+        DeliverUntil(store, () => ran.Count == 3);
+        Assert.Equal(["before any change", "level 3, stored 4", "level 4, stored 4"], ran);
+    }
+
+    [Fact]
+    public void WhatWaitsForAFailedWriteRunsAfterTheNextGoodOneAndAFrozenStoreRunsNothing()
+    {
+        var diskFull = true;
+        var store = OpenInBackground((path, content) =>
+        {
+            if (Volatile.Read(ref diskFull))
+            {
+                throw new IOException("No space left on device", 28);
+            }
+
+            AtomicFile.WriteAllText(path, content);
+        });
+        var ran = new List<int>();
+        store.SetInt("CurrentLevelNumber", 5);
+        store.AfterWritten(() => ran.Add(5));
+        DeliverUntil(store, () => store.SaveError is not null);
+        Assert.Empty(ran);
+
+        Volatile.Write(ref diskFull, false);
+        store.SetInt("Money", 1);
+        DeliverUntil(store, () => ran.Count == 1);
+        Assert.Equal([5], ran);
+
+        store.SetInt("CurrentLevelNumber", 6);
+        store.AfterWritten(() => ran.Add(6));
+        store.Freeze();
+        store.Save();
+        store.DeliverWriteResults();
+        Assert.Equal([5], ran);
+    }
+
+    [Fact]
+    public void TheFinalSaveRunsWhatWaitsAndAStoreWritingAtOnceRunsItAtOnce()
+    {
+        var background = OpenInBackground(SlowDisk);
+        var ran = new List<string>();
+        background.SetInt("CurrentLevelNumber", 7);
+        background.AfterWritten(() => ran.Add("background"));
+        _diskReady.Set();
+        background.Save();
+
+        var immediate = SettingsStore.Open(_folder.File("other.json"));
+        immediate.SetInt("CurrentLevelNumber", 7);
+        immediate.AfterWritten(() => ran.Add("immediate"));
+
+        Assert.Equal(["background", "immediate"], ran);
+    }
+
     private static Thread Run(Action action)
     {
         var thread = new Thread(() => action()) { IsBackground = true };

@@ -21,16 +21,21 @@ public sealed class GraphicsSettingsTests
     }
 
     [Theory]
-    [InlineData("{\"SettingLevels\":", "not valid")]
-    [InlineData("null", "hold no object")]
-    [InlineData("{\"SettingLevels\":{\"Low\":null}}", "level 'Low' has no settings")]
-    [InlineData("{\"SettingLevels\":{\"Low\":{\"GeneralDownsample\":5}}}", "GeneralDownsample 5")]
-    [InlineData("{\"SettingLevels\":{\"Low\":{\"GeneralAntiAliasing\":0}}}", "GeneralAntiAliasing 0")]
-    public void Bad_settings_text_is_refused_with_what_is_wrong(string json, string expected)
+    [InlineData("{\"SettingLevels\":", "SettingLevels", "")]
+    [InlineData("null", "(root)", "holds no object")]
+    [InlineData("[]", "(root)", "could not be converted")]
+    [InlineData("{\"SettingLevels\":[]}", "SettingLevels", "could not be converted")]
+    [InlineData("{\"SettingLevels\":{\"Low\":null}}", "SettingLevels.Low", "has no settings object")]
+    [InlineData("{\"SettingLevels\":{\"Low\":{\"GeneralDownsample\":5}}}", "SettingLevels.Low.GeneralDownsample", "5 is not allowed")]
+    [InlineData("{\"SettingLevels\":{\"Low\":{\"GeneralAntiAliasing\":0}}}", "SettingLevels.Low.GeneralAntiAliasing", "0 is not allowed")]
+    public void Bad_settings_text_is_refused_naming_the_field_and_what_is_wrong(string json, string field, string reason)
     {
-        var error = Assert.Throws<FormatException>(() => GraphicsSettings.FromJson(json, "graphicsSettings"));
+        var error = Assert.Throws<GraphicsSettingsException>(() => GraphicsSettings.FromJson(json, "graphicsSettings"));
 
-        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+        Assert.Equal(field, error.Field);
+        Assert.Contains(reason, error.Reason, StringComparison.Ordinal);
+        Assert.NotEmpty(error.Reason);
+        Assert.DoesNotContain("LineNumber", error.Reason, StringComparison.Ordinal);
         Assert.Contains("graphicsSettings", error.Message, StringComparison.Ordinal);
     }
 

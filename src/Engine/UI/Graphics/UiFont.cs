@@ -31,6 +31,9 @@ public sealed class UiFont
         return new UiFont(System.IO.Path.GetFullPath(path), bold);
     }
 
+    /// <summary>The largest font file that is read; the shipped ones take under 1 MB.</summary>
+    public static readonly SizeLimit SizeLimit = new("a font file", 16 * 1024 * 1024);
+
     /// <summary>The folder of the shipped fonts inside the assets folder.</summary>
     public const string Folder = "fonts";
 

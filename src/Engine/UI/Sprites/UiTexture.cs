@@ -22,6 +22,9 @@ public sealed class UiTexture
     /// <summary>Smooth (bilinear) sampling when true, nearest pixel when false.</summary>
     public bool Bilinear { get; set; } = true;
 
+    /// <summary>The largest texture file that is opened.</summary>
+    public static readonly SizeLimit SizeLimit = new("a texture file", 64 * 1024 * 1024);
+
     public static UiTexture FromBuffer(PixelBuffer buffer) => new(null, buffer, buffer.Width, buffer.Height);
 
     /// <summary>A PNG file; its size is read from the file header. Throws when the file is missing or not a PNG.</summary>
@@ -33,7 +36,7 @@ public sealed class UiTexture
         }
 
         Span<byte> header = stackalloc byte[24];
-        using (var stream = File.OpenRead(path))
+        using (var stream = InputFile.OpenRead(path, SizeLimit))
         {
             if (stream.ReadAtLeast(header, 24, throwOnEndOfStream: false) < 24 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
             {

@@ -28,7 +28,7 @@ public sealed class GraphicsSettings
         }
     }
 
-    /// <summary>Reads the serialised form; throws <see cref="FormatException"/> naming what is wrong.</summary>
+    /// <summary>Reads the serialised form; throws <see cref="GraphicsSettingsException"/> naming the field and what is wrong with it.</summary>
     public static GraphicsSettings FromJson(string json, string sourceName)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -39,12 +39,12 @@ public sealed class GraphicsSettings
         }
         catch (JsonException ex)
         {
-            throw new FormatException($"Graphics settings '{sourceName}' are not valid: {ex.Message}", ex);
+            throw new GraphicsSettingsException(sourceName, FieldOf(ex.Path), FirstSentence(ex.Message), ex);
         }
 
         if (settings is null)
         {
-            throw new FormatException($"Graphics settings '{sourceName}' hold no object.");
+            throw new GraphicsSettingsException(sourceName, GraphicsSettingsException.Root, "holds no object");
         }
 
         settings.SettingLevels ??= new Dictionary<string, Data>();
@@ -52,13 +52,24 @@ public sealed class GraphicsSettings
         {
             if (data is null)
             {
-                throw new FormatException($"Graphics settings '{sourceName}': level '{level}' has no settings object.");
+                throw new GraphicsSettingsException(sourceName, $"{nameof(SettingLevels)}.{level}", "has no settings object");
             }
 
             data.Validate(sourceName, level);
         }
 
         return settings;
+    }
+
+    // "$.SettingLevels.High" as "SettingLevels.High"; the top value as "(root)".
+    private static string FieldOf(string? path) =>
+        path is null or "$" ? GraphicsSettingsException.Root : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path;
+
+    private static string FirstSentence(string message)
+    {
+        var line = message.ReplaceLineEndings(" ");
+        var cut = line.IndexOf(" Path:", StringComparison.Ordinal);
+        return (cut > 0 ? line[..cut] : line).TrimEnd('.', ' ');
     }
 
     /// <summary>The serialised form, with "CurrentSettings" beside "SettingLevels".</summary>
@@ -85,7 +96,7 @@ public sealed class GraphicsSettings
             {
                 if (!valid)
                 {
-                    throw new FormatException($"Graphics settings '{sourceName}': level '{level}' has {field} {value}, which is not allowed.");
+                    throw new GraphicsSettingsException(sourceName, $"{nameof(SettingLevels)}.{level}.{field}", $"{value} is not allowed");
                 }
             }
         }
@@ -96,3 +107,14 @@ public sealed class GraphicsSettings
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(GraphicsSettings))]
 internal sealed partial class GraphicsSettingsJson : JsonSerializerContext;
+
+/// <summary>Graphics settings that cannot be used: the field (a dotted path, "(root)" for the top value) and the reason.</summary>
+public sealed class GraphicsSettingsException(string sourceName, string field, string reason, Exception? inner = null)
+    : FormatException($"Graphics settings '{sourceName}': {field}: {reason}.", inner)
+{
+    public const string Root = "(root)";
+
+    public string Field { get; } = field;
+
+    public string Reason { get; } = reason;
+}

@@ -6,7 +6,9 @@ namespace Corvane.Common.Modules.Analytics;
 /// <summary>
 /// The desktop's analytics service: one JSON line per event appended to <see cref="FileName"/> in the player data folder.
 /// Nothing is written when the run has no data folder; no event leaves the machine. A line is written whole or not at all;
-/// a failed write is logged and the game goes on. The file is rotated at <see cref="MaxFileBytes"/>, keeping the previous one.
+/// a failed write is logged (a repeated failure once a minute at most) and the game goes on. A line is written only
+/// after the settings write that holds the progress it tells of (<see cref="SettingsStore.AfterWritten"/>). The file is
+/// rotated at <see cref="MaxFileBytes"/>, keeping the previous one.
 /// </summary>
 public static class AnalyticsLog
 {
@@ -20,6 +22,8 @@ public static class AnalyticsLog
 
     /// <summary>The app-activation event of the social start-up.</summary>
     public const string AppActivateEvent = "AppActivate";
+
+    private static readonly RepeatedFailure s_writeFailures = new();
 
     /// <summary>The file events go to in this run, or null when nothing is stored.</summary>
     public static string? FilePath => Runtime.Current?.Options.DataDirectory is { } folder ? Path.Combine(folder, FileName) : null;
@@ -50,14 +54,28 @@ public static class AnalyticsLog
         }
 
         var line = Line(eventName, parameters);
+        // An event tells of progress the settings hold (a level reached, a skin bought): it is written only once they are.
+        if (Runtime.Current?.Settings is { } settings)
+        {
+            settings.AfterWritten(() => AppendNow(path, eventName, line));
+        }
+        else
+        {
+            AppendNow(path, eventName, line);
+        }
+    }
+
+    private static void AppendNow(string path, string eventName, byte[] line)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             LineFile.Append(path, line, MaxFileBytes);
+            s_writeFailures.Ended();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error(string.Format("[Analytics]: could not write event {0} to {1}: {2}", eventName, path, ex.Message));
+            s_writeFailures.Report(string.Format("[Analytics]: could not write event {0} to {1}: {2}", eventName, path, ex.Message));
         }
     }
 

@@ -13,6 +13,11 @@ internal static class LineFile
     /// <summary>Appends <paramref name="line"/>, which ends in a line feed; throws <see cref="IOException"/> when it cannot.</summary>
     public static void Append(string path, ReadOnlySpan<byte> line, long maxBytes)
     {
+        if (FileIdentity.NotRegular(path) is { } kind)
+        {
+            throw new IOException($"it is {kind}, not a regular file");
+        }
+
         FileRotation.RotateIfFull(path, maxBytes);
         using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
         var end = EndOfLastWholeLine(stream);

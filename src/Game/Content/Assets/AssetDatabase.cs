@@ -1,3 +1,6 @@
+using Halden.Zephrin.Content.Levels;
+using Zephrin.Engine;
+
 namespace Halden.Zephrin.Content.Assets;
 
 /// <summary>
@@ -68,7 +71,7 @@ public sealed class AssetDatabase
             throw field.Fail($"refers to the level {name}, but {relative} does not exist");
         }
 
-        AssetFile.Read(path, relative).RequireObject();
+        AssetFile.Read(path, relative, LevelFileReader.SizeLimit).RequireObject();
         return new LevelReference(name, path);
     }
 
@@ -92,7 +95,7 @@ public sealed class AssetDatabase
         var text = field.Text();
         if (!text.StartsWith(ClipReference.SynthPrefix, StringComparison.Ordinal))
         {
-            throw field.Fail($"\"{text}\" is not a clip reference (expected \"{ClipReference.SynthPrefix}<Name>\")");
+            throw field.Fail($"\"{EchoedText.Cut(text)}\" is not a clip reference (expected \"{ClipReference.SynthPrefix}<Name>\")");
         }
 
         var name = text[ClipReference.SynthPrefix.Length..];

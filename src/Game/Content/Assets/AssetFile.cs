@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Zephrin.Engine;
 
 namespace Halden.Zephrin.Content.Assets;
 
@@ -9,6 +10,9 @@ public static class AssetFile
     /// <summary>The field name used in errors about the file as a whole.</summary>
     public const string FileField = "(file)";
 
+    /// <summary>The largest configuration asset that is read; a real one takes a few KB.</summary>
+    public static readonly SizeLimit SizeLimit = new("a data asset", 1024 * 1024);
+
     private static readonly JsonDocumentOptions s_options = new()
     {
         AllowTrailingCommas = false,
@@ -16,24 +20,31 @@ public static class AssetFile
         MaxDepth = 64,
     };
 
-    /// <summary>Parses <paramref name="path"/>; errors name the file as <paramref name="displayName"/>.</summary>
-    public static AssetNode Read(string path, string displayName)
+    /// <summary>Parses <paramref name="path"/>, a data asset; errors name the file as <paramref name="displayName"/>.</summary>
+    public static AssetNode Read(string path, string displayName) => Read(path, displayName, SizeLimit);
+
+    /// <summary>Parses <paramref name="path"/>, refused unless a regular file within <paramref name="limit"/>.</summary>
+    public static AssetNode Read(string path, string displayName, SizeLimit limit) => Parse(ReadBytes(path, displayName, limit), displayName);
+
+    /// <summary>The bytes of an input file of the assets folder; a missing, special or oversized file is an <see cref="AssetLoadException"/>.</summary>
+    public static byte[] ReadBytes(string path, string displayName, SizeLimit limit)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return InputFile.ReadAllBytes(path, limit);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new AssetLoadException(displayName, FileField, "the file does not exist");
         }
+        catch (InputFileException ex)
+        {
+            throw new AssetLoadException(displayName, FileField, $"the file cannot be read: {ex.Message}");
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new AssetLoadException(displayName, FileField, "the file cannot be read: " + OneLine(ex.Message));
         }
-
-        return Parse(bytes, displayName);
     }
 
     /// <summary>Parses UTF-8 JSON text held in memory.</summary>

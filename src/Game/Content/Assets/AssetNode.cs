@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using EngineColor = Zephrin.Engine.Color;
+using Zephrin.Engine;
 
 namespace Halden.Zephrin.Content.Assets;
 
@@ -52,7 +53,7 @@ public sealed partial class AssetNode
     public int Int(int min = int.MinValue, int max = int.MaxValue)
     {
         Expect(JsonValueKind.Number);
-        var raw = _element.GetRawText();
+        var raw = EchoedText.Cut(_element.GetRawText());
         if (raw.AsSpan().IndexOfAny('.', 'e', 'E') >= 0)
         {
             throw Fail($"expected a whole number, got {raw}");
@@ -75,7 +76,7 @@ public sealed partial class AssetNode
     public float Float(float min = float.MinValue, float max = float.MaxValue)
     {
         Expect(JsonValueKind.Number);
-        var raw = _element.GetRawText();
+        var raw = EchoedText.Cut(_element.GetRawText());
         if (!_element.TryGetDouble(out var wide) || !double.IsFinite(wide) || Math.Abs(wide) > float.MaxValue)
         {
             throw Fail($"{raw} is not a finite number");
@@ -109,7 +110,7 @@ public sealed partial class AssetNode
         var text = Text();
         if (!NamePattern().IsMatch(text))
         {
-            throw Fail($"\"{text}\" is not a valid asset name (letters, digits, '_' and '-' only)");
+            throw Fail($"\"{EchoedText.Cut(text)}\" is not a valid asset name (letters, digits, '_' and '-' only)");
         }
 
         return text;
@@ -121,7 +122,7 @@ public sealed partial class AssetNode
         var text = Text();
         if (!text.StartsWith('#') || !EngineColor.TryParseHex(text, out var color))
         {
-            throw Fail($"\"{text}\" is not a colour (expected \"#RRGGBB\" or \"#RRGGBBAA\")");
+            throw Fail($"\"{EchoedText.Cut(text)}\" is not a colour (expected \"#RRGGBB\" or \"#RRGGBBAA\")");
         }
 
         return color;
@@ -139,7 +140,7 @@ public sealed partial class AssetNode
             }
         }
 
-        throw Fail($"\"{text}\" is not one of {string.Join(", ", System.Enum.GetNames<TEnum>())}");
+        throw Fail($"\"{EchoedText.Cut(text)}\" is not one of {string.Join(", ", System.Enum.GetNames<TEnum>())}");
     }
 
     /// <summary>An array of at least <paramref name="minCount"/> items, each read by <paramref name="read"/>.</summary>
@@ -216,8 +217,8 @@ public sealed partial class AssetNode
 
     private static string KindName(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{Shorten(element.GetString()!)}\"",
-        JsonValueKind.Number => $"the number {element.GetRawText()}",
+        JsonValueKind.String => $"the string \"{EchoedText.Cut(element.GetString()!)}\"",
+        JsonValueKind.Number => $"the number {EchoedText.Cut(element.GetRawText())}",
         _ => KindName(element.ValueKind),
     };
 
@@ -230,12 +231,6 @@ public sealed partial class AssetNode
         JsonValueKind.True or JsonValueKind.False => "true or false",
         _ => "null",
     };
-
-    private static string Shorten(string text)
-    {
-        var line = text.ReplaceLineEndings(" ");
-        return line.Length <= 40 ? line : line[..37] + "...";
-    }
 
     [GeneratedRegex("^[A-Za-z0-9_-]+$")]
     private static partial Regex NamePattern();

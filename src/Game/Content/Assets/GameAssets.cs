@@ -51,7 +51,9 @@ public sealed class GameAssets
         }
 
         var database = new AssetDatabase(assetsDirectory, templates, clips);
-        return database.Load(ManifestName, node => ReadManifest(node, database));
+        var assets = database.Load(ManifestName, node => ReadManifest(node, database));
+        GraphicsSettingsReader.Read(database.RootDirectory);
+        return assets;
     }
 
     private static GameAssets ReadManifest(AssetNode node, AssetDatabase database)

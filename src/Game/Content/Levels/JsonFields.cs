@@ -1,6 +1,7 @@
 using System.Numerics;
 using static System.FormattableString;
 using System.Text.Json;
+using Zephrin.Engine;
 
 namespace Halden.Zephrin.Content.Levels;
 
@@ -95,7 +96,7 @@ internal sealed class JsonFields
         }
 
         var text = value.GetString()!;
-        return choices.Contains(text) ? text : throw Fail(Join(name), $"'{text}' is not one of {string.Join(", ", choices)}");
+        return choices.Contains(text) ? text : throw Fail(Join(name), $"'{EchoedText.Cut(text)}' is not one of {string.Join(", ", choices)}");
     }
 
     /// <summary>An array of exactly <paramref name="count"/> numbers, each in range.</summary>
@@ -192,15 +193,15 @@ internal sealed class JsonFields
 
         return number >= min && number <= max
             ? (float)number
-            : throw Fail(path, Invariant($"{value.GetRawText()} is outside {min} to {max}"));
+            : throw Fail(path, Invariant($"{EchoedText.Cut(value.GetRawText())} is outside {min} to {max}"));
     }
 
     private string Join(string name) => _path.Length == 0 ? name : $"{_path}.{name}";
 
     internal static string Describe(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{value.GetString()}\"",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.String => $"the string \"{EchoedText.Cut(value.GetString()!)}\"",
+        JsonValueKind.Number => $"the number {EchoedText.Cut(value.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => $"the value {value.GetRawText()}",
         JsonValueKind.Null => "null",
         JsonValueKind.Array => "an array",

@@ -1,13 +1,15 @@
+using Zephrin.Engine;
+
 namespace Halden.Zephrin.Content.Levels;
 
 /// <summary>A level file that cannot be used; the message is one line: "file: field: reason".</summary>
 public sealed class LevelFileException : Exception
 {
     public LevelFileException(string file, string field, string reason)
-        : base($"{file}: {field}: {reason}")
+        : base($"{file}: {EchoedText.Cut(field)}: {reason}")
     {
         File = file;
-        Field = field;
+        Field = EchoedText.Cut(field);
         Reason = reason;
     }
 

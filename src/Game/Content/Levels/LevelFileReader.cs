@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Halden.Zephrin.Content.Models;
+using Zephrin.Engine;
 
 namespace Halden.Zephrin.Content.Levels;
 
@@ -30,6 +31,9 @@ public static class LevelFileReader
 
     /// <summary>The largest level file that is read; a real level takes about 1 KB.</summary>
     public const int MaxFileBytes = 256 * 1024;
+
+    /// <summary><see cref="MaxFileBytes"/> as the limit the file is opened with.</summary>
+    public static readonly SizeLimit SizeLimit = new("a level file", MaxFileBytes);
 
     /// <summary>The most objects a level may hold; a real level holds a dozen or two.</summary>
     public const int MaxObjects = 500;
@@ -80,38 +84,22 @@ public static class LevelFileReader
     {
         ArgumentNullException.ThrowIfNull(path);
         var name = Path.GetFileName(path);
-        string text;
+        byte[] bytes;
         try
         {
-            text = ReadText(name, path);
+            bytes = InputFile.ReadAllBytes(path, SizeLimit);
+        }
+        catch (InputFileException e)
+        {
+            throw new LevelFileException(name, "(file)", e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(name, "(file)", $"cannot be read: {e.Message}");
         }
 
-        return Parse(name, text);
-    }
-
-    /// <summary>The file's text, read no further than <see cref="MaxFileBytes"/>.</summary>
-    private static string ReadText(string name, string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[stream.CanSeek ? Math.Min(stream.Length, MaxFileBytes) + 1 : MaxFileBytes + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
-        {
-            length += read;
-        }
-
-        if (length > MaxFileBytes)
-        {
-            throw new LevelFileException(name, "(file)", $"is larger than {MaxFileBytes / 1024} KB, the most a level file may take");
-        }
-
-        using var reader = new StreamReader(new MemoryStream(buffer, 0, length), detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+        return Parse(name, reader.ReadToEnd());
     }
 
     /// <summary>Reads the JSON text of the file named <paramref name="fileName"/> (used in messages and as the level's name).</summary>
@@ -244,7 +232,7 @@ public static class LevelFileReader
         var text = kind.GetString()!;
         return s_kinds.Contains(text)
             ? Enum.Parse<LevelObjectKind>(text, ignoreCase: true)
-            : throw new LevelFileException(file, path + ".kind", $"'{text}' is not one of {string.Join(", ", s_kinds)}");
+            : throw new LevelFileException(file, path + ".kind", $"'{EchoedText.Cut(text)}' is not one of {string.Join(", ", s_kinds)}");
     }
 
     private static string FirstSentence(string message)

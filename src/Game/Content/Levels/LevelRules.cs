@@ -14,6 +14,20 @@ internal static class LevelRules
     public const float EnemyRadius = 0.35f;
     public const float CoinRadius = CoinModel.ColliderRadius;
 
+    /// <summary>
+    /// The most objects of each moving kind a level may hold: each enemy, barrel, coin and decoration costs work in every
+    /// frame (animation, physics, outlines), so these bound a level's frame time. Shipped levels hold a handful each.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<LevelObjectKind, int> MaxOfKind = new Dictionary<LevelObjectKind, int>
+    {
+        [LevelObjectKind.Enemy] = 24,
+        [LevelObjectKind.Barrel] = 24,
+        [LevelObjectKind.Coin] = 48,
+        [LevelObjectKind.Decoration] = 48,
+        [LevelObjectKind.PatrollingEnemy] = 24,
+        [LevelObjectKind.MovingWall] = 48,
+    };
+
     public static void Check(string file, LevelDefinition level)
     {
         var players = new List<int>();
@@ -56,6 +70,8 @@ internal static class LevelRules
             throw new LevelFileException(file, "objects", "no enemy");
         }
 
+        CheckCounts(file, level);
+        CheckEnemiesApart(file, level);
         CheckPortalPairs(file, level);
         var walls = new WallGrid(level);
         for (var i = 0; i < level.Objects.Count; i++)
@@ -151,6 +167,40 @@ internal static class LevelRules
         var half = level.FloorSize / 2f;
         return MathF.Abs(p.X) > half.X + 0.3f || MathF.Abs(p.Z) > half.Y + 0.3f || p.Y < -0.5f || p.Y > 3f;
     }
+
+    private static void CheckCounts(string file, LevelDefinition level)
+    {
+        foreach (var (kind, max) in MaxOfKind)
+        {
+            var count = level.Objects.Count(o => o.Kind == kind);
+            if (count > max)
+            {
+                var name = System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(kind.ToString());
+                throw new LevelFileException(file, "objects", $"holds {count} objects of kind {name}; a level may hold at most {max}");
+            }
+        }
+    }
+
+    /// <summary>Two enemies whose footprints overlap would stand inside each other.</summary>
+    private static void CheckEnemiesApart(string file, LevelDefinition level)
+    {
+        var enemies = Enumerable.Range(0, level.Objects.Count).Where(i => level.Objects[i] is EnemyDefinition).ToList();
+        for (var a = 0; a < enemies.Count; a++)
+        {
+            for (var b = a + 1; b < enemies.Count; b++)
+            {
+                var (first, second) = (level.Objects[enemies[a]], level.Objects[enemies[b]]);
+                var apart = Vector2.Distance(new Vector2(first.Position.X, first.Position.Z), new Vector2(second.Position.X, second.Position.Z));
+                if (apart < FootprintRadius(first) + FootprintRadius(second))
+                {
+                    throw new LevelFileException(file, $"objects[{enemies[b]}].position",
+                        Invariant($"the enemy overlaps the enemy objects[{enemies[a]}] ({apart:0.##} apart; enemies need {FootprintRadius(first) + FootprintRadius(second):0.##})"));
+                }
+            }
+        }
+    }
+
+    private static float FootprintRadius(LevelObjectDefinition enemy) => EnemyRadius * MathF.Max(enemy.Scale.X, enemy.Scale.Z);
 
     /// <summary>True when a circle on the floor overlaps the wall's footprint.</summary>
     public static bool Overlaps(WallDefinition wall, Vector3 point, float radius)

@@ -84,6 +84,8 @@ public sealed class LevelFileReaderTests
     [InlineData("[1, 0, -2]", "[2.3, 0, -7.5]", "Bad.json: objects[4].position: the coin stands inside the wall objects[2]")]
     [InlineData("[1, 0, -2]", "[9, 0, -2]", "Bad.json: objects[4].position: (9, 0, -2) is outside the 14 × 24 floor")]
     [InlineData("[-5, 0, -10]", "[-5, 0, -13]", "Bad.json: objects[6].position: (-5, 0, -13) is outside the 14 × 24 floor")]
+    [InlineData("{\"kind\": \"coin\"", "{\"kind\": \"enemy\", \"position\": [2.4, 0, -5.2]}, {\"kind\": \"coin\"", "Bad.json: objects[4].position: the enemy overlaps the enemy objects[1] (0.45 apart; enemies need 0.7)")]
+    [InlineData("{\"kind\": \"coin\"", "{\"kind\": \"enemy\", \"position\": [2, 0, -5.9], \"scale\": [2, 1, 2]}, {\"kind\": \"coin\"", "Bad.json: objects[4].position: the enemy overlaps the enemy objects[1] (0.9 apart; enemies need 1.05)")]
     public void ReportsTheFirstProblemAsOneLine(string find, string replace, string expected)
     {
         Assert.Contains(find, Valid);
@@ -103,6 +105,50 @@ public sealed class LevelFileReaderTests
         var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Bad.json", text));
 
         Assert.Equal("Bad.json: objects: no enemy", error.Message);
+    }
+
+    /// <summary>Objects added in rows of 12, <c>spacing</c> apart (0: all on one spot), to the one of each kind the valid level holds.</summary>
+    [Theory]
+    [InlineData("enemy", 24, 0.8f, 24)]
+    [InlineData("enemy", 480, 0f, 24)]
+    [InlineData("barrel", 24, 0.5f, 24)]
+    [InlineData("coin", 48, 0.5f, 48)]
+    public void ALevelWithMoreMovingObjectsOfAKindThanAFrameCanAffordIsRefused(string kind, int added, float spacing, int max)
+    {
+        var extra = Enumerable.Range(0, added).Select(i => FormattableString.Invariant($"{{\"kind\": \"{kind}\", \"position\": [{-5 + i % 12 * spacing}, 0, {2 + i / 12 * spacing}]}},"));
+        var text = Valid.Replace("\"objects\": [", "\"objects\": [" + string.Concat(extra));
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Crowd.json", text));
+
+        Assert.Equal($"Crowd.json: objects: holds {added + 1} objects of kind {kind}; a level may hold at most {max}", error.Message);
+    }
+
+    [Fact]
+    public void AsManyEnemiesAsAllowedStandingApartAreRead()
+    {
+        var extra = Enumerable.Range(0, 23).Select(i => FormattableString.Invariant($"{{\"kind\": \"enemy\", \"position\": [{-5 + i % 12 * 0.8}, 0, {2 + i / 12 * 0.8}]}},"));
+
+        var level = LevelFileReader.Parse("Crowd.json", Valid.Replace("\"objects\": [", "\"objects\": [" + string.Concat(extra)));
+
+        Assert.Equal(24, level.Objects.Count(o => o.Kind == LevelObjectKind.Enemy));
+    }
+
+    /// <summary>A value of the file echoed in the message is cut to 80 characters, whatever its length.</summary>
+    [Theory]
+    [InlineData("\"style\": \"brute\"", "\"style\": \"{long}\"")]
+    [InlineData("\"kind\": \"player\"", "\"kind\": \"{long}\"")]
+    [InlineData("\"style\": \"brute\"", "\"style\": \"brute\", \"{long}\": 1")]
+    [InlineData("\"radius\": 2.5", "\"radius\": \"{long}\"")]
+    [InlineData("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": 9{digits},")]
+    public void AnEchoedValueIsCutTo80Characters(string find, string replace)
+    {
+        var text = Valid.Replace(find, replace.Replace("{long}", new string('x', 200_000)).Replace("{digits}", new string('9', 200_000)));
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Long.json", text));
+
+        Assert.InRange(error.Message.Length, 20, 300);
+        Assert.Matches("[x9]{40,79}…", error.Message);
+        Assert.DoesNotMatch("[x9]{80}", error.Message);
     }
 
     [Fact]
@@ -125,7 +171,7 @@ public sealed class LevelFileReaderTests
         {
             var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(path));
 
-            Assert.Equal($"{Path.GetFileName(path)}: (file): is larger than 256 KB, the most a level file may take", error.Message);
+            Assert.Equal($"{Path.GetFileName(path)}: (file): it is larger than 256 KB, the most a level file may take", error.Message);
         }
         finally
         {
