@@ -13,6 +13,7 @@ namespace Zephrin.Game.Tests.Gameplay.Pieces;
 /// The teaching levels of the patrol, the portal pair and the moving wall, fired in the headless game from poses spread
 /// over the turn and at moments spread over the cycle: each result agrees with the solver's verdict at that pose and moment.
 /// </summary>
+[Collection("Runtime")]
 public sealed class MovingPiecesAgreementTests
 {
     [Theory]

@@ -15,6 +15,7 @@ namespace Zephrin.Game.Tests.Gameplay.Pieces;
 /// the start pose after waiting, and the game's result must be what the case expects and what the solver predicts
 /// at that moment. "MX" in a case stands for the muzzle's x, where the straight shot runs.
 /// </summary>
+[Collection("Runtime")]
 public sealed class MovingPiecesPlayTests
 {
     private const string Player = """{"kind": "player", "position": [0, 0, 7]}""";
