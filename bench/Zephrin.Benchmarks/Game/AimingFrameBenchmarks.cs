@@ -30,7 +30,7 @@ public class AimingFrameBenchmarks
     private readonly CompositeDisposable _registrations = new();
     private HeadlessHost? _host;
     private MGame? _game;
-    private readonly List<Vector3> _points = new();
+    private readonly ShotPath _path = new();
     private readonly int _mask = Layers.GetMask("Obstacles", "Enemies", "Coins");
 
     [GlobalSetup]
@@ -89,7 +89,8 @@ public class AimingFrameBenchmarks
     public int PathTraceOnly()
     {
         var player = _game!.Player!;
-        return RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, 6, 40f, _mask, _points, null);
+        RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, 6, 40f, _mask, player.Transform.Position, _path);
+        return _path.Points.Count;
     }
 
     /// <summary>One engine ray from the muzzle to the first enemy, for reference.</summary>

@@ -107,6 +107,10 @@ public partial class EditorScreen : ScreenController
     }
 
     /// <summary>Shows the verdict: the share of winning angles, or that the level cannot be won, and the problem, if any.</summary>
+    /// <summary>The widest window's width, marked when it holds a stop pose (a win without skill).</summary>
+    private static string Widest(SolverResult result) => result.Widest is not { } widest ? ""
+        : FormattableString.Invariant($", WIDEST {widest.Degrees:0.00}°{(widest.HoldsStop ? " AT A STOP" : "")}");
+
     public void ShowVerdict(LevelVerdict? verdict)
     {
         if (verdict is null)
@@ -119,7 +123,7 @@ public partial class EditorScreen : ScreenController
         var cannot = verdict.Problem == LevelVerdict.CannotBeWon;
         ScreenText.ShowText(verdictText, result is null ? "NOT A LEVEL YET"
             : cannot ? "THIS LEVEL CANNOT BE WON"
-            : FormattableString.Invariant($"{result.WinShare * 100f:0.0} % OF ANGLES WIN ({result.WinningAngles} OF {result.Angles})"));
+            : FormattableString.Invariant($"{result.WinShare * 100f:0.0} % OF ANGLES WIN ({result.WinningAngles} OF {result.Angles}){Widest(result)}"));
         if (verdictText is not null)
         {
             verdictText.Color = result is null || cannot ? UiPalette.GoldLight : UiPalette.Text;

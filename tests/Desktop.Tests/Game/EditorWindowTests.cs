@@ -57,8 +57,8 @@ public sealed class EditorWindowTests : IDisposable
             }
         }
 
-        // Before the last level, so the set keeps its difficulty curve: the new level is checked, not the curve.
-        _assets.Edit(Path.Combine("config", "CoreConfig.json"), text => text.Replace("\"Level60\"", "\"Level90\", \"Level60\"", StringComparison.Ordinal));
+        // Second, where the difficulty curve allows a wide window (the new level's is about 8°): the new level is checked, not the curve.
+        _assets.Edit(Path.Combine("config", "CoreConfig.json"), text => text.Replace("\"Level01\"", "\"Level01\", \"Level90\"", StringComparison.Ordinal));
         var validation = ProgramRun.Run(["--validate-levels", "--assets", _assets.Path]);
         Assert.True(validation.ExitCode == 0, validation.StandardOutput);
         Assert.Contains("64 levels valid", validation.StandardOutput);

@@ -85,7 +85,9 @@ public static class ActorBuilder
     {
         var parts = CoinModel.Build();
         var root = Place(parts.Root, parent, position, 0f);
-        root.AddComponent<Rotation>().rotateSpeed = 90f;
+        var spin = root.AddComponent<Rotation>();
+        spin.rotateSpeed = 90f;
+        spin.decorative = true;
         var coin = root.AddComponent<Coin>();
         coin.outline = AddOutline(root, CoinOutlineColor);
         var pop = ModelObjects.Child(root, "Pop", Vector3.Zero).AddComponent<ParticleSystem>();

@@ -4,6 +4,7 @@ using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
@@ -11,8 +12,8 @@ using Zephrin.Engine.Rendering;
 
 namespace Halden.Zephrin.Actors;
 
-/// <summary>An explosive barrel: the player's bullet blows it up, ragdolling every enemy in its radius one physics step apart.</summary>
-public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
+/// <summary>An explosive barrel: the player's shot passes through it and blows it up, killing every enemy in its radius at once and throwing them one physics step apart.</summary>
+public sealed class Bomb : Behaviour, IOutlined, IShotRule
 {
     private const int c_OverlapCapacity = 64;
 
@@ -64,18 +65,29 @@ public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
         }
     }
 
-    public void OnCollisionEnter(Collision collision)
+    public ShotResponse Meet(in ShotContact contact, ShotPath path) => ShotResponse.Pass;
+
+    public void Predict(in ShotContact contact, ShotOutcome outcome)
     {
-        if (!BulletContact.IsPlayerBullet(collision))
+        outcome.PickUp(this, contact.Segment);
+        var count = Physics.OverlapSphereNonAlloc(Transform.Position, explosionRadius, _overlaps, 1 << Layers.Enemies, QueryTriggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            if (_overlaps[i].GameObject.GetComponent<Enemy>() is { } caught)
+            {
+                outcome.Kill(caught, contact.Segment);
+            }
+        }
+    }
+
+    public void TakeShot(in ShotContact contact)
+    {
+        if (capsuleCollider == null || !capsuleCollider.Enabled)
         {
             return;
         }
 
-        if (capsuleCollider != null)
-        {
-            capsuleCollider.Enabled = false;
-        }
-
+        capsuleCollider.Enabled = false;
         Explode();
     }
 
@@ -95,16 +107,14 @@ public sealed class Bomb : Behaviour, IOutlined, ICollisionEnterHandler
 
         var enemies = new List<Enemy>();
         var bodies = new List<Rigidbody>();
-        foreach (var collider in Physics.OverlapSphere(centre, explosionRadius, 1 << Layers.Enemies))
+        var count = Physics.OverlapSphereNonAlloc(centre, explosionRadius, _overlaps, 1 << Layers.Enemies, QueryTriggers.Ignore);
+        for (var i = 0; i < count; i++)
         {
-            if (collider == null || collider.IsTrigger)
-            {
-                continue;
-            }
-
+            var collider = _overlaps[i];
             if (collider.GameObject.GetComponent<Enemy>() is { } enemy)
             {
                 enemies.Add(enemy);
+                enemy.CountAsKilled();
             }
 
             if (collider.GameObject.GetComponent<Rigidbody>() is { IsKinematic: false } body)

@@ -1,13 +1,14 @@
 using Corvane.Common;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
 using Zephrin.Engine.Rendering;
 
 namespace Halden.Zephrin.Actors;
 
-/// <summary>A pickup coin: the player's bullet collects it.</summary>
-public sealed class Coin : Behaviour, IOutlined, ICollisionEnterHandler
+/// <summary>A pickup coin: the player's shot passes through it and collects it.</summary>
+public sealed class Coin : Behaviour, IOutlined, IShotRule
 {
     public Outline? outline;
 
@@ -29,9 +30,13 @@ public sealed class Coin : Behaviour, IOutlined, ICollisionEnterHandler
         ResolveContracts(++_enableVersion).Forget("Coin.OnEnable");
     }
 
-    public void OnCollisionEnter(Collision collision)
+    public ShotResponse Meet(in ShotContact contact, ShotPath path) => ShotResponse.Pass;
+
+    public void Predict(in ShotContact contact, ShotOutcome outcome) => outcome.PickUp(this, contact.Segment);
+
+    public void TakeShot(in ShotContact contact)
     {
-        if (!BulletContact.IsPlayerBullet(collision) || gameManager is null)
+        if (gameManager is null)
         {
             return;
         }

@@ -3,6 +3,7 @@ using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;
 using Zephrin.Engine.Animation;
 using Zephrin.Engine.Physics;
@@ -11,8 +12,8 @@ using Zephrin.Engine.Tweening;
 
 namespace Halden.Zephrin.Actors;
 
-/// <summary>An enemy gunman: turns to face its target, falls apart when the player's bullet or a blast gets it, shoots back on a failed attempt.</summary>
-public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
+/// <summary>An enemy gunman: turns to face its target, falls apart when the player's shot or a blast gets it, shoots back on a failed attempt.</summary>
+public sealed class Enemy : Behaviour, IOutlined, IShotRule
 {
     public const float c_HitForce = 400f;
     public const float c_HitRadius = 4f;
@@ -83,22 +84,29 @@ public sealed class Enemy : Behaviour, IOutlined, ICollisionEnterHandler
         _bulletEndPos = _bulletStartPos + _config.Core.raycastMaxDistance * direction;
     }
 
-    public void OnCollisionEnter(Collision collision)
+    /// <summary>The shot passes through an enemy, killing it.</summary>
+    public ShotResponse Meet(in ShotContact contact, ShotPath path) => ShotResponse.Pass;
+
+    public void Predict(in ShotContact contact, ShotOutcome outcome) => outcome.Kill(this, contact.Segment);
+
+    public void TakeShot(in ShotContact contact)
     {
-        if (_isRagdoll || !BulletContact.IsPlayerBullet(collision))
+        if (_isRagdoll)
         {
             return;
         }
 
-        var centre = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
         EnableRagdoll();
         foreach (var part in meshParts)
         {
-            part.AddExplosionForce(c_HitForce, centre, c_HitRadius);
+            part.AddExplosionForce(c_HitForce, contact.Point, c_HitRadius);
         }
 
-        Die(centre, c_HitForce, c_HitRadius, 0f);
+        Die(contact.Point, c_HitForce, c_HitRadius, 0f);
     }
+
+    /// <summary>Counts the enemy as killed at once (a blast got it); its parts are thrown later by <see cref="ApplyBombExplosion"/>.</summary>
+    public void CountAsKilled() => Die(Transform.Position, 0f, 0f, 0f);
 
     /// <summary>Throws the parts of an enemy the caller has already ragdolled, then dies.</summary>
     public void ApplyBombExplosion(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier)

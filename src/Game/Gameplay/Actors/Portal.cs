@@ -1,5 +1,7 @@
 using System.Numerics;
+using Corvane.Common;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 
@@ -9,7 +11,7 @@ namespace Halden.Zephrin.Actors;
 /// One ring of a portal pair: a shot entering either face leaves its partner's same face at the mirrored point, with the
 /// same direction relative to the ring. It carries the bullet only; blasts and walkers ignore it.
 /// </summary>
-public sealed class Portal : Behaviour
+public sealed class Portal : Behaviour, IShotRule
 {
     /// <summary>The swirl's turn, degrees per second.</summary>
     public const float c_SwirlSpeed = 200f;
@@ -42,8 +44,17 @@ public sealed class Portal : Behaviour
         return (outPoint, outDirection.LengthSquared() > 0f ? Vector3.Normalize(outDirection) : outDirection);
     }
 
+    private CSound? _sound;
+
+    /// <summary>The traced path carries the shot across itself (see <see cref="RicochetPath.Trace"/>); a rule of its own is never asked to.</summary>
+    public ShotResponse Meet(in ShotContact contact, ShotPath path) => ShotResponse.Pass;
+
+    public void Predict(in ShotContact contact, ShotOutcome outcome)
+    {
+    }
+
     /// <summary>The shot goes through: both rings flash and the warp sounds.</summary>
-    public void Pass(CSound? sound)
+    public void TakeShot(in ShotContact contact)
     {
         flash?.Play();
         if (partner != null)
@@ -51,8 +62,12 @@ public sealed class Portal : Behaviour
             partner.flash?.Play();
         }
 
-        sound?.PlaySound.Execute(SoundType.PortalWarp);
+        _sound?.PlaySound.Execute(SoundType.PortalWarp);
     }
+
+    protected override void OnEnable() => ResolveSound().Forget("Portal.OnEnable");
+
+    private async Task ResolveSound() => _sound = await App.Common.ResolveAsync<CSound>();
 
     protected override void Update()
     {

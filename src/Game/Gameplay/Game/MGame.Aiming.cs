@@ -14,10 +14,6 @@ public sealed partial class MGame
 {
     public const int c_GuideCircleVertices = 40;
     public const float c_GuideCircleHeight = 0.05f;
-    public const float c_MaxBlockedDragStep = 50f;
-
-    /// <summary>How close, in world units, a bounced segment may pass the gunman's standing axis before the path counts as coming back into him.</summary>
-    public const float c_PlayerHitRadius = 0.6f;
 
     /// <summary>The colour of a path that comes back into the gunman.</summary>
     public static readonly Color c_DangerPathColor = new(1f, 0.22f, 0.18f, 1f);
@@ -27,17 +23,16 @@ public sealed partial class MGame
 
     private Vector2 lastDragPoint;
     private int raycastLayerMask;
-    private readonly List<Vector3> raycastPoints = new();
-    private readonly List<int> raycastJumps = new();
+    private readonly ShotPath _shot = new();
     private readonly PathPieces _pathPieces = new();
-    private readonly List<Portal> _pathPortals = new();
     private AttemptClock? _clock;
+    private GunmanTurn? _turn;
+    private int _nextShotContact;
     private readonly Action _cachedPathUpdate;
     private readonly Action<float> _cachedAimControls;
     private readonly AimControls _aimControls = new();
     private Color _pathStartColor;
     private Color _pathEndColor;
-    private readonly Action<Collider> _cachedPassThrough;
     private bool _aiming;
     private int _controlsQuietFrame;
 
@@ -98,53 +93,47 @@ public sealed partial class MGame
     }
 
     /// <summary>Degrees one pixel of horizontal drag turns the player on this window: a swipe across turns the same on every size.</summary>
-    public float DegreesPerPixel => Core.inputSensitivity * c_ReferenceShortSide / Math.Max(1, Math.Min(Screen.Width, Screen.Height));
+    public float DegreesPerPixel => DegreesPerPixelAt(Core.inputSensitivity, Screen.Width, Screen.Height);
+
+    /// <summary>Degrees one pixel of horizontal drag turns at <paramref name="sensitivity"/> on a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static float DegreesPerPixelAt(float sensitivity, int width, int height) => sensitivity * c_ReferenceShortSide / Math.Max(1, Math.Min(width, height));
 
     /// <summary>Turns the player about the world origin by the horizontal drag since the last step.</summary>
     public void DragStep(Vector2 q)
     {
         var dx = q.X - lastDragPoint.X;
-        if (Core.enablePlayerCollision)
-        {
-            dx = Math.Clamp(dx, -c_MaxBlockedDragStep, c_MaxBlockedDragStep);
-        }
-
         lastDragPoint = q;
         // A rightward drag turns the player clockwise seen from above.
         Turn(dx * DegreesPerPixel);
     }
 
-    /// <summary>Turns the player about the world origin by <paramref name="clockwise"/> degrees seen from above, unless an obstacle blocks that way.</summary>
+    /// <summary>
+    /// Turns the player about the world origin by <paramref name="clockwise"/> degrees seen from above; with player
+    /// collision on, a blocker stops the turn exactly where the gunman would touch it.
+    /// </summary>
     public void Turn(float clockwise)
     {
-        var core = Core;
-        if (core.enablePlayerCollision
-            && ((clockwise > 0f && rotationState == RotationState.Left) || (clockwise < 0f && rotationState == RotationState.Right)))
-        {
-            clockwise = 0f;
-        }
-
-        if (player == null)
+        if (player == null || _turn == null)
         {
             return;
         }
 
-        // Clockwise seen from above is a negative angle about +Y.
-        player.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, -clockwise);
-        if (core.enablePlayerCollision)
+        _turn.TurnBy(clockwise);
+        rotationState = _turn.StoppedToward switch
         {
-            if (!CheckPlayerCollision())
-            {
-                rotationState = RotationState.All;
-            }
-            else if (clockwise != 0f && rotationState == RotationState.All)
-            {
-                rotationState = clockwise < 0f ? RotationState.Right : RotationState.Left;
-            }
-        }
-
+            > 0 => RotationState.Left,
+            < 0 => RotationState.Right,
+            _ => RotationState.All,
+        };
         var position = player.Transform.Position;
         DrawPolygon(c_GuideCircleVertices, new Vector2(position.X, position.Z).Length(), Vector3.Zero, 0f, 0f);
+    }
+
+    /// <summary>The gunman's turn for the live level: blocked by the turn-blocking obstacles when player collision is on.</summary>
+    private void PrepareTurn()
+    {
+        _turn = player == null ? null
+            : new GunmanTurn(player.Transform, Core.enablePlayerCollision ? player.Collider : null, obstacleColliders);
     }
 
     public void DragEnd() => HideGuideCircle();
@@ -202,34 +191,13 @@ public sealed partial class MGame
         }
     }
 
-    /// <summary>True when the player's collider, where it stands now, penetrates any obstacle collider.</summary>
-    public bool CheckPlayerCollision()
-    {
-        if (player?.Collider is not { } own)
-        {
-            return false;
-        }
-
-        var t = own.Transform;
-        foreach (var obstacle in obstacleColliders)
-        {
-            if (obstacle != null && obstacle.IsActiveAndEnabled
-                && Physics.ComputePenetration(own, t.Position, t.Rotation, obstacle, obstacle.Transform.Position, obstacle.Transform.Rotation, out _, out _))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>One aiming frame (run in the late phase while aiming): trace the path, draw it, count the enemies it reaches.</summary>
     public void PathUpdate()
     {
         CalculateRaycast();
-        PathHitsPlayer = ComesBackIntoPlayer();
+        PathHitsPlayer = _shot.HitsGunman;
         _pathPieces.Attach(player?.LineRenderer);
-        _pathPieces.Draw(raycastPoints, raycastJumps, PathHitsPlayer ? c_DangerPathColor : _pathStartColor, PathHitsPlayer ? c_DangerPathColor : _pathEndColor);
+        _pathPieces.Draw(_shot.Points, _shot.Jumps, PathHitsPlayer ? c_DangerPathColor : _pathStartColor, PathHitsPlayer ? c_DangerPathColor : _pathEndColor);
 
         var reached = 0;
         foreach (var enemy in enemyTargets)
@@ -243,81 +211,36 @@ public sealed partial class MGame
         _contract!.CurrentTargetCount.Value = reached;
     }
 
-    /// <summary>True when the traced path, after its first bounce, passes through the gunman: the shot would kill him.</summary>
+    /// <summary>True when the traced path, after a bounce, comes back into the gunman: the path ends at him and the shot would kill him.</summary>
     public bool PathHitsPlayer { get; private set; }
 
     /// <summary>Notes the path line's own colours, shown again when the path stops being dangerous.</summary>
     private void RememberPathColors(LineRenderer line) => (_pathStartColor, _pathEndColor) = (line.StartColor, line.EndColor);
 
-    private bool ComesBackIntoPlayer()
-    {
-        if (player == null)
-        {
-            return false;
-        }
-
-        var centre = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
-        for (var i = 2; i < raycastPoints.Count; i++)
-        {
-            if (raycastJumps.Contains(i))
-            {
-                continue;
-            }
-
-            var a = new Vector2(raycastPoints[i - 1].X, raycastPoints[i - 1].Z);
-            var b = new Vector2(raycastPoints[i].X, raycastPoints[i].Z);
-            if (DistanceToSegment(centre, a, b) < c_PlayerHitRadius)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var lengthSquared = ab.LengthSquared();
-        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + ab * t);
-    }
-
     /// <summary>Traces the predicted path from the muzzle and outlines every target it reaches.</summary>
     public void CalculateRaycast()
     {
         SwitchOutlines(false);
-        raycastPoints.Clear();
-        _pathPortals.Clear();
         if (player == null)
         {
+            _shot.Points.Clear();
+            _shot.Contacts.Clear();
             return;
         }
 
         var core = Core;
         var muzzle = player.BulletSpawnTransform.Position;
-        RicochetPath.Trace(muzzle, player.Transform.Forward, core.raycastBudget, core.raycastMaxDistance, raycastLayerMask, raycastPoints, _cachedPassThrough,
-            raycastJumps);
-    }
-
-    private void OnPathPassThrough(Collider collider)
-    {
-        if (collider.GameObject.GetComponent<Portal>() is { } portal)
+        RicochetPath.Trace(muzzle, player.Transform.Forward, core.raycastBudget, core.raycastMaxDistance, raycastLayerMask, player.Transform.Position, _shot);
+        foreach (var contact in _shot.Contacts)
         {
-            _pathPortals.Add(portal);
-            return;
-        }
-
-        var outlined = collider.GameObject.GetComponent<IOutlined>();
-        if (outlined is null)
-        {
-            return;
-        }
-
-        outlined.Outline.Enabled = true;
-        if (outlined is Bomb bomb)
-        {
-            _contract!.TargetBomb.Execute(bomb);
+            if (contact.Rule is IOutlined outlined)
+            {
+                outlined.Outline.Enabled = true;
+                if (outlined is Bomb bomb)
+                {
+                    _contract!.TargetBomb.Execute(bomb);
+                }
+            }
         }
     }
 
@@ -335,7 +258,7 @@ public sealed partial class MGame
     /// <summary>The fire tap: ends the aiming and launches the bullet; a path of fewer than two points keeps the aiming alive.</summary>
     public void Fire()
     {
-        if (raycastPoints.Count < 2)
+        if (_shot.Points.Count < 2)
         {
             return;
         }
@@ -352,9 +275,11 @@ public sealed partial class MGame
         LaunchBullet();
     }
 
+    /// <summary>Fires the bullet along the traced path.</summary>
     public void LaunchBullet()
     {
-        if (raycastPoints.Count <= 1 || player == null)
+        var points = _shot.Points;
+        if (points.Count <= 1 || player == null)
         {
             return;
         }
@@ -364,7 +289,7 @@ public sealed partial class MGame
         _vibro?.PlayVibration.Execute(1);
         var level = _contract!.CurrentLevel.Value!;
         var template = Core.bulletPrefab?.Template ?? throw new InvalidOperationException("[MGame] No bullet template is configured.");
-        bullet = global::Bullet.Spawn(template, level.Transform, raycastPoints[0], raycastPoints[1]);
+        bullet = global::Bullet.Spawn(template, level.Transform, points[0], points[1]);
         var shot = bullet.GetComponent<Bullet>();
         if (shot != null)
         {
@@ -373,66 +298,85 @@ public sealed partial class MGame
             shot.SetTrail(player.skin?.Trail);
         }
 
-        MoveBullet(1);
+        FlyBullet(bullet);
     }
 
-    /// <summary>Flies the bullet straight to path point <paramref name="pointNumber"/> at the bullet speed, then on to the next.</summary>
-    public void MoveBullet(int pointNumber)
+    /// <summary>
+    /// Flies the bullet along the traced path at the bullet speed, one segment after another (so it turns exactly at
+    /// each bounce); each object met takes the shot (<see cref="IShotRule.TakeShot"/>) as the bullet gets there, and a
+    /// path that ends at the gunman kills him.
+    /// </summary>
+    private void FlyBullet(GameObject shot)
     {
-        if (bullet == null)
-        {
-            return;
-        }
-
-        var shot = bullet;
-        var target = raycastPoints[pointNumber];
-        var duration = Vector3.Distance(shot.Transform.Position, target) / Core.bulletSpeed;
-        shot.Transform.DOMove(target, duration).SetEase(Ease.Linear).SetLink(shot).OnComplete(() =>
-        {
-            var next = pointNumber + 1;
-            if (next < raycastPoints.Count && raycastJumps.Contains(next))
-            {
-                PassPortal(shot, next);
-                next++;
-            }
-
-            if (next < raycastPoints.Count)
-            {
-                TurnBulletToward(raycastPoints[next]);
-                MoveBullet(next);
-                return;
-            }
-
-            EndOfShot();
-            shot.SetActive(false);
-        });
+        _nextShotContact = 0;
+        MoveBullet(shot, 1, 0f);
     }
 
-    /// <summary>The bullet, at the ring it has reached, appears at the partner's path point <paramref name="exit"/>, its trail cut.</summary>
-    private void PassPortal(GameObject shot, int exit)
+    /// <summary>Flies the bullet straight to path point <paramref name="pointNumber"/>, <paramref name="flown"/> along the path from where it starts, then on to the next.</summary>
+    private void MoveBullet(GameObject shot, int pointNumber, float flown)
     {
-        var passage = raycastJumps.IndexOf(exit);
-        if (passage >= 0 && passage < _pathPortals.Count)
-        {
-            _pathPortals[passage].Pass(_sound);
-        }
+        var points = _shot.Points;
+        var from = points[pointNumber - 1];
+        var target = points[pointNumber];
+        var length = Vector3.Distance(shot.Transform.Position, target);
+        shot.Transform.DOMove(target, length / Core.bulletSpeed).SetEase(Ease.Linear).SetLink(shot)
+            .OnUpdate(() => TakeShotsUpTo(flown + Vector3.Distance(from, shot.Transform.Position)))
+            .OnComplete(() =>
+            {
+                TakeShotsUpTo(flown + length);
+                var next = pointNumber + 1;
+                var at = target;
+                if (next < points.Count && _shot.Jumps.Contains(next))
+                {
+                    JumpThroughPortal(shot, points[next]);
+                    at = points[next];
+                    next++;
+                }
 
-        var rotation = shot.Transform.Rotation;
+                if (next < points.Count)
+                {
+                    shot.Transform.Rotation = global::Bullet.FlightRotation(at, points[next], shot.Transform.Rotation);
+                    MoveBullet(shot, next, flown + length);
+                    return;
+                }
+
+                shot.SetActive(false);
+                if (_shot.HitsGunman && enemyCount > 0)
+                {
+                    ShotHitsGunman();
+                    return;
+                }
+
+                EndOfShot();
+            });
+    }
+
+    /// <summary>The bullet, at the ring it has reached, appears at the partner's point <paramref name="exit"/>, its trail cut.</summary>
+    private static void JumpThroughPortal(GameObject shot, Vector3 exit)
+    {
         if (shot.GetComponent<Rigidbody>() is { } body)
         {
-            body.Teleport(raycastPoints[exit], rotation);
+            body.Teleport(exit, shot.Transform.Rotation);
         }
         else
         {
-            shot.Transform.Position = raycastPoints[exit];
+            shot.Transform.Position = exit;
         }
 
         shot.GetComponent<TrailRenderer>()?.Clear();
     }
 
-    private void TurnBulletToward(Vector3 point)
+    /// <summary>Every object met up to <paramref name="distance"/> along the path, not yet hit, takes the shot.</summary>
+    private void TakeShotsUpTo(float distance)
     {
-        var t = bullet!.Transform;
-        t.Rotation = global::Bullet.FlightRotation(t.Position, point, t.Rotation);
+        var contacts = _shot.Contacts;
+        while (_nextShotContact < contacts.Count && contacts[_nextShotContact].Distance <= distance)
+        {
+            var contact = contacts[_nextShotContact++];
+            if (contact.Rule is Component target && target != null)
+            {
+                contact.Rule.TakeShot(contact);
+            }
+        }
     }
 }

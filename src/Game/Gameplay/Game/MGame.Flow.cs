@@ -97,6 +97,7 @@ public sealed partial class MGame
 
         PlaceCamera();
         CollectActors(level);
+        PrepareTurn();
         _colorScheme?.UpdateMaterials.Execute(level);
         _safeAlmaz?.SetFloat(Material.AlphaProperty, 1f);
         if (_loadingQueueFinished)
@@ -293,6 +294,13 @@ public sealed partial class MGame
         {
             LevelFailed();
         }
+    }
+
+    /// <summary>The shot came back into the gunman with enemies standing: he falls and the attempt fails at once.</summary>
+    private void ShotHitsGunman()
+    {
+        player?.Explode();
+        Tween.Value(0f, 1f, Core.LevelFailTimer, static _ => { }).SetLink(GameObject).OnComplete(() => OnLevelCompleted(false));
     }
 
     private void LevelFailed()

@@ -13,6 +13,7 @@ using Halden.Utils;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Gui;
+using Halden.Zephrin.Trajectory;
 using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
@@ -94,7 +95,6 @@ public sealed partial class MGame : Behaviour
         _updateScalers = (_, _) => UpdateScalers();
         _cachedPathUpdate = PathUpdate;
         _cachedAimControls = ApplyAimControls;
-        _cachedPassThrough = OnPathPassThrough;
     }
 
     /// <summary>Index of the live level in the configured level list.</summary>
@@ -110,10 +110,16 @@ public sealed partial class MGame : Behaviour
     public GameObject? Bullet => bullet;
 
     /// <summary>The predicted path: the muzzle first, then one point per bounce.</summary>
-    public IReadOnlyList<Vector3> RaycastPoints => raycastPoints;
+    public IReadOnlyList<Vector3> RaycastPoints => _shot.Points;
+
+    /// <summary>The traced shot: its points and the objects it meets, as the bullet will fly it.</summary>
+    public ShotPath Shot => _shot;
+
+    /// <summary>The gunman's turn on the live level; null before a level with a player is loaded.</summary>
+    public GunmanTurn? GunmanTurn => _turn;
 
     /// <summary>The indices of <see cref="RaycastPoints"/> where the shot leaves a portal: the segment ending there is a jump, not a flight.</summary>
-    public IReadOnlyList<int> RaycastJumps => raycastJumps;
+    public IReadOnlyList<int> RaycastJumps => _shot.Jumps;
 
     /// <summary>The live level's clock of moving parts; it runs while the player aims.</summary>
     public AttemptClock? Clock => _clock;

@@ -20,7 +20,7 @@ namespace Halden.Zephrin.Solver;
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
-    /// <summary>Largest pointer step of a drag, in pixels (below the turn clamp of blocked rotation).</summary>
+    /// <summary>Largest pointer step of a drag, in pixels, as a quick swipe moves between frames.</summary>
     public const float c_MaxDragStep = 30f;
 
     /// <summary>How close, in degrees, the drag must bring the aim to the solver's angle.</summary>
@@ -214,15 +214,15 @@ public sealed class AutoplayBot : Behaviour
         var start = player.Transform.Position;
         var clock = level.GetComponent<AttemptClock>();
         var cycle = clock?.CycleSeconds ?? 0f;
-        var (moment, solution) = cycle > 0f ? _solver.SolveOverCycle(level, config).MaxBy(m => m.Result.WinningAngles) : (0f, _solver.Solve(level, config));
-        LastSolution = solution;
-        if (LastSolution.BestAngle is { } target)
+        LastSolution = cycle > 0f ? _solver.SolveOverCycle(level, config) : _solver.Solve(level, config);
+        // Where patrols or moving walls time the shot, the aim is the middle of the widest window, fired in the middle of its hold.
+        var timed = cycle > 0f && LastSolution is { Moment: { } moment, Widest: { } widest } ? ((widest.From + widest.To) / 2f, moment + LevelSolver.WindowHoldSeconds / 2f) : ((float, float)?)null;
+        if ((timed?.Item1 ?? LastSolution.BestAngle) is { } target)
         {
             yield return DragTo(player, start, target, _manager.DegreesPerPixel);
-            if (cycle > 0f)
+            if (timed is { Item2: var fireAt })
             {
-                // Moving pieces: wait for the moment of the cycle the aim was solved for.
-                yield return new WaitUntil(() => AtMoment(clock!.Seconds, moment, cycle));
+                yield return new WaitUntil(() => AtMoment(clock!.Seconds, fireAt, cycle));
             }
 
             for (var correction = 0; correction < c_MaxCorrections && !_solver.Wins(config); correction++)

@@ -3,29 +3,30 @@ using static System.FormattableString;
 namespace Halden.Zephrin.Solver;
 
 /// <summary>
-/// The difficulty curve the levels must follow, measured as the share of winning aim angles: wide at the first level,
-/// narrow at the last, never easier than the level five before by more than a few points, and not too hard early on.
+/// The difficulty curve the levels must follow, measured as each level's widest winning window in degrees (as rated:
+/// a window holding a stop pose counts as wide, see <see cref="AimWindow.RatedDegrees"/>): wide at the first level,
+/// narrow at the last, never wider than the level five before by more than a little, and not too narrow early on.
 /// </summary>
 public static class DifficultyCurve
 {
-    /// <summary>The first level's share of winning angles is at least this, in percent.</summary>
-    public const float FirstLevelMinPercent = 25f;
+    /// <summary>The first level's widest window is at least this wide, in degrees.</summary>
+    public const float FirstLevelMinDegrees = 8f;
 
-    /// <summary>The last level's share is at most this, in percent.</summary>
-    public const float LastLevelMaxPercent = 2.5f;
+    /// <summary>The last level's widest window is at most this wide.</summary>
+    public const float LastLevelMaxDegrees = 1f;
 
-    /// <summary>A level may be easier than the one <see cref="Lag"/> before it by at most this many percentage points.</summary>
-    public const float MaxRisePoints = 3f;
+    /// <summary>A level's widest window may be wider than the one <see cref="Lag"/> levels before it by at most this many degrees.</summary>
+    public const float MaxRiseDegrees = 2f;
 
     public const int Lag = 5;
 
-    /// <summary>The levels numbered below this have a share of at least <see cref="EarlyMinPercent"/>.</summary>
+    /// <summary>The levels numbered below this have a widest window of at least <see cref="EarlyMinDegrees"/>.</summary>
     public const int EarlyLevels = 20;
 
-    public const float EarlyMinPercent = 3f;
+    public const float EarlyMinDegrees = 1.5f;
 
-    /// <summary>Every break of the curve by the levels' shares (in percent, level 1 first), one description each naming the level.</summary>
-    public static IReadOnlyList<string> Breaks(IReadOnlyList<(string Name, float Percent)> levels)
+    /// <summary>Every break of the curve by the levels' widest windows (in degrees, level 1 first), one description each naming the level.</summary>
+    public static IReadOnlyList<string> Breaks(IReadOnlyList<(string Name, float Degrees)> levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
         var breaks = new List<string>();
@@ -34,29 +35,29 @@ public static class DifficultyCurve
             return breaks;
         }
 
-        if (levels[0].Percent < FirstLevelMinPercent)
+        if (levels[0].Degrees < FirstLevelMinDegrees)
         {
-            breaks.Add(Invariant($"{levels[0].Name} at {levels[0].Percent:0.00}% is below the first level's {FirstLevelMinPercent}%"));
+            breaks.Add(Invariant($"{levels[0].Name} at {levels[0].Degrees:0.00}° is below the first level's {FirstLevelMinDegrees}°"));
         }
 
         for (var i = 0; i < levels.Count; i++)
         {
-            var (name, percent) = levels[i];
-            if (i + 1 < EarlyLevels && percent < EarlyMinPercent)
+            var (name, degrees) = levels[i];
+            if (i + 1 < EarlyLevels && degrees < EarlyMinDegrees)
             {
-                breaks.Add(Invariant($"{name} at {percent:0.00}% is below the {EarlyMinPercent}% of the levels before level {EarlyLevels}"));
+                breaks.Add(Invariant($"{name} at {degrees:0.00}° is below the {EarlyMinDegrees}° of the levels before level {EarlyLevels}"));
             }
 
-            if (i >= Lag && percent - levels[i - Lag].Percent > MaxRisePoints)
+            if (i >= Lag && degrees - levels[i - Lag].Degrees > MaxRiseDegrees)
             {
                 var (earlier, was) = levels[i - Lag];
-                breaks.Add(Invariant($"{name} at {percent:0.00}% is {percent - was:0.00} points easier than {earlier} at {was:0.00}% (at most {MaxRisePoints} allowed)"));
+                breaks.Add(Invariant($"{name} at {degrees:0.00}° is {degrees - was:0.00}° wider than {earlier} at {was:0.00}° (at most {MaxRiseDegrees}° allowed)"));
             }
         }
 
-        if (levels.Count > 1 && levels[^1].Percent > LastLevelMaxPercent)
+        if (levels.Count > 1 && levels[^1].Degrees > LastLevelMaxDegrees)
         {
-            breaks.Add(Invariant($"{levels[^1].Name} at {levels[^1].Percent:0.00}% is above the last level's {LastLevelMaxPercent}%"));
+            breaks.Add(Invariant($"{levels[^1].Name} at {levels[^1].Degrees:0.00}° is above the last level's {LastLevelMaxDegrees}°"));
         }
 
         return breaks;

@@ -85,8 +85,26 @@ public static class IntroductionCheck
             return $"it has no {carrier}";
         }
 
-        var moments = solver.SolveOverCycle(level, config);
-        return moments.Any(m => !m.Result.IsWinnable) ? null : $"every one of {moments.Count} moments of the cycle wins at some angle, so timing never matters";
+        var clock = LevelClock.Of(level.GameObject);
+        var now = clock.Now;
+        var moments = Math.Max(1, (int)MathF.Ceiling(clock.CycleSeconds / LevelSolver.CycleStepSeconds));
+        try
+        {
+            for (var i = 0; i < moments; i++)
+            {
+                clock.PoseAt(i * LevelSolver.CycleStepSeconds);
+                if (!solver.Solve(level, config).IsWinnable)
+                {
+                    return null;
+                }
+            }
+        }
+        finally
+        {
+            clock.PoseAt(now);
+        }
+
+        return $"every one of {moments} moments of the cycle wins at some angle, so timing never matters";
     }
 
     /// <summary>The turn blockers must keep winning angles out of reach: free turning wins at more angles.</summary>

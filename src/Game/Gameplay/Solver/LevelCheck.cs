@@ -3,6 +3,7 @@ using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Solver;
@@ -15,6 +16,11 @@ namespace Halden.Zephrin.Solver;
 public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposable
 {
     private readonly LevelFraming _framing = new(host);
+    /// <summary>The window the drag widths are measured on.</summary>
+    public const int ReferenceWidth = 540;
+
+    public const int ReferenceHeight = 960;
+
     private readonly LevelSolver _solver = new();
 
     /// <summary>Builds <paramref name="definition"/> in the host's world, solves and checks it, and takes it down again.</summary>
@@ -36,19 +42,18 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
         {
             host.RunFrames(1);
             var level = instance.GetComponent<Level>()!;
-            var moments = _solver.SolveOverCycle(level, config);
-            var (bestSeconds, result) = moments.MaxBy(m => m.Result.WinningAngles);
+            var result = _solver.SolveOverCycle(level, config);
             var problem = !result.IsWinnable ? LevelVerdict.CannotBeWon
-                : moments[0].Result.WinsAtStart ? "won at the start angle"
+                : result.WinsAtStart ? "won at the start angle"
                 : definition.Teaches is { } idea && IntroductionCheck.WonWithout(idea, result, _solver, level, definition, LevelObjects.Of(instance, definition), config) is { } why
                     ? $"introduces {JsonIdeaName(idea)} but {why}"
                 : FramedOverCycle(instance, definition);
             var bestJumps = new List<int>();
-            var bestPath = result.BestAngle is { } best ? _solver.PathAt(level, config, best, bestSeconds, bestJumps) : [];
+            var bestPath = BestPath(level, result, bestJumps);
             return new LevelVerdict(definition.Name, result, problem)
             {
                 BestPath = bestPath, BestPathJumps = bestJumps, PlayerPosition = definition.Player.Position, PlayerYaw = definition.Player.Yaw,
-                BestSeconds = moments.Count > 1 ? bestSeconds : null,
+                DegreesPerDragPixel = MGame.DegreesPerPixelAt(config.inputSensitivity, ReferenceWidth, ReferenceHeight),
             };
         }
         finally
@@ -60,6 +65,35 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
 
     public void Dispose() => _framing.Dispose();
 
+    /// <summary>
+    /// The path of the safest shot: at the start angle's best, or where the level moves and nothing wins at the start,
+    /// through the middle of the widest window at the middle of its hold.
+    /// </summary>
+    private IReadOnlyList<Vector3> BestPath(Level level, SolverResult result, List<int> jumps)
+    {
+        if (result.BestAngle is { } best)
+        {
+            return _solver.PathAt(level, config, best, jumps);
+        }
+
+        if (result is not { Moment: { } moment, Widest: { } widest })
+        {
+            return [];
+        }
+
+        var clock = LevelClock.Of(level.GameObject);
+        var now = clock.Now;
+        try
+        {
+            clock.PoseAt(moment + LevelSolver.WindowHoldSeconds / 2f);
+            return _solver.PathAt(level, config, (widest.From + widest.To) / 2f, jumps);
+        }
+        finally
+        {
+            clock.PoseAt(now);
+        }
+    }
+
     /// <summary>The framing problem at the start, or else half a cycle on, where a sliding or turning wall is farthest out.</summary>
     private string? FramedOverCycle(GameObject instance, LevelDefinition definition)
     {
@@ -68,14 +102,22 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
             return problem;
         }
 
-        var cycle = instance.GetComponent<AttemptClock>()?.CycleSeconds ?? 0f;
-        if (cycle <= 0f)
+        var clock = LevelClock.Of(instance);
+        if (!clock.Moves)
         {
             return null;
         }
 
-        using var moment = AttemptClock.At(instance, cycle / 2f);
-        return _framing.Check(instance, definition) is { } later ? FormattableString.Invariant($"{later} at {cycle / 2f:0.##} s") : null;
+        var now = clock.Now;
+        try
+        {
+            clock.PoseAt(clock.CycleSeconds / 2f);
+            return _framing.Check(instance, definition) is { } later ? FormattableString.Invariant($"{later} at {clock.CycleSeconds / 2f:0.##} s") : null;
+        }
+        finally
+        {
+            clock.PoseAt(now);
+        }
     }
 
     private static string JsonIdeaName(LevelIdea idea) => System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(idea.ToString());
@@ -109,8 +151,25 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
 
     public float PlayerYaw { get; init; }
 
-    /// <summary>For a level with moving parts, the moment since the attempt's start whose aim wins at the most angles.</summary>
-    public float? BestSeconds { get; init; }
+    /// <summary>Degrees a pixel of drag turns at <see cref="LevelCheck.ReferenceWidth"/> × <see cref="LevelCheck.ReferenceHeight"/>.</summary>
+    public float DegreesPerDragPixel { get; init; } = 1f;
+
+    /// <summary>The columns of the widest window: degrees, drag pixels, the stop or the moment, the count of windows and the easiest shot's bounces.</summary>
+    public string WindowColumns
+    {
+        get
+        {
+            if (Result?.Widest is not { } widest)
+            {
+                return "no window";
+            }
+
+            var where = widest.HoldsStop ? " at a stop (counts as wide)" : Result.Moment is { } moment ? FormattableString.Invariant($" at {moment:0.0} s") : "";
+            var bounces = widest.Easiest.BouncesBeforeLastKill;
+            return FormattableString.Invariant(
+                $"widest {widest.Degrees:0.00}° ({widest.Degrees / DegreesPerDragPixel:0.0} px){where}, {Result.Windows.Count} window{(Result.Windows.Count == 1 ? "" : "s")}, {bounces} bounce{(bounces == 1 ? "" : "s")}");
+        }
+    }
 
     /// <summary>The line <c>--validate-levels</c> prints for the level.</summary>
     public string Line
@@ -123,8 +182,7 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
             }
 
             var percent = Result.WinShare * 100f;
-            var share = FormattableString.Invariant($"{percent:0.00}% winning angles ({Result.WinningAngles} of {Result.Angles})")
-                + (BestSeconds is { } moment ? FormattableString.Invariant($" at {moment:0.##} s") : "");
+            var share = FormattableString.Invariant($"{percent:0.00}% winning angles ({Result.WinningAngles} of {Result.Angles}), {WindowColumns}");
             return Problem is null ? $"{Name}: {share} {Bar(percent)}" : $"{Name}: {share}: {Problem}";
         }
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Managers;
@@ -9,121 +8,110 @@ using Zephrin.Engine.Physics;
 namespace Halden.Zephrin.Solver;
 
 /// <summary>
-/// Sweeps the aim of a live level: turns the player about the origin as the drag does (stopping where obstacles block
-/// the turn when player collision is on), traces the game's path at every step and predicts what the bullet kills:
-/// enemies on the path and enemies in the blast radius of bombs on it. Angles are degrees turned clockwise seen from
-/// above (a rightward drag) from the player's pose when solving starts.
+/// Sweeps the aim of a live level: turns the player about the origin through the game's own <see cref="GunmanTurn"/>
+/// (so it stops exactly where the game stops at a blocker, and those stop poses are swept too), traces the game's shot
+/// at every pose and predicts what it does with the rules of the objects it meets (<see cref="IShotRule.Predict"/>).
+/// Angles are degrees turned clockwise seen from above (a rightward drag) from the player's pose when solving starts.
 /// </summary>
 public sealed class LevelSolver
 {
     public const float DefaultStepDegrees = 0.25f;
 
-    private readonly List<Vector3> _points = new();
-    private readonly List<int> _jumps = new();
-    private readonly HashSet<Enemy> _killed = new();
-    private readonly List<(Enemy Enemy, int Segment)> _reached = new();
-    private readonly List<int> _directHits = new();
-    private readonly List<(Component Target, int Segment)> _pickups = new();
-    private readonly Collider[] _overlaps = new Collider[64];
-    private readonly Action<Collider> _onPassThrough;
+    /// <summary>Where the level moves, a window counts only while it stays open this long.</summary>
+    public const float WindowHoldSeconds = 1f;
+
+    /// <summary>The moments of a moving level's cycle that are swept lie this far apart.</summary>
+    public const float CycleStepSeconds = 0.2f;
+
+    private readonly ShotPath _path = new();
+    private readonly ShotOutcome _outcome = new();
     private readonly int _layerMask = Layers.GetMask("Obstacles", "Enemies", "Coins");
     private List<Enemy> _enemies = new();
     private List<Collider> _obstacles = new();
     private Player? _player;
 
-    public LevelSolver() => _onPassThrough = OnPassThrough;
-
-    /// <summary>
-    /// Sweeps the whole turn in <paramref name="stepDegrees"/> steps with the level's moving parts where they are
-    /// <paramref name="seconds"/> after the attempt's start (null: where they are now); the player and the moving parts
-    /// are put back.
-    /// </summary>
-    public SolverResult Solve(Level level, CoreConfig config, float stepDegrees = DefaultStepDegrees, float? seconds = null)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        if (seconds is not { } at)
-        {
-            return SolveNow(level, config, stepDegrees);
-        }
-
-        using var moment = AttemptClock.At(level.GameObject, at);
-        return SolveNow(level, config, stepDegrees);
-    }
-
-    /// <summary>
-    /// <see cref="Solve"/> at moments <paramref name="sampleSeconds"/> apart over the longest cycle of the level's moving
-    /// parts (at most <paramref name="maxSamples"/> of them); one moment, the start, when nothing moves.
-    /// </summary>
-    public IReadOnlyList<(float Seconds, SolverResult Result)> SolveOverCycle(Level level, CoreConfig config, float sampleSeconds = 0.25f, int maxSamples = 64)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        var cycle = level.GetComponent<AttemptClock>()?.CycleSeconds ?? 0f;
-        var samples = cycle > 0f ? Math.Clamp((int)MathF.Ceiling(cycle / sampleSeconds), 1, maxSamples) : 1;
-        return Enumerable.Range(0, samples).Select(k => k * cycle / samples).Select(t => (t, Solve(level, config, seconds: t))).ToList();
-    }
-
-    private SolverResult SolveNow(Level level, CoreConfig config, float stepDegrees)
+    /// <summary>Sweeps the whole reachable turn, as the level stands now, in <paramref name="stepDegrees"/> steps; the player is put back where it stood.</summary>
+    public SolverResult Solve(Level level, CoreConfig config, float stepDegrees = DefaultStepDegrees)
     {
         ArgumentNullException.ThrowIfNull(config);
-        if (!(stepDegrees > 0f) || stepDegrees > 90f)
+        CheckStep(stepDegrees);
+        Prepare(level);
+        var samples = Sweep(config, stepDegrees, out var fullCircle);
+        return Summarize(samples, stepDegrees, fullCircle);
+    }
+
+    /// <summary>
+    /// Judges a level over its whole cycle when something in it moves: the share and the start are taken at the
+    /// level's start, the widest window is the widest one that stays open for <see cref="WindowHoldSeconds"/> at some
+    /// moment of the cycle (<see cref="SolverResult.Moment"/>). A level where nothing moves is solved as it stands.
+    /// Everything is put back as it was.
+    /// </summary>
+    public SolverResult SolveOverCycle(Level level, CoreConfig config, float stepDegrees = DefaultStepDegrees)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var clock = LevelClock.Of(level.GameObject);
+        if (!clock.Moves)
         {
-            throw new ArgumentOutOfRangeException(nameof(stepDegrees), stepDegrees, "The step must be above 0 and at most 90 degrees.");
+            return Solve(level, config, stepDegrees);
         }
 
-        _player = level.GetComponentInChildren<Player>()
-            ?? throw new InvalidOperationException($"Level {level.Name} has no player.");
-        _enemies = level.GetComponentsInChildren<Enemy>().Where(e => e.IsActiveAndEnabled && !e.IsRagdoll).ToList();
-        _obstacles = level.GetComponentsInChildren<Collider>().Where(c => c.IsActiveAndEnabled && c.GameObject.Tag == "Obstacle").ToList();
-        var t = _player.Transform;
-        var (startPosition, startRotation) = (t.Position, t.Rotation);
-        var steps = (int)MathF.Round(360f / stepDegrees);
-        var wins = new bool[steps];
-        var reachable = new bool[steps];
-        var shots = new ShotFacts?[steps];
+        var now = clock.Now;
         try
         {
-            // Clockwise (rightward drags) until blocked, then anticlockwise from the start over the rest of the circle.
-            var right = Sweep(config, startPosition, startRotation, stepDegrees, 1, steps, wins, reachable, shots);
-            Sweep(config, startPosition, startRotation, stepDegrees, -1, steps - right, wins, reachable, shots);
+            clock.PoseAt(0f);
+            var atStart = Solve(level, config, stepDegrees);
+            var moments = Math.Max(1, (int)MathF.Ceiling(clock.CycleSeconds / CycleStepSeconds));
+            var sweeps = new List<Dictionary<float, AimSample>>(moments);
+            var orders = new List<(List<AimSample> Samples, bool FullCircle)>(moments);
+            for (var i = 0; i < moments; i++)
+            {
+                clock.PoseAt(i * CycleStepSeconds);
+                var samples = Sweep(config, stepDegrees, out var fullCircle);
+                orders.Add((samples, fullCircle));
+                sweeps.Add(samples.GroupBy(s => s.Angle).ToDictionary(g => g.Key, g => g.First()));
+            }
+
+            var hold = Math.Max(1, (int)MathF.Round(WindowHoldSeconds / CycleStepSeconds));
+            AimWindow? widest = null;
+            var moment = 0f;
+            IReadOnlyList<AimWindow> windows = [];
+            for (var i = 0; i < moments; i++)
+            {
+                var (samples, fullCircle) = orders[i];
+                var held = samples.Select(s => HeldOpen(s, sweeps, i, hold) ? s : s with { Win = null }).ToList();
+                var found = Windows(held, fullCircle);
+                if (found.Count > 0 && (widest is null || Rated(found).RatedDegrees > widest.RatedDegrees))
+                {
+                    (widest, moment, windows) = (Rated(found), i * CycleStepSeconds, found);
+                }
+            }
+
+            return atStart with { Widest = widest, Windows = windows, Moment = moment };
         }
         finally
         {
-            t.SetPositionAndRotation(startPosition, startRotation);
+            clock.PoseAt(now);
         }
-
-        return Summarize(wins, reachable, shots, stepDegrees);
     }
 
     /// <summary>
-    /// Whether the shot at the player's current pose kills every living enemy. Only targets on the flown segments count:
-    /// rays cast after the last path point (when the budget runs out on pass-throughs) reach targets the bullet never flies to.
+    /// Whether the shot at the player's current pose kills every living enemy (and fails nothing). Only targets on the
+    /// flown segments count: rays cast after the last path point (when the budget runs out on pass-throughs) reach
+    /// targets the bullet never flies to.
     /// </summary>
-    public bool Wins(CoreConfig config) => Shoot(config) is not null;
+    public bool Wins(CoreConfig config) => Shoot(config, 0f).Win is not null;
 
-    /// <summary>
-    /// The points of the shot's path with the player turned <paramref name="angle"/> degrees (as in
-    /// <see cref="SolverResult.BestAngle"/>) from where it stands, <paramref name="seconds"/> after the attempt's start;
-    /// the player and the moving parts are put back. <paramref name="jumps"/>, when given, receives the indices of the
-    /// points where the shot leaves a portal (see <see cref="RicochetPath.Trace"/>).
-    /// </summary>
-    public IReadOnlyList<Vector3> PathAt(Level level, CoreConfig config, float angle, float seconds = 0f, List<int>? jumps = null)
+    /// <summary>What the shot does with the player turned <paramref name="angle"/> degrees (as in <see cref="SolverResult.BestAngle"/>) from where it stands; the player is put back.</summary>
+    public AimSample Predict(Level level, CoreConfig config, float angle)
     {
-        ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(config);
-        _player = level.GetComponentInChildren<Player>() ?? throw new InvalidOperationException($"Level {level.Name} has no player.");
-        var t = _player.Transform;
+        Prepare(level);
+        var t = _player!.Transform;
         var (position, rotation) = (t.Position, t.Rotation);
-        using var moment = AttemptClock.At(level.GameObject, seconds);
         try
         {
-            t.RotateAround(Vector3.Zero, Vector3.UnitY, -angle);
-            _reached.Clear();
-            _directHits.Clear();
-            _pickups.Clear();
-            Trace(config);
-            jumps?.Clear();
-            jumps?.AddRange(_jumps);
-            return _points.ToList();
+            new GunmanTurn(t, null, []).Pose(angle);
+            return Shoot(config, angle);
         }
         finally
         {
@@ -131,83 +119,74 @@ public sealed class LevelSolver
         }
     }
 
-    /// <summary>What the shot at the player's current pose does when it wins; null when it leaves an enemy standing.</summary>
-    private ShotFacts? Shoot(CoreConfig config)
+    /// <summary>
+    /// The points of the shot's path with the player turned <paramref name="angle"/> degrees (as in
+    /// <see cref="SolverResult.BestAngle"/>) from where it stands; the player is put back. <paramref name="jumps"/>, when
+    /// given, receives the indices of the points where the shot leaves a portal (see <see cref="ShotPath.Jumps"/>).
+    /// </summary>
+    public IReadOnlyList<System.Numerics.Vector3> PathAt(Level level, CoreConfig config, float angle, List<int>? jumps = null)
     {
-        _reached.Clear();
-        _directHits.Clear();
-        _pickups.Clear();
-        Trace(config);
-        _killed.Clear();
-        var lastKillSegment = 0;
-        foreach (var (enemy, segment) in _reached)
-        {
-            if (segment < _points.Count)
-            {
-                _killed.Add(enemy);
-                lastKillSegment = Math.Max(lastKillSegment, segment);
-            }
-        }
-
-        if (_points.Count < 2 || !_enemies.All(_killed.Contains))
-        {
-            return null;
-        }
-
-        var flown = _points.Count;
-        var mostInLine = _directHits.Where(s => s < flown).GroupBy(s => s).Select(g => g.Count()).DefaultIfEmpty(0).Max();
-        var passed = _pickups.Where(p => p.Segment < flown).Select(p => p.Target).Distinct().ToList();
-        var jumpsBeforeLastKill = _jumps.Count(j => j < lastKillSegment);
-        return new ShotFacts(lastKillSegment - 1 - 2 * jumpsBeforeLastKill, passed.Count(p => p is Bomb), passed.Count(p => p is Coin), mostInLine);
+        Predict(level, config, angle);
+        jumps?.Clear();
+        jumps?.AddRange(_path.Jumps);
+        return _path.Points.ToList();
     }
 
-    private void Trace(CoreConfig config)
+    private static void CheckStep(float stepDegrees)
     {
-        var player = _player!;
-        RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, config.raycastBudget, config.raycastMaxDistance,
-            _layerMask, _points, _onPassThrough, _jumps);
+        if (!(stepDegrees > 0f) || stepDegrees > 90f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(stepDegrees), stepDegrees, "The step must be above 0 and at most 90 degrees.");
+        }
     }
 
-    /// <summary>Turns step by step in one direction; returns how many steps were covered (the start included going clockwise).</summary>
-    private int Sweep(CoreConfig config, Vector3 position, Quaternion rotation, float step, int direction, int maxSteps, bool[] wins, bool[] reachable,
-        ShotFacts?[] shots)
+    private void Prepare(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        _player = level.GetComponentInChildren<Player>()
+            ?? throw new InvalidOperationException($"Level {level.Name} has no player.");
+        _enemies = level.GetComponentsInChildren<Enemy>().Where(e => e.IsActiveAndEnabled && !e.IsRagdoll).ToList();
+        _obstacles = level.GetComponentsInChildren<Collider>().Where(c => c.IsActiveAndEnabled && c.GameObject.Tag == "Obstacle").ToList();
+    }
+
+    /// <summary>
+    /// Turns clockwise (rightward drags) until the turn stops or half the circle is covered, then anticlockwise from the
+    /// start over the rest; returns the poses by angle, the stop poses marked.
+    /// </summary>
+    private List<AimSample> Sweep(CoreConfig config, float step, out bool fullCircle)
     {
         var t = _player!.Transform;
-        t.SetPositionAndRotation(position, rotation);
-        var covered = 0;
-        for (var k = direction > 0 ? 0 : 1; covered < maxSteps && k < wins.Length; k++)
+        var (position, rotation) = (t.Position, t.Rotation);
+        var turn = new GunmanTurn(t, config.enablePlayerCollision ? _player.Collider : null, _obstacles);
+        var clockwise = new List<AimSample> { Shoot(config, 0f) };
+        var anticlockwise = new List<AimSample>();
+        try
         {
-            if (k > 0)
-            {
-                t.RotateAround(Vector3.Zero, Vector3.UnitY, -direction * step);
-            }
-
-            var index = direction > 0 ? k : wins.Length - k;
-            reachable[index] = true;
-            shots[index] = Shoot(config);
-            wins[index] = shots[index] is not null;
-            covered++;
-            if (config.enablePlayerCollision && k > 0 && Blocked())
-            {
-                break;
-            }
+            var stopped = TurnAlong(config, turn, step, 180f, clockwise);
+            turn.Pose(0f);
+            stopped |= TurnAlong(config, turn, -step, clockwise[^1].Angle - 360f, anticlockwise);
+            fullCircle = !stopped;
+        }
+        finally
+        {
+            t.SetPositionAndRotation(position, rotation);
         }
 
-        return covered;
+        anticlockwise.Reverse();
+        anticlockwise.AddRange(clockwise);
+        return anticlockwise;
     }
 
-    private bool Blocked()
+    /// <summary>Turns by <paramref name="step"/> while short of <paramref name="limit"/> (inclusive going clockwise); true when a blocker stopped the turn.</summary>
+    private bool TurnAlong(CoreConfig config, GunmanTurn turn, float step, float limit, List<AimSample> samples)
     {
-        var own = _player!.Collider;
-        if (own is null)
+        const float slack = 1e-4f;
+        while (step > 0f ? turn.Angle + step <= limit + slack : turn.Angle + step > limit + slack)
         {
-            return false;
-        }
-
-        var t = own.Transform;
-        foreach (var obstacle in _obstacles)
-        {
-            if (Physics.ComputePenetration(own, t.Position, t.Rotation, obstacle, obstacle.Transform.Position, obstacle.Transform.Rotation, out _, out _))
+            turn.TurnBy(step);
+            var stop = turn.StoppedToward != 0;
+            samples.Add(Shoot(config, turn.Angle) with { IsStop = stop });
+            if (stop)
             {
                 return true;
             }
@@ -216,105 +195,139 @@ public sealed class LevelSolver
         return false;
     }
 
-    private void OnPassThrough(Collider collider)
+    /// <summary>What the shot at the player's current pose, <paramref name="angle"/>, does.</summary>
+    private AimSample Shoot(CoreConfig config, float angle)
     {
-        var target = collider.GameObject;
-        // The pass lies on the segment that ends at the next appended point, index _points.Count.
-        var segment = _points.Count;
-        if (target.GetComponent<Enemy>() is { } enemy)
+        var player = _player!;
+        RicochetPath.Trace(player.BulletSpawnTransform.Position, player.Transform.Forward, config.raycastBudget, config.raycastMaxDistance,
+            _layerMask, player.Transform.Position, _path);
+        _outcome.Clear();
+        foreach (var contact in _path.Contacts)
         {
-            _reached.Add((enemy, segment));
-            _directHits.Add(segment);
+            contact.Rule?.Predict(contact, _outcome);
         }
-        else if (target.GetComponent<Bomb>() is { } bomb)
-        {
-            var count = Physics.OverlapSphereNonAlloc(bomb.Transform.Position, bomb.explosionRadius, _overlaps, 1 << Layers.Enemies, QueryTriggers.Ignore);
-            for (var i = 0; i < count; i++)
-            {
-                if (_overlaps[i].GameObject.GetComponent<Enemy>() is { } caught)
-                {
-                    _reached.Add((caught, segment));
-                }
-            }
 
-            _pickups.Add((bomb, segment));
-        }
-        else if (target.GetComponent<Coin>() is { } coin)
+        var killed = _enemies.Select((e, i) => (e, i)).Where(p => _outcome.Killed.ContainsKey(p.e)).Select(p => p.i).ToArray();
+        if (_path.Points.Count < 2 || _outcome.Failure is not null || killed.Length < _enemies.Count)
         {
-            _pickups.Add((coin, segment));
+            return new AimSample(angle, null, false) { Killed = killed, KillsGunman = _path.HitsGunman && killed.Length < _enemies.Count };
         }
+
+        var lastKillSegment = _enemies.Select(e => _outcome.Killed[e]).DefaultIfEmpty(0).Max();
+        var mostInLine = _path.Contacts.Where(c => c.Rule is Enemy).GroupBy(c => c.Segment).Select(g => g.Count()).DefaultIfEmpty(0).Max();
+        var pickups = _outcome.Pickups.Select(p => p.Pickup).Distinct().ToList();
+        var facts = new ShotFacts(lastKillSegment - 1, pickups.Count(p => p is Bomb), pickups.Count(p => p is Coin), mostInLine);
+        return new AimSample(angle, facts, false) { Killed = killed };
     }
 
-    /// <summary>Counts the reachable winning angles and picks the middle of the longest winning run.</summary>
-    private static SolverResult Summarize(bool[] wins, bool[] reachable, ShotFacts?[] shots, float step)
+    /// <summary>Whether <paramref name="sample"/> of the sweep at <paramref name="moment"/> wins at every one of the <paramref name="hold"/> moments from there.</summary>
+    private static bool HeldOpen(AimSample sample, List<Dictionary<float, AimSample>> sweeps, int moment, int hold)
     {
-        var angles = reachable.Count(r => r);
-        var winning = 0;
-        for (var i = 0; i < wins.Length; i++)
+        for (var k = 0; k < hold && sample.Win is not null; k++)
         {
-            winning += wins[i] && reachable[i] ? 1 : 0;
-        }
-
-        int bestStart = -1, bestLength = 0;
-        for (var i = 0; i < wins.Length; i++)
-        {
-            if (!wins[i] || wins[(i - 1 + wins.Length) % wins.Length] && winning < wins.Length)
+            if (!sweeps[(moment + k) % sweeps.Count].TryGetValue(sample.Angle, out var later) || later.Win is null)
             {
-                continue;
-            }
-
-            var length = 0;
-            while (length < wins.Length && wins[(i + length) % wins.Length])
-            {
-                length++;
-            }
-
-            if (length > bestLength)
-            {
-                (bestStart, bestLength) = (i, length);
+                return false;
             }
         }
 
-        float? best = null;
-        if (bestStart >= 0)
-        {
-            var middle = (bestStart + bestLength / 2) % wins.Length;
-            best = middle * step > 180f ? middle * step - 360f : middle * step;
-        }
-
-        var winningShots = shots.Where((shot, i) => shot is not null && reachable[i]).Select(shot => shot!).ToList();
-        return new SolverResult(angles, winning, wins[0], best, step) { WinningShots = winningShots, WinningRanges = Ranges(wins, reachable, step) };
+        return sample.Win is not null;
     }
 
-    /// <summary>The runs of reachable winning angles, each from its first to its last angle, going clockwise.</summary>
-    private static List<AngleRange> Ranges(bool[] wins, bool[] reachable, float step)
+    private static AimWindow Rated(IReadOnlyList<AimWindow> windows) => windows.MaxBy(w => w.RatedDegrees)!;
+
+    /// <summary>The runs of winning samples, in angle order; on a full circle a run may wrap past 180°.</summary>
+    private static List<(int First, int Count)> Runs(IReadOnlyList<AimSample> samples, bool fullCircle)
     {
-        var ranges = new List<AngleRange>();
-        var n = wins.Length;
-        bool Won(int i) => wins[(i + n) % n] && reachable[(i + n) % n];
-        if (Enumerable.Range(0, n).All(Won))
+        var runs = new List<(int First, int Count)>();
+        var n = samples.Count;
+        if (n == 0)
         {
-            return [new AngleRange(-180f, 180f - step)];
+            return runs;
         }
 
+        if (samples.All(s => s.Win is not null))
+        {
+            runs.Add((0, n));
+            return runs;
+        }
+
+        bool Won(int i) => samples[(i % n + n) % n].Win is not null;
         for (var i = 0; i < n; i++)
         {
-            if (!Won(i) || Won(i - 1))
+            var starts = Won(i) && (fullCircle ? !Won(i - 1) : i == 0 || !Won(i - 1));
+            if (!starts)
             {
                 continue;
             }
 
-            var length = 1;
-            while (Won(i + length))
+            var count = 1;
+            while (count < n && (fullCircle || i + count < n) && Won(i + count))
             {
-                length++;
+                count++;
             }
 
-            ranges.Add(new AngleRange(Signed(i * step), Signed(i * step) + (length - 1) * step));
+            runs.Add((i, count));
         }
 
-        return ranges;
+        return runs;
     }
 
-    private static float Signed(float angle) => angle > 180f ? angle - 360f : angle;
+    /// <summary>The first and last angle of a run; a run that wraps past 180° ends beyond it, and a whole circle spans 360°.</summary>
+    private static (float From, float To) Span(IReadOnlyList<AimSample> samples, int first, int count, bool fullCircle)
+    {
+        var n = samples.Count;
+        var from = samples[first].Angle;
+        if (count == n && fullCircle)
+        {
+            return (from, from + 360f);
+        }
+
+        var last = (first + count - 1) % n;
+        return (from, samples[last].Angle + (last < first ? 360f : 0f));
+    }
+
+    /// <summary>The windows among the runs of winning samples: wide enough, or holding a stop pose.</summary>
+    private static List<AimWindow> Windows(IReadOnlyList<AimSample> samples, bool fullCircle)
+    {
+        var windows = new List<AimWindow>();
+        var n = samples.Count;
+        foreach (var (first, count) in Runs(samples, fullCircle))
+        {
+            var (from, to) = Span(samples, first, count, fullCircle);
+            var holdsStop = Enumerable.Range(first, count).Any(i => samples[i % n].IsStop);
+            var window = new AimWindow(from, to, holdsStop, samples[(first + count / 2) % n].Win!);
+            if (window.Degrees >= AimWindow.MinDegrees || holdsStop)
+            {
+                windows.Add(window);
+            }
+        }
+
+        return windows;
+    }
+
+    /// <summary>Counts the winning poses, finds the windows, and picks the middle of the widest one as the safest angle.</summary>
+    private static SolverResult Summarize(List<AimSample> samples, float step, bool fullCircle)
+    {
+        var winning = samples.Where(s => s.Win is not null).ToList();
+        var runs = Runs(samples, fullCircle);
+        float? best = null;
+        if (runs.Count > 0)
+        {
+            var (first, count) = runs.MaxBy(r => r.Count);
+            var middle = samples[(first + count / 2) % samples.Count].Angle;
+            best = middle > 180f ? middle - 360f : middle;
+        }
+
+        var ranges = runs.Select(r => Span(samples, r.First, r.Count, fullCircle)).Select(span => new AngleRange(span.From, span.To)).ToList();
+        var windows = Windows(samples, fullCircle);
+        return new SolverResult(samples.Count, winning.Count, samples.First(s => s.Angle == 0f).Win is not null, best, step)
+        {
+            WinningShots = winning.Select(s => s.Win!).ToList(),
+            WinningRanges = ranges,
+            Samples = samples,
+            Windows = windows,
+            Widest = windows.Count > 0 ? Rated(windows) : null,
+        };
+    }
 }

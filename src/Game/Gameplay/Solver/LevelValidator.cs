@@ -7,7 +7,7 @@ namespace Halden.Zephrin.Solver;
 
 /// <summary>
 /// Checks every configured level: it must load, be winnable, not be won at the start angle, be framed at every window
-/// shape, not be won without the idea it introduces; and the levels' shares of winning angles must follow the
+/// shape, not be won without the idea it introduces; and the levels' widest winning windows must follow the
 /// <see cref="DifficultyCurve"/>.
 /// </summary>
 public static class LevelValidator
@@ -17,8 +17,9 @@ public static class LevelValidator
     public const int c_AssetsUnreadable = 2;
 
     /// <summary>
-    /// Prints one line per level with its share of winning aim angles and a bar of it (the curve), then one line
-    /// naming every level that breaks the curve, if any; returns 0 when every level passes.
+    /// Prints one line per level with its share of winning aim angles, its widest window (degrees, drag pixels at
+    /// 540 × 960, at a stop or at which moment), the number of windows, the easiest shot's bounces and a bar of the
+    /// share, then one line naming every level that breaks the curve, if any; returns 0 when every level passes.
     /// </summary>
     public static int Run(string assetsDirectory, TextWriter output)
     {
@@ -39,7 +40,7 @@ public static class LevelValidator
         var config = assets.CoreConfig;
         using var check = new LevelCheck(host, config);
         var failures = 0;
-        var curve = new List<(string Name, float Percent)>();
+        var curve = new List<(string Name, float Degrees)>();
         foreach (var reference in config.levels)
         {
             var verdict = Check(check, reference);
@@ -47,7 +48,7 @@ public static class LevelValidator
             failures += verdict.IsValid ? 0 : 1;
             if (verdict.Result is { } result)
             {
-                curve.Add((reference.Name, result.WinShare * 100f));
+                curve.Add((reference.Name, result.Widest?.RatedDegrees ?? 0f));
             }
         }
 

@@ -128,7 +128,7 @@ public sealed class ActorTests
     }
 
     [Fact]
-    public void BlastRagdollsTheEnemiesInRangeOnePhysicsStepApart()
+    public void BlastKillsTheEnemiesInRangeAtOnceAndRagdollsThemOnePhysicsStepApart()
     {
         var level = new FixtureLevel();
         level.Bomb(level.MuzzleX, 2f).Enemy(level.MuzzleX + 2f, 1f).Enemy(level.MuzzleX - 2f, 1f).Enemy(level.MuzzleX + 2f, 3.5f).Enemy(level.MuzzleX + 7f, 2f);
@@ -145,14 +145,14 @@ public sealed class ActorTests
         world.Host.Runtime.Phases.PhysicsStep += CountStep;
         var inRange = enemies.Take(3).ToList();
 
+        // Every enemy in range counts as killed at once, so the shot's result never waits on the throwing.
         bomb.Explode();
         Assert.Equal(1, inRange.Count(e => e.IsRagdoll));
-        Assert.Empty(deaths);
+        Assert.Equal(3, deaths.Count);
         while (physicsSteps < 4)
         {
             world.Host.Step();
             Assert.Equal(Math.Min(3, 1 + physicsSteps), inRange.Count(e => e.IsRagdoll));
-            Assert.Equal(Math.Min(3, physicsSteps), deaths.Count);
         }
 
         world.Host.Runtime.Phases.PhysicsStep -= CountStep;
@@ -214,19 +214,20 @@ public sealed class ActorTests
         Assert.False(player.gun!.IsKinematic);
     }
 
+    // The player's shot collects a coin on its path when the bullet gets there; an enemy's bullet flying through it does not.
     [Theory]
     [InlineData(false, 0, true)]
     [InlineData(true, 1, false)]
-    public void OnlyThePlayersBulletCollectsACoin(bool playerBullet, int collected, bool coinStays)
+    public void OnlyThePlayersShotCollectsACoin(bool playerShot, int collected, bool coinStays)
     {
-        var level = new FixtureLevel().Coin(3f, 0f);
+        var level = new FixtureLevel();
+        level.Coin(level.MuzzleX, 3f);
         using var world = new GameWorld([() => level.Template]);
         var coin = world.Contract.CurrentLevel.Value!.GetComponentInChildren<Coin>()!;
         var paid = new List<Vector3>();
         using var _ = world.Contract.CoinCollected.Subscribe(paid.Add);
 
-        ShootAt(world, coin.GetComponent<SphereCollider>()!.Transform.TransformPoint(coin.GetComponent<SphereCollider>()!.Center), playerBullet);
-        world.Host.RunFrames(3);
+        CollectOrShootThrough(world, coin, playerShot);
 
         Assert.Equal(collected, paid.Count);
         Assert.Equal(coinStays, coin != null);
@@ -235,18 +236,34 @@ public sealed class ActorTests
     [Fact]
     public void A_collected_coin_pops_in_glints_where_it_was()
     {
-        var level = new FixtureLevel().Coin(3f, 0f);
+        var level = new FixtureLevel();
+        level.Coin(level.MuzzleX, 3f);
         using var world = new GameWorld([() => level.Template]);
         var coin = world.Contract.CurrentLevel.Value!.GetComponentInChildren<Coin>()!;
         var pop = coin.pop!;
         var at = coin.Transform.Position;
 
-        ShootAt(world, coin.GetComponent<SphereCollider>()!.Transform.TransformPoint(coin.GetComponent<SphereCollider>()!.Center), playerBullet: true);
-        world.Host.RunFrames(3);
+        CollectOrShootThrough(world, coin, playerShot: true);
 
         Assert.True(coin == null, "the coin is still there");
         Assert.True(pop != null && pop.ParticleCount > 0, "no glints where the coin was collected");
         Assert.True(Vector3.Distance(at, pop!.Transform.Position) < 0.5f);
+    }
+
+    /// <summary>Fires the player's shot straight through <paramref name="coin"/> (it stands on the path), or moves an enemy's bullet into it.</summary>
+    private static void CollectOrShootThrough(GameWorld world, Coin coin, bool playerShot)
+    {
+        if (playerShot)
+        {
+            world.StartAttempt();
+            world.Fire();
+            world.Host.RunUntil(() => coin == null, 60);
+            return;
+        }
+
+        var centre = coin.GetComponent<SphereCollider>()!;
+        ShootAt(world, centre.Transform.TransformPoint(centre.Center), playerBullet: false);
+        world.Host.RunFrames(3);
     }
 
     [Fact]

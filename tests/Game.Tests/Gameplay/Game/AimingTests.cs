@@ -30,19 +30,22 @@ public sealed class AimingTests
     }
 
     [Fact]
-    public void HeadOnWallBouncesJustInFrontAndReflectsStraightBack()
+    public void HeadOnWallBouncesJustInFrontAndTheShotEndsWhereItComesBackIntoTheGunman()
     {
         var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f);
         using var world = new GameWorld([() => level.Template]);
         world.StartAttempt();
 
-        var muzzle = world.Game.Player!.BulletSpawnTransform.Position;
+        var player = world.Game.Player!;
+        var muzzle = player.BulletSpawnTransform.Position;
         var points = world.Game.RaycastPoints;
         Assert.Equal(3, points.Count);
         AssertNear(new Vector3(muzzle.X, muzzle.Y, 0.25f + RicochetPath.SurfaceOffset), points[1]);
         var back = Vector3.Normalize(points[2] - points[1]);
         AssertNear(Vector3.UnitZ, back);
-        Assert.Equal(40f, Vector3.Distance(points[1], points[2]), 3);
+        var axis = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
+        Assert.Equal(RicochetPath.GunmanHitRadius, Vector2.Distance(axis, new Vector2(points[2].X, points[2].Z)), 3);
+        Assert.True(world.Game.Shot.HitsGunman);
     }
 
     // A wall straight ahead sends the shot back into the gunman; a slanted one sends it away; no wall, no bounce.
@@ -145,17 +148,73 @@ public sealed class AimingTests
         Assert.False(player.CircleRenderer.Enabled);
     }
 
-    [Fact]
-    public void WithPlayerCollisionAFastDragStepTurnsAtMostFiftyPixelsWorth()
+    // However the turn is pushed into a blocker (one long drag step, steps of 20 or 3 pixels, a held key, Shift's fine
+    // steps), the gunman stops at the very same pose: touching it, never into it.
+    [Theory]
+    [InlineData(300f, 0)]
+    [InlineData(20f, 0)]
+    [InlineData(3f, 0)]
+    [InlineData(0f, 1)]
+    [InlineData(0f, 2)]
+    public void EveryWayOfTurningIntoABlockerStopsAtTheSamePoseTouchingIt(float dragStep, int keys)
     {
-        var level = new FixtureLevel();
+        // Turning right moves the player toward −X: a wall there stops it some 9° on.
+        var level = new FixtureLevel().Wall(-1.6f, 7.6f, 0.5f, 2f);
         using var world = new GameWorld([() => level.Template], c => c.enablePlayerCollision = true);
         world.StartAttempt();
+        var turn = world.Game.GunmanTurn!;
+        if (keys == 0)
+        {
+            for (var dragged = 0f; dragged < 400f; dragged += dragStep)
+            {
+                world.Drag(dragStep);
+            }
+        }
+        else
+        {
+            world.Host.Input.KeyDown(Key.Right);
+            if (keys == 2)
+            {
+                world.Host.Input.KeyDown(Key.Shift);
+            }
+
+            world.Host.RunSeconds(keys == 2 ? 4f : 1f);
+        }
+
+        var stop = ContactAngle(world, turn);
+        Assert.Equal(stop, turn.Angle);
+        Assert.Equal(RotationState.Left, world.Game.RotationState);
+    }
+
+    /// <summary>The stop pose found independently: the last angle on the stop grid, scanned finely from the start, before the gunman touches the wall.</summary>
+    private static float ContactAngle(GameWorld world, GunmanTurn turn)
+    {
         var player = world.Game.Player!;
+        var wall = world.Contract.CurrentLevel.Value!.GetComponentsInChildren<Zephrin.Engine.Physics.Collider>().First(c => c.GameObject.Tag == "Obstacle");
+        var probe = new GunmanTurn(player.Transform, null, []);
+        var at = turn.Angle;
+        var k = 0L;
+        float Angle(long step) => step * GunmanTurn.c_StopGridDegrees;
+        bool Touches(long step)
+        {
+            probe.Pose(Angle(step) - at);
+            var t = player.Collider!.Transform;
+            return Zephrin.Engine.Physics.Physics.ComputePenetration(player.Collider, t.Position, t.Rotation, wall, wall.Transform.Position, wall.Transform.Rotation, out _, out _);
+        }
 
-        world.Drag(300f);
+        // Coarse steps of 1/64°, then the grid.
+        while (!Touches(k + 64))
+        {
+            k += 64;
+        }
 
-        Assert.Equal(50f * world.Config.inputSensitivity, AngleAboutY(Vector3.UnitZ * 8f, player.Transform.Position), 2);
+        while (!Touches(k + 1))
+        {
+            k++;
+        }
+
+        probe.Pose(0f);
+        return Angle(k);
     }
 
     [Fact]

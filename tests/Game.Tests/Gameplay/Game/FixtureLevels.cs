@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.LevelTemplates;
+using Halden.Zephrin.Content.Models;
 using Zephrin.Engine;
 
 namespace Zephrin.Game.Tests.Gameplay.Game;
@@ -51,6 +52,13 @@ internal sealed class FixtureLevel
     public FixtureLevel Coin(float x, float z)
     {
         ActorBuilder.Coin(Root, new Vector3(x, 0f, z));
+        return this;
+    }
+
+    /// <summary>A decoration of <paramref name="shape"/>, spinning at <paramref name="rotateSpeed"/> degrees per second when not 0.</summary>
+    public FixtureLevel Decoration(DecorationShape shape, float x, float z, float size, float rotateSpeed = 0f)
+    {
+        ActorBuilder.Decoration(Root, new Vector3(x, 0f, z), 0f, shape, size, rotateSpeed);
         return this;
     }
 }

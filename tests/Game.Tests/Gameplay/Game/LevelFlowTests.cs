@@ -79,6 +79,45 @@ public sealed class LevelFlowTests
         Assert.Equal(coinAhead ? 1 : 0, world.Contract.CollectedCoinsAmount.Value);
     }
 
+    // A wall ahead sends the shot back: it ends where it reaches the gunman, who falls at once; no enemy answers, and
+    // the bullet never flies on past him. With the only enemy on the path, killed first, the attempt is won instead.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AShotComingBackIntoTheGunmanEndsAtHimAndFailsAtOnceUnlessEveryEnemyIsDown(bool enemyOnThePath, bool won)
+    {
+        var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f, blocksTurn: false);
+        if (enemyOnThePath)
+        {
+            level.EnemyAhead(4f);
+        }
+        else
+        {
+            level.Enemy(5f, -5f);
+        }
+
+        using var world = new GameWorld([() => level.Template]);
+        world.StartAttempt();
+        var player = world.Game.Player!;
+        Assert.True(world.Game.Shot.HitsGunman);
+        var end = world.Game.RaycastPoints[^1];
+        var enemies = world.Contract.CurrentLevel.Value!.GetComponentsInChildren<Enemy>();
+
+        world.Fire();
+        var bullet = world.Game.Bullet!;
+        var farthest = 0f;
+        while (bullet.ActiveSelf && world.Host.RunFrames(1) > 0 && world.Game.LastResult is null)
+        {
+            farthest = MathF.Max(farthest, bullet.Transform.Position.Z);
+        }
+
+        Assert.True(world.Host.RunUntil(() => world.Game.LastResult.HasValue, 600));
+        Assert.Equal(won, world.Game.LastResult);
+        Assert.Equal(!won, player.IsRagdoll);
+        Assert.All(enemies, e => Assert.Null(e.Bullet));
+        Assert.InRange(farthest, 0f, end.Z + 0.01f);
+    }
+
     [Fact]
     public void BulletFliesAPathOfLengthTwentyAtSpeedTwentyInAboutOneSecond()
     {

@@ -19,7 +19,7 @@ public sealed class MovingPiecesAgreementTests
     [Theory]
     [InlineData("Level65")]
     [InlineData("Level66")]
-    [InlineData("Level67", Skip = "At 18° the ray passes 0.36 from the enemy's axis (capsule 0.3) and the bullet's 0.12 radius still touches it: the bullet kills on any contact, the solver on the ray's; fixed once kills follow the traced path's meetings alone")]
+    [InlineData("Level67")]
     public void TheGameWinsExactlyWhereTheSolverSaysItDoes(string name)
     {
         var catalog = new TemplateCatalog();
@@ -46,17 +46,18 @@ public sealed class MovingPiecesAgreementTests
         Assert.InRange(wins, 1, moments.Count * turns.Count - 1);
     }
 
-    /// <summary>The start and the best moment, and turns every 2° plus every winning angle of the best moment.</summary>
+    /// <summary>The start and the middle of the widest window's hold, and turns every 2° plus every angle of the windows found.</summary>
     private static (List<float> Moments, List<float> Turns) Samples(LevelDefinition definition, Halden.Zephrin.Configs.CoreConfig config)
     {
         using var world = World(definition, config);
         world.StartAttempt();
         var level = world.Contract.CurrentLevel.Value!;
-        var (best, result) = new LevelSolver().SolveOverCycle(level, config).MaxBy(m => m.Result.WinningAngles);
-        var winning = result.WinningRanges.SelectMany(r => Enumerable.Range(0, (int)MathF.Round((r.To - r.From) / result.StepDegrees) + 1)
+        var result = new LevelSolver().SolveOverCycle(level, config);
+        var windows = result.Windows.Count > 0 ? result.Windows.Select(w => (w.From, w.To)) : result.WinningRanges.Select(r => (r.From, r.To));
+        var winning = windows.SelectMany(r => Enumerable.Range(0, (int)MathF.Round((r.To - r.From) / result.StepDegrees) + 1)
             .Select(k => r.From + k * result.StepDegrees));
         var turns = Enumerable.Range(-10, 21).Select(k => k * 2f).Concat(winning).Distinct().ToList();
-        return (best > 0f ? [0f, best] : [0f], turns);
+        return (result.Moment is { } moment ? [0f, moment + LevelSolver.WindowHoldSeconds / 2f] : [0f], turns);
     }
 
     /// <summary>Turns the gunman by <paramref name="degrees"/> with drags, waits for <paramref name="seconds"/> and fires; the solver judges the pose first.</summary>
@@ -74,7 +75,7 @@ public sealed class MovingPiecesAgreementTests
         var clock = level.GetComponent<AttemptClock>()!;
         world.Host.RunUntil(() => clock.Seconds >= seconds, 3000);
         world.Host.RunFrames(1);
-        var predicted = new LevelSolver().Solve(level, world.Config, 90f, clock.Seconds).WinsAtStart;
+        var predicted = new LevelSolver().Solve(level, world.Config, 90f).WinsAtStart;
         world.Fire();
         world.Host.RunUntil(() => world.Game.LastResult is not null, 3000);
         return (world.Game.LastResult == true, predicted);

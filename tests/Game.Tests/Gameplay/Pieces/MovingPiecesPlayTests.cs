@@ -54,7 +54,7 @@ public sealed class MovingPiecesPlayTests
         var level = world.Contract.CurrentLevel.Value!;
         world.Host.RunUntil(() => level.GetComponent<AttemptClock>()!.Seconds >= waitSeconds, 2000);
         var clock = level.GetComponent<AttemptClock>()!;
-        var predicted = new LevelSolver().Solve(level, world.Config, 90f, clock.Seconds).WinsAtStart;
+        var predicted = new LevelSolver().Solve(level, world.Config, 90f).WinsAtStart;
 
         world.Fire();
         var firedAt = clock.Seconds;

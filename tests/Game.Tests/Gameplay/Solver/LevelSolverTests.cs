@@ -1,3 +1,5 @@
+using Halden.Zephrin.Actors;
+using Halden.Zephrin.Content.Models;
 using Halden.Zephrin.Solver;
 using Zephrin.Engine;
 using Zephrin.Game.Tests.Gameplay.Game;
@@ -53,14 +55,26 @@ public sealed class LevelSolverTests
     }
 
     [Fact]
-    public void EnemyReachedOnlyAfterTheLastPathPointIsOutlinedButNeverShot()
+    public void EnemyReachedOnlyAfterTheLastPathPointIsNeitherOutlinedNorShot()
     {
-        // Budget 2: the first ray bounces off the wall, the second passes the enemy behind the gunman and the budget is spent.
+        // Budget 2: the first ray bounces off the wall, the second passes the enemy behind the gunman and the budget is
+        // spent: the bullet never flies that segment, so nothing on it is drawn as reached.
+        // Turned 20°, the shot bounces off the wall away from the gunman and passes the enemy standing on the way back.
         var level = new FixtureLevel().Wall(0f, 0f, 6f, 0.5f, blocksTurn: false);
-        level.EnemyAhead(12f);
+        level.Enemy(2f, 6f);
+        using (var wide = new GameWorld([() => level.Template], c => c.raycastBudget = 3))
+        {
+            wide.StartAttempt();
+            wide.Game.Turn(20f);
+            wide.Host.RunFrames(1);
+            Assert.Equal(1, wide.Contract.CurrentTargetCount.Value);
+        }
+
         using var world = new GameWorld([() => level.Template], c => c.raycastBudget = 2);
         world.StartAttempt();
-        Assert.Equal(1, world.Contract.CurrentTargetCount.Value);
+        world.Game.Turn(20f);
+        world.Host.RunFrames(1);
+        Assert.Equal(0, world.Contract.CurrentTargetCount.Value);
         Assert.Equal(2, world.Game.RaycastPoints.Count);
 
         var result = new LevelSolver().Solve(world.Contract.CurrentLevel.Value!, world.Config);
@@ -88,5 +102,51 @@ public sealed class LevelSolverTests
         Assert.Equal(1440, unblocked.Angles);
         Assert.False(blocked.IsWinnable);
         Assert.InRange(blocked.Angles, 2, 400);
+    }
+
+    // The wall stops the clockwise turn about 7.5° on, in the middle of the enemy's window: pushing to the stop wins.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AWindowReachingAStopPoseIsMarkedAndRatedWide(bool collision, bool holdsStop)
+    {
+        var level = new FixtureLevel().Wall(-1.6f, 7.6f, 0.5f, 2f);
+        level.Enemy(0.9f, -6f);
+        using var world = new GameWorld([() => level.Template], c => c.enablePlayerCollision = collision);
+
+        var result = new LevelSolver().Solve(world.Contract.CurrentLevel.Value!, world.Config);
+
+        var window = Assert.Single(result.Windows, w => w.From <= 7f && w.To >= 7f);
+        Assert.Equal(holdsStop, window.HoldsStop);
+        Assert.Equal(holdsStop, result.Samples[^1].IsStop && result.Samples[^1].Win is not null && result.Samples[^1].Angle == window.To);
+        Assert.Equal(holdsStop ? AimWindow.StopRatingDegrees : window.Degrees, window.RatedDegrees);
+        Assert.InRange(window.Degrees, 1f, holdsStop ? AimWindow.StopRatingDegrees : 10f);
+    }
+
+    [Fact]
+    public void AMovingLevelIsJudgedOverItsCycleAtTheMomentItsWidestWindowStaysOpenForASecond()
+    {
+        // A bar spinning at 30°/s in front of the enemy: the cycle is 12 s, and the bar hides the enemy half the time.
+        var level = new FixtureLevel().Decoration(DecorationShape.Bar, 0f, 0f, 3f, rotateSpeed: 30f);
+        level.EnemyAhead(-5f);
+        using var world = new GameWorld([() => level.Template]);
+        var live = world.Contract.CurrentLevel.Value!;
+        var solver = new LevelSolver();
+
+        var judged = solver.SolveOverCycle(live, world.Config);
+
+        Assert.Equal(12f, LevelClock.Of(live.GameObject).CycleSeconds, 3);
+        Assert.InRange(judged.Moment!.Value, 0f, 12f);
+        var widest = judged.Widest!;
+        var middle = (widest.From + widest.To) / 2f;
+        var clock = LevelClock.Of(live.GameObject);
+        for (var t = judged.Moment.Value; t <= judged.Moment.Value + LevelSolver.WindowHoldSeconds; t += 0.1f)
+        {
+            clock.PoseAt(t % 12f);
+            Assert.NotNull(solver.Predict(live, world.Config, middle).Win);
+        }
+
+        live.GetComponentInChildren<Rotation>()!.rotateSpeed = 0f;
+        Assert.Null(solver.SolveOverCycle(live, world.Config).Moment);
     }
 }

@@ -23,8 +23,12 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
           {"kind": "enemy", "position": [0, 0, 0], "rotation": 180, "style": "grunt"}]}
         """;
 
+    /// <summary>A valid level's line: the share, the widest window in degrees and drag pixels (at a stop, or at a moment), the windows, the bounces, the bar.</summary>
+    private const string LevelLine =
+        @": [0-9.]+% winning angles \([0-9]+ of [0-9]+\), widest (?<degrees>[0-9.]+)° \((?<pixels>[0-9.]+) px\)( at a stop \(counts as wide\)| at [0-9.]+ s)?, [0-9]+ windows?, [0-9]+ bounces? \|#*$";
+
     [Fact]
-    public void EveryShippedLevelPassesAndIsReportedWithItsShareOfWinningAngles()
+    public void EveryShippedLevelPassesAndIsReportedWithItsShareAndWidestWindow()
     {
         var output = new StringWriter();
         var code = LevelValidator.Run(AssetFolder.ShippedDirectory, output);
@@ -32,7 +36,15 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         log.WriteLine(output.ToString());
         var lines = Lines(output);
         Assert.Equal(64, lines.Count);
-        Assert.All(lines.Take(63), line => Assert.Matches("^Level[0-9]{2}: [0-9.]+% winning angles \\([0-9]+ of [0-9]+\\)( at [0-9.]+ s)? \\|#*$", line));
+        Assert.All(lines.Take(63), line =>
+        {
+            var match = System.Text.RegularExpressions.Regex.Match(line, $"^Level[0-9]{{2}}{LevelLine}");
+            Assert.True(match.Success, line);
+            // The shipped sensitivity turns 0.2° a pixel at 540 × 960.
+            var degrees = float.Parse(match.Groups["degrees"].Value, System.Globalization.CultureInfo.InvariantCulture);
+            var pixels = float.Parse(match.Groups["pixels"].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(degrees / 0.2f, pixels, 0.06f);
+        });
         Assert.Equal("63 levels valid", lines[^1]);
         Assert.Equal(LevelValidator.c_Valid, code);
     }
@@ -50,7 +62,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
 
         var lines = Lines(output);
         Assert.Equal(LevelValidator.c_Invalid, code);
-        Assert.Matches("^Level01: [0-9.]+% winning angles \\([0-9]+ of [0-9]+\\) \\|#+$", lines[0]);
+        Assert.Matches($"^Level01{LevelLine}", lines[0]);
         Assert.EndsWith("won at the start angle", lines[1]);
         Assert.EndsWith("cannot be won", lines[2]);
         Assert.StartsWith("Level04: invalid: ", lines[3]);
@@ -61,18 +73,18 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     public void ALevelSwappedForAMuchHarderOneBreaksTheCurveInOneLineNamingIt()
     {
         using var assets = ShippedCopy();
-        File.Copy(Path.Combine(assets.LevelsDirectory, "Level58.json"), Path.Combine(assets.LevelsDirectory, "Level05.json"), overwrite: true);
+        File.Copy(Path.Combine(assets.LevelsDirectory, "Level60.json"), Path.Combine(assets.LevelsDirectory, "Level05.json"), overwrite: true);
         var output = new StringWriter();
 
         var code = LevelValidator.Run(assets.Path, output);
 
         var lines = Lines(output);
         Assert.Equal(LevelValidator.c_Invalid, code);
-        var failing = Assert.Single(lines, l => !l.EndsWith('#') && !l.StartsWith("0 of 63", StringComparison.Ordinal));
+        var failing = Assert.Single(lines, l => !l.StartsWith("Level", StringComparison.Ordinal) && !l.StartsWith("0 of 63", StringComparison.Ordinal));
         Assert.StartsWith("curve: Level05 at ", failing);
-        Assert.Contains("is below the 3% of the levels before level 20", failing);
+        Assert.Contains("is below the 1.5° of the levels before level 20", failing);
         Assert.Contains("Level10 at ", failing);
-        Assert.Contains("points easier than Level05", failing);
+        Assert.Contains("° wider than Level05", failing);
         Assert.StartsWith("0 of 63 levels invalid, the curve is broken in ", lines[^1]);
     }
 

@@ -46,25 +46,6 @@ public sealed class AttemptClock : Behaviour
         }
     }
 
-    /// <summary>The scope of <see cref="At"/>: its end puts the parts back at the clock's time.</summary>
-    public readonly struct Moment(AttemptClock? clock, float seconds) : IDisposable
-    {
-        public void Dispose() => clock?.Pose(seconds);
-    }
-
-    /// <summary>
-    /// Poses the moving parts of <paramref name="level"/> at <paramref name="seconds"/> until the returned scope ends,
-    /// then puts them back at the clock's own time; nothing happens for a level without a clock.
-    /// </summary>
-    public static Moment At(GameObject level, float seconds)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        var clock = level.GetComponent<AttemptClock>();
-        var was = clock?.Seconds ?? 0f;
-        clock?.Pose(seconds);
-        return new Moment(clock, was);
-    }
-
     protected override void Update()
     {
         if (Running)

@@ -3,7 +3,7 @@ using Zephrin.Engine;
 namespace Halden.Zephrin.Actors;
 
 /// <summary>A part of a level that moves on a cycle: its pose is a function of the time since the attempt's start alone.</summary>
-public abstract class TimedMotion : Behaviour
+public abstract class TimedMotion : Behaviour, ILevelMotion
 {
     /// <summary>The moment the part was last posed at, in seconds since the attempt's start.</summary>
     public float Seconds { get; private set; }
