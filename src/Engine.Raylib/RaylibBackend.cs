@@ -14,7 +14,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
     private readonly RaylibWindowOptions _options;
     private List<IRenderPass> _passes = [];
-    private readonly WindowInput _input = new();
+    private WindowInput? _input;
     private readonly Platform.NativeHeapTrimmer _heapTrimmer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _open;
@@ -26,10 +26,13 @@ public sealed class RaylibBackend : IPlatformBackend
         _options = options ?? new RaylibWindowOptions();
     }
 
+    /// <inheritdoc />
     public bool IsHeadless => false;
 
+    /// <inheritdoc />
     public Vector2Int WindowSize => _open ? new Vector2Int(Rl.GetRenderWidth(), Rl.GetRenderHeight()) : new Vector2Int(_options.Width, _options.Height);
 
+    /// <inheritdoc />
     public float Density
     {
         get
@@ -39,10 +42,13 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
+    /// <inheritdoc />
     public double RealTimeSeconds => _clock.Elapsed.TotalSeconds;
 
-    public bool CloseRequested => _open && Rl.WindowShouldClose();
+    /// <summary>The window's close button, or the window lost to an X error (destroyed by another client).</summary>
+    public bool CloseRequested => _open && (Rl.WindowShouldClose() || WindowLost());
 
+    /// <inheritdoc />
     public string? GraphicsDeviceName { get; private set; }
 
     /// <summary>Seconds since the previous frame, clamped to the configured maximum.</summary>
@@ -65,6 +71,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         _open = true;
+        Platform.X11.XErrorWatch.Install();
         Platform.GraphicsDriverPin.PinLoadedLibraries();
         SetIcons(_options.Icons);
     }
@@ -89,12 +96,14 @@ public sealed class RaylibBackend : IPlatformBackend
         Rl.UnloadTexture(texture);
     }
 
+    /// <inheritdoc />
     public void Attach(Runtime runtime)
     {
         OpenWindow();
         // Made here, not with the backend, so that an early window's first frame does not wait for them.
         _passes = RenderPasses.CreateDefault().OrderBy(p => p.Order).ToList();
         _attached = true;
+        _input = new WindowInput();
         GraphicsDeviceName = Rendering.GraphicsDeviceQuery.RendererName();
         EngineLog.Info($"Renderer: {GraphicsDeviceName ?? "unknown"}");
         Rl.SetExitKey(KeyboardKey.Null);
@@ -115,6 +124,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
+    /// <inheritdoc />
     public void Detach()
     {
         if (!_open)
@@ -130,14 +140,19 @@ public sealed class RaylibBackend : IPlatformBackend
             }
         }
 
+        _input?.Dispose();
+        _input = null;
+
         Rl.CloseWindow();
         _attached = false;
         _open = false;
         GraphicsDeviceName = null;
     }
 
-    public void PollInput(IInputInjector input) => _input.Poll(input, WindowSize.Y);
+    /// <inheritdoc />
+    public void PollInput(IInputInjector input) => _input?.Poll(input, WindowSize.Y);
 
+    /// <inheritdoc />
     public void Draw(Runtime runtime, string? screenshotPath)
     {
         Rl.BeginDrawing();
@@ -155,6 +170,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _heapTrimmer.AfterFrame();
     }
 
+    /// <inheritdoc />
     public void ApplyFramePacing(int targetFrameRate, bool vSync)
     {
         if (!_open)
@@ -173,7 +189,8 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
-    public void OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
+    /// <inheritdoc />
+    public Task<bool> OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
 
     /// <summary>The window's position and size in screen pixels; null before it opens and while it fills the screen.</summary>
     public WindowPlacement? Placement
@@ -207,6 +224,12 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             Rl.ToggleBorderlessWindowed();
         }
+    }
+
+    private static bool WindowLost()
+    {
+        Platform.X11.XErrorWatch.Report();
+        return Platform.X11.XErrorWatch.ErrorSeen;
     }
 
     private static void SaveScreenshot(string path)

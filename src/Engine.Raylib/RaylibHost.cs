@@ -22,10 +22,13 @@ public sealed class RaylibHost : IDisposable
         Runtime = new Runtime(Backend, options);
     }
 
+    /// <summary>The window the runtime draws in.</summary>
     public RaylibBackend Backend { get; }
 
+    /// <summary>The runtime the host runs.</summary>
     public Runtime Runtime { get; }
 
+    /// <summary>The runtime's input, for tools that play the game.</summary>
     public IInputInjector Input => Runtime.Input;
 
     /// <summary>True once the window was closed or the game quit.</summary>
@@ -34,5 +37,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs one frame with the time since the previous one.</summary>
     public void Step() => Runtime.RunFrame(Backend.FrameDelta);
 
+    /// <summary>Disposes the runtime, which closes the window.</summary>
     public void Dispose() => Runtime.Dispose();
 }

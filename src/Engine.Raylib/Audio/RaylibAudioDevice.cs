@@ -45,8 +45,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return new NullAudioDevice();
     }
 
+    /// <inheritdoc />
     public bool IsSilent => false;
 
+    /// <inheritdoc />
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -58,6 +60,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return voice;
     }
 
+    /// <inheritdoc />
     public void Update(float deltaSeconds)
     {
         foreach (var voice in _voices)
@@ -66,6 +69,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    /// <inheritdoc />
     public void Dispose()
     {
         if (_closed)

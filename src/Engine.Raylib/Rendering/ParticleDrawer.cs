@@ -76,25 +76,25 @@ internal sealed class ParticleDrawer : IDisposable
         switch (system.Settings.RenderMode)
         {
             case ParticleRenderMode.Stretched:
-            {
-                var along = particle.Velocity * system.Settings.StretchFactor;
-                var side = Vector3.Cross(particle.Velocity, view.Position - particle.Position);
-                side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) * half : view.Right * half;
-                a = along + (along.LengthSquared() > half * half ? Vector3.Zero : view.Up * half);
-                b = side;
-                break;
-            }
+                {
+                    var along = particle.Velocity * system.Settings.StretchFactor;
+                    var side = Vector3.Cross(particle.Velocity, view.Position - particle.Position);
+                    side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) * half : view.Right * half;
+                    a = along + (along.LengthSquared() > half * half ? Vector3.Zero : view.Up * half);
+                    b = side;
+                    break;
+                }
 
             case ParticleRenderMode.Flake:
-            {
-                var spin = Quaternion.CreateFromAxisAngle(particle.Axis, particle.Rotation * Mathf.Deg2Rad);
-                a = Vector3.Transform(Vector3.UnitX, spin) * half;
-                b = Vector3.Transform(Vector3.UnitZ, spin) * half * 0.6f;
-                var normal = Vector3.Normalize(Vector3.Cross(a, b));
-                var facing = MathF.Abs(Vector3.Dot(normal, Vector3.Normalize(view.Position - particle.Position)));
-                color = Color.Lerp(color * 0.55f, color, facing).WithAlpha(color.A);
-                break;
-            }
+                {
+                    var spin = Quaternion.CreateFromAxisAngle(particle.Axis, particle.Rotation * Mathf.Deg2Rad);
+                    a = Vector3.Transform(Vector3.UnitX, spin) * half;
+                    b = Vector3.Transform(Vector3.UnitZ, spin) * half * 0.6f;
+                    var normal = Vector3.Normalize(Vector3.Cross(a, b));
+                    var facing = MathF.Abs(Vector3.Dot(normal, Vector3.Normalize(view.Position - particle.Position)));
+                    color = Color.Lerp(color * 0.55f, color, facing).WithAlpha(color.A);
+                    break;
+                }
 
             default:
                 a = view.Up * half;

@@ -16,11 +16,13 @@ public sealed class ScenePass : IRenderPass
     private ParticleDrawer? _particles;
     private RenderTargetCache? _targets;
 
+    /// <inheritdoc />
     public int Order => 10;
 
     /// <summary>Mesh draw calls (surfaces, instanced groups, outlines) of the last rendered frame.</summary>
     public int MeshDrawCalls => _meshes?.LastFrameDrawCalls ?? 0;
 
+    /// <inheritdoc />
     public void Initialize(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -32,6 +34,7 @@ public sealed class ScenePass : IRenderPass
         runtime.GetModule<IRenderTextureExporter>(_ => targets);
     }
 
+    /// <inheritdoc />
     public void Render(Runtime runtime)
     {
         if (_meshes is null || _targets is null)
@@ -71,6 +74,7 @@ public sealed class ScenePass : IRenderPass
         _meshes.EndFrame();
     }
 
+    /// <inheritdoc />
     public void Shutdown()
     {
         _meshes?.Dispose();

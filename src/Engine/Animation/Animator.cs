@@ -121,8 +121,10 @@ public sealed class Animator : Behaviour
         ApplyPose();
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => AnimatorSystem.Current.Add(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => AnimatorSystem.Current.Remove(this);
 
     /// <summary>Moves time on by <paramref name="deltaTime"/> seconds, takes a due transition and writes the pose.</summary>

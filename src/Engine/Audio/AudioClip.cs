@@ -96,5 +96,6 @@ public sealed class AudioClip
         }
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {SampleRate} Hz)";
 }

@@ -133,6 +133,7 @@ public sealed class AudioSource : Behaviour
         _oneShots.Add(shot);
     }
 
+    /// <inheritdoc />
     protected internal override void Update()
     {
         for (var i = _oneShots.Count - 1; i >= 0; i--)
@@ -146,12 +147,14 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         _voice?.Stop();
         ReleaseOneShots();
     }
 
+    /// <inheritdoc />
     protected internal override void OnDestroy()
     {
         ReleaseVoice();

@@ -16,25 +16,31 @@ public interface IAudioDevice : IDisposable
 /// <summary>One playing instance of a clip.</summary>
 public interface IAudioVoice : IDisposable
 {
+    /// <summary>The clip the voice plays.</summary>
     AudioClip Clip { get; }
 
     /// <summary>Playing and not paused.</summary>
     bool IsPlaying { get; }
 
+    /// <summary>Paused by <see cref="Pause"/> and not resumed.</summary>
     bool IsPaused { get; }
 
     /// <summary>Playback position in seconds.</summary>
     float Time { get; set; }
 
+    /// <summary>Loudness from 0 (silent) to 1.</summary>
     float Volume { get; set; }
 
+    /// <summary>Starts again from the beginning at the end instead of stopping.</summary>
     bool Loop { get; set; }
 
     /// <summary>Starts from the current position (0 after <see cref="Stop"/> or the end).</summary>
     void Play();
 
+    /// <summary>Holds playback at the current position.</summary>
     void Pause();
 
+    /// <summary>Goes on from where <see cref="Pause"/> held it.</summary>
     void Resume();
 
     /// <summary>Stops and rewinds to the start.</summary>

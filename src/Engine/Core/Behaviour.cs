@@ -60,14 +60,17 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Runs every fixed step (physics time) while enabled and active, after the physics step.</summary>
     protected internal virtual void FixedUpdate()
     {
     }
 
+    /// <summary>Runs every frame while enabled and active.</summary>
     protected internal virtual void Update()
     {
     }
 
+    /// <summary>Runs every frame after every Update and the routines of the frame.</summary>
     protected internal virtual void LateUpdate()
     {
     }

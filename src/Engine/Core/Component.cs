@@ -9,6 +9,7 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <inheritdoc />
     public override string Name
     {
         get => _gameObject?.Name ?? GetType().Name;

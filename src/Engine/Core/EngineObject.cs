@@ -35,10 +35,13 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
+    /// <inheritdoc />
     public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
 
+    /// <inheritdoc />
     public override int GetHashCode() => InstanceId.GetHashCode();
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} ({GetType().Name})";
 
     /// <summary>Destroys the object at the end of the current frame (or after <paramref name="delay"/> seconds of game time).</summary>

@@ -48,6 +48,7 @@ public sealed class GameObject : EngineObject
 
     internal static GameObject CreateDetached(string name, Transform transform) => new(name, transform, null);
 
+    /// <inheritdoc />
     public override string Name
     {
         get => _name;

@@ -61,5 +61,12 @@ public sealed class HeadlessBackend : IPlatformBackend
     {
     }
 
-    public void OpenUrl(Uri address) => _openedUrls.Add(address);
+    /// <summary>What <see cref="OpenUrl"/> answers: whether the pretend desktop has something that opens web addresses.</summary>
+    public bool CanOpenUrls { get; set; } = true;
+
+    public Task<bool> OpenUrl(Uri address)
+    {
+        _openedUrls.Add(address);
+        return Task.FromResult(CanOpenUrls);
+    }
 }

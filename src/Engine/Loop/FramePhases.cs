@@ -2,8 +2,8 @@ namespace Zephrin.Engine;
 
 /// <summary>
 /// Extension points of the frame loop, called in the order documented on <see cref="Runtime.RunFrame"/>.
-/// A phase shared by several modules has named sub-steps that run in the order declared here, whichever
-/// module was used first.
+/// A phase shared by several modules has named sub-steps that always run in the order declared here, not in the
+/// order the modules were first used.
 /// </summary>
 public sealed class FramePhases
 {

@@ -24,7 +24,7 @@ public sealed partial class Runtime
     /// - FixedUpdate, Update and LateUpdate overrides: steps 4, 5 and 7 (the loading screen finishing once
     ///   its bar is full, enemies turning toward the player);
     /// - the framework's update provider: its subscribers run inside its own FixedUpdate, Update and
-    ///   LateUpdate, so in steps 4, 5 and 7 (the info systems, the game manager re-tracing the aim line in late update);
+    ///   LateUpdate, so in steps 4, 5 and 7 (the game manager re-tracing the aim line in late update);
     /// - routines: step 4 (waiting for the fixed step), 6 (next frame, seconds, condition) or 10 (end of frame)
     ///   (level loading, bomb blasts, the framework's delayed and next-frame calls);
     /// - reactive timers and per-frame streams: step 8a, so what they move is tweened, animated and

@@ -35,16 +35,19 @@ public static class Application
     /// <summary>Asks the host to stop after this frame because the game cannot go on; the host reports <paramref name="reason"/> as the run's failure.</summary>
     public static void Fail(string reason) => Runtime.Require().RequestQuit(reason);
 
-    /// <summary>Opens an http or https address in the desktop's browser; anything else is refused and logged.</summary>
-    public static bool OpenUrl(string address)
+    /// <summary>
+    /// Opens an http or https address in the desktop's browser: true once something took it, false when nothing could
+    /// open it. Anything but an http or https address is refused and logged (false at once). The task may end on
+    /// another thread.
+    /// </summary>
+    public static Task<bool> OpenUrl(string address)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             EngineLog.Error($"Refusing to open '{address}': only http and https addresses are opened.");
-            return false;
+            return Task.FromResult(false);
         }
 
-        Runtime.Require().Backend.OpenUrl(uri);
-        return true;
+        return Runtime.Require().Backend.OpenUrl(uri);
     }
 }

@@ -21,8 +21,10 @@ public interface IPlatformBackend
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>Binds the backend to <paramref name="runtime"/> when it starts: opens the device (window, sound) and sets up drawing.</summary>
     void Attach(Runtime runtime);
 
+    /// <summary>Releases what <see cref="Attach"/> opened; the runtime calls it when it is disposed.</summary>
     void Detach();
 
     /// <summary>Moves the device's input events of this frame into the injector.</summary>
@@ -31,8 +33,9 @@ public interface IPlatformBackend
     /// <summary>Draws the frame; saves a PNG to <paramref name="screenshotPath"/> when it is set.</summary>
     void Draw(Runtime runtime, string? screenshotPath);
 
+    /// <summary>Paces frames at <paramref name="targetFrameRate"/> per second (none when 0 or less) and with the display's vertical sync when <paramref name="vSync"/>.</summary>
     void ApplyFramePacing(int targetFrameRate, bool vSync);
 
-    /// <summary>Hands a web address to the desktop's opener.</summary>
-    void OpenUrl(Uri address);
+    /// <summary>Hands a web address to the desktop's opener; true once something took it, false when nothing could open it.</summary>
+    Task<bool> OpenUrl(Uri address);
 }

@@ -111,6 +111,7 @@ public sealed class SpawnPool : Behaviour
     /// <summary>True once the pool woke up (its scene is built and its object was active).</summary>
     public bool IsAwake { get; private set; }
 
+    /// <inheritdoc />
     protected internal override void Awake()
     {
         PoolName = GameObject.Name;
@@ -127,6 +128,7 @@ public sealed class SpawnPool : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnDestroy() => _registry?.Remove(this);
 
     internal void Adopt(GameObject instance, PrefabPool owner) => _owners[instance] = owner;

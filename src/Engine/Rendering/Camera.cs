@@ -141,8 +141,10 @@ public class Camera : Behaviour
         return new ViewRay(near, Vector3.Normalize(far - near));
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => EnabledList.Add(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => EnabledList.Remove(this);
 
     private bool DrawsOwnImage => TargetTexture is { } texture && !ReferenceEquals(texture, QualitySettings.OffscreenImage);

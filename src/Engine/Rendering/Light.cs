@@ -20,8 +20,10 @@ public sealed class Light : Behaviour
     /// <summary>Unit direction the light travels in.</summary>
     public Vector3 Direction => Transform.Forward;
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => EnabledList.Add(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => EnabledList.Remove(this);
 
     private sealed class ThreadBoundLights : List<Light>;

@@ -22,11 +22,13 @@ public sealed class Outline : Behaviour
         GameObject.GetComponentsInChildren(includeInactive: false, _renderers);
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         RefreshRenderers();
         RenderRegistry.Current.Add(this);
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);
 }

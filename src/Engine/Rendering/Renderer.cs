@@ -56,8 +56,10 @@ public abstract class Renderer : Behaviour
     /// <summary>The material drawn at <paramref name="index"/>, without copying.</summary>
     internal Material GetDrawMaterial(int index) => _materials[index];
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => RenderRegistry.Current.Add(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);
 
     private Material[] OwnMaterials()

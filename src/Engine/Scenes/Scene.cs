@@ -47,6 +47,7 @@ public sealed class Scene
         }
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }
 

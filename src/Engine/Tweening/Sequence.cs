@@ -16,6 +16,7 @@ public sealed class Sequence : Tween
     {
     }
 
+    /// <inheritdoc />
     public override float Duration => _duration;
 
     /// <summary>Adds a tween at the current end of the timeline.</summary>

@@ -20,6 +20,7 @@ public sealed class Broadcaster : IBroadcaster
     /// <summary>The hub of the current run.</summary>
     public static Broadcaster Instance => RunState.Of<Hub>().Value;
 
+    /// <inheritdoc />
     public void SetListener(bool subscribe, int code, Action<EventParams> listener)
     {
         if (subscribe)
@@ -32,8 +33,10 @@ public sealed class Broadcaster : IBroadcaster
         }
     }
 
+    /// <inheritdoc />
     public void AddListener(int code, Action<EventParams> listener) => m_DefaultEventCollection.Add(code, listener);
 
+    /// <inheritdoc />
     public void AddListener(GameObject? target, int code, Action<EventParams> listener)
     {
         if (target == null)
@@ -51,8 +54,10 @@ public sealed class Broadcaster : IBroadcaster
         collection.Add(code, listener);
     }
 
+    /// <inheritdoc />
     public void RemoveListener(int code, Action<EventParams> listener) => m_DefaultEventCollection.Remove(code, listener);
 
+    /// <inheritdoc />
     public void RemoveListener(GameObject? target, int code, Action<EventParams> listener)
     {
         if (target == null)
@@ -73,8 +78,10 @@ public sealed class Broadcaster : IBroadcaster
         }
     }
 
+    /// <inheritdoc />
     public void Invoke(int code, EventParams parameters = default) => m_DefaultEventCollection.Invoke(code, parameters);
 
+    /// <inheritdoc />
     public void Invoke(GameObject? target, int code, bool requireReceiver, EventParams parameters = default)
     {
         if (target == null)
@@ -96,6 +103,7 @@ public sealed class Broadcaster : IBroadcaster
         }
     }
 
+    /// <inheritdoc />
     public void Invoke(Component? target, int code, bool requireReceiver, EventParams parameters = default)
     {
         if (target == null)
@@ -107,6 +115,7 @@ public sealed class Broadcaster : IBroadcaster
         Invoke(target.GameObject, code, requireReceiver, parameters);
     }
 
+    /// <inheritdoc />
     public void ClearAndRemoveAllListeners()
     {
         m_DefaultEventCollection.Clear();
@@ -118,6 +127,7 @@ public sealed class Broadcaster : IBroadcaster
         m_GameObjectEventCollection.Clear();
     }
 
+    /// <inheritdoc />
     public void PrintListenersFor(int code)
     {
         if (!m_DefaultEventCollection.TryGet(code, out var internalEvent))
@@ -133,6 +143,7 @@ public sealed class Broadcaster : IBroadcaster
     }
 
     /// <summary>The events of one collection (global or one scene object), by code.</summary>
+    /// <summary>The listeners of each code, for one receiver (all globals, or one object).</summary>
     public sealed class InternalEventCollection : IEnumerable<KeyValuePair<int, InternalEvent>>
     {
         private readonly Dictionary<int, InternalEvent> m_Events = new();
@@ -195,6 +206,7 @@ public sealed class Broadcaster : IBroadcaster
     }
 
     /// <summary>The ordered listeners of one code; the list is replaced on every change, so a pass sees a snapshot.</summary>
+    /// <summary>The listeners of one code, in the order they were added; invoking runs over a snapshot.</summary>
     public sealed class InternalEvent
     {
         private Action<EventParams>[] m_Event = [];

@@ -23,6 +23,14 @@ public sealed class InputSurface : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public Observable<PointerSample> EndDrag => _endDrag;
 
+    /// <summary>Takes a drag that began on a control over the surface: its press, where it started, then the drag's beginning.</summary>
+    public void TakeOverDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        _pointerDown.OnNext(new PointerSample(eventData.PressPosition, System.Numerics.Vector2.Zero));
+        OnBeginDrag(eventData);
+    }
+
     public void OnPointerDown(PointerEventData eventData) => _pointerDown.OnNext(Sample(eventData));
 
     public void OnPointerUp(PointerEventData eventData) => _pointerUp.OnNext(Sample(eventData));

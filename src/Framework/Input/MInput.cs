@@ -87,6 +87,7 @@ public sealed partial class MInput : Behaviour
 
     private static float Now => Time.TimeSinceStart;
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         if (_inputImage == null)
@@ -110,6 +111,7 @@ public sealed partial class MInput : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         _lifetimeDisposables.Clear();

@@ -1,7 +1,7 @@
+using Corvane.Common.Modules;
 using Halden.Gui;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Gui;
-using Corvane.Common.Modules;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Editor;

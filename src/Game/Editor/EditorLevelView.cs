@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halden.Zephrin.Actors;
-using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Solver;
 using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;

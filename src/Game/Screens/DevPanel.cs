@@ -83,7 +83,7 @@ public partial class DevPanel : ScreenController
         OnClick(editLevelButton, () =>
         {
             Close();
-            Editor.LevelEditorSession.Open(config.Core.levels[game.LvlNum.Value].FilePath);
+            LevelEditing.Open(config.Core.levels[game.LvlNum.Value].FilePath);
         });
         LifetimeDisposables.Add(data.CurrentLevelNumber.Subscribe(n => ScreenText.ShowLevel(levelText, n)));
         LifetimeDisposables.Add(ScreenText.FollowMoney(moneyText, data));

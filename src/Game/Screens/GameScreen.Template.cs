@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Common.Modules.Input;
 using Halden.Gui;
 using Halden.Zephrin.Content.Art;
 using Zephrin.Engine;
@@ -8,15 +9,26 @@ namespace Halden.Zephrin.Gui;
 
 public partial class GameScreen
 {
-    /// <summary>Builds the display's template: level title, coin counter and the two tutorial groups.</summary>
+    /// <summary>Diameter of the pause and restart buttons in the top corners.</summary>
+    private const float CornerButtonSize = 144f;
+
+    /// <summary>Canvas units from the window's edges to the corner buttons.</summary>
+    private const float CornerMargin = 40f;
+
+    /// <summary>Builds the display's template: pause and restart in the top corners, level title, coin counter and the two tutorial groups.</summary>
     public static GameObject BuildTemplate()
     {
         var screen = GuiTemplates.CreateRoot<GameScreen>();
         screen._animationType = AnimationType.None;
+        // Touches pass through to the input surface, but for the corner buttons.
         screen.CanvasGroup.BlocksRaycasts = false;
         var content = UiKit.SafeContent((RectTransform)screen.Transform);
-        screen._levelText = UiKit.LevelTitle(content, new Vector2(0f, -56f));
-        (screen._moneyText, screen._moneyIcon) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-40f, -56f));
+        var counterRight = CornerMargin + CornerButtonSize + 24f;
+        // In portrait the title is centred between the pause button and the coin counter.
+        var titleCentre = (CornerMargin + CornerButtonSize + (GameCanvasScaling.ReferenceResolution.X - counterRight - UiKit.CounterWidth)) * 0.5f;
+        screen._levelText = UiKit.LevelTitle(content, new Vector2(titleCentre - GameCanvasScaling.ReferenceResolution.X * 0.5f, -56f));
+        (screen._moneyText, screen._moneyIcon) = UiKit.CoinCounter(content, new Vector2(1f, 1f), new Vector2(-counterRight, -56f));
+        BuildCornerButtons(screen, content);
 
         var swipe = UiKit.Node(content, "SwipeTutorial", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(760f, 360f));
         var track = UiKit.Node(swipe, "Track", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 20f));
@@ -34,10 +46,24 @@ public partial class GameScreen
         screen._tapTutorialFinger = Finger(tap, new Vector2(0f, -20f));
         UiKit.GlassCaption(tap, "Caption", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(460f, 96f), "TAP TO FIRE", 54f);
         screen._tapTutorial = tap.GameObject;
+        var clear = content.GameObject.AddComponent<ClearOfGunman>();
+        clear.stack.Add(swipe);
+        clear.stack.Add(tap);
         tap.GameObject.SetActive(false);
         swipe.GameObject.SetActive(false);
         screen._coinFx = UiKit.CoinSprite("HudCoinFx");
         return screen.GameObject;
+    }
+
+    private static void BuildCornerButtons(GameScreen screen, RectTransform content)
+    {
+        var corners = UiKit.Stretched(content, "CornerButtons");
+        var group = corners.GameObject.AddComponent<CanvasGroup>();
+        group.IgnoreParentGroups = true;
+        corners.GameObject.AddComponent<DragPassThrough>();
+        var top = -CornerMargin + 4f;
+        screen._pauseButton = UiKit.RoundButton(corners, "PauseButton", new Vector2(0f, 1f), new Vector2(CornerMargin, top), CornerButtonSize, UiPalette.Secondary, UiIcons.PauseIcon);
+        screen._restartButton = UiKit.RoundButton(corners, "RestartButton", new Vector2(1f, 1f), new Vector2(-CornerMargin, top), CornerButtonSize, UiPalette.Warm, UiIcons.RetryIcon);
     }
 
     /// <summary>A hand whose fingertip is at the rectangle's pivot, so it scales about the tip.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
+using Corvane.Common.Modules.Vibrations;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -29,6 +30,10 @@ public partial class GameScreen : ScreenController
     private RectTransform? _tapTutorialFinger;
     [SerializeField]
     private GameObject? _coinFx;
+    [SerializeField]
+    private Button? _pauseButton;
+    [SerializeField]
+    private Button? _restartButton;
 
     /// <summary>Seconds of one tap pulse.</summary>
     public float AnimTapSpeed = 0.45f;
@@ -72,6 +77,12 @@ public partial class GameScreen : ScreenController
     }
 
     public Label? LevelText => _levelText;
+
+    /// <summary>The top-left button that opens the pause panel.</summary>
+    public Button? PauseButton => _pauseButton;
+
+    /// <summary>The top-right button that starts the attempt again.</summary>
+    public Button? RestartButton => _restartButton;
 
     public bool SwipeTutorialVisible => _swipeTutorial != null && _swipeTutorial.ActiveSelf;
 
@@ -118,12 +129,16 @@ public partial class GameScreen : ScreenController
         var game = await App.Common.ResolveAsync<CGame>();
         var data = await App.Common.ResolveAsync<CData>();
         var input = await Modules.All.ResolveAsync<CInput>();
+        var sound = await App.Common.ResolveAsync<CSound>();
+        var vibro = await Modules.All.ResolveAsync<CVibrationsManager>();
         if (!IsCurrentShow(show))
         {
             return;
         }
 
         (_game, _data, _input) = (game, data, input);
+        BindCornerButton(_pauseButton, sound, vibro, game.Pause);
+        BindCornerButton(_restartButton, sound, vibro, game.Restart);
         LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         _showTapTutor = false;
         _showSwipeTutor = false;
@@ -149,6 +164,18 @@ public partial class GameScreen : ScreenController
     {
         StopTutorialAnimations();
         base.OnDisable();
+    }
+
+    private void BindCornerButton(Button? button, CSound sound, CVibrationsManager vibro, ReactiveCommand command)
+    {
+        if (button != null)
+        {
+            ButtonBindings.Add(button.OnClickAsObservable().Subscribe(_ =>
+            {
+                ClickFeedback.Play(vibro, sound);
+                command.Execute(Unit.Default);
+            }));
+        }
     }
 
     private void CheckTutorial(CData data, CGame game, CInput input)

@@ -33,6 +33,9 @@ public partial class LobbyScreen
         var holder = UiKit.Node(content, "PlayHolder", new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(620f, 210f));
         OrientationPlacement.Add(holder, new Placement(new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(440f, 170f)));
         holder.GameObject.AddComponent<Breathing>();
+        var clear = content.GameObject.AddComponent<ClearOfGunman>();
+        clear.stack.Add((RectTransform)hint.Transform.Parent!);
+        clear.stack.Add(holder);
         screen._playBtn = UiKit.RaisedSpecialButton(holder, "PlayButton", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 210f), UiPalette.Primary, "PLAY", UiIcons.PlayIcon, 92f);
         var play = (RectTransform)screen._playBtn.Transform;
         play.AnchorMin = Vector2.Zero;

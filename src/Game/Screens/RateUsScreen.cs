@@ -1,5 +1,7 @@
+using System.Collections;
 using Corvane.Common;
-using Halden.Utils;
+using Corvane.Common.Modules.Analytics;
+using Halden.Zephrin.Content.Art;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;
@@ -8,19 +10,40 @@ using Application = Zephrin.Engine.Application;
 
 namespace Halden.Zephrin.Gui;
 
-/// <summary>The dialog that invites the player to rate the game on its store page.</summary>
+/// <summary>
+/// The dialog that invites the player to rate the game: a tap on a star chooses the rating, the rate button opens the
+/// game's page in the desktop's browser (and says so on the dialog when nothing can open it).
+/// </summary>
 public partial class RateUsScreen : ScreenController
 {
-    /// <summary>The game's store page, opened when no other address is configured.</summary>
-    public const string DefaultStoreUrl = "https://play.google.com/store/apps/details?id=com.halden.zephrin";
+    /// <summary>
+    /// The game's page, opened when no other address is configured: the project's address of
+    /// packaging/linux/release.conf, a placeholder until the project has a public home.
+    /// </summary>
+    public const string DefaultStoreUrl = "https://zephrin.example.org/";
+
+    /// <summary>The analytics event written when the rate button is pressed, with the chosen stars (0 for none).</summary>
+    public const string RateEvent = "rate_us";
+
+    private const int StarCount = 5;
 
     public Button? backButton;
     public Button? rateUsButton;
 
-    /// <summary>The store page address (http or https), opened in the desktop's browser by the rate button.</summary>
+    /// <summary>The five stars, left to right.</summary>
+    public List<Button> starButtons = new();
+
+    /// <summary>Says what the rate button is doing, or why the page did not open.</summary>
+    public Label? statusText;
+
+    /// <summary>The page address (http or https), opened in the desktop's browser by the rate button.</summary>
     public string storeUrl = DefaultStoreUrl;
 
     private CSound? _sound;
+    private bool _opening;
+
+    /// <summary>The stars chosen, 1 to 5; 0 until a star is tapped.</summary>
+    public int Rating { get; private set; }
 
     protected override async Task Bind(int show)
     {
@@ -31,31 +54,76 @@ public partial class RateUsScreen : ScreenController
         }
 
         _sound = sound;
-        if (backButton != null)
+        _opening = false;
+        ShowRating(0);
+        ShowStatus(string.Empty, UiPalette.InkSoft);
+        for (var i = 0; i < starButtons.Count; i++)
         {
-            ButtonBindings.Add(backButton.OnClickAsObservable().Subscribe(_ =>
+            var stars = i + 1;
+            OnClick(starButtons[i], () =>
             {
                 sound.PlaySound.Execute(SoundType.ButtonClick);
-                Close();
-            }));
+                ShowRating(stars);
+            });
         }
 
-        if (rateUsButton != null)
+        OnClick(backButton, () =>
         {
-            ButtonBindings.Add(rateUsButton.OnClickAsObservable().Subscribe(_ =>
-            {
-                sound.PlaySound.Execute(SoundType.ButtonClick);
-                OpenStorePage();
-                Close();
-            }));
-        }
+            sound.PlaySound.Execute(SoundType.ButtonClick);
+            Close();
+        });
+        OnClick(rateUsButton, () =>
+        {
+            sound.PlaySound.Execute(SoundType.ButtonClick);
+            OpenStorePage();
+        });
     }
 
     private void OpenStorePage()
     {
-        if (!Application.OpenUrl(storeUrl))
+        if (_opening)
         {
-            HaldenLog.LogErrorFormat("[RateUsScreen] The store address '{0}' is not an http or https address.", storeUrl);
+            return;
+        }
+
+        _opening = true;
+        AnalyticsLog.Write(RateEvent, ("stars", Rating));
+        ShowStatus("Opening the page in your browser\u2026", UiPalette.InkSoft);
+        StartRoutine(CloseOnceOpened(Application.OpenUrl(storeUrl)));
+    }
+
+    private IEnumerator CloseOnceOpened(Task<bool> opening)
+    {
+        yield return new WaitUntil(() => opening.IsCompleted);
+        _opening = false;
+        if (opening is { IsCompletedSuccessfully: true, Result: true })
+        {
+            Close();
+        }
+        else
+        {
+            ShowStatus($"No browser could open the page. Visit {storeUrl}", UiPalette.Danger);
+        }
+    }
+
+    private void ShowRating(int stars)
+    {
+        Rating = stars;
+        for (var i = 0; i < starButtons.Count; i++)
+        {
+            if (starButtons[i].GetComponent<Image>() is { } image)
+            {
+                image.Sprite = i < stars ? UiIcons.Star : UiIcons.StarEmpty;
+            }
+        }
+    }
+
+    private void ShowStatus(string text, Color color)
+    {
+        if (statusText != null)
+        {
+            statusText.Text = text;
+            statusText.Color = color;
         }
     }
 }

@@ -18,6 +18,5 @@ public static class ScreenTemplates
         GuiTemplates.Register<PauseScreen>(PauseScreen.BuildTemplate);
         GuiTemplates.Register<DevPanel>(DevPanel.BuildTemplate);
         GuiTemplates.Register<ShopScreen>(ShopScreen.BuildTemplate);
-        GuiTemplates.Register<Editor.EditorScreen>(Editor.EditorScreen.BuildTemplate);
     }
 }

@@ -50,10 +50,10 @@ public partial class ShopScreen
             screen.pageDots.Add(UiKit.Icon(dots, "Dot" + (i + 1), UiSprites.Dot, new Vector2(0.5f), new Vector2((i - 0.5f) * 56f, 0f), 30f));
         }
 
-        screen.unlockButton = UiKit.RaisedButton(card, "UnlockButton", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(760f, 190f), UiPalette.Primary, "UNLOCK RANDOM", null, 58f);
+        screen.unlockButton = UiKit.RaisedButton(card, "UnlockButton", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(760f, 210f), UiPalette.Primary, "UNLOCK RANDOM", null, 54f);
         var caption = (RectTransform)screen.unlockButton.Transform.Find("Content")!;
-        caption.AnchoredPosition += new Vector2(0f, 30f);
-        var price = UiKit.Node(screen.unlockButton.Transform, "Price", new Vector2(0.5f), new Vector2(0f, -42f), new Vector2(300f, 64f));
+        caption.AnchoredPosition += new Vector2(0f, 26f);
+        var price = UiKit.Node(screen.unlockButton.Transform, "Price", new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(300f, 64f));
         UiKit.Icon(price, "Coin", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 64f);
         screen.unlockPrice = UiKit.Text(price, "Amount", new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(200f, 64f), "500", 54f, UiPalette.Text);
         screen.unlockPrice.Alignment = TextAnchor.MiddleLeft;
@@ -87,6 +87,8 @@ public partial class ShopScreen
         cell.title = UiKit.Text(rect, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(250f, 50f), "CLASSIC", 36f, UiPalette.Ink);
         var glow = UiKit.Stretched(rect, "Highlight", -26f);
         UiKit.AddImage(glow, UiSprites.Glow, UiPalette.Gold.WithAlpha(0.85f));
+        // Behind the preview and the name, which stay as vivid as on any other card.
+        glow.SetSiblingIndex(0);
         cell.highlight = glow.GameObject;
         glow.GameObject.SetActive(false);
         return cell;

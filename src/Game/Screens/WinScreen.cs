@@ -1,8 +1,8 @@
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
-using Halden.Zephrin.Configs;
 using Halden.UI.Tutorial;
+using Halden.Zephrin.Configs;
 using Halden.Zephrin.Managers;
 using R3;
 using Zephrin.Engine;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Zephrin.Engine;
+using Zephrin.Engine.Rendering;
 using Color = Zephrin.Engine.Color;
 using Material = Zephrin.Engine.Rendering.Material;
 using Mesh = Zephrin.Engine.Rendering.Mesh;
-using Zephrin.Engine;
-using Zephrin.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Desktop.Tests.Rendering;

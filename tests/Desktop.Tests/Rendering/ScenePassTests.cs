@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Zephrin.Engine.Color;
-using Material = Zephrin.Engine.Rendering.Material;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
+using Color = Zephrin.Engine.Color;
+using Material = Zephrin.Engine.Rendering.Material;
 using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Desktop.Tests.Rendering;

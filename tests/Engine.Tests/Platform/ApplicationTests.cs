@@ -9,11 +9,11 @@ public sealed class ApplicationTests
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("not an address; rm -rf ~", false)]
-    public void OnlyWebAddressesAreOpened(string address, bool opened)
+    public async Task OnlyWebAddressesAreOpened(string address, bool opened)
     {
         using var host = new HeadlessHost();
 
-        Assert.Equal(opened, Application.OpenUrl(address));
+        Assert.Equal(opened, await Application.OpenUrl(address));
         Assert.Equal(opened ? 1 : 0, host.Backend.OpenedUrls.Count);
     }
 

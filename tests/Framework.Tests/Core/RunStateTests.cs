@@ -1,8 +1,11 @@
 using Corvane.Common;
 using Corvane.Common.InfoSystems.SystemImplementation;
 using Corvane.Common.Modules;
+using Halden.Gui.Canvases;
 using Halden.Utils;
+using Halden.Utils.GuiEffect;
 using Zephrin.Engine;
+using Zephrin.Engine.UI;
 
 namespace Zephrin.Framework.Tests.Core;
 
@@ -15,6 +18,14 @@ public sealed class RunStateTests
     public sealed class LoneService : Singleton<LoneService>;
 
     private const int EventCode = 7001;
+
+    /// <summary>Counts the trigger marks it hears.</summary>
+    public sealed class TriggerListener : BaseGameObject
+    {
+        public int Heard { get; private set; }
+
+        protected override void OnTrigger(TriggerMark mark) => Heard++;
+    }
 
     [Fact]
     public void A_second_run_starts_without_the_contracts_modules_singletons_and_listeners_of_the_first()
@@ -56,5 +67,36 @@ public sealed class RunStateTests
 
         Assert.NotSame(detached, inRun);
         Assert.Same(inRun, RunState.Of<List<int>>());
+    }
+
+    [Fact]
+    public void A_second_run_starts_without_the_static_canvas_effect_settings_trigger_listeners_and_log_of_the_first()
+    {
+        TriggerListener firstListener;
+        using (new HeadlessHost())
+        {
+            var canvas = GameObject.Create<RectTransform>("StaticCanvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+            canvas.AddComponent<CanvasGroup>();
+            canvas.AddComponent<StaticCanvas>();
+            new GameObject("Effects").AddComponent<GuiEffect>();
+            firstListener = new GameObject("Listener").AddComponent<TriggerListener>();
+            HaldenLog.HandleLog("first run", "", LogMessageType.Error);
+            Assert.NotNull(StaticCanvas.Instance);
+            Assert.NotNull(GuiEffect.Instance);
+            Assert.Single(HaldenLog.CurrentMessages);
+        }
+
+        using (new HeadlessHost())
+        {
+            Assert.Null(StaticCanvas.Instance);
+            Assert.Null(GuiEffect.Instance);
+            Assert.Empty(HaldenLog.CurrentMessages);
+            var listener = new GameObject("Listener").AddComponent<TriggerListener>();
+            listener.Trigger(default);
+            Assert.Equal(1, listener.Heard);
+            Assert.Equal(0, firstListener.Heard);
+        }
     }
 }

@@ -1,8 +1,10 @@
 using Halden.GameGraphics;
 using Halden.Gui;
+using Halden.Zephrin.Content.Art;
 using Halden.Zephrin.Gui;
 using R3;
 using Zephrin.Engine;
+using Zephrin.Engine.UI;
 
 namespace Zephrin.Game.Tests.Screens;
 
@@ -39,6 +41,63 @@ public sealed class DialogTests
 
         Assert.Empty(world.Host.Backend.OpenedUrls);
         Assert.Contains(world.Log.Of(LogKind.Error), m => m.Contains("file:///etc/passwd"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_tap_on_a_star_chooses_that_rating_and_lights_the_stars_up_to_it(int stars)
+    {
+        using var world = new ScreenWorld();
+        var dialog = world.Show<RateUsScreen>(DisplayMode.DialogHideScreen);
+        Assert.Equal(0, dialog.Rating);
+
+        world.Click(dialog.starButtons[stars - 1]);
+        world.Host.RunFrames(2);
+
+        Assert.Equal(stars, dialog.Rating);
+        Assert.Equal(
+            Enumerable.Range(0, 5).Select(i => i < stars ? UiIcons.Star : UiIcons.StarEmpty),
+            dialog.starButtons.Select(b => b.GetComponent<Image>()!.Sprite));
+    }
+
+    [Fact]
+    public void When_nothing_can_open_the_page_the_dialog_stays_and_says_so_with_the_address()
+    {
+        using var world = new ScreenWorld();
+        world.Host.Backend.CanOpenUrls = false;
+        var dialog = world.Show<RateUsScreen>(DisplayMode.DialogHideScreen);
+
+        world.Click(dialog.rateUsButton!);
+        world.Host.RunFrames(30);
+
+        Assert.Single(world.Manager.GetAll<RateUsScreen>());
+        Assert.Contains("No browser could open the page", dialog.statusText!.Text);
+        Assert.Contains(dialog.storeUrl, dialog.statusText.Text);
+    }
+
+    // The second tap of a double tap on the button that opened the dialog lands where NOT NOW now is.
+    [Theory]
+    [InlineData(0.1f, 0.15f, false)]
+    [InlineData(0.3f, 0.5f, false)]
+    [InlineData(0.45f, 0.5f, true)]
+    public void A_dialog_takes_no_tap_pressed_in_its_first_moments(float pressAt, float releaseAt, bool closes)
+    {
+        using var world = new ScreenWorld();
+        world.Show<LobbyScreen>();
+        var dialog = world.Manager.Show<RateUsScreen>(DisplayMode.DialogHideScreen)!;
+        world.Host.RunFrames(1);
+
+        world.RunSeconds(pressAt);
+        // Where the button is at that moment of its pop-in.
+        var centre = ScreenWorld.CentreOf(dialog.backButton!);
+        world.Host.Input.PointerDown(centre);
+        world.RunSeconds(releaseAt - pressAt);
+        world.Host.Input.PointerUp(centre);
+        world.Host.RunFrames(30);
+
+        Assert.Equal(closes, !world.Manager.GetAll<RateUsScreen>().Any());
     }
 
     [Theory]

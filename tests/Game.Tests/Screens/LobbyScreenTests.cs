@@ -55,22 +55,81 @@ public sealed class LobbyScreenTests
     }
 
     [Fact]
-    public void A_settings_button_shows_its_label_while_hovered_or_pressed()
+    public void A_settings_button_shows_its_label_after_a_moment_of_hovering()
     {
-        using var world = new ScreenWorld();
+        using var world = new ScreenWorld(1280, 720);
         var lobby = world.Show<LobbyScreen>();
         var tooltip = lobby.settingsButton!.GameObject.GetComponent<ButtonTooltip>()!;
         var centre = ScreenWorld.CentreOf(lobby.settingsButton);
         Assert.False(tooltip.Showing);
 
+        world.Host.Input.PointerMove(centre + new System.Numerics.Vector2(4f, 0f));
+        world.Host.RunFrames(1);
         world.Host.Input.PointerMove(centre);
         world.Host.RunFrames(1);
+        Assert.False(tooltip.Showing);
+        world.RunSeconds(ButtonTooltip.Delay + 0.05f);
         Assert.True(tooltip.Showing);
         Assert.Equal("SETTINGS", tooltip.tip!.GetComponentInChildren<Label>()!.Text);
 
         world.Host.Input.PointerMove(new System.Numerics.Vector2(270f, 480f));
         world.Host.RunFrames(1);
         Assert.False(tooltip.Showing);
+    }
+
+    // Leaving the shop puts the gear under the pointer that pressed the shop's back button.
+    [Fact]
+    public void A_button_that_appears_under_a_still_pointer_shows_no_label()
+    {
+        // Wide, where the gear's label has room to show.
+        using var world = new ScreenWorld(1280, 720);
+        var lobby = world.Show<LobbyScreen>();
+        var centre = ScreenWorld.CentreOf(lobby.settingsButton!);
+        lobby.Hide(true);
+        world.Host.Input.PointerMove(centre);
+        world.Host.RunFrames(2);
+
+        lobby.Hide(false);
+        world.RunSeconds(1f);
+
+        Assert.False(lobby.settingsButton!.GameObject.GetComponent<ButtonTooltip>()!.Showing);
+    }
+
+    // In portrait the gear's corner is crowded by the level title and the game's name: its labels give way there.
+    [Theory]
+    [InlineData(360, 640, false)]
+    [InlineData(390, 844, false)]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    public void No_lobby_label_covers_text_or_leaves_the_window(int width, int height, bool everyLabelShows)
+    {
+        using var world = new ScreenWorld(width, height);
+        var lobby = world.Show<LobbyScreen>();
+        world.Click(lobby.settingsButton!);
+        world.Host.RunFrames(2);
+
+        foreach (var button in new[] { lobby.settingsButton!, lobby.soundButton!, lobby.vibrationButton!, lobby.rateUsButton! })
+        {
+            var tooltip = button.GameObject.GetComponent<ButtonTooltip>()!;
+            world.Host.Input.PointerMove(ScreenWorld.CentreOf(button) + new System.Numerics.Vector2(3f, 0f));
+            world.Host.RunFrames(1);
+            world.Host.Input.PointerMove(ScreenWorld.CentreOf(button));
+            world.RunSeconds(ButtonTooltip.Delay + 0.05f);
+            Assert.True(tooltip.Showing || !everyLabelShows, $"{button.GameObject.Name} shows no label");
+            if (!tooltip.Showing)
+            {
+                continue;
+            }
+
+            var label = ((RectTransform)tooltip.tip!.Transform).WorldRect;
+            Assert.True(label.XMin >= 0f && label.YMin >= 0f && label.XMax <= width && label.YMax <= height, $"{button.GameObject.Name}'s label at {label} leaves the {width} × {height} window");
+            var covered = EngineObject.FindObjectsByType<Label>()
+                .Where(l => l.IsActiveAndEnabled && l.Text.Length > 0 && !l.Transform.IsChildOf(tooltip.tip.Transform))
+                .Where(l => ((RectTransform)l.Transform).WorldRect.Overlaps(label))
+                .Select(l => l.Text);
+            Assert.Empty(covered);
+        }
     }
 
     [Theory]

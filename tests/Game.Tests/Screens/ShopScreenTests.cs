@@ -3,10 +3,10 @@ using Halden.Zephrin;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Solver;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 using Zephrin.Game.Tests.Content.Assets;
-using Halden.Zephrin.Solver;
 using Zephrin.Game.Tests.Support;
 
 namespace Zephrin.Game.Tests.Screens;
@@ -31,7 +31,7 @@ public sealed class ShopScreenTests : IDisposable
     private ShopScreen OpenShop()
     {
         _game.Gui.TryGet<LobbyScreen>()!.ShopButton!.OnClick.Invoke();
-        _game.Host.RunUntil(() => _game.Gui.TryGet<ShopScreen>() is { } s && s.unlockButton!.GameObject.ActiveInHierarchy, 120);
+        _game.Host.RunUntil(() => _game.Gui.TryGet<ShopScreen>() is { } s && s.unlockButton!.GameObject.ActiveInHierarchy && !s.GetComponent<DialogTapGuard>()!.Guarding, 120);
         return _game.Gui.TryGet<ShopScreen>()!;
     }
 
@@ -72,6 +72,22 @@ public sealed class ShopScreenTests : IDisposable
         var line = File.ReadAllLines(Path.Combine(Application.DataPath!, "analytics.jsonl")).Last(l => l.Contains(SkinAnalytics.PurchaseEvent));
         Assert.Contains($"\"price\":{price}", line);
         Assert.Contains("\"page\":0", line);
+    }
+
+    [Fact]
+    public void A_purchase_wears_the_bought_skin_at_once()
+    {
+        var shop = OpenShop();
+        _game.Data.Money.Value = Collection.GetPrice(0);
+        _game.Host.RunFrames(1);
+
+        shop.unlockButton!.OnClick.Invoke();
+        _game.Host.RunUntil(() => !shop.IsRolling, 600);
+
+        var bought = shop.cells.Single(c => c.Item is { IsUnlocked: true, Id: > 0 });
+        Assert.Equal(bought.Item!.Id, _game.Data.SelectedSkinId.Value);
+        Assert.True(bought.selectedRing!.ActiveSelf, "the bought skin's card shows no tick");
+        Assert.Equal(bought.Item.Look.Body, ChestColor(_game.Manager.Player!));
     }
 
     [Fact]

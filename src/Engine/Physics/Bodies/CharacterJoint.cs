@@ -46,8 +46,10 @@ public sealed class CharacterJoint : Behaviour
 
     internal PhysicsWorld? World { get; set; }
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => PhysicsWorld.For(Runtime.Require()).AddJoint(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => World?.RemoveJoint(this);
 
     internal JVector WorldAnchor() => Transform.TransformPoint(Anchor);

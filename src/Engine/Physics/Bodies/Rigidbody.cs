@@ -222,8 +222,10 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => PhysicsWorld.For(Runtime.Require()).AddRigidbody(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         if (Body is not null)

@@ -42,8 +42,10 @@ public abstract class Collider : Behaviour
         shapeRotation = Quaternion.Normalize(rotation * LocalAxisRotation);
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => PhysicsWorld.For(Runtime.Require()).AddCollider(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => Binding?.World.RemoveCollider(this);
 
     protected static float NonNegative(float value, string name)

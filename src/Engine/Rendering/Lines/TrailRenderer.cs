@@ -80,6 +80,7 @@ public sealed class TrailRenderer : Renderer
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         Clear();

@@ -87,6 +87,7 @@ public sealed class Material
         RenderQueueOffset = source.RenderQueueOffset;
     }
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 
     private void RequireName(string name)

@@ -139,12 +139,14 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         base.OnEnable();
         _playPending = PlayOnAwake;
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         Stop(clear: true);
@@ -171,24 +173,24 @@ public sealed class ParticleSystem : Renderer
         switch (settings.Shape)
         {
             case EmissionShape.Hemisphere:
-            {
-                var d = RandomUnit();
-                return d with { Y = MathF.Abs(d.Y) };
-            }
+                {
+                    var d = RandomUnit();
+                    return d with { Y = MathF.Abs(d.Y) };
+                }
 
             case EmissionShape.Cone:
-            {
-                var angle = settings.ConeAngle * Mathf.Deg2Rad * MathF.Sqrt(Random.Value);
-                var around = Random.Range(0f, 2f * MathF.PI);
-                var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Sin(angle) * MathF.Sin(around), -MathF.Cos(angle));
-                return Vector3.Normalize(Vector3.Transform(local, rotation));
-            }
+                {
+                    var angle = settings.ConeAngle * Mathf.Deg2Rad * MathF.Sqrt(Random.Value);
+                    var around = Random.Range(0f, 2f * MathF.PI);
+                    var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Sin(angle) * MathF.Sin(around), -MathF.Cos(angle));
+                    return Vector3.Normalize(Vector3.Transform(local, rotation));
+                }
 
             case EmissionShape.Ring:
-            {
-                var around = Random.Range(0f, 2f * MathF.PI);
-                return new Vector3(MathF.Cos(around), 0f, MathF.Sin(around));
-            }
+                {
+                    var around = Random.Range(0f, 2f * MathF.PI);
+                    return new Vector3(MathF.Cos(around), 0f, MathF.Sin(around));
+                }
 
             default:
                 return RandomUnit();

@@ -62,10 +62,13 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas on '{Name}' needs a RectTransform: create the object with GameObject.Create<RectTransform>.");
 
+    /// <inheritdoc />
     protected internal override void Awake() => _ = RectTransform;
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => UiSystem.For(Runtime.Current!).Register(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => Runtime.Current?.FindModule<UiSystem>()?.Unregister(this);
 
     /// <summary>Makes a root canvas cover the window of the given pixel size.</summary>

@@ -94,6 +94,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         MoveContent(Vertical ? new Vector2(0f, -step.Y) : new Vector2(-step.Y, 0f));
     }
 
+    /// <inheritdoc />
     protected internal override void LateUpdate()
     {
         if (!_dragging && Inertia && _velocity != Vector2.Zero)

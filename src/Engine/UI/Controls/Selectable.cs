@@ -42,8 +42,10 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         : IsPointerInside ? SelectionState.Highlighted
         : SelectionState.Normal;
 
+    /// <inheritdoc />
     protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         IsPointerDown = false;
@@ -51,6 +53,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         ApplyVisuals(instant: true);
     }
 
+    /// <inheritdoc />
     protected internal override void Update() => ApplyVisuals(instant: false);
 
     public virtual void OnPointerDown(PointerEventData eventData) => IsPointerDown = IsInteractable();

@@ -27,6 +27,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <inheritdoc />
     protected internal override void Start() => ShowMark();
 
     private void Set(bool value, bool notify)

@@ -61,5 +61,6 @@ public sealed class UiFont
         return FromFile(System.IO.Path.Combine(assets, Folder, file), bold);
     }
 
+    /// <inheritdoc />
     public override string ToString() => Path;
 }

@@ -7,8 +7,10 @@ public sealed class ContentSizeFitter : Behaviour
 
     public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => UiSystem.For(Runtime.Current!).Layouts.Register(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => Runtime.Current?.FindModule<UiSystem>()?.Layouts.Unregister(this);
 
     internal void Fit()

@@ -14,6 +14,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>Columns (or rows) when <see cref="Constraint"/> fixes them; at least 1.</summary>
     public int ConstraintCount { get; set; } = 2;
 
+    /// <inheritdoc />
     public override float GetPreferredSize(Axis axis)
     {
         var (columns, rows) = Shape(LayoutChildren().Count);

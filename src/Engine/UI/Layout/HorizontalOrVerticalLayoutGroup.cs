@@ -22,6 +22,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected abstract Axis MainAxis { get; }
 
+    /// <inheritdoc />
     public override float GetPreferredSize(Axis axis)
     {
         var children = LayoutChildren();
@@ -140,11 +141,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 /// <summary>Places children left to right.</summary>
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
+    /// <inheritdoc />
     protected override Axis MainAxis => Axis.Horizontal;
 }
 
 /// <summary>Places children top to bottom.</summary>
 public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
+    /// <inheritdoc />
     protected override Axis MainAxis => Axis.Vertical;
 }

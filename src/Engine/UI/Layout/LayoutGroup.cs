@@ -9,8 +9,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutSize
 
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => UiSystem.For(Runtime.Current!).Layouts.Register(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => Runtime.Current?.FindModule<UiSystem>()?.Layouts.Unregister(this);
 
     protected RectTransform Rect => (RectTransform)Transform;

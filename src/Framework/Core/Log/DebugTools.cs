@@ -21,6 +21,7 @@ public sealed class DebugTools : Behaviour
 
     public GameObject? FpsRootObj { get; set; }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         if (!ForceExecutionInNonDevEnvironment)
@@ -51,6 +52,7 @@ public sealed class DebugTools : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (_listening)

@@ -1,3 +1,4 @@
+using Corvane.Common;
 using Zephrin.Engine;
 
 namespace Halden.Utils;
@@ -9,10 +10,10 @@ namespace Halden.Utils;
 /// </summary>
 public sealed class HaldenLog : Behaviour
 {
+    /// <summary>How many recorded messages are kept; a newer one drops the oldest.</summary>
     public const int c_BufferSize = 100;
 
     private static readonly Action<string, string, LogKind> s_platformHandler = OnPlatformMessage;
-    private static ExtendedStack<Message> s_CurrentMessages = new(c_BufferSize);
     private static bool? s_platformLogBeforeInit;
 
     /// <summary>Development switch of plain messages written through this log; off in the shipped game.</summary>
@@ -27,8 +28,8 @@ public sealed class HaldenLog : Behaviour
     /// <summary>Most verbose type that is recorded; exceptions are always recorded.</summary>
     public static LogMessageType LogFilter { get; private set; } = LogMessageType.Error;
 
-    /// <summary>The recorded messages, newest first.</summary>
-    public static ExtendedStack<Message> CurrentMessages => s_CurrentMessages;
+    /// <summary>The run's recorded messages, newest first.</summary>
+    public static ExtendedStack<Message> CurrentMessages => RunState.Of<Recorded>().Messages;
 
     /// <summary>Creates the persistent log object before the first scene and starts recording.</summary>
     [RunOnLoad(LoadStage.BeforeFirstScene)]
@@ -37,7 +38,7 @@ public sealed class HaldenLog : Behaviour
         var holder = new GameObject("HaldenLog [Created in runtime]");
         holder.AddComponent<HaldenLog>();
         DontDestroyOnLoad(holder);
-        s_CurrentMessages = new ExtendedStack<Message>(c_BufferSize);
+        CurrentMessages.Clear();
         SetHandlingEnabled(true);
         LogFilter = LogMessageType.Error;
         GUIEnabled = false;
@@ -45,6 +46,7 @@ public sealed class HaldenLog : Behaviour
         EngineLog.Enabled = OutputEnabled;
     }
 
+    /// <summary>Starts (true) or stops recording the platform log's messages.</summary>
     public static void SetHandlingEnabled(bool value)
     {
         HandlingEnabled = value;
@@ -55,12 +57,14 @@ public sealed class HaldenLog : Behaviour
         }
     }
 
+    /// <summary>Sets <see cref="LogFilter"/>.</summary>
     public static void SetLogFilter(LogMessageType type) => LogFilter = type;
 
-    public static void Clear() => s_CurrentMessages.Clear();
+    /// <summary>Drops every recorded message.</summary>
+    public static void Clear() => CurrentMessages.Clear();
 
     /// <summary>Removes every recorded message the predicate holds for; with none, all.</summary>
-    public static void RemoveAll(Predicate<Message>? predicate = null) => s_CurrentMessages.RemoweAll(predicate);
+    public static void RemoveAll(Predicate<Message>? predicate = null) => CurrentMessages.RemoweAll(predicate);
 
     /// <summary>The recorder: keeps the message unless it is more verbose than <see cref="LogFilter"/>.</summary>
     public static void HandleLog(string condition, string stackTrace, LogMessageType type)
@@ -70,7 +74,7 @@ public sealed class HaldenLog : Behaviour
             return;
         }
 
-        s_CurrentMessages.Push(new Message(type, condition, stackTrace));
+        CurrentMessages.Push(new Message(type, condition, stackTrace));
     }
 
     /// <summary>The gate of plain messages: runs the deferred write only when <see cref="OutputEnabled"/>.</summary>
@@ -82,28 +86,40 @@ public sealed class HaldenLog : Behaviour
         }
     }
 
+    /// <summary>A plain message, written only when <see cref="OutputEnabled"/> ("Null" for null).</summary>
     public static void Log(object? message) => CheckLog(() => EngineLog.Info(message?.ToString() ?? "Null"));
 
+    /// <summary>A plain message, written only when <see cref="OutputEnabled"/>.</summary>
     public static void Log(string message) => CheckLog(() => EngineLog.Info(message));
 
+    /// <summary>A plain message naming its context, written only when <see cref="OutputEnabled"/>.</summary>
     public static void Log(string message, object? context) => CheckLog(() => EngineLog.Info(WithContext(message, context)));
 
+    /// <summary>A warning, always written.</summary>
     public static void LogWarning(string message) => EngineLog.Warning(message);
 
+    /// <summary>A warning naming its context, always written.</summary>
     public static void LogWarning(string message, object? context) => EngineLog.Warning(WithContext(message, context));
 
+    /// <summary>An error, always written.</summary>
     public static void LogError(string message) => EngineLog.Error(message);
 
+    /// <summary>An error naming its context, always written.</summary>
     public static void LogError(string message, object? context) => EngineLog.Error(WithContext(message, context));
 
+    /// <summary>A plain message formatted only when <see cref="OutputEnabled"/>.</summary>
     public static void LogFormat(string format, params object?[] args) => CheckLog(() => EngineLog.Info(string.Format(format, args)));
 
+    /// <summary>A formatted warning, always written.</summary>
     public static void LogWarningFormat(string format, params object?[] args) => EngineLog.Warning(string.Format(format, args));
 
+    /// <summary>A formatted error, always written.</summary>
     public static void LogErrorFormat(string format, params object?[] args) => EngineLog.Error(string.Format(format, args));
 
+    /// <summary>An exception with its stack, always written.</summary>
     public static void LogException(Exception exception) => EngineLog.Exception(exception);
 
+    /// <summary>Stops recording and gives the platform log back the switch it had before <see cref="Init"/>.</summary>
     protected override void OnDestroy()
     {
         SetHandlingEnabled(false);
@@ -119,13 +135,22 @@ public sealed class HaldenLog : Behaviour
     private static void OnPlatformMessage(string condition, string stackTrace, LogKind kind) =>
         HandleLog(condition, stackTrace, LogMessageTypes.FromKind(kind));
 
+    private sealed class Recorded
+    {
+        public readonly ExtendedStack<Message> Messages = new(c_BufferSize);
+    }
+
     /// <summary>One recorded message.</summary>
     public sealed class Message(LogMessageType type, string condition, string stackTrace)
     {
+        /// <summary>The message's severity.</summary>
         public LogMessageType Type = type;
+        /// <summary>The message's text.</summary>
         public string Condition = condition;
+        /// <summary>Where it was logged from; empty when not known.</summary>
         public string StackTrace = stackTrace;
 
+        /// <summary>"[Type] text : stack".</summary>
         public override string ToString() => string.Format("[{0}] {1} : {2}", Type, Condition, StackTrace);
 
         /// <summary><see cref="ToString"/> wrapped in a rich-text colour tag of the type.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvane.Common;
 using Halden.Utils;
 using Zephrin.Engine;
 using Zephrin.Engine.Animation;
@@ -7,11 +8,10 @@ using Zephrin.Engine.UI;
 
 /// <summary>
 /// Base component with cached own object, transform, animator and rigid body, one-line deferred actions run as routines on this component
-/// (run at once when the object is inactive) and the process-wide trigger broadcast.
+/// (run at once when the object is inactive) and the run-wide trigger broadcast.
 /// </summary>
 public class BaseGameObject : Behaviour
 {
-    private static Action<TriggerMark> _onTrigger = delegate { };
 
     private GameObject? _gameObject;
     private Transform? _transform;
@@ -32,10 +32,10 @@ public class BaseGameObject : Behaviour
     public RectTransform? ThisRectTransform => ThisTransform as RectTransform;
 
     /// <summary>Joins the trigger broadcast; overrides must call it.</summary>
-    protected override void Awake() => _onTrigger += OnTrigger;
+    protected override void Awake() => RunState.Of<TriggerBroadcast>().Listeners += OnTrigger;
 
     /// <summary>Leaves the trigger broadcast; overrides must call it.</summary>
-    protected override void OnDestroy() => _onTrigger = (Action<TriggerMark>)Delegate.Remove(_onTrigger, (Action<TriggerMark>)OnTrigger)!;
+    protected override void OnDestroy() => RunState.Of<TriggerBroadcast>().Listeners -= OnTrigger;
 
     /// <summary>Receives every <see cref="Trigger"/>; empty here.</summary>
     protected virtual void OnTrigger(TriggerMark mark)
@@ -43,7 +43,7 @@ public class BaseGameObject : Behaviour
     }
 
     /// <summary>Calls every subscribed <see cref="OnTrigger"/> with the mark, in subscription order.</summary>
-    public void Trigger(TriggerMark mark) => _onTrigger(mark);
+    public void Trigger(TriggerMark mark) => RunState.Of<TriggerBroadcast>().Listeners?.Invoke(mark);
 
     /// <summary>Runs the action after one frame and then <paramref name="delay"/> seconds of scaled time.</summary>
     public Routine? Call(float delay, Action? action) => RunOrStart(action, DelayedActionCoroutine(delay, action));
@@ -121,5 +121,10 @@ public class BaseGameObject : Behaviour
         }
 
         return StartRoutine(routine);
+    }
+
+    private sealed class TriggerBroadcast
+    {
+        public Action<TriggerMark>? Listeners;
     }
 }

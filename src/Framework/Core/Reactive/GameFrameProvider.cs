@@ -13,8 +13,10 @@ public sealed class GameFrameProvider : FrameProvider
     /// <param name="attach">Called on every registration so that the provider is fed by the running engine.</param>
     public GameFrameProvider(Action attach) => _attach = attach ?? throw new ArgumentNullException(nameof(attach));
 
+    /// <inheritdoc />
     public override long GetFrameCount() => _frameCount;
 
+    /// <inheritdoc />
     public override void Register(IFrameRunnerWorkItem callback)
     {
         ArgumentNullException.ThrowIfNull(callback);

@@ -21,10 +21,13 @@ public sealed class GameTimeProvider : TimeProvider
         _attach = attach ?? throw new ArgumentNullException(nameof(attach));
     }
 
+    /// <inheritdoc />
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
+    /// <inheritdoc />
     public override long GetTimestamp() => (long)(_seconds() * TimeSpan.TicksPerSecond);
 
+    /// <inheritdoc />
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
         ArgumentNullException.ThrowIfNull(callback);

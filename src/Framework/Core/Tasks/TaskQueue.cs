@@ -24,10 +24,12 @@ public class TaskQueue<TTask> where TTask : class, ITask<TTask>
     private readonly TaskQueueMode _mode;
     private bool _running;
 
+    /// <summary>A queue that runs one task at a time and every task whatever the others do.</summary>
     public TaskQueue() : this(1, TaskQueueMode.RunAll)
     {
     }
 
+    /// <summary>A queue running up to <paramref name="maxThreads"/> tasks at once (at least one), stopping as <paramref name="mode"/> says.</summary>
     public TaskQueue(int maxThreads, TaskQueueMode mode)
     {
         _maxThreads = maxThreads > 1 ? maxThreads : 1;
@@ -36,14 +38,19 @@ public class TaskQueue<TTask> where TTask : class, ITask<TTask>
         _errorHandler = OnTaskError;
     }
 
+    /// <summary>Running and waiting tasks together.</summary>
     public int TaskCount => _runningTasks.Count + _queuedTasks.Count;
 
+    /// <summary>How many tasks run now.</summary>
     public int RunningTasks => _runningTasks.Count;
 
+    /// <summary>How many tasks wait to start.</summary>
     public int QueuedTasks => _queuedTasks.Count;
 
+    /// <summary>True from <see cref="Start"/> until the queue stops or ends.</summary>
     public bool IsRunning => _running;
 
+    /// <summary>Starts waiting tasks in order while fewer than the maximum run; does nothing on a running queue.</summary>
     public void Start()
     {
         if (_running)
@@ -85,6 +92,7 @@ public class TaskQueue<TTask> where TTask : class, ITask<TTask>
         }
     }
 
+    /// <summary>Adds <paramref name="task"/> at the end of the waiting tasks (started at once when the queue runs and has room) and returns it.</summary>
     public virtual TTask Add(TTask task)
     {
         ArgumentNullException.ThrowIfNull(task);
@@ -93,6 +101,7 @@ public class TaskQueue<TTask> where TTask : class, ITask<TTask>
         return task;
     }
 
+    /// <summary>Adds <paramref name="task"/> before the other waiting tasks and returns it.</summary>
     public virtual TTask AddFront(TTask task)
     {
         ArgumentNullException.ThrowIfNull(task);
@@ -119,6 +128,7 @@ public class TaskQueue<TTask> where TTask : class, ITask<TTask>
         CheckQueue();
     }
 
+    /// <summary>Takes a task that completed off the running ones; in StopOnComplete mode stops the queue and raises <see cref="Complete"/>, else goes on.</summary>
     public virtual void OnTaskComplete(TTask task)
     {
         TakeRunning(task);
@@ -132,6 +142,7 @@ public class TaskQueue<TTask> where TTask : class, ITask<TTask>
         CheckQueue();
     }
 
+    /// <summary>Takes a task that failed off the running ones; in StopOnError mode stops the queue and raises <see cref="Error"/>, else goes on.</summary>
     public void OnTaskError(TTask task)
     {
         TakeRunning(task);
@@ -145,6 +156,7 @@ public class TaskQueue<TTask> where TTask : class, ITask<TTask>
         CheckQueue();
     }
 
+    /// <summary>The running tasks in start order.</summary>
     public TTask[] GetRunningTasks() => _runningTasks.ToArray();
 
     /// <summary>The running tasks in start order, then the waiting tasks.</summary>

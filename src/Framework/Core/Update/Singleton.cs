@@ -42,6 +42,7 @@ public abstract class Singleton<T> : Behaviour where T : Component
     /// <summary>Shutting down is per run: a later engine run in the same process gets a fresh instance.</summary>
     protected override void OnDestroy() => RunState.Of<State>().ShutDown = true;
 
+    /// <inheritdoc />
     protected override void OnApplicationQuit() => RunState.Of<State>().ShutDown = true;
 
     private sealed class State

@@ -62,6 +62,7 @@ public sealed class UpdateProvider : Behaviour
 
     public void UnSubscribeLateUpdate(Action callback) => _onLateUpdate.Remove(callback);
 
+    /// <inheritdoc />
     protected override void Update()
     {
         var deltaTime = Time.DeltaTime;
@@ -71,6 +72,7 @@ public sealed class UpdateProvider : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void FixedUpdate()
     {
         foreach (var callback in _onFixedUpdate.Snapshot)
@@ -79,6 +81,7 @@ public sealed class UpdateProvider : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void LateUpdate()
     {
         foreach (var callback in _onLateUpdate.Snapshot)
@@ -87,8 +90,10 @@ public sealed class UpdateProvider : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy() => _alive = false;
 
+    /// <inheritdoc />
     protected override void OnApplicationQuit() => _alive = false;
 
     private static void Guard(Action<float> callback, float deltaTime)

@@ -114,11 +114,13 @@ public sealed class ImageEffects : Behaviour
         _ => 1f,
     };
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         _lifetimeDisposables.Add(Modules.All.ResolveAsync<CQM>().Subscribe(this, static (contract, self) => self.Attach(contract)));
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         _lifetimeDisposables.Clear();
@@ -126,6 +128,7 @@ public sealed class ImageEffects : Behaviour
         SetSubscriptions(false);
     }
 
+    /// <inheritdoc />
     protected override void LateUpdate()
     {
         if (MainCamera == null)

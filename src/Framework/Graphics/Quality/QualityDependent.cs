@@ -39,13 +39,16 @@ public sealed class QualityDependent : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         _lifetimeDisposables.Add(Modules.All.ResolveAsync<CQM>().Subscribe(this, static (contract, self) => self.Attach(contract)));
     }
 
+    /// <inheritdoc />
     protected override void Start() => Setup();
 
+    /// <inheritdoc />
     protected override void OnDisable() => _lifetimeDisposables.Clear();
 
     private void Attach(CQM contract)

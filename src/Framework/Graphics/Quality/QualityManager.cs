@@ -78,6 +78,7 @@ public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
         _registration = null;
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         _contract = this.Get<CQM>(string.Empty);
@@ -88,6 +89,7 @@ public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
         }
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy() => Dispose();
 
     private string ResourcesDirectory => string.IsNullOrEmpty(_resourcesDirectory) ? Application.AssetsPath : _resourcesDirectory;

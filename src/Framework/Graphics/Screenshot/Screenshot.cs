@@ -18,6 +18,7 @@ public sealed class Screenshot : Behaviour
     public static string FileName(int number, int width, int height, double secondsNow) =>
         "Screen" + number + "_" + width + "x" + height + "_" + secondsNow.ToString(CultureInfo.InvariantCulture) + ".png";
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Space))

@@ -17,6 +17,7 @@ public sealed class MShadersWarmUpHelper : Behaviour
     private readonly CompositeDisposable _lifetimeDisposables = new();
     private CShadersWarmUpHelper? _contract;
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         _contract = this.Get<CShadersWarmUpHelper>(string.Empty);
@@ -28,8 +29,10 @@ public sealed class MShadersWarmUpHelper : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnDisable() => _lifetimeDisposables.Clear();
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (_contract is not null && ReferenceEquals(Modules.All.Resolve<CShadersWarmUpHelper>(), _contract))

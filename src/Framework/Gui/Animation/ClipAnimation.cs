@@ -34,6 +34,7 @@ public sealed class ClipAnimation : Behaviour
         clip.Sample(Transform, normalizedTime * clip.Length);
     }
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (_playing is null)

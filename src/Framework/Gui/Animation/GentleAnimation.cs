@@ -27,8 +27,10 @@ public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, g
 
     public int FramesCount => _framesCount;
 
+    /// <inheritdoc />
     protected override void Awake() => _animation = GetComponent<ClipAnimation>();
 
+    /// <inheritdoc />
     protected override void OnDestroy() => Dispose();
 
     public void Play(string clipName, Action<string?>? onFinish) => Begin(_animation?.GetClip(clipName), onFinish);
@@ -79,6 +81,7 @@ public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, g
 
     void global::Zephrin.Engine.Pooling.IPoolable.OnDespawned() => OnUnspawn();
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (_clipState is null || _animation == null)

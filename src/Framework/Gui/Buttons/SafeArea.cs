@@ -12,6 +12,7 @@ public sealed class SafeArea : Behaviour
 
     public Rect SafeAreaRect => safeAreaRect;
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         panel = Transform as RectTransform;

@@ -22,6 +22,7 @@ public sealed class SafeAreaFitter : Behaviour
         horizontal ? safeArea.Width : screen.X,
         vertical ? safeArea.Height : screen.Y);
 
+    /// <inheritdoc />
     protected override void Update()
     {
         rectTransform ??= Transform as RectTransform;

@@ -8,6 +8,7 @@ public sealed class SaturatedSprite : Behaviour
 
     private UiMaterial? _copy;
 
+    /// <inheritdoc />
     protected override void Start()
     {
         if (saturatedImage == null)
@@ -19,6 +20,7 @@ public sealed class SaturatedSprite : Behaviour
         saturatedImage.Material = _copy;
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (saturatedImage != null && ReferenceEquals(saturatedImage.Material, _copy))

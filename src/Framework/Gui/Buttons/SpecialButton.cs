@@ -82,6 +82,7 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
 
     public void RemoveBeforeClickListner(Action action) => _beforeClick -= action;
 
+    /// <inheritdoc />
     public override void OnPointerDown(PointerEventData eventData)
     {
         if (HandlesLongPress)
@@ -108,6 +109,7 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
         StartScaleAnimation(_normalAnimationScale, _minAnimationScale, c_PressStepSeconds, null);
     }
 
+    /// <inheritdoc />
     public override void OnPointerUp(PointerEventData eventData)
     {
         if (HandlesLongPress)
@@ -125,6 +127,7 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
             StartScaleAnimation(_maxAnimationScale, _normalAnimationScale, c_PressStepSeconds, () => _pointerPressed = false));
     }
 
+    /// <inheritdoc />
     public override void OnPointerExit(PointerEventData eventData)
     {
         CancelLongPress();
@@ -185,6 +188,7 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
         target.LocalScale = _normalAnimationScale;
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         CancelLongPress();
@@ -202,6 +206,7 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
         }
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy() => _beforeClick = null;
 
     /// <summary>The anchored position at which <paramref name="scale"/> keeps <see cref="AnimationPivot"/> where it is at the current scale.</summary>

@@ -20,6 +20,7 @@ public abstract class CanvasBase : Behaviour
 
     protected CanvasScaler? Scaler => _canvasScaler ??= GetComponent<CanvasScaler>();
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         _canvasTransform = Transform as RectTransform;

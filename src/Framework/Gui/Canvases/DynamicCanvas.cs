@@ -20,12 +20,14 @@ public sealed class DynamicCanvas : CanvasBase
 
     public Vector2 Resolution => Scaler?.ReferenceResolution ?? Vector2.Zero;
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         base.Awake();
         Instance = this;
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (Instance == this)

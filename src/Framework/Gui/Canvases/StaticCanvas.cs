@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Common;
 using Zephrin.Engine;
 using Zephrin.Engine.Animation;
 using Zephrin.Engine.UI;
@@ -21,8 +22,12 @@ public sealed class StaticCanvas : CanvasBase
     private int childCount;
     private CanvasGroup? canvasGroup;
 
-    /// <summary>The live static canvas; kept after destruction until another one is created.</summary>
-    public static StaticCanvas? Instance { get; private set; }
+    /// <summary>The run's live static canvas; kept after destruction until another one is created in the run.</summary>
+    public static StaticCanvas? Instance
+    {
+        get => RunState.Of<Current>().Canvas;
+        private set => RunState.Of<Current>().Canvas = value;
+    }
 
     public CanvasGroup? FadeCanvasGroup => fadeCanvasGroup;
 
@@ -33,6 +38,7 @@ public sealed class StaticCanvas : CanvasBase
     /// <summary>Forces touches off while true.</summary>
     public void SetInputBlock(bool blocked) => _inputBlocked = blocked;
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         if (Instance != null && Instance != this)
@@ -45,6 +51,7 @@ public sealed class StaticCanvas : CanvasBase
         base.Awake();
     }
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (Transform.ChildCount != childCount)
@@ -106,5 +113,10 @@ public sealed class StaticCanvas : CanvasBase
         }
 
         return true;
+    }
+
+    private sealed class Current
+    {
+        public StaticCanvas? Canvas;
     }
 }

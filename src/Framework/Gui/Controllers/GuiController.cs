@@ -9,10 +9,13 @@ namespace Halden.Gui;
 /// <summary>Base of every screen and dialog: open and close animations, sorting order, subscription sets, the link to the manager.</summary>
 public class GuiController : GuiControllerBase
 {
+    /// <summary>How the controller opens and closes.</summary>
     public AnimationType _animationType = AnimationType.CrossFade;
 
+    /// <summary>The gentle animation played with <see cref="AnimationType.GentleAnimation"/>; found below the controller when not set.</summary>
     public GentleAnimation? _gentleAnimation;
 
+    /// <summary>The element tweener played on open with <see cref="AnimationType.PopupTweener"/>.</summary>
     public GuiPopupTweener? _popupTweener;
 
     /// <summary>Alpha units per second of the cross-fade.</summary>
@@ -24,6 +27,7 @@ public class GuiController : GuiControllerBase
     /// <summary>Animator speed of "close".</summary>
     public float _closeSpeed = 1f;
 
+    /// <summary>Keeps the canvas's own sorting order instead of putting it above everything shown.</summary>
     public bool forceNoAutoSorting;
 
     private GuiManager? _guiManager;
@@ -41,12 +45,16 @@ public class GuiController : GuiControllerBase
     /// <summary>When true, a click on the modal backdrop does not close this dialog.</summary>
     public bool IsModal { get; set; }
 
+    /// <summary>True once the open animation of the current show has finished.</summary>
     public bool IsDialogOpened => _isDialogOpened;
 
+    /// <summary>True from the start of the close animation.</summary>
     public bool IsClosing => _closing;
 
+    /// <summary>True while <see cref="DisableAnimation"/> holds.</summary>
     public bool AnimationDisabled => _animationDisabled;
 
+    /// <summary>The manager that showed the controller.</summary>
     public GuiManager? GuiManager => _guiManager;
 
     /// <summary>Data bindings of the current show; released on close and deactivation.</summary>
@@ -67,8 +75,10 @@ public class GuiController : GuiControllerBase
         Init();
     }
 
+    /// <inheritdoc />
     protected override void Start() => FindGentleAnimation();
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         _lifetimeDisposables.Clear();
@@ -80,8 +90,10 @@ public class GuiController : GuiControllerBase
     {
     }
 
+    /// <summary>Links the controller to the manager that shows it.</summary>
     public virtual void SetEnvironment(GuiManager manager) => _guiManager = manager;
 
+    /// <summary>As the base's, and the canvas is sorted above everything shown unless <see cref="forceNoAutoSorting"/>.</summary>
     public override void Setup(DisplayMode mode)
     {
         base.Setup(mode);
@@ -106,6 +118,7 @@ public class GuiController : GuiControllerBase
         }
     }
 
+    /// <summary>Clears the show's subscriptions and its open, close and animation switches.</summary>
     public override void Dispose()
     {
         _lifetimeDisposables.Clear();
@@ -118,6 +131,7 @@ public class GuiController : GuiControllerBase
     /// <summary>Makes open and close complete at once until the controller is released by its close.</summary>
     public void DisableAnimation() => _animationDisabled = true;
 
+    /// <summary>Plays the open animation of <see cref="_animationType"/> (at once while <see cref="DisableAnimation"/> holds), then raises <see cref="GuiControllerBase.OnOpen"/>.</summary>
     public override void AnimateOpen()
     {
         if (_animationDisabled)
@@ -165,6 +179,7 @@ public class GuiController : GuiControllerBase
         }
     }
 
+    /// <summary>Plays the close animation of <see cref="_animationType"/> (a cross-fade for the popup tweener too), then raises <see cref="GuiControllerBase.OnClose"/>.</summary>
     public override void AnimateClose()
     {
         _closing = true;
@@ -234,12 +249,14 @@ public class GuiController : GuiControllerBase
         return speed > 0f ? longest / speed : 0f;
     }
 
+    /// <summary>Fires the animators' <paramref name="animationName"/> trigger and calls <paramref name="done"/> when the longest clip has played.</summary>
     public void Animate(string animationName, float speed, Action done)
     {
         StopCurrentAnimationCoroutine();
         currentAnimationCoroutine = StartRoutine(AnimateRoutine(animationName, speed, done));
     }
 
+    /// <summary>Stops the open, close or cross-fade routine under way.</summary>
     public virtual void StopCurrentAnimationCoroutine()
     {
         if (currentAnimationCoroutine is not null)
@@ -249,6 +266,7 @@ public class GuiController : GuiControllerBase
         }
     }
 
+    /// <summary>Closes the controller through its manager, animated.</summary>
     public override void Close() => _guiManager?.Close(this, true);
 
     /// <summary>Releases the bindings, closes without animation and raises <see cref="GuiControllerBase.OnClose"/>.</summary>
@@ -321,18 +339,27 @@ public class GuiController : GuiControllerBase
         }
     }
 
+    /// <summary>How a controller opens and closes.</summary>
     public enum AnimationType
     {
+        /// <summary>At once.</summary>
         None = 0,
+        /// <summary>The animators' "open" and "close" clips.</summary>
         Animator = 1,
+        /// <summary>The gentle animation's open and close.</summary>
         GentleAnimation = 2,
+        /// <summary>A fade of the canvas group's alpha.</summary>
         CrossFade = 3,
+        /// <summary>The popup tweener's elements on open, a fade on close.</summary>
         PopupTweener = 4,
     }
 
+    /// <summary>Which way a gentle animation plays.</summary>
     public enum GentleAnimationType
     {
+        /// <summary>The opening.</summary>
         Open = 0,
+        /// <summary>The closing.</summary>
         Close = 1,
     }
 }

@@ -15,15 +15,19 @@ public abstract class GuiControllerBase : UICanvasGroupBase, IDisposable
     private DisplayMode _displayMode;
     private Canvas? _canvas;
 
+    /// <summary>True when closing only deactivates the object (see <see cref="_dontDestroyWhenClose"/>).</summary>
     public bool DontDestroyWhenClose => _dontDestroyWhenClose;
 
+    /// <summary>The mode the controller was last shown in.</summary>
     public DisplayMode DisplayMode => _displayMode;
 
     /// <summary>The own canvas of a dialog; null for screens and persistent entries.</summary>
     public Canvas? Canvas => _canvas;
 
+    /// <summary>True while <see cref="Hide"/> keeps the controller out of sight.</summary>
     public bool IsHidden { get; private set; }
 
+    /// <summary>Raised with the new state after every <see cref="Hide"/>.</summary>
     public Action<bool> HiddenStateChanged = delegate { };
 
     /// <summary>Raised when the open animation has finished.</summary>
@@ -32,20 +36,29 @@ public abstract class GuiControllerBase : UICanvasGroupBase, IDisposable
     /// <summary>Raised when the close animation has finished; the GUI manager puts its despawn action here on an animated close.</summary>
     public Action OnClose = delegate { };
 
+    /// <summary>Called by the GUI manager when the controller is shown in <paramref name="mode"/>: a dialog gets a canvas of its own.</summary>
     public virtual void Setup(DisplayMode mode)
     {
         _displayMode = mode;
         _canvas = InOwnCanvas() ? GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>() : null;
+        if (mode.IsDialog())
+        {
+            DialogTapGuard.Arm(this);
+        }
     }
 
+    /// <summary>Releases what one show bound; called when the controller leaves the stack. Empty here.</summary>
     public virtual void Dispose()
     {
     }
 
+    /// <summary>Plays the open animation, then raises <see cref="OnOpen"/>; here at once.</summary>
     public virtual void AnimateOpen() => OnOpen();
 
+    /// <summary>Plays the close animation, then raises <see cref="OnClose"/>; here at once.</summary>
     public virtual void AnimateClose() => OnClose();
 
+    /// <summary>Hides the controller (a dialog turns its canvas off, a screen moves out of sight) or shows it again.</summary>
     public virtual void Hide(bool hidden)
     {
         IsHidden = hidden;
@@ -67,6 +80,7 @@ public abstract class GuiControllerBase : UICanvasGroupBase, IDisposable
         HiddenStateChanged(hidden);
     }
 
+    /// <summary>Called after <see cref="Hide"/>; empty here.</summary>
     protected virtual void OnHide(bool hidden)
     {
     }
@@ -74,7 +88,9 @@ public abstract class GuiControllerBase : UICanvasGroupBase, IDisposable
     /// <summary>Whether this controller takes the back key; true here (consumed, nothing else happens).</summary>
     public virtual bool OnAndroidBackButton() => true;
 
+    /// <summary>True when the controller draws on a canvas of its own: here, in the dialog modes.</summary>
     public virtual bool InOwnCanvas() => _displayMode.IsDialog();
 
+    /// <summary>Asks the GUI manager to close the controller.</summary>
     public abstract void Close();
 }

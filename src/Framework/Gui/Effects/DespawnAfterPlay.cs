@@ -14,6 +14,7 @@ public sealed class DespawnAfterPlay : Behaviour
     private SpawnPool? _pool;
     private readonly ParticleLifetime _lifetime = new();
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         ps ??= GetComponent<ParticleSystem>();
@@ -26,8 +27,10 @@ public sealed class DespawnAfterPlay : Behaviour
         _pool = pool;
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => _lifetime.Reset();
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (!_lifetime.HasFinished(ps))

@@ -10,8 +10,10 @@ public sealed class DestroyAfterPlay : Behaviour
 
     private readonly ParticleLifetime _lifetime = new();
 
+    /// <inheritdoc />
     protected override void Start() => ps ??= GetComponent<ParticleSystem>();
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (_lifetime.HasFinished(ps))

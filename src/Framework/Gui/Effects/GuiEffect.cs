@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Corvane.Common;
 using Halden.Utils.Desaturate;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
@@ -11,15 +12,15 @@ public sealed class GuiEffect : Behaviour
 {
     private static readonly UiMaterial s_defaultDesaturate = new() { Saturation = 0f };
     private static readonly Color s_defaultGray = new(0.5f, 0.5f, 0.5f, 1f);
-    private static GuiEffect? _instance;
 
     public UiMaterial desaturateMaterial = new() { Saturation = 0f };
 
     public Color grayColor = s_defaultGray;
 
     /// <summary>The scene's effect settings, or null (defaults then apply).</summary>
-    public static GuiEffect? Instance => _instance == null ? null : _instance;
+    public static GuiEffect? Instance => RunState.Of<Current>().Effect is { } effect && effect != null ? effect : null;
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         if (Instance != null && Instance != this)
@@ -28,14 +29,16 @@ public sealed class GuiEffect : Behaviour
             return;
         }
 
-        _instance = this;
+        RunState.Of<Current>().Effect = this;
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        var current = RunState.Of<Current>();
+        if (ReferenceEquals(current.Effect, this))
         {
-            _instance = null;
+            current.Effect = null;
         }
     }
 
@@ -151,5 +154,10 @@ public sealed class GuiEffect : Behaviour
         {
             Walk(child.GameObject, true, enter, affects, apply);
         }
+    }
+
+    private sealed class Current
+    {
+        public GuiEffect? Effect;
     }
 }

@@ -12,8 +12,10 @@ public sealed class LabelPopupFx : Behaviour
 
     public float startScale = 0.3f;
 
+    /// <inheritdoc />
     protected override void OnEnable() => ShowFx();
 
+    /// <inheritdoc />
     protected override void OnDisable() => Tween.KillAll(this);
 
     public void ShowFx()

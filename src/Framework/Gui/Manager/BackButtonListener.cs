@@ -9,6 +9,7 @@ public sealed class BackButtonListener : Behaviour
 
     public bool DisableProcessing { get; set; }
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (!DisableProcessing && Input.BackPressed)

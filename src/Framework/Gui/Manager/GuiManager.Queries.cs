@@ -6,6 +6,7 @@ namespace Halden.Gui;
 
 public partial class GuiManager
 {
+    /// <inheritdoc />
     public IEnumerable<T> GetAll<T>() where T : class =>
         _guiStack.Select(vo => vo.Controller).OfType<T>().ToList();
 
@@ -23,6 +24,7 @@ public partial class GuiManager
         return null;
     }
 
+    /// <inheritdoc />
     public void TryGet<T>(Action<T> callback, bool waitForController) where T : class
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -47,11 +49,14 @@ public partial class GuiManager
         }
     }
 
+    /// <inheritdoc />
     public T? TryGetOrCreate<T>(DisplayMode mode) where T : GuiControllerBase => TryGetOrCreate<T>(mode, null);
 
+    /// <inheritdoc />
     public T? TryGetOrCreate<T>(DisplayMode mode, Action<T>? init) where T : GuiControllerBase =>
         TryGet<T>() ?? Show(mode, init);
 
+    /// <inheritdoc />
     public GuiControllerBase? TryGet(Type typeToGet)
     {
         ArgumentNullException.ThrowIfNull(typeToGet);
@@ -66,15 +71,19 @@ public partial class GuiManager
         return null;
     }
 
+    /// <inheritdoc />
     public GuiControllerBase? GetStackLast() => _guiStack.Last?.Value.Controller;
 
+    /// <inheritdoc />
     public GuiControllerBase? GetStackLast(DisplayMode mode) => LastWhere(vo => vo.DisplayMode == mode);
 
+    /// <inheritdoc />
     public List<GuiControllerBase> GetStack(DisplayMode mode) => Snapshot(vo => vo.DisplayMode == mode);
 
     /// <summary>The stack entries bottom to top, for inspection.</summary>
     public IReadOnlyList<DisplayVO> Entries => _guiStack.ToList();
 
+    /// <inheritdoc />
     public bool HasOpenWindows()
     {
         foreach (var vo in _guiStack)
@@ -88,6 +97,7 @@ public partial class GuiManager
         return false;
     }
 
+    /// <inheritdoc />
     public bool ModalWindowOpened()
     {
         foreach (var vo in _guiStack)
@@ -101,6 +111,7 @@ public partial class GuiManager
         return false;
     }
 
+    /// <inheritdoc />
     public int GetCurrentMaxSortingOrder()
     {
         var max = 0;

@@ -38,6 +38,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
 
     public event Action<GuiControllerBase, bool> OnGuiStackChanged = delegate { };
 
+    /// <inheritdoc />
     public event Action OnBackButton
     {
         add => RequireListener().OnBackButton += value;
@@ -50,10 +51,13 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
     /// <summary>The modal backdrop while a dialog is shown, else null.</summary>
     public GameObject? ModalObject => _modal;
 
+    /// <inheritdoc />
     public string LastOpenedGui => _openedGui is { Count: > 0 } list ? list[0] : string.Empty;
 
+    /// <inheritdoc />
     public List<string> OpenedGui => _openedGui ??= new List<string>();
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         _contract = this.Get<CGUI>(string.Empty);
@@ -79,6 +83,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         Modules.All.Register(_contract).AddTo(_lifetimeDisposables);
     }
 
+    /// <inheritdoc />
     protected override void OnDisable() => Dispose();
 
     /// <summary>Releases the fade subscriptions and the registration, and leaves the back-key listener.</summary>
@@ -93,8 +98,10 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
 
     protected virtual GuiFactory CreateFactory(SpawnPool pool) => new(pool);
 
+    /// <inheritdoc />
     public T? Show<T>(DisplayMode mode) where T : GuiControllerBase => Show<T>(mode, null);
 
+    /// <inheritdoc />
     public T? Show<T>(DisplayMode mode, Action<T>? init) where T : GuiControllerBase
     {
         HaldenLog.LogFormat("Show GUI: {0} with mode {1}", typeof(T).Name, mode);
@@ -111,6 +118,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
 
     protected virtual T? UiShow<T>(DisplayMode mode) where T : GuiControllerBase => Show(typeof(T), mode) as T;
 
+    /// <inheritdoc />
     public GuiControllerBase? Show(Type guiType, DisplayMode mode)
     {
         ArgumentNullException.ThrowIfNull(guiType);
@@ -155,6 +163,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         return controller;
     }
 
+    /// <inheritdoc />
     public void Close(GuiControllerBase controller, bool animate)
     {
         ArgumentNullException.ThrowIfNull(controller);
@@ -180,6 +189,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         }
     }
 
+    /// <inheritdoc />
     public void Close<T>() where T : class
     {
         foreach (var controller in Snapshot(vo => vo.Controller is T))
@@ -188,6 +198,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         }
     }
 
+    /// <inheritdoc />
     public void CloseAll()
     {
         DespawnModal();
@@ -199,6 +210,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         _guiStack.Clear();
     }
 
+    /// <inheritdoc />
     public void CloseAll(Func<GuiControllerBase, bool> predicate)
     {
         ArgumentNullException.ThrowIfNull(predicate);
@@ -217,6 +229,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         }
     }
 
+    /// <inheritdoc />
     public void CloseAllExcept(params Type[] except)
     {
         ArgumentNullException.ThrowIfNull(except);
@@ -255,6 +268,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         CloseAllExcept(except);
     }
 
+    /// <inheritdoc />
     public void CloseAllDialogs()
     {
         foreach (var controller in Snapshot(vo => vo.DisplayMode.IsDialog()))
@@ -263,6 +277,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         }
     }
 
+    /// <inheritdoc />
     public void OnAndroidBackButtonPressed()
     {
         for (var node = _guiStack.Last; node is not null; node = node.Previous)
@@ -281,6 +296,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
     {
     }
 
+    /// <inheritdoc />
     public void DisableBackButtonProcessing(bool value, int priority)
     {
         if (priority >= _priorityOfDisableBackButtonProcessing)
@@ -290,14 +306,19 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         }
     }
 
+    /// <inheritdoc />
     public void DisableBackButtonProcessing(bool disable) => RequireListener().DisableProcessing = disable;
 
+    /// <inheritdoc />
     public void ShowAlert(string message) => WithScreenMessage(m => m.ShowAlert(message));
 
+    /// <inheritdoc />
     public void ShowWarning(string message, float delay) => WithScreenMessage(m => m.ShowWarning(message, delay));
 
+    /// <inheritdoc />
     public void ShowMessage(string message) => WithScreenMessage(m => m.ShowMessage(message));
 
+    /// <inheritdoc />
     public void ShowConnection(bool connecting, string message) => WithScreenMessage(m => m.ShowConnection(connecting, message));
 
     protected virtual void SetEnvironment(GuiControllerBase controller)

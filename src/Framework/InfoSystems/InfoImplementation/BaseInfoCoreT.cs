@@ -17,18 +17,22 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
     public static InfoList<T> GetAllInfos() =>
         Infos.Instance?.GetInfos<T>() ?? throw new InvalidOperationException("The info registry is gone (the application is quitting).");
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         infos = Infos.Instance;
         OnCreate();
     }
 
+    /// <inheritdoc />
     protected override void Start()
     {
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => LifetimeDisposables.Add(TaskWait.Then(OnInfoEnable(), Register));
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         LifetimeDisposables.Clear();
@@ -39,6 +43,7 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
         }
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
     }

@@ -5,8 +5,10 @@ namespace Corvane.Common.InfoSystems.SystemImplementation;
 /// <summary>Base of concrete systems without info classes: the lifecycle callbacks are sealed, only the hooks remain.</summary>
 public abstract class BaseSystem : BaseSystemCore
 {
+    /// <inheritdoc />
     protected sealed override void Awake() => base.Awake();
 
+    /// <inheritdoc />
     protected sealed override void OnEnable() => base.OnEnable();
 }
 
@@ -15,12 +17,16 @@ public abstract class BaseSystem<T0> : BaseSystemCore<T0>
 
     where T0 : BaseInfoCore
 {
+    /// <inheritdoc />
     protected sealed override void Awake() => base.Awake();
 
+    /// <inheritdoc />
     protected sealed override void OnEnable() => base.OnEnable();
 
+    /// <inheritdoc />
     protected sealed override void OnNewInfoAdded(InfoEvent e) => base.OnNewInfoAdded(e);
 
+    /// <inheritdoc />
     protected sealed override void OnInfoRemoved(InfoEvent e) => base.OnInfoRemoved(e);
 }
 
@@ -30,12 +36,16 @@ public abstract class BaseSystem<T0, T1> : BaseSystemCore<T0, T1>
     where T0 : BaseInfoCore
     where T1 : BaseInfoCore
 {
+    /// <inheritdoc />
     protected sealed override void Awake() => base.Awake();
 
+    /// <inheritdoc />
     protected sealed override void OnEnable() => base.OnEnable();
 
+    /// <inheritdoc />
     protected sealed override void OnNewInfoAdded(InfoEvent e) => base.OnNewInfoAdded(e);
 
+    /// <inheritdoc />
     protected sealed override void OnInfoRemoved(InfoEvent e) => base.OnInfoRemoved(e);
 }
 
@@ -46,12 +56,16 @@ public abstract class BaseSystem<T0, T1, T2> : BaseSystemCore<T0, T1, T2>
     where T1 : BaseInfoCore
     where T2 : BaseInfoCore
 {
+    /// <inheritdoc />
     protected sealed override void Awake() => base.Awake();
 
+    /// <inheritdoc />
     protected sealed override void OnEnable() => base.OnEnable();
 
+    /// <inheritdoc />
     protected sealed override void OnNewInfoAdded(InfoEvent e) => base.OnNewInfoAdded(e);
 
+    /// <inheritdoc />
     protected sealed override void OnInfoRemoved(InfoEvent e) => base.OnInfoRemoved(e);
 }
 
@@ -63,12 +77,16 @@ public abstract class BaseSystem<T0, T1, T2, T3> : BaseSystemCore<T0, T1, T2, T3
     where T2 : BaseInfoCore
     where T3 : BaseInfoCore
 {
+    /// <inheritdoc />
     protected sealed override void Awake() => base.Awake();
 
+    /// <inheritdoc />
     protected sealed override void OnEnable() => base.OnEnable();
 
+    /// <inheritdoc />
     protected sealed override void OnNewInfoAdded(InfoEvent e) => base.OnNewInfoAdded(e);
 
+    /// <inheritdoc />
     protected sealed override void OnInfoRemoved(InfoEvent e) => base.OnInfoRemoved(e);
 }
 
@@ -81,11 +99,15 @@ public abstract class BaseSystem<T0, T1, T2, T3, T4> : BaseSystemCore<T0, T1, T2
     where T3 : BaseInfoCore
     where T4 : BaseInfoCore
 {
+    /// <inheritdoc />
     protected sealed override void Awake() => base.Awake();
 
+    /// <inheritdoc />
     protected sealed override void OnEnable() => base.OnEnable();
 
+    /// <inheritdoc />
     protected sealed override void OnNewInfoAdded(InfoEvent e) => base.OnNewInfoAdded(e);
 
+    /// <inheritdoc />
     protected sealed override void OnInfoRemoved(InfoEvent e) => base.OnInfoRemoved(e);
 }

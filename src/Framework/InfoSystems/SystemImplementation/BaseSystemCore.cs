@@ -22,6 +22,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
 
     public ReadOnlyReactiveProperty<bool> Initialized => _initialized;
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         if (this is ISystemWithUpdate)
@@ -46,6 +47,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         BindRegistry();
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         _initialized.Value = false;
@@ -53,6 +55,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         _enabling = TaskWait.Then(OnSystemEnable(), FinishEnabling);
     }
 
+    /// <inheritdoc />
     protected sealed override void OnDisable()
     {
         OnSystemDisable();
@@ -62,6 +65,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         _initialized.Value = false;
     }
 
+    /// <inheritdoc />
     protected sealed override void OnDestroy() => base.OnDestroy();
 
     /// <summary>Runs on every enable; notifications and per-frame calls start when the task completes.</summary>
@@ -106,6 +110,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     /// <summary>The stamp bounding the first report; infos listed after it arrive as notices.</summary>
     private protected virtual long ReportStamp() => 0;
 
+    /// <inheritdoc />
     protected sealed override void OnProviderUpdate(float deltaTime)
     {
         if (_withUpdate && _initialized.Value)
@@ -114,6 +119,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         }
     }
 
+    /// <inheritdoc />
     protected sealed override void OnProviderFixedUpdate()
     {
         if (_withFixedUpdate && _initialized.Value)
@@ -122,6 +128,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         }
     }
 
+    /// <inheritdoc />
     protected sealed override void OnProviderLateUpdate()
     {
         if (_withLateUpdate && _initialized.Value)

@@ -73,8 +73,10 @@ public abstract class BaseSystemCore<T0> : BaseSystemCore where T0 : BaseInfoCor
     {
     }
 
+    /// <inheritdoc />
     protected sealed override void OnUpdate(float deltaTime) => OnUpdate(deltaTime, Info0List);
 
+    /// <inheritdoc />
     protected sealed override void OnFixedUpdate() => OnFixedUpdate(Info0List);
 
     protected virtual void OnUpdate(float deltaTime, InfoList<T0> infos0)

@@ -28,6 +28,7 @@ public abstract class BaseSystemCore<T0, T1> : BaseSystemCore<T0>
         Report(Info1List, stamp, OnInfoRegistered);
     }
 
+    /// <inheritdoc />
     protected override void OnNewInfoAdded(InfoEvent e)
     {
         base.OnNewInfoAdded(e);
@@ -37,6 +38,7 @@ public abstract class BaseSystemCore<T0, T1> : BaseSystemCore<T0>
         }
     }
 
+    /// <inheritdoc />
     protected override void OnInfoRemoved(InfoEvent e)
     {
         base.OnInfoRemoved(e);
@@ -56,8 +58,10 @@ public abstract class BaseSystemCore<T0, T1> : BaseSystemCore<T0>
     {
     }
 
+    /// <inheritdoc />
     protected sealed override void OnUpdate(float deltaTime, InfoList<T0> infos0) => OnUpdate(deltaTime, infos0, Info1List);
 
+    /// <inheritdoc />
     protected sealed override void OnFixedUpdate(InfoList<T0> infos0) => OnFixedUpdate(infos0, Info1List);
 
     protected virtual void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1)

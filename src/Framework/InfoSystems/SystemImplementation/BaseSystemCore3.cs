@@ -29,6 +29,7 @@ public abstract class BaseSystemCore<T0, T1, T2> : BaseSystemCore<T0, T1>
         Report(Info2List, stamp, OnInfoRegistered);
     }
 
+    /// <inheritdoc />
     protected override void OnNewInfoAdded(InfoEvent e)
     {
         base.OnNewInfoAdded(e);
@@ -38,6 +39,7 @@ public abstract class BaseSystemCore<T0, T1, T2> : BaseSystemCore<T0, T1>
         }
     }
 
+    /// <inheritdoc />
     protected override void OnInfoRemoved(InfoEvent e)
     {
         base.OnInfoRemoved(e);
@@ -57,8 +59,10 @@ public abstract class BaseSystemCore<T0, T1, T2> : BaseSystemCore<T0, T1>
     {
     }
 
+    /// <inheritdoc />
     protected sealed override void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1) => OnUpdate(deltaTime, infos0, infos1, Info2List);
 
+    /// <inheritdoc />
     protected sealed override void OnFixedUpdate(InfoList<T0> infos0, InfoList<T1> infos1) => OnFixedUpdate(infos0, infos1, Info2List);
 
     protected virtual void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2)

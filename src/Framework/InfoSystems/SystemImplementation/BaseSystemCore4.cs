@@ -30,6 +30,7 @@ public abstract class BaseSystemCore<T0, T1, T2, T3> : BaseSystemCore<T0, T1, T2
         Report(Info3List, stamp, OnInfoRegistered);
     }
 
+    /// <inheritdoc />
     protected override void OnNewInfoAdded(InfoEvent e)
     {
         base.OnNewInfoAdded(e);
@@ -39,6 +40,7 @@ public abstract class BaseSystemCore<T0, T1, T2, T3> : BaseSystemCore<T0, T1, T2
         }
     }
 
+    /// <inheritdoc />
     protected override void OnInfoRemoved(InfoEvent e)
     {
         base.OnInfoRemoved(e);
@@ -58,8 +60,10 @@ public abstract class BaseSystemCore<T0, T1, T2, T3> : BaseSystemCore<T0, T1, T2
     {
     }
 
+    /// <inheritdoc />
     protected sealed override void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2) => OnUpdate(deltaTime, infos0, infos1, infos2, Info3List);
 
+    /// <inheritdoc />
     protected sealed override void OnFixedUpdate(InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2) => OnFixedUpdate(infos0, infos1, infos2, Info3List);
 
     protected virtual void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2, InfoList<T3> infos3)

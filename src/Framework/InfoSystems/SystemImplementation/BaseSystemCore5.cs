@@ -31,6 +31,7 @@ public abstract class BaseSystemCore<T0, T1, T2, T3, T4> : BaseSystemCore<T0, T1
         Report(Info4List, stamp, OnInfoRegistered);
     }
 
+    /// <inheritdoc />
     protected override void OnNewInfoAdded(InfoEvent e)
     {
         base.OnNewInfoAdded(e);
@@ -40,6 +41,7 @@ public abstract class BaseSystemCore<T0, T1, T2, T3, T4> : BaseSystemCore<T0, T1
         }
     }
 
+    /// <inheritdoc />
     protected override void OnInfoRemoved(InfoEvent e)
     {
         base.OnInfoRemoved(e);
@@ -59,8 +61,10 @@ public abstract class BaseSystemCore<T0, T1, T2, T3, T4> : BaseSystemCore<T0, T1
     {
     }
 
+    /// <inheritdoc />
     protected sealed override void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2, InfoList<T3> infos3) => OnUpdate(deltaTime, infos0, infos1, infos2, infos3, Info4List);
 
+    /// <inheritdoc />
     protected sealed override void OnFixedUpdate(InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2, InfoList<T3> infos3) => OnFixedUpdate(infos0, infos1, infos2, infos3, Info4List);
 
     protected virtual void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2, InfoList<T3> infos3, InfoList<T4> infos4)

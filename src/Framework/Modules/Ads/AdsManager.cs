@@ -57,6 +57,7 @@ public sealed class AdsManager : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         var controller = _adMediatorController;

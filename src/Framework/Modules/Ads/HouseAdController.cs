@@ -48,6 +48,7 @@ public sealed class HouseAdController : AdMediatorController
     /// <summary>The ad on screen, or null.</summary>
     public AdKind? Showing => _showing;
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         _subscriptions.Add(TryShowInterstitialAd.Subscribe(_ => Show(AdKind.Interstitial)));
@@ -56,6 +57,7 @@ public sealed class HouseAdController : AdMediatorController
         RefreshAvailability();
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         _subscriptions.Clear();
@@ -67,6 +69,7 @@ public sealed class HouseAdController : AdMediatorController
         RefreshAvailability();
     }
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (_showing is null)

@@ -14,6 +14,7 @@ public sealed class SocialController : Behaviour
     /// <summary>The most recently created controller of this run.</summary>
     public static SocialController? Instance => RunState.Of<Current>().Latest;
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         var current = RunState.Of<Current>();
@@ -29,6 +30,7 @@ public sealed class SocialController : Behaviour
         DontDestroyOnLoad(GameObject);
     }
 
+    /// <inheritdoc />
     protected override void Start()
     {
         if (!_duplicate)

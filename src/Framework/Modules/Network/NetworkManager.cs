@@ -83,6 +83,7 @@ public sealed class NetworkManager : Behaviour
         set => _probeAddressForChinese = value ?? throw new ArgumentNullException(nameof(ProbeAddressForChinese));
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         var contract = _contract = this.Get<CNetworkManager>(string.Empty);

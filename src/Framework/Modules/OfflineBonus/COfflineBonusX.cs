@@ -8,9 +8,11 @@ namespace Corvane.Common.Modules.OfflineBonus;
 /// </summary>
 public sealed class COfflineBonusX : Contract<COfflineBonusX>
 {
+    /// <summary>Last play time (seconds of GetCurrentTime), rate per second, callback with the amount.</summary>
     [Input("Last play time (seconds of GetCurrentTime), rate per second, callback with the amount.")]
     public readonly ReactiveCommand<(double LastPlayTime, float Rate, Action<float> Callback)> GenerateBonus = new();
 
+    /// <summary>As GenerateBonus, computed in double precision for large economies.</summary>
     [Input("As GenerateBonus, computed in double precision for large economies.")]
     public readonly ReactiveCommand<(double LastPlayTime, double Rate, Action<double> Callback)> GenerateBonusDouble = new();
 

@@ -44,6 +44,7 @@ public sealed class OfflineBonusX : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         var contract = _contract = this.Get<COfflineBonusX>(string.Empty);
@@ -63,5 +64,6 @@ public sealed class OfflineBonusX : Behaviour
         _lifetimeDisposables.Add(Modules.All.Register(contract));
     }
 
+    /// <inheritdoc />
     protected override void OnDisable() => _lifetimeDisposables.Clear();
 }

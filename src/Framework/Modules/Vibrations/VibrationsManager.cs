@@ -35,6 +35,7 @@ public sealed class VibrationsManager : Behaviour
     /// <summary>The haptics the pulses go to.</summary>
     public IHapticDevice Haptics { get; set; } = new RecordingHaptics();
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         _contract = this.Get<CVibrationsManager>(string.Empty);
@@ -53,6 +54,7 @@ public sealed class VibrationsManager : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnDisable() => _lifetimeDisposables.Clear();
 
     private void PlayVibration(int id)

@@ -10,5 +10,6 @@ public sealed class DisposeOnDestroy : Behaviour
 
     public void Add(IDisposable handle) => _handles.Add(handle);
 
+    /// <inheritdoc />
     protected override void OnDestroy() => _handles.Dispose();
 }

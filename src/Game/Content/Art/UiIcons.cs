@@ -22,6 +22,9 @@ public static class UiIcons
     private static readonly Lazy<Sprite> s_vibrationOff = Icon(DrawVibrationOff);
     private static readonly Lazy<Sprite> s_starGlyph = Icon(() => Glyph(Shapes.Grow(Shapes.Star(Centre + new Vector2(0f, 4f), 50f, 22f), 4f)));
     private static readonly Lazy<Sprite> s_retry = Icon(() => Glyph(Retry()));
+    private static readonly Lazy<Sprite> s_pause = Icon(() => Glyph(Shapes.Union(
+        Shapes.Segment(new Vector2(48f, 36f), new Vector2(48f, 92f), 22f),
+        Shapes.Segment(new Vector2(80f, 36f), new Vector2(80f, 92f), 22f))));
     private static readonly Lazy<Sprite> s_next = Icon(() => Glyph(Shapes.Union(
         Shapes.Segment(new Vector2(26f, 64f), new Vector2(94f, 64f), 18f),
         Shapes.Path([new Vector2(66f, 34f), new Vector2(98f, 64f), new Vector2(66f, 94f)], 18f))));
@@ -52,6 +55,8 @@ public static class UiIcons
     public static Sprite StarGlyph => s_starGlyph.Value;
 
     public static Sprite RetryIcon => s_retry.Value;
+
+    public static Sprite PauseIcon => s_pause.Value;
 
     public static Sprite NextIcon => s_next.Value;
 

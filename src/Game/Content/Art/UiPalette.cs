@@ -18,7 +18,8 @@ public static class UiPalette
     public static readonly Color GoldDark = Color.FromBytes(214, 134, 18);
     public static readonly Color GoldLight = Color.FromBytes(255, 228, 128);
     public static readonly Color Text = Color.White;
-    public static readonly Color TextShadow = new(0.05f, 0.06f, 0.15f, 0.45f);
+    /// <summary>The dark ring round white text drawn straight over the level, which keeps it readable on the lightest floor.</summary>
+    public static readonly Color TextOutline = new(0.05f, 0.06f, 0.15f, 0.85f);
 
     /// <summary>The dark glass behind counters and titles drawn over the level.</summary>
     public static readonly Color Glass = new(0.08f, 0.10f, 0.20f, 0.55f);

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using EngineColor = Zephrin.Engine.Color;
 using Zephrin.Engine;
+using EngineColor = Zephrin.Engine.Color;
 
 namespace Halden.Zephrin.Content.Assets;
 

@@ -86,38 +86,9 @@ public static class GalleryPanels
         return magnetic;
     }
 
-    /// <summary>A clipped, wheel- and drag-scrolled view filling <paramref name="panel"/>, whose content <paramref name="layout"/> sets up.</summary>
-    private static TScroller View<TScroller>(RectTransform panel, bool looped, Func<RectTransform, Axis> layout) where TScroller : CarouselScroller
-    {
-        var view = GalleryUi.Stretched(typeof(TScroller).Name, panel);
-        WidgetArt.AddImage(view.GameObject, WidgetArt.Dot, Color.Clear, raycast: true);
-        view.GameObject.AddComponent<RectMask2D>();
-        var scroller = view.GameObject.AddComponent<TScroller>();
-        scroller.Looped = looped;
-        scroller.ScrollSensitivity = WheelSensitivity;
-        var content = GalleryUi.Rect("Content", view, panel.Size);
-        var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
-        if (layout(content) == Axis.Horizontal)
-        {
-            fitter.HorizontalFit = FitMode.PreferredSize;
-        }
-        else
-        {
-            fitter.VerticalFit = FitMode.PreferredSize;
-        }
+    private static TScroller View<TScroller>(RectTransform panel, bool looped, Func<RectTransform, Axis> layout) where TScroller : CarouselScroller =>
+        CarouselView.Create<TScroller>(panel, looped, WheelSensitivity, layout);
 
-        scroller.Content = content;
-        return scroller;
-    }
-
-    private static Func<RectTransform, Axis> Line<TGroup>(float spacing, RectOffset padding) where TGroup : HorizontalOrVerticalLayoutGroup => content =>
-    {
-        var group = content.GameObject.AddComponent<TGroup>();
-        group.Spacing = spacing;
-        group.Padding = padding;
-        group.ChildAlignment = TextAnchor.MiddleCenter;
-        group.ChildForceExpandWidth = false;
-        group.ChildForceExpandHeight = false;
-        return group is HorizontalLayoutGroup ? Axis.Horizontal : Axis.Vertical;
-    };
+    private static Func<RectTransform, Axis> Line<TGroup>(float spacing, RectOffset padding) where TGroup : HorizontalOrVerticalLayoutGroup =>
+        CarouselView.Line<TGroup>(spacing, padding);
 }

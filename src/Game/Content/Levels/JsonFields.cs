@@ -1,7 +1,7 @@
 using System.Numerics;
-using static System.FormattableString;
 using System.Text.Json;
 using Zephrin.Engine;
+using static System.FormattableString;
 
 namespace Halden.Zephrin.Content.Levels;
 

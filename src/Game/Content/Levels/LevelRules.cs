@@ -1,6 +1,6 @@
 using System.Numerics;
-using static System.FormattableString;
 using Halden.Zephrin.Content.Models;
+using static System.FormattableString;
 
 namespace Halden.Zephrin.Content.Levels;
 

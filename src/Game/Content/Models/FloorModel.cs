@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zephrin.Engine;
-using Zephrin.Engine.Rendering;
 using Zephrin.Engine.Physics;
+using Zephrin.Engine.Rendering;
 
 namespace Halden.Zephrin.Content.Models;
 

@@ -48,8 +48,8 @@ public sealed class MCollection : Behaviour
     }
 
     /// <summary>
-    /// Buys a weighted random locked skin of page <paramref name="pageNum"/>. Nothing changes when the page has no
-    /// price, no locked skin of positive weight, or the coins do not reach the price.
+    /// Buys a weighted random locked skin of page <paramref name="pageNum"/> and wears it at once. Nothing changes when
+    /// the page has no price, no locked skin of positive weight, or the coins do not reach the price.
     /// </summary>
     public void BuyRandomSkinItem(int pageNum)
     {
@@ -69,6 +69,8 @@ public sealed class MCollection : Behaviour
         var item = locked.GetRandomWeight();
         item.IsUnlocked = true;
         SkinAnalytics.Purchase(pageNum, item.Id, price);
+        data.SelectedSkinId.Value = item.Id;
+        SkinAnalytics.Select(item.Id);
         Require(_contract).OnItemUnlocked.Execute(item);
     }
 

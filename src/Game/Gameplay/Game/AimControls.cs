@@ -2,7 +2,7 @@ using Zephrin.Engine;
 
 namespace Halden.Zephrin.Managers;
 
-/// <summary>Reads the aiming keys and the game pad: left/right arrows or A/D (Shift for fine steps), the d-pad and the left stick turn; Space, Enter or the south button fire; start pauses.</summary>
+/// <summary>Reads the aiming keys and the game pad: left/right arrows or A/D (Shift for fine steps), the d-pad and the left stick turn; Space, Enter or the south button fire; start pauses; R or the select button restarts.</summary>
 public sealed class AimControls
 {
     /// <summary>Stick travel, from the centre, that is ignored so a resting stick does not drift the aim.</summary>
@@ -11,6 +11,8 @@ public sealed class AimControls
     public bool FirePressed => Gui.ConfirmKey.Pressed;
 
     public bool PausePressed => Input.GetPadButtonDown(PadButton.Start);
+
+    public bool RestartPressed => Input.GetKeyDown(Key.R) || Input.GetPadButtonDown(PadButton.Select);
 
     /// <summary>Degrees per second to turn clockwise seen from above (negative: anticlockwise); 0 when nothing is held.</summary>
     public float TurnRate(float speed, float fineSpeed)

@@ -55,6 +55,10 @@ public sealed class CGame : Contract<CGame>
     [Input]
     public ReactiveCommand<global::Zephrin.Engine.GameObject?> PlayTemplate { get; } = new();
 
+    /// <summary>Starts the attempt again, with no lobby between, while the player aims; ignored at any other time.</summary>
+    [Input]
+    public ReactiveCommand Restart { get; } = new();
+
     /// <summary>Opens the pause panel while the player aims; ignored at any other time.</summary>
     [Input]
     public ReactiveCommand Pause { get; } = new();

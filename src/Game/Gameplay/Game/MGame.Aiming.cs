@@ -166,6 +166,10 @@ public sealed partial class MGame
         {
             _contract.Pause.Execute(Unit.Default);
         }
+        else if (_aimControls.RestartPressed)
+        {
+            _contract.Restart.Execute(Unit.Default);
+        }
         else if (_aimControls.FirePressed)
         {
             Fire();

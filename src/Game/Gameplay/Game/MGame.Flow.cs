@@ -34,6 +34,14 @@ public sealed partial class MGame
         }
     }
 
+    private void RestartWhileAiming()
+    {
+        if (_aiming && !_contract!.IsPaused.Value)
+        {
+            RetryLevel();
+        }
+    }
+
     /// <summary>Opens the pause panel over the attempt while the player aims.</summary>
     private void ShowPausePanel()
     {
@@ -59,9 +67,11 @@ public sealed partial class MGame
         var fade = Core.levelFadeTime;
         if (_loadingQueueFinished)
         {
-            Gui?.CloseAll();
+            // The screens stay under the cover as it fades in: closed first, the result screen's dimmed view would
+            // flash back undimmed for a frame.
             _guiManager?.DoFadeIn.Execute((fade, null));
             yield return new WaitForSeconds(fade);
+            Gui?.CloseAll();
         }
 
         if (contract.CurrentLevel.Value is { } oldLevel && oldLevel != null)

@@ -198,6 +198,7 @@ public sealed partial class MGame : Behaviour
         lifetimeDisposables.Add(contract.RetryLevel.Subscribe(_ => RetryLevel()));
         lifetimeDisposables.Add(contract.PlayTemplate.Subscribe(PlayTemplate));
         lifetimeDisposables.Add(contract.Pause.Subscribe(_ => ShowPausePanel()));
+        lifetimeDisposables.Add(contract.Restart.Subscribe(_ => RestartWhileAiming()));
         lifetimeDisposables.Add(contract.OnLevelCompleted.Subscribe(OnLevelCompleted));
         lifetimeDisposables.Add(contract.StartGameplay.Subscribe(_ => StartGameplay()));
         lifetimeDisposables.Add(contract.CurrentTargetCount.Subscribe(OnTargetCountChanged));

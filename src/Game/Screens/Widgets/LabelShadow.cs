@@ -3,7 +3,7 @@ using Zephrin.Engine.UI;
 
 namespace Halden.Zephrin.Gui;
 
-/// <summary>Keeps a shadow label's text equal to the label it sits under.</summary>
+/// <summary>Keeps the text of a label's outline or shadow copy equal to the label's.</summary>
 public sealed class LabelShadow : Behaviour
 {
     public Label? Source;

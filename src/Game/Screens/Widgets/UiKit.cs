@@ -25,6 +25,15 @@ public static class UiKit
     /// <summary>In landscape, canvas units from the left edge to the level title, leaving room for a round corner button.</summary>
     public const float LandscapeTitleLeft = 224f;
 
+    /// <summary>How far, in font sizes, the ring round text drawn over the level reaches.</summary>
+    public const float OutlineReach = 0.045f;
+
+    /// <summary>The directions of the ring's copies (all eight), then the deeper drop below.</summary>
+    private static readonly Vector2[] s_outlineOffsets =
+    [
+        new(1f, 0f), new(0.7f, 0.7f), new(0f, 1f), new(-0.7f, 0.7f), new(-1f, 0f), new(-0.7f, -0.7f), new(0f, -1f), new(0.7f, -0.7f), new(0f, -1.8f),
+    ];
+
     /// <summary>Canvas units the caption of a raised button sits above its centre, over the lip.</summary>
     private const float LipShift = 6f;
 
@@ -99,16 +108,27 @@ public static class UiKit
     public static Label Text(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = true)
         => AddText(Node(parent, name, anchor, position, size), text, fontSize, color, bold);
 
-    /// <summary>A label with a copy under it (soft dark unless <paramref name="shadowColor"/> is given), for text drawn straight over the level.</summary>
-    public static Label ShadowedText(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, Color? shadowColor = null)
+    /// <summary>
+    /// A label ringed by copies of itself (dark unless <paramref name="outlineColor"/> is given) and a deeper copy
+    /// under it, for text drawn straight over the level: the ring keeps it readable whatever lies behind.
+    /// </summary>
+    public static Label ShadowedText(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, Color? outlineColor = null)
     {
         var holder = Node(parent, name, anchor, position, size);
-        var shadowRect = Stretched(holder, "Shadow");
-        shadowRect.AnchoredPosition = new Vector2(0f, -fontSize * 0.07f);
-        var shadow = AddText(shadowRect, text, fontSize, shadowColor ?? UiPalette.TextShadow);
-        shadow.InDisplayFont();
+        var copies = new List<Label>();
+        foreach (var offset in s_outlineOffsets)
+        {
+            var copyRect = Stretched(holder, "Outline");
+            copyRect.AnchoredPosition = offset * fontSize * OutlineReach;
+            copies.Add(AddText(copyRect, text, fontSize, outlineColor ?? UiPalette.TextOutline).InDisplayFont());
+        }
+
         var label = AddText(Stretched(holder, "Text"), text, fontSize, color).InDisplayFont();
-        shadow.GameObject.AddComponent<LabelShadow>().Source = label;
+        foreach (var copy in copies)
+        {
+            copy.GameObject.AddComponent<LabelShadow>().Source = label;
+        }
+
         return label;
     }
 
@@ -218,6 +238,14 @@ public static class UiKit
 
     /// <summary>A full-screen veil that dims the level behind a screen and swallows touches.</summary>
     public static Image Veil(Transform parent, Color color) => AddImage(Stretched(parent, "Veil", -4f), null, color, raycast: true);
+
+    /// <summary>A glyph that is itself a button (no face behind it).</summary>
+    public static Button IconButton(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, float size)
+    {
+        var image = Icon(parent, name, sprite, anchor, position, size);
+        image.RaycastTarget = true;
+        return MakeButton(image);
+    }
 
     private static Button MakeButton(Image image)
     {

@@ -203,6 +203,29 @@ public sealed class LevelFlowTests
         Assert.Null(world.Gui.TryGet<FailScreen>());
     }
 
+    // Closed before the cover fades in, the result screen's dimmed view flashed back undimmed for a frame.
+    [Fact]
+    public void TheResultScreenStaysUnderTheCoverUntilItIsOpaque()
+    {
+        var level = new FixtureLevel();
+        level.EnemyAhead(3f);
+        using var world = new GameWorld([() => level.Template, () => level.Template]);
+        world.FinishLoading();
+        world.StartAttempt();
+        world.Fire();
+        Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<WinScreen>() != null, 300));
+
+        world.Contract.LoadNextLevel.Execute(Unit.Default);
+        var framesShown = 0;
+        for (; framesShown < 300 && world.Gui.TryGet<WinScreen>() != null; framesShown++)
+        {
+            world.Host.RunFrames(1);
+        }
+
+        Assert.True(framesShown > 1, "the win screen closed before the cover faded in");
+        Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<LobbyScreen>() != null, 300));
+    }
+
     [Fact]
     public void WinWithThreeCoinsFliesThemAndEndsWithTheCoinRewardAdded()
     {
@@ -437,7 +460,7 @@ public sealed class LevelFlowTests
         Assert.Equal(0, checks);
 
         world.Contract.LoadNextLevel.Execute(Unit.Default);
-        Assert.Null(world.Gui.TryGet<LobbyScreen>());
+        Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<LobbyScreen>() == null, 200));
         Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<LobbyScreen>() != null, 200));
         Assert.Equal(1, checks);
         Assert.Equal(1, world.Contract.LvlNum.Value);

@@ -1,7 +1,7 @@
 using Halden.Zephrin.Configs;
 using Halden.Zephrin.Content.Assets;
-using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Solver;
 using Xunit.Abstractions;

@@ -109,6 +109,7 @@ public class CustomHorizontalScroller : Behaviour, IPointerDownHandler, IPointer
         _dragging = false;
     }
 
+    /// <inheritdoc />
     protected override void LateUpdate()
     {
         var dt = Time.DeltaTime;

@@ -6,6 +6,7 @@ namespace Halden.Gui.Carousel;
 /// <summary>A vertical carousel scroller whose content grows upward from the bottom, for message histories.</summary>
 public class CarouselChatScroller : CarouselVerticalScroller
 {
+    /// <inheritdoc />
     protected override void SetupContent(RectTransform content)
     {
         if (Looped)

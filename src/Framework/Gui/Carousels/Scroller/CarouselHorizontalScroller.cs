@@ -21,10 +21,13 @@ public class CarouselHorizontalScroller : CarouselScroller
         set => _horizontalScrollbar.Assign(value);
     }
 
+    /// <inheritdoc />
     protected override void OnScrollerEnabled() => _horizontalScrollbar.Hook();
 
+    /// <inheritdoc />
     protected override void OnScrollerDisabled() => _horizontalScrollbar.Unhook();
 
+    /// <inheritdoc />
     protected override void SetupContent(RectTransform content)
     {
         if (Looped)
@@ -47,6 +50,7 @@ public class CarouselHorizontalScroller : CarouselScroller
         content.AnchoredPosition = Vector2.Zero;
     }
 
+    /// <inheritdoc />
     protected override Vector2 CalculateOffset(Vector2 delta)
     {
         if (Movement == MovementType.Unrestricted)
@@ -64,13 +68,17 @@ public class CarouselHorizontalScroller : CarouselScroller
         return max < ViewBounds.XMax ? new Vector2(ViewBounds.XMax - max, 0f) : Vector2.Zero;
     }
 
+    /// <inheritdoc />
     protected override Vector2 GetScrollDelta(Vector2 wheel) => new(MathF.Abs(wheel.Y) > MathF.Abs(wheel.X) ? wheel.Y : wheel.X, 0f);
 
+    /// <inheritdoc />
     protected override Vector2 CorrectAnchoredPosition(Vector2 position) => new(position.X, Content!.AnchoredPosition.Y);
 
+    /// <inheritdoc />
     protected override void ScrollContentToRect(RectTransform rect) =>
         Content!.AnchoredPosition = new Vector2(rect.Pivot.X * rect.SizeDelta.X - rect.AnchoredPosition.X, Content.AnchoredPosition.Y);
 
+    /// <inheritdoc />
     protected override Vector2? TrySwap(Vector2 viewMin, Vector2 viewMax)
     {
         var content = Content!;
@@ -95,6 +103,7 @@ public class CarouselHorizontalScroller : CarouselScroller
         return null;
     }
 
+    /// <inheritdoc />
     protected override void UpdateScrollbars(Vector2 offset) =>
         _horizontalScrollbar.Update(ViewBounds.Width, ContentBounds.Width, offset.X, horizontalNormalizedPosition);
 

@@ -88,6 +88,7 @@ public abstract partial class CarouselScroller
         return true;
     }
 
+    /// <inheritdoc />
     protected override void LateUpdate()
     {
         if (firstTime)

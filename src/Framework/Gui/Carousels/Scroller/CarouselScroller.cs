@@ -217,6 +217,7 @@ public abstract partial class CarouselScroller : Behaviour
 
     private Vector2 ContentPosition => _content == null ? Vector2.Zero : _content.AnchoredPosition;
 
+    /// <inheritdoc />
     protected override void Awake()
     {
         if (_content != null)
@@ -225,12 +226,14 @@ public abstract partial class CarouselScroller : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         Canvas.LayoutRebuilt += _onLayoutRebuilt;
         OnScrollerEnabled();
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         Canvas.LayoutRebuilt -= _onLayoutRebuilt;

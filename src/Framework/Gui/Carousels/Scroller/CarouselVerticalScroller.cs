@@ -17,10 +17,13 @@ public class CarouselVerticalScroller : CarouselScroller
         set => _verticalScrollbar.Assign(value);
     }
 
+    /// <inheritdoc />
     protected override void OnScrollerEnabled() => _verticalScrollbar.Hook();
 
+    /// <inheritdoc />
     protected override void OnScrollerDisabled() => _verticalScrollbar.Unhook();
 
+    /// <inheritdoc />
     protected override void SetupContent(RectTransform content)
     {
         if (Looped)
@@ -32,6 +35,7 @@ public class CarouselVerticalScroller : CarouselScroller
         PlaceContent(content, new Vector2(0.5f, 1f));
     }
 
+    /// <inheritdoc />
     protected override Vector2 CalculateOffset(Vector2 delta)
     {
         if (Movement == MovementType.Unrestricted)
@@ -49,13 +53,17 @@ public class CarouselVerticalScroller : CarouselScroller
         return min > ViewBounds.YMin ? new Vector2(0f, ViewBounds.YMin - min) : Vector2.Zero;
     }
 
+    /// <inheritdoc />
     protected override Vector2 GetScrollDelta(Vector2 wheel) => new(0f, MathF.Abs(wheel.X) > MathF.Abs(wheel.Y) ? wheel.X : wheel.Y);
 
+    /// <inheritdoc />
     protected override Vector2 CorrectAnchoredPosition(Vector2 position) => new(Content!.AnchoredPosition.X, position.Y);
 
+    /// <inheritdoc />
     protected override void ScrollContentToRect(RectTransform rect) =>
         Content!.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, (rect.Pivot.Y - 1f) * rect.SizeDelta.Y - rect.AnchoredPosition.Y);
 
+    /// <inheritdoc />
     protected override Vector2? TrySwap(Vector2 viewMin, Vector2 viewMax)
     {
         var content = Content!;
@@ -80,6 +88,7 @@ public class CarouselVerticalScroller : CarouselScroller
         return null;
     }
 
+    /// <inheritdoc />
     protected override void UpdateScrollbars(Vector2 offset) =>
         _verticalScrollbar.Update(ViewBounds.Height, ContentBounds.Height, offset.Y, verticalNormalizedPosition);
 }

@@ -68,6 +68,7 @@ public sealed class ConnectingIcon : Behaviour
         return a < 2f * _waveFadeTime + _waveStayTime ? (2f * _waveFadeTime + _waveStayTime - a) / _waveFadeTime : 0f;
     }
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (_startTime is not { } start)

@@ -78,6 +78,7 @@ public class ScreenMessage : GuiController, IScreenMessage
         AnimateClose();
     }
 
+    /// <inheritdoc />
     public override void Dispose()
     {
         StopAllRoutines();
@@ -86,6 +87,7 @@ public class ScreenMessage : GuiController, IScreenMessage
         base.Dispose();
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         Dispose();

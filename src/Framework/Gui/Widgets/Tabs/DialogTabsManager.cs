@@ -1,5 +1,5 @@
-using Halden.Gui.Data;
 using Halden.Gui.Controllers.Elements;
+using Halden.Gui.Data;
 using Zephrin.Engine;
 
 namespace Halden.Gui;

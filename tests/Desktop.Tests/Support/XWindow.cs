@@ -1,0 +1,147 @@
+using System.Diagnostics;
+
+namespace Zephrin.Desktop.Tests.Game;
+
+/// <summary>
+/// A top-level window of the program on a test display, driven with real X pointer and key events (xdotool) and captured
+/// with ImageMagick's <c>import</c>. Positions are window pixels from the top-left corner.
+/// </summary>
+public sealed class XWindow
+{
+    private readonly string _display;
+
+    private XWindow(string display, string id) => (_display, Id) = (display, id);
+
+    /// <summary>The X window id.</summary>
+    public string Id { get; }
+
+    /// <summary>Waits for a window titled exactly <paramref name="title"/> while <paramref name="program"/> runs.</summary>
+    public static XWindow WaitFor(string title, string display, Process program, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (!program.HasExited && DateTime.UtcNow < deadline)
+        {
+            var ids = Run(display, "xdotool", "search", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (ids.Length > 0)
+            {
+                return new XWindow(display, ids[0].Trim());
+            }
+
+            Thread.Sleep(100);
+        }
+
+        var outcome = program.HasExited
+            ? $"the program exited with {program.ExitCode}: {program.StandardError.ReadToEnd().Trim()}"
+            : "the program is still running";
+        throw new Xunit.Sdk.XunitException($"No window titled {title} appeared within {timeout.TotalSeconds} s ({outcome}).");
+    }
+
+    /// <summary>Moves the pointer over the window, presses, waits 50 ms and releases.</summary>
+    public void Tap(int x, int y)
+    {
+        MoveTo(x, y);
+        PressDown();
+        Thread.Sleep(50);
+        Release();
+    }
+
+    /// <summary>Clicks the primary button where the pointer is, the press and release sent back to back (as a quick tap or tap-to-click gives).</summary>
+    public void Click() => Run(_display, "xdotool", "click", "1");
+
+    /// <summary>Gives the window the keyboard focus, then presses and releases <paramref name="keysym"/> back to back.</summary>
+    public void KeyTap(string keysym)
+    {
+        Run(_display, "xdotool", "windowfocus", "--sync", Id);
+        Run(_display, "xdotool", "key", "--delay", "0", keysym);
+    }
+
+    /// <summary>Destroys the window from outside, as a session without a window manager does (no close message first).</summary>
+    public void Destroy() => Run(_display, "xdotool", "windowclose", Id);
+
+    public void MoveTo(int x, int y) => Run(_display, "xdotool", "mousemove", "--window", Id, x.ToString(), y.ToString());
+
+    public void PressDown() => Run(_display, "xdotool", "mousedown", "1");
+
+    public void Release() => Run(_display, "xdotool", "mouseup", "1");
+
+    /// <summary>Gives the window the keyboard focus, then presses the X key <paramref name="keysym"/>, holds it <paramref name="holdMilliseconds"/> and releases it.</summary>
+    public void Key(string keysym, int holdMilliseconds = 60)
+    {
+        Run(_display, "xdotool", "windowfocus", "--sync", Id);
+        Run(_display, "xdotool", "keydown", keysym);
+        Thread.Sleep(holdMilliseconds);
+        Run(_display, "xdotool", "keyup", keysym);
+    }
+
+    /// <summary>The window's size in pixels.</summary>
+    public (int Width, int Height) Size()
+    {
+        var output = Run(_display, "xdotool", "getwindowgeometry", "--shell", Id);
+        int Value(string name) => int.Parse(output.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..]);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    public void Resize(int width, int height) => Run(_display, "xdotool", "windowsize", "--sync", Id, width.ToString(), height.ToString());
+
+    /// <summary>Moves the window's top-left corner to (<paramref name="x"/>, <paramref name="y"/>) on the display.</summary>
+    public void Place(int x, int y) => Run(_display, "xdotool", "windowmove", "--sync", Id, x.ToString(), y.ToString());
+
+    /// <summary>
+    /// Saves the window's picture as a PNG; false with the tool's message while the window cannot be read yet (a
+    /// window that was just created may not be viewable for a moment).
+    /// </summary>
+    public bool TryCapture(string path, out string error)
+    {
+        (var exitCode, _, error) = Execute(_display, "import", "-window", Id, path);
+        return exitCode == 0;
+    }
+
+    /// <summary>The window's icons (_NET_WM_ICON, read with xprop) by size, each as ARGB pixels row by row; empty when it has none.</summary>
+    public IReadOnlyDictionary<int, uint[]> ReadIcons()
+    {
+        var text = Run(_display, "xprop", "-id", Id, "-notype", "32c", "_NET_WM_ICON");
+        var equals = text.IndexOf('=');
+        var icons = new Dictionary<int, uint[]>();
+        if (equals < 0)
+        {
+            return icons;
+        }
+
+        var numbers = text[(equals + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(uint.Parse).ToArray();
+        for (var at = 0; at + 2 <= numbers.Length;)
+        {
+            var (width, height) = ((int)numbers[at], (int)numbers[at + 1]);
+            icons[width] = numbers.AsSpan(at + 2, width * height).ToArray();
+            at += 2 + width * height;
+        }
+
+        return icons;
+    }
+
+    private static string Run(string display, string tool, params string[] args)
+    {
+        var (exitCode, output, error) = Execute(display, tool, args);
+        if (exitCode != 0 && !(tool == "xdotool" && args[0] == "search"))
+        {
+            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({exitCode}): {error}");
+        }
+
+        return output;
+    }
+
+    private static (int ExitCode, string Output, string Error) Execute(string display, string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{tool} did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, error);
+    }
+}
