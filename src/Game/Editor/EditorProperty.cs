@@ -1,4 +1,5 @@
 using System.Globalization;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Models;
 

@@ -77,7 +77,7 @@ public static class PieceBuilder
 
         var motion = root.AddComponent<MovingWall>();
         motion.wall = wall.Transform;
-        motion.cycle = WallCycle.Of(definition);
+        motion.cycle = definition.Cycle;
         return root;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Models;
 using Zephrin.Engine;
 

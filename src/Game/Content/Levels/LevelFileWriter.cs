@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Models;
 using Zephrin.Engine;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halden.Zephrin.Actors;
 
 namespace Halden.Zephrin.Content.Levels;
 
@@ -9,7 +10,7 @@ namespace Halden.Zephrin.Content.Levels;
 public sealed record PatrollingEnemyDefinition(Vector3 Position, string Style, IReadOnlyList<Vector3> Waypoints, float Speed, bool Loop)
     : LevelObjectDefinition(Position, Vector3.Zero, Vector3.One)
 {
-    public const float DefaultSpeed = 1.5f;
+    public const float DefaultSpeed = PatrolRoute.DefaultSpeed;
 
     public override LevelObjectKind Kind => LevelObjectKind.PatrollingEnemy;
 
@@ -42,4 +43,9 @@ public sealed record MovingWallDefinition(Vector3 Position, Vector3 Rotation, Ve
     public const float DefaultPeriod = 4f;
 
     public override LevelObjectKind Kind => LevelObjectKind.MovingWall;
+
+    /// <summary>The wall's cycle, from its pose in the file to the far pose and back.</summary>
+    public WallCycle Cycle => Motion == WallMotion.Slide
+        ? new WallCycle(Position, Yaw, To, Yaw, Period)
+        : new WallCycle(Position, Yaw, Position, Yaw + TurnAngle, Period);
 }

@@ -77,7 +77,7 @@ public sealed class PathPieces
         {
             var line = _line!;
             var copy = EngineObject.Instantiate(line.GameObject, line.Transform.Parent, worldPositionStays: false).GetComponent<LineRenderer>()!;
-            copy.GameObject.Name = $"{line.GameObject.Name}Piece{_copies.Count + 1}";
+            copy.GameObject.Name = $"{line.GameObject.Name} {_copies.Count + 1}";
             _copies.Add(copy);
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Levels;
 
 namespace Zephrin.Game.Tests.Content.Levels;

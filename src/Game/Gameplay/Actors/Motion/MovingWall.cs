@@ -1,5 +1,4 @@
 using System.Numerics;
-using Halden.Zephrin.Content.Levels;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Actors;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Corvane.Common;
-using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Managers;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
@@ -16,7 +15,7 @@ public sealed class Patrol : TimedMotion
     /// <summary>The waypoints in this object's space, the first where the enemy stands at the start.</summary>
     public Vector3[] points = [];
 
-    public float speed = PatrollingEnemyDefinition.DefaultSpeed;
+    public float speed = PatrolRoute.DefaultSpeed;
 
     public bool loop;
 

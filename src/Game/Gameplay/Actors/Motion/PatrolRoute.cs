@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Halden.Zephrin.Content.Levels;
+namespace Halden.Zephrin.Actors;
 
 /// <summary>
 /// Where a patrolling enemy stands at a time since the attempt's start: it walks its waypoints at a steady speed, back
@@ -44,6 +44,9 @@ public sealed class PatrolRoute
         Speed = speed;
         CycleSeconds = _starts[^1] / speed;
     }
+
+    /// <summary>The walking speed a patrol has unless its level file gives one, floor units per second.</summary>
+    public const float DefaultSpeed = 1.5f;
 
     public float Speed { get; }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Halden.Zephrin.Content.Levels;
+namespace Halden.Zephrin.Actors;
 
 /// <summary>How a moving wall moves: sliding to a point and back, or swinging about its centre by an angle and back.</summary>
 public enum WallMotion
@@ -15,15 +15,6 @@ public enum WallMotion
 /// </summary>
 public readonly record struct WallCycle(Vector3 Start, float StartYaw, Vector3 End, float EndYaw, float Period)
 {
-    /// <summary>The cycle of <paramref name="wall"/>.</summary>
-    public static WallCycle Of(MovingWallDefinition wall)
-    {
-        ArgumentNullException.ThrowIfNull(wall);
-        return wall.Motion == WallMotion.Slide
-            ? new WallCycle(wall.Position, wall.Yaw, wall.To, wall.Yaw, wall.Period)
-            : new WallCycle(wall.Position, wall.Yaw, wall.Position, wall.Yaw + wall.TurnAngle, wall.Period);
-    }
-
     /// <summary>0 at the start pose, 1 at the far pose, at <paramref name="seconds"/> since the start.</summary>
     public float Phase(float seconds) => (1f - MathF.Cos(2f * MathF.PI * seconds / Period)) / 2f;
 
