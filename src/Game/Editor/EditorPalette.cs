@@ -33,6 +33,10 @@ public static class EditorPalette
             new PaletteEntry($"{shape.ToString().ToLowerInvariant()}", p =>
                 new DecorationDefinition(p, Vector3.Zero, Vector3.One, shape, DecorationModel.DefaultSize(shape), 0f, false))));
         entries.Add(new("safe", p => new SafeDefinition(p, Vector3.Zero, Vector3.One, false)));
+        entries.Add(new("hostage", p => new HostageDefinition(p, new Vector3(0f, 180f, 0f), Vector3.One)));
+        entries.Add(new("glass", p => new GlassDefinition(p, Vector3.Zero, Vector3.One, GlassDefinition.DefaultLength)));
+        entries.Add(new("shielded", p => new ShieldedEnemyDefinition(p, new Vector3(0f, 180f, 0f), Vector3.One, HumanoidStyle.Grunt.Name)));
+        entries.Add(new("sandbags", p => new SoftWallDefinition(p, Vector3.Zero, Vector3.One, SoftWallDefinition.DefaultLength, false)));
         entries.Add(new("patrol", p => new PatrollingEnemyDefinition(p, HumanoidStyle.Grunt.Name, [p + new Vector3(3f, 0f, 0f)],
             PatrollingEnemyDefinition.DefaultSpeed, false)));
         entries.Add(new("portal", p => new PortalDefinition(p, Vector3.Zero, Vector3.One, 0)));

@@ -47,6 +47,9 @@ public sealed class EditorProperty
         WallDefinition => s_wall,
         DecorationDefinition => s_decoration,
         SafeDefinition => s_safe,
+        GlassDefinition => s_glass,
+        ShieldedEnemyDefinition => s_shieldedEnemy,
+        SoftWallDefinition => s_softWall,
         PatrollingEnemyDefinition => s_patrol,
         PortalDefinition => s_portal,
         MovingWallDefinition { Motion: WallMotion.Slide } => s_slidingWall,
@@ -87,6 +90,22 @@ public sealed class EditorProperty
     private static readonly EditorProperty[] s_safe =
     [
         Switch<SafeDefinition>("blocksTurn", s => s.BlocksTurn, (s, v) => s with { BlocksTurn = v }),
+    ];
+
+    private static readonly EditorProperty[] s_glass =
+    [
+        Number<GlassDefinition>("length", 0.25f, 0.2f, 60f, g => g.Length, (g, v) => g with { Length = v }),
+    ];
+
+    private static readonly EditorProperty[] s_shieldedEnemy =
+    [
+        Choice<ShieldedEnemyDefinition>("style", s_styles, e => e.Style, (e, v) => e with { Style = v }),
+    ];
+
+    private static readonly EditorProperty[] s_softWall =
+    [
+        Number<SoftWallDefinition>("length", 0.25f, 0.2f, 60f, w => w.Length, (w, v) => w with { Length = v }),
+        Switch<SoftWallDefinition>("blocksTurn", w => w.BlocksTurn, (w, v) => w with { BlocksTurn = v }),
     ];
 
     private static readonly EditorProperty[] s_patrol =

@@ -14,7 +14,7 @@ public partial class EditorScreen
 
     private const float SideWidth = 340f;
     private const float PaletteWidth = 420f;
-    private const float PaletteRow = 96f;
+    private const float PaletteRow = 76f;
     private const float InspectorHeight = 940f;
     private const float InspectorRow = 84f;
 
@@ -40,7 +40,7 @@ public partial class EditorScreen
             var entry = EditorPalette.Entries[i];
             var position = new Vector2(20f + (i % 2) * (cell + 10f), -80f - i / 2 * PaletteRow);
             var button = UiKit.RaisedButton(palette, "Place " + entry.Label, new Vector2(0f, 1f), position,
-                new Vector2(cell, PaletteRow - 8f), PaletteColor(entry.Label), ShortLabel(entry.Label), null, 30f);
+                new Vector2(cell, PaletteRow - 8f), PaletteColor(entry.Label), ShortLabel(entry.Label), null, ShortLabel(entry.Label).Length > 6 ? 25f : 30f);
             ((RectTransform)button.Transform).Pivot = new Vector2(0f, 1f);
             screen.paletteButtons.Add(button);
         }
@@ -110,9 +110,10 @@ public partial class EditorScreen
         "player" => UiPalette.Primary,
         "patrol" => UiPalette.Danger,
         _ when label.StartsWith("enemy", StringComparison.Ordinal) => UiPalette.Danger,
-        "barrel" => UiPalette.Warm,
+        "shielded" => UiPalette.Danger,
+        "barrel" or "hostage" => UiPalette.Warm,
         "coin" => UiPalette.GoldDark,
-        "wall" or "safe" or "slider" or "swinger" => UiPalette.Muted,
+        "wall" or "safe" or "sandbags" or "slider" or "swinger" => UiPalette.Muted,
         _ => UiPalette.Secondary,
     };
 }

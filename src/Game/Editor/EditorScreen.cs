@@ -157,8 +157,9 @@ public partial class EditorScreen : ScreenController
     private static string Describe(LevelObjectDefinition item) => item switch
     {
         EnemyDefinition e => "enemy " + e.Style,
+        ShieldedEnemyDefinition e => "shielded " + e.Style,
         DecorationDefinition d => d.Shape.ToString().ToLowerInvariant(),
-        _ => item.Kind.ToString().ToLowerInvariant(),
+        _ => LevelRules.KindName(item.Kind),
     };
 
     private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);

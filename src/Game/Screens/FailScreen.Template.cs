@@ -23,8 +23,8 @@ public partial class FailScreen
         var badge = UiKit.Node(card, "Badge", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(200f));
         UiKit.AddImage(badge, UiSprites.RoundButton, UiPalette.Danger);
         UiKit.Icon(badge, "Cross", UiIcons.CloseIcon, new Vector2(0.5f), new Vector2(0f, 8f), 100f);
-        UiKit.ShadowedText(card, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(860f, 120f), "LEVEL FAILED", 96f, UiPalette.Text);
-        UiKit.Text(card, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -340f), new Vector2(820f, 70f), "Find another angle and try again", 44f, UiPalette.Text.WithAlpha(0.75f), bold: false);
+        screen._heading = UiKit.ShadowedText(card, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(860f, 120f), MissedHeading, 96f, UiPalette.Text);
+        screen._subtitle = UiKit.Text(card, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -340f), new Vector2(820f, 70f), MissedSubtitle, 44f, UiPalette.Text.WithAlpha(0.75f), bold: false);
 
         var button = UiKit.RaisedSpecialButton(card, "RetryButton", new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(600f, 190f), UiPalette.Warm, "RETRY", UiIcons.RetryIcon, 76f);
         screen._continueBtn = button;

@@ -13,6 +13,15 @@ namespace Halden.Zephrin.Gui;
 /// <summary>The fail screen: level and money, and the retry button revealed after the delay, which starts the same level again at once.</summary>
 public partial class FailScreen : ScreenController
 {
+    public const string MissedHeading = "LEVEL FAILED";
+    public const string MissedSubtitle = "Find another angle and try again";
+    public const string HostageHeading = "HOSTAGE HIT";
+    public const string HostageSubtitle = "Keep the shot clear of the hostages";
+
+    [SerializeField]
+    private Label? _heading;
+    [SerializeField]
+    private Label? _subtitle;
     [SerializeField]
     private Label? _levelText;
     [SerializeField]
@@ -34,6 +43,11 @@ public partial class FailScreen : ScreenController
 
     public Label? LevelText => _levelText;
 
+    /// <summary>The heading, worded by why the attempt failed.</summary>
+    public Label? Heading => _heading;
+
+    public Label? Subtitle => _subtitle;
+
     public Label? MoneyText => _moneyText;
 
     protected override async Task Bind(int show)
@@ -50,6 +64,17 @@ public partial class FailScreen : ScreenController
 
         (_data, _game, _config, _sound, _vibro) = (data, game, config, sound, vibro);
         ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        var hostage = game.Failure.Value == AttemptFailure.HostageHit;
+        if (_heading != null)
+        {
+            _heading.Text = hostage ? HostageHeading : MissedHeading;
+        }
+
+        if (_subtitle != null)
+        {
+            _subtitle.Text = hostage ? HostageSubtitle : MissedSubtitle;
+        }
+
         LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         if (_continueBtn != null && _continueBtnCanvasGroup != null)
         {

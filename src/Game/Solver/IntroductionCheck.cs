@@ -34,6 +34,12 @@ public static class IntroductionCheck
                 "with the spinning decorations taken away"),
             LevelIdea.Safe => WinnableWithout(solver, level, config, Pick(definition, objects, d => d is SafeDefinition), "with the safe taken away"),
             LevelIdea.BlockedTurn => BlockersMatter(solver, level, config, result),
+            LevelIdea.Hostage => Matters(solver, level, config, result, Pick(definition, objects, d => d is HostageDefinition), "the hostages"),
+            LevelIdea.Glass => definition.ObjectsOf<GlassDefinition>().Any()
+                ? Any(shots, s => s.GlassShattered == 0, "without breaking glass") : "it has no glass",
+            LevelIdea.ShieldedEnemy => Matters(solver, level, config, result,
+                Pick(definition, objects, d => d is ShieldedEnemyDefinition).Select(e => e.GetComponent<Enemy>()!.shield!.GameObject).ToList(), "the shields"),
+            LevelIdea.SoftWall => Matters(solver, level, config, result, Pick(definition, objects, d => d is SoftWallDefinition), "the soft walls"),
             LevelIdea.Patrol => TimingMatters(solver, level, config, definition.ObjectsOf<PatrollingEnemyDefinition>().Any(), "patrolling enemy"),
             LevelIdea.Portal => WinnableWithout(solver, level, config, Pick(definition, objects, d => d is PortalDefinition), "with the portals taken away"),
             LevelIdea.MovingWall => TimingMatters(solver, level, config, definition.ObjectsOf<MovingWallDefinition>().Any(), "moving wall")
@@ -58,6 +64,25 @@ public static class IntroductionCheck
             return "it has nothing that carries the idea";
         }
 
+        var without = SolveWithout(solver, level, config, carriers);
+        return without.IsWinnable ? $"{without.WinningAngles} of {without.Angles} angles still win {how}" : null;
+    }
+
+    /// <summary>The carriers must keep winning angles out of reach: with them taken away, more angles win.</summary>
+    private static string? Matters(LevelSolver solver, Level level, CoreConfig config, SolverResult with, List<GameObject> carriers, string what)
+    {
+        if (carriers.Count == 0)
+        {
+            return "it has nothing that carries the idea";
+        }
+
+        var without = SolveWithout(solver, level, config, carriers);
+        return without.WinningAngles > with.WinningAngles ? null : $"taking {what} away wins at no more angles";
+    }
+
+    /// <summary>The sweep of the level with <paramref name="carriers"/> taken away; they are put back.</summary>
+    private static SolverResult SolveWithout(LevelSolver solver, Level level, CoreConfig config, List<GameObject> carriers)
+    {
         foreach (var carrier in carriers)
         {
             carrier.SetActive(false);
@@ -65,8 +90,7 @@ public static class IntroductionCheck
 
         try
         {
-            var without = solver.Solve(level, config);
-            return without.IsWinnable ? $"{without.WinningAngles} of {without.Angles} angles still win {how}" : null;
+            return solver.Solve(level, config);
         }
         finally
         {

@@ -216,7 +216,10 @@ public sealed class LevelSolver
         var lastKillSegment = _enemies.Select(e => _outcome.Killed[e]).DefaultIfEmpty(0).Max();
         var mostInLine = _path.Contacts.Where(c => c.Rule is Enemy).GroupBy(c => c.Segment).Select(g => g.Count()).DefaultIfEmpty(0).Max();
         var pickups = _outcome.Pickups.Select(p => p.Pickup).Distinct().ToList();
-        var facts = new ShotFacts(lastKillSegment - 1, pickups.Count(p => p is Bomb), pickups.Count(p => p is Coin), mostInLine);
+        var facts = new ShotFacts(lastKillSegment - 1, pickups.Count(p => p is Bomb), pickups.Count(p => p is Coin), mostInLine)
+        {
+            GlassShattered = pickups.Count(p => p is GlassPane),
+        };
         return new AimSample(angle, facts, false) { Killed = killed };
     }
 

@@ -63,4 +63,8 @@ public sealed record AimWindow(float From, float To, bool HoldsStop, ShotFacts E
 /// <param name="BarrelsSetOff">Distinct barrels the bullet passes through.</param>
 /// <param name="CoinsCollected">Distinct coins the bullet passes through.</param>
 /// <param name="MostEnemiesInLine">The most enemies the bullet passes through on one straight segment.</param>
-public sealed record ShotFacts(int BouncesBeforeLastKill, int BarrelsSetOff, int CoinsCollected, int MostEnemiesInLine);
+public sealed record ShotFacts(int BouncesBeforeLastKill, int BarrelsSetOff, int CoinsCollected, int MostEnemiesInLine)
+{
+    /// <summary>Distinct glass panes the bullet breaks on its way.</summary>
+    public int GlassShattered { get; init; }
+}

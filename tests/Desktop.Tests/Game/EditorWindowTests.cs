@@ -61,7 +61,7 @@ public sealed class EditorWindowTests : IDisposable
         _assets.Edit(Path.Combine("config", "CoreConfig.json"), text => text.Replace("\"Level01\"", "\"Level01\", \"Level90\"", StringComparison.Ordinal));
         var validation = ProgramRun.Run(["--validate-levels", "--assets", _assets.Path]);
         Assert.True(validation.ExitCode == 0, validation.StandardOutput);
-        Assert.Contains("64 levels valid", validation.StandardOutput);
+        Assert.Contains("68 levels valid", validation.StandardOutput);
     }
 
     /// <summary>

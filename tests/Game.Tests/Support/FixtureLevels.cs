@@ -55,6 +55,34 @@ internal sealed class FixtureLevel
         return this;
     }
 
+    /// <summary>A hostage facing the gunman.</summary>
+    public FixtureLevel Hostage(float x, float z)
+    {
+        ActorBuilder.Hostage(Root, new Vector3(x, 0f, z), 180f);
+        return this;
+    }
+
+    /// <summary>A glass pane <paramref name="length"/> long, across the shot (along x) unless turned.</summary>
+    public FixtureLevel Glass(float x, float z, float length = 3f, float yaw = 0f)
+    {
+        ActorBuilder.Glass(Root, new Vector3(x, 0f, z), yaw, length);
+        return this;
+    }
+
+    /// <summary>A shielded enemy; at yaw 180 it faces the gunman, its shield on the gunman's side.</summary>
+    public FixtureLevel ShieldedEnemy(float x, float z, float yaw = 180f)
+    {
+        ActorBuilder.ShieldedEnemy(Root, new Vector3(x, 0f, z), yaw);
+        return this;
+    }
+
+    /// <summary>Sandbags <paramref name="length"/> long, across the shot (along x) unless turned.</summary>
+    public FixtureLevel SoftWall(float x, float z, float length = 3f, float yaw = 0f, bool blocksTurn = false)
+    {
+        ActorBuilder.SoftWall(Root, new Vector3(x, 0f, z), yaw, length, blocksTurn);
+        return this;
+    }
+
     /// <summary>A decoration of <paramref name="shape"/>, spinning at <paramref name="rotateSpeed"/> degrees per second when not 0.</summary>
     public FixtureLevel Decoration(DecorationShape shape, float x, float z, float size, float rotateSpeed = 0f)
     {

@@ -15,4 +15,8 @@ public static class SoundNames
     public const string MovingWallClang = "MovingWallClang";
     public const string PatrolDown = "PatrolDown";
     public const string Music = "Music";
+    public const string HostageHit = "HostageHit";
+    public const string GlassShatter = "GlassShatter";
+    public const string ShieldClang = "ShieldClang";
+    public const string SoftWallThud = "SoftWallThud";
 }

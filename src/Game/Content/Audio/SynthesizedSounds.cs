@@ -20,6 +20,10 @@ public static class SynthesizedSounds
         new MovingWallClangSound(),
         new PatrolDownSound(),
         new MusicLoop(),
+        new HostageHitSound(),
+        new GlassShatterSound(),
+        new ShieldClangSound(),
+        new SoftWallThudSound(),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);

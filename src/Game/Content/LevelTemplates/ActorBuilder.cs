@@ -16,6 +16,12 @@ public static class ActorBuilder
     /// <summary>The outline of coins: a cool cyan, since the yellow of the other targets vanishes on gold.</summary>
     public static readonly Color CoinOutlineColor = new(0.2f, 0.95f, 1f);
 
+    /// <summary>The warning amber of hostages the shot would touch: never the targets' colour.</summary>
+    public static readonly Color HostageOutlineColor = new(1f, 0.45f, 0.05f);
+
+    /// <summary>The outline of glass the path passes through: a pale cyan, the colour of passing rather than of a target.</summary>
+    public static readonly Color GlassOutlineColor = new(0.55f, 0.95f, 1f);
+
     /// <summary>The predicted path: a bright white with a pale blue cast.</summary>
     public static readonly Color PathColor = new(0.86f, 0.95f, 1f, 1f);
 
@@ -63,6 +69,50 @@ public static class ActorBuilder
         enemy.outline = AddOutline(root);
         enemy.mainRenderer = parts.Shadow;
         return enemy;
+    }
+
+    /// <summary>An enemy holding a shield before it; it keeps facing <paramref name="yawDegrees"/>, so the shield stays where the level put it.</summary>
+    public static Enemy ShieldedEnemy(Transform parent, Vector3 position, float yawDegrees, HumanoidStyle? style = null)
+    {
+        var enemy = Enemy(parent, position, yawDegrees, style);
+        enemy.turnsToTarget = false;
+        var shield = ShieldModel.Attach(enemy.GameObject);
+        var guard = shield.AddComponent<Shield>();
+        guard.sparks = HitEffects.Attach(shield, "Sparks", HitEffects.ShieldSparks(), new Vector3(0f, ActorHeights.Shot, -ShieldModel.Size.Z));
+        enemy.shield = guard;
+        return enemy;
+    }
+
+    /// <summary>A hostage with raised hands, outlined in warning amber while the shot would touch them.</summary>
+    public static Hostage Hostage(Transform parent, Vector3 position, float yawDegrees)
+    {
+        var parts = HumanoidModel.Build(HumanoidStyle.Hostage);
+        var root = Place(parts.Root, parent, position, yawDegrees);
+        var hostage = root.AddComponent<Hostage>();
+        hostage.meshParts = Bakers(parts);
+        hostage.mainRenderer = parts.Shadow;
+        hostage.animator = parts.Animator;
+        hostage.outline = AddOutline(root, HostageOutlineColor);
+        return hostage;
+    }
+
+    /// <summary>A glass pane of <paramref name="length"/> that the first hit shatters.</summary>
+    public static GlassPane Glass(Transform parent, Vector3 position, float yawDegrees, float length)
+    {
+        var root = Place(GlassModel.Build(length), parent, position, yawDegrees);
+        var pane = root.AddComponent<GlassPane>();
+        pane.shards = HitEffects.Attach(root, "Shards", HitEffects.GlassShards(), new Vector3(0f, ActorHeights.Shot, 0f));
+        pane.outline = AddOutline(root, GlassOutlineColor);
+        return pane;
+    }
+
+    /// <summary>Sandbags of <paramref name="length"/> that stop the shot dead; tagged "Obstacle" when they block the gunman's turn.</summary>
+    public static SoftWall SoftWall(Transform parent, Vector3 position, float yawDegrees, float length, bool blocksTurn = false)
+    {
+        var root = Place(SandbagModel.Build(length, blocksTurn), parent, position, yawDegrees);
+        var wall = root.AddComponent<SoftWall>();
+        wall.puff = HitEffects.Attach(root, "Puff", HitEffects.SandPuff(), new Vector3(0f, ActorHeights.Shot, 0f));
+        return wall;
     }
 
     /// <summary>An explosive barrel; on the layer "Coins", so the aiming ray passes through it.</summary>

@@ -14,6 +14,12 @@ public static class EffectTemplates
     public const string SparksName = "BulletSparks";
     public const float BulletRadius = 0.12f;
 
+    /// <summary>
+    /// The radius of the bullet's collider: far below its drawn size, so what it touches is what the predicted path (a
+    /// ray) passes through, not a target the ray misses by a hair.
+    /// </summary>
+    public const float BulletColliderRadius = 0.005f;
+
     /// <summary>The colour object of the bullet's core.</summary>
     public const string BulletColorId = "Bullet";
 
@@ -48,7 +54,7 @@ public static class EffectTemplates
         var root = GameObject.CreateTemplate(BulletName);
         root.Tag = App.Consts.BULLET_TAG;
         root.Layer = Layers.Bullet;
-        root.AddComponent<SphereCollider>().Radius = BulletRadius;
+        root.AddComponent<SphereCollider>().Radius = BulletColliderRadius;
         root.AddComponent<Rigidbody>().IsKinematic = true;
         var core = ModelObjects.Child(root, "Core", Vector3.Zero);
         MeshRenderer.AddTo(core, PrimitiveMeshes.Sphere(BulletRadius, 10, 6), new Material(BulletColorId, new Color(1f, 0.98f, 0.85f)));

@@ -31,9 +31,6 @@ public static class LevelTemplateFactory
         return level.GameObject;
     }
 
-    private static HumanoidStyle EnemyStyle(string name) =>
-        HumanoidStyle.FindEnemyStyle(name) ?? throw new InvalidOperationException($"Level object: no enemy style is called {name}.");
-
     private static GameObject Place(Transform root, LevelObjectDefinition item) => item switch
     {
         PlayerDefinition p => ActorBuilder.Player(root, p.Position, p.Yaw).GameObject,
@@ -43,9 +40,16 @@ public static class LevelTemplateFactory
         WallDefinition w => ActorBuilder.Place(WallModel.Build(w.Length, w.Height, w.Thickness, w.BlocksTurn), root, w.Position, w.Yaw),
         DecorationDefinition d => ActorBuilder.Decoration(root, d.Position, d.Yaw, d.Shape, d.Size, d.RotateSpeed, d.BlocksTurn),
         SafeDefinition s => ActorBuilder.Safe(root, s.Position, s.Yaw, s.BlocksTurn),
+        HostageDefinition h => ActorBuilder.Hostage(root, h.Position, h.Yaw).GameObject,
+        GlassDefinition g => ActorBuilder.Glass(root, g.Position, g.Yaw, g.Length).GameObject,
+        ShieldedEnemyDefinition e => ActorBuilder.ShieldedEnemy(root, e.Position, e.Yaw, EnemyStyle(e.Style)).GameObject,
+        SoftWallDefinition w => ActorBuilder.SoftWall(root, w.Position, w.Yaw, w.Length, w.BlocksTurn).GameObject,
         PatrollingEnemyDefinition e => PieceBuilder.PatrollingEnemy(root, e, EnemyStyle(e.Style)),
         PortalDefinition p => PieceBuilder.Portal(root, p.Position, p.Yaw, p.Pair),
         MovingWallDefinition w => PieceBuilder.MovingWall(root, w),
         _ => throw new InvalidOperationException($"Level object of kind {item.Kind} has no builder."),
     };
+
+    private static HumanoidStyle EnemyStyle(string name) =>
+        HumanoidStyle.FindEnemyStyle(name) ?? throw new InvalidOperationException($"Level object: no enemy style is called {name}.");
 }

@@ -13,14 +13,16 @@ namespace Halden.Zephrin.Content.Levels;
 /// <remarks>
 /// A file holds <c>colorSchemeIndex</c> (whole number 0..63), <c>floor</c> ([width, depth], 4..60), <c>objects</c> and
 /// optionally <c>teaches</c>, the <see cref="LevelIdea"/> the level introduces (camel case, e.g. "oneBounce").
-/// Every object has <c>kind</c> (player, enemy, barrel, coin, wall, decoration, safe, patrollingEnemy, portal, movingWall), <c>position</c> ([x, y, z] of its
+/// Every object has <c>kind</c> (player, enemy, barrel, coin, wall, decoration, safe, hostage, glass, shieldedEnemy,
+/// softWall, patrollingEnemy, portal, movingWall), <c>position</c> ([x, y, z] of its
 /// base on the floor), optional <c>rotation</c> (Euler degrees [x, y, z] or one number for the angle about the vertical)
 /// and optional <c>scale</c> ([x, y, z], 0.1..10). By kind: enemy <c>style</c> (grunt, brute, thin); barrel <c>radius</c>
 /// and <c>power</c>; wall <c>length</c> (along its local X), <c>height</c>, <c>thickness</c>, <c>blocksTurn</c>; decoration
 /// <c>shape</c> (bar, cross, pillar, crate, plant), <c>size</c>, <c>rotateSpeed</c> (degrees per second), <c>blocksTurn</c>;
-/// safe <c>blocksTurn</c>; patrollingEnemy (no rotation or scale) <c>style</c>, <c>waypoints</c> (1..8 points walked after
-/// its position), <c>speed</c>, <c>loop</c>; portal <c>pair</c> (0..3, two portals each); movingWall as a wall without
-/// <c>blocksTurn</c>, with <c>motion</c> (slide, turn), <c>to</c> (slide) or <c>turnAngle</c> (turn) and <c>period</c>. A level has exactly one player, 4..12 from the centre it turns about, at least one enemy,
+/// safe <c>blocksTurn</c>; glass <c>length</c>; shielded enemy <c>style</c>; soft wall <c>length</c>, <c>blocksTurn</c>;
+/// patrollingEnemy (no rotation or scale) <c>style</c>, <c>waypoints</c> (1..8 points walked after its position),
+/// <c>speed</c>, <c>loop</c>; portal <c>pair</c> (0..3, two portals each); movingWall as a wall without <c>blocksTurn</c>,
+/// with <c>motion</c> (slide, turn), <c>to</c> (slide) or <c>turnAngle</c> (turn) and <c>period</c>. A level has exactly one player, 4..12 from the centre it turns about, at least one enemy,
 /// everything on the floor and no enemy or coin inside a wall.
 /// </remarks>
 public static class LevelFileReader
@@ -59,6 +61,10 @@ public static class LevelFileReader
         [LevelObjectKind.Wall] = s_common.Concat(new[] { "length", "height", "thickness", "blocksTurn" }).ToArray(),
         [LevelObjectKind.Decoration] = s_common.Concat(new[] { "shape", "size", "rotateSpeed", "blocksTurn" }).ToArray(),
         [LevelObjectKind.Safe] = s_common.Append("blocksTurn").ToArray(),
+        [LevelObjectKind.Hostage] = s_common,
+        [LevelObjectKind.Glass] = s_common.Append("length").ToArray(),
+        [LevelObjectKind.ShieldedEnemy] = s_common.Append("style").ToArray(),
+        [LevelObjectKind.SoftWall] = s_common.Concat(new[] { "length", "blocksTurn" }).ToArray(),
         [LevelObjectKind.PatrollingEnemy] = ["kind", "position", "style", "waypoints", "speed", "loop"],
         [LevelObjectKind.Portal] = s_common.Append("pair").ToArray(),
         [LevelObjectKind.MovingWall] = s_common.Concat(new[] { "length", "height", "thickness", "motion", "to", "turnAngle", "period" }).ToArray(),
@@ -174,6 +180,11 @@ public static class LevelFileReader
                 fields.Number("thickness", 0.1f, 5f, WallModel.DefaultThickness), fields.Bool("blocksTurn", false)),
             LevelObjectKind.Decoration => ReadDecoration(fields, position, rotation, scale),
             LevelObjectKind.Safe => new SafeDefinition(position, rotation, scale, fields.Bool("blocksTurn", false)),
+            LevelObjectKind.Hostage => new HostageDefinition(position, rotation, scale),
+            LevelObjectKind.Glass => new GlassDefinition(position, rotation, scale, fields.Number("length", 0.2f, 60f, GlassDefinition.DefaultLength)),
+            LevelObjectKind.ShieldedEnemy => new ShieldedEnemyDefinition(position, rotation, scale, fields.Choice("style", s_styles, HumanoidStyle.Grunt.Name)),
+            LevelObjectKind.SoftWall => new SoftWallDefinition(position, rotation, scale,
+                fields.Number("length", 0.2f, 60f, SoftWallDefinition.DefaultLength), fields.Bool("blocksTurn", false)),
             LevelObjectKind.PatrollingEnemy => new PatrollingEnemyDefinition(position, fields.Choice("style", s_styles, HumanoidStyle.Grunt.Name),
                 fields.Vectors("waypoints", 1, MaxWaypoints, -100f, 100f), fields.Number("speed", 0.2f, 8f, PatrollingEnemyDefinition.DefaultSpeed),
                 fields.Bool("loop", false)),
@@ -231,7 +242,7 @@ public static class LevelFileReader
         }
 
         var text = kind.GetString()!;
-        return s_kinds.Contains(text)
+        return s_kinds.Contains(text, StringComparer.Ordinal)
             ? Enum.Parse<LevelObjectKind>(text, ignoreCase: true)
             : throw new LevelFileException(file, path + ".kind", $"'{EchoedText.Cut(text)}' is not one of {string.Join(", ", s_kinds)}");
     }

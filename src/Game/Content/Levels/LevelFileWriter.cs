@@ -123,6 +123,24 @@ public static class LevelFileWriter
             case SafeDefinition { BlocksTurn: true }:
                 yield return Field("blocksTurn", "true");
                 break;
+            case GlassDefinition glass when glass.Length != GlassDefinition.DefaultLength:
+                yield return Field("length", Number(glass.Length));
+                break;
+            case ShieldedEnemyDefinition shielded:
+                yield return Field("style", Quote(shielded.Style));
+                break;
+            case SoftWallDefinition soft:
+                if (soft.Length != SoftWallDefinition.DefaultLength)
+                {
+                    yield return Field("length", Number(soft.Length));
+                }
+
+                if (soft.BlocksTurn)
+                {
+                    yield return Field("blocksTurn", "true");
+                }
+
+                break;
             case PatrollingEnemyDefinition patrol:
                 yield return Field("style", Quote(patrol.Style));
                 yield return Field("waypoints", $"[{string.Join(", ", patrol.Waypoints.Select(Vector))}]");

@@ -36,6 +36,18 @@ public enum LevelIdea
     /// <summary>The safe: the surface the shot bounces off.</summary>
     Safe,
 
+    /// <summary>A hostage near the line: the shot must keep clear of them.</summary>
+    Hostage,
+
+    /// <summary>A glass pane the shot breaks and flies straight through.</summary>
+    Glass,
+
+    /// <summary>An enemy whose shield bounces the shot: it falls to a shot from another side.</summary>
+    ShieldedEnemy,
+
+    /// <summary>Sandbags that stop the shot dead.</summary>
+    SoftWall,
+
     /// <summary>An enemy walking a patrol: the shot is timed to where it walks.</summary>
     Patrol = 14,
 

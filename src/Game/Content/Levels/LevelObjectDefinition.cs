@@ -59,3 +59,31 @@ public sealed record SafeDefinition(Vector3 Position, Vector3 Rotation, Vector3 
 {
     public override LevelObjectKind Kind => LevelObjectKind.Safe;
 }
+
+/// <summary>A person who must not be hit: a bullet or a blast that touches one fails the attempt.</summary>
+public sealed record HostageDefinition(Vector3 Position, Vector3 Rotation, Vector3 Scale) : LevelObjectDefinition(Position, Rotation, Scale)
+{
+    public override LevelObjectKind Kind => LevelObjectKind.Hostage;
+}
+
+/// <summary>A glass pane of <see cref="Length"/> along its local X: the first hit shatters it and the shot flies straight on.</summary>
+public sealed record GlassDefinition(Vector3 Position, Vector3 Rotation, Vector3 Scale, float Length) : LevelObjectDefinition(Position, Rotation, Scale)
+{
+    public const float DefaultLength = 2f;
+
+    public override LevelObjectKind Kind => LevelObjectKind.Glass;
+}
+
+/// <summary>An enemy of a named style holding a shield before it (its local −Z) that bounces the shot like a wall; it does not turn.</summary>
+public sealed record ShieldedEnemyDefinition(Vector3 Position, Vector3 Rotation, Vector3 Scale, string Style) : LevelObjectDefinition(Position, Rotation, Scale)
+{
+    public override LevelObjectKind Kind => LevelObjectKind.ShieldedEnemy;
+}
+
+/// <summary>A row of sandbags of <see cref="Length"/> along its local X that stops the shot dead; <see cref="BlocksTurn"/> makes it stop the gunman's turn.</summary>
+public sealed record SoftWallDefinition(Vector3 Position, Vector3 Rotation, Vector3 Scale, float Length, bool BlocksTurn) : LevelObjectDefinition(Position, Rotation, Scale)
+{
+    public const float DefaultLength = 3f;
+
+    public override LevelObjectKind Kind => LevelObjectKind.SoftWall;
+}

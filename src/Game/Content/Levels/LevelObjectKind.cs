@@ -1,6 +1,6 @@
 namespace Halden.Zephrin.Content.Levels;
 
-/// <summary>What a level object is; level files write the camel-case name ("movingWall").</summary>
+/// <summary>What a level object is; level files write the camel-case name ("shieldedEnemy").</summary>
 public enum LevelObjectKind
 {
     Player = 0,
@@ -10,6 +10,10 @@ public enum LevelObjectKind
     Wall = 4,
     Decoration = 5,
     Safe = 6,
+    Hostage = 7,
+    Glass = 8,
+    ShieldedEnemy = 9,
+    SoftWall = 10,
     PatrollingEnemy = 11,
     Portal = 12,
     MovingWall = 13,

@@ -25,6 +25,8 @@ internal static class LevelRules
         [LevelObjectKind.Barrel] = 24,
         [LevelObjectKind.Coin] = 48,
         [LevelObjectKind.Decoration] = 48,
+        [LevelObjectKind.Hostage] = 24,
+        [LevelObjectKind.ShieldedEnemy] = 24,
         [LevelObjectKind.PatrollingEnemy] = 24,
         [LevelObjectKind.MovingWall] = 48,
     };
@@ -48,14 +50,16 @@ internal static class LevelRules
                 CheckOrbit(file, i, player);
             }
 
-            if (item is EnemyDefinition or PatrollingEnemyDefinition)
+            if (item is EnemyDefinition or ShieldedEnemyDefinition or PatrollingEnemyDefinition)
             {
                 enemies++;
             }
 
-            if (item is WallDefinition or MovingWallDefinition && (item.Rotation.X != 0f || item.Rotation.Z != 0f))
+            if (item is WallDefinition or GlassDefinition or SoftWallDefinition or ShieldedEnemyDefinition or MovingWallDefinition
+                && (item.Rotation.X != 0f || item.Rotation.Z != 0f))
             {
-                throw new LevelFileException(file, $"objects[{i}].rotation", "a wall may turn only about the vertical (give x and z as 0)");
+                throw new LevelFileException(file, $"objects[{i}].rotation",
+                    $"a {KindName(item.Kind)} may turn only about the vertical (give x and z as 0)");
             }
 
             CheckMotionOnFloor(file, level, i, item);
@@ -80,7 +84,7 @@ internal static class LevelRules
             var item = level.Objects[i];
             var radius = item switch
             {
-                EnemyDefinition or PatrollingEnemyDefinition => EnemyRadius,
+                EnemyDefinition or ShieldedEnemyDefinition or HostageDefinition or PatrollingEnemyDefinition => EnemyRadius,
                 CoinDefinition => CoinRadius,
                 _ => -1f,
             };
@@ -92,7 +96,7 @@ internal static class LevelRules
             if (InsideWall(walls, level, item.Position, radius) is { } w)
             {
                 throw new LevelFileException(file, $"objects[{i}].position",
-                    $"the {System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(item.Kind.ToString())} stands inside the wall objects[{w}]");
+                    $"the {KindName(item.Kind)} stands inside the wall objects[{w}]");
             }
 
             if (item is PatrollingEnemyDefinition patrol && WalksIntoWall(walls, level, patrol) is { } into)
@@ -169,6 +173,9 @@ internal static class LevelRules
         return MathF.Abs(p.X) > half.X + 0.3f || MathF.Abs(p.Z) > half.Y + 0.3f || p.Y < -0.5f || p.Y > 3f;
     }
 
+    /// <summary>The kind as the player reads it in a message: "soft wall", "shielded enemy".</summary>
+    public static string KindName(LevelObjectKind kind) => System.Text.RegularExpressions.Regex.Replace(kind.ToString(), "(?<=[a-z])(?=[A-Z])", " ").ToLowerInvariant();
+
     private static void CheckCounts(string file, LevelDefinition level)
     {
         foreach (var (kind, max) in MaxOfKind)
@@ -182,20 +189,22 @@ internal static class LevelRules
         }
     }
 
-    /// <summary>Two enemies whose footprints overlap would stand inside each other.</summary>
+    /// <summary>Two people (enemies, shielded enemies, hostages) whose footprints overlap would stand inside each other.</summary>
     private static void CheckEnemiesApart(string file, LevelDefinition level)
     {
-        var enemies = Enumerable.Range(0, level.Objects.Count).Where(i => level.Objects[i] is EnemyDefinition).ToList();
-        for (var a = 0; a < enemies.Count; a++)
+        var people = Enumerable.Range(0, level.Objects.Count)
+            .Where(i => level.Objects[i] is EnemyDefinition or ShieldedEnemyDefinition or HostageDefinition).ToList();
+        for (var a = 0; a < people.Count; a++)
         {
-            for (var b = a + 1; b < enemies.Count; b++)
+            for (var b = a + 1; b < people.Count; b++)
             {
-                var (first, second) = (level.Objects[enemies[a]], level.Objects[enemies[b]]);
+                var (first, second) = (level.Objects[people[a]], level.Objects[people[b]]);
                 var apart = Vector2.Distance(new Vector2(first.Position.X, first.Position.Z), new Vector2(second.Position.X, second.Position.Z));
                 if (apart < FootprintRadius(first) + FootprintRadius(second))
                 {
-                    throw new LevelFileException(file, $"objects[{enemies[b]}].position",
-                        Invariant($"the enemy overlaps the enemy objects[{enemies[a]}] ({apart:0.##} apart; enemies need {FootprintRadius(first) + FootprintRadius(second):0.##})"));
+                    var who = first is EnemyDefinition && second is EnemyDefinition ? "enemies" : "they";
+                    throw new LevelFileException(file, $"objects[{people[b]}].position",
+                        Invariant($"the {KindName(second.Kind)} overlaps the {KindName(first.Kind)} objects[{people[a]}] ({apart:0.##} apart; {who} need {FootprintRadius(first) + FootprintRadius(second):0.##})"));
                 }
             }
         }

@@ -14,6 +14,11 @@ public static class ColorIds
     public const string SafeInside = "Safe_inside";
     public const string Gun = "Gun";
     public const string Skin = "Skin";
+    public const string Hostage = "Hostage";
+    public const string Glass = "Glass";
+    public const string GlassEdge = "Glass_edge";
+    public const string Shield = "Shield";
+    public const string Sandbag = "Sandbag";
 
     /// <summary>Not repainted by schemes: the white band of a barrel.</summary>
     public const string BarrelBand = "Barrel_band";

@@ -24,6 +24,10 @@ public static class HumanoidModel
     public static readonly Vector3 RightArmPose = new(72f, 6f, 0f);
     public static readonly Vector3 LeftArmPose = new(70f, -28f, 0f);
 
+    /// <summary>Pose of the arms of a figure with its hands up, slightly spread.</summary>
+    public static readonly Vector3 RightArmUpPose = new(168f, 0f, -18f);
+    public static readonly Vector3 LeftArmUpPose = new(168f, 0f, 18f);
+
     /// <summary>Hair is skin-coloured material darkened to brown by its vertex colours.</summary>
     private static readonly Color HairTint = new(0.36f, 0.27f, 0.22f);
 
@@ -87,13 +91,20 @@ public static class HumanoidModel
             AddGear(head, k);
 
             var shoulderY = torso * 0.86f;
-            var (rightArm, rightHand) = Arm(spine, "R", new Vector3(0.25f * w, shoulderY, 0f), RightArmPose, upperArm, lowerArm, t);
-            var (leftArm, _) = Arm(spine, "L", new Vector3(-0.25f * w, shoulderY, 0f), LeftArmPose, upperArm, lowerArm, t);
+            var (rightPose, leftPose) = _style.HandsUp ? (RightArmUpPose, LeftArmUpPose) : (RightArmPose, LeftArmPose);
+            var (rightArm, rightHand) = Arm(spine, "R", new Vector3(0.25f * w, shoulderY, 0f), rightPose, upperArm, lowerArm, t);
+            var (leftArm, _) = Arm(spine, "L", new Vector3(-0.25f * w, shoulderY, 0f), leftPose, upperArm, lowerArm, t);
             Leg(pelvis, "L", -0.1f * w, upperLeg, lowerLeg, t, pants, shoes);
             Leg(pelvis, "R", 0.1f * w, upperLeg, lowerLeg, t, pants, shoes);
 
             var gun = HoldGun(rightHand);
-            var aim = AimAtShotHeight(rightArm, leftArm, gun);
+            var aim = _style.HandsUp ? Vector3.Zero : AimAtShotHeight(rightArm, leftArm, gun);
+            if (_style.HandsUp)
+            {
+                // The gun is built for the parts' shape only; an unarmed figure never shows or drops it.
+                gun.Root.SetActive(false);
+            }
+
             var body = _root.AddComponent<CapsuleCollider>();
             body.Radius = 0.3f * MathF.Max(1f, w);
             body.Height = hipY + torso + 0.06f + 0.4f * k;
@@ -102,7 +113,7 @@ public static class HumanoidModel
 
             var rig = new HumanoidRig(
                 Path(spine), Path(chest), Vector3.One, Path(head),
-                Path(rightArm), RightArmPose + aim, Path(leftArm), LeftArmPose + aim);
+                Path(rightArm), rightPose + aim, Path(leftArm), leftPose + aim);
             var animator = _root.AddComponent<Animator>();
             animator.Controller = HumanoidAnimations.Create(rig);
             return new HumanoidParts(_root, pelvis.Transform, head.Transform, gun.Muzzle, gun.Body, gun.Collider, body, _parts, animator, shadow);

@@ -11,6 +11,7 @@ namespace Halden.Zephrin.Content.Models;
 /// <param name="Thickness">Girth of the limbs.</param>
 /// <param name="Height">Length of legs, torso and arms.</param>
 /// <param name="HeadSize">Radius factor of the head.</param>
+/// <param name="HandsUp">Arms raised and no gun in hand (a hostage).</param>
 public sealed record HumanoidStyle(
     string Name,
     string ColorId,
@@ -19,7 +20,8 @@ public sealed record HumanoidStyle(
     float Thickness,
     float Height,
     float HeadSize,
-    HeadGear Gear)
+    HeadGear Gear,
+    bool HandsUp = false)
 {
     /// <summary>The player's friendly blue gunman.</summary>
     public static readonly HumanoidStyle Gunman = new("gunman", ColorIds.Player, ModelMaterials.PlayerColor, 1f, 1f, 1f, 1.05f, HeadGear.Hair);
@@ -32,6 +34,9 @@ public sealed record HumanoidStyle(
 
     /// <summary>A tall thin crimson foe with a bandana.</summary>
     public static readonly HumanoidStyle Thin = new("thin", ColorIds.Enemy, new Color(0.80f, 0.17f, 0.30f), 0.82f, 0.78f, 1.06f, 0.95f, HeadGear.Bandana);
+
+    /// <summary>A hostage in a pale yellow shirt, hands up.</summary>
+    public static readonly HumanoidStyle Hostage = new("hostage", ColorIds.Hostage, ModelMaterials.HostageColor, 0.95f, 0.95f, 0.98f, 1.02f, HeadGear.Hair, HandsUp: true);
 
     /// <summary>The enemy styles, in the order level files may name them.</summary>
     public static IReadOnlyList<HumanoidStyle> EnemyStyles { get; } = new[] { Grunt, Brute, Thin };

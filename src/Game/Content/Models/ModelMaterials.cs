@@ -18,6 +18,11 @@ public static class ModelMaterials
     public static readonly Color GunColor = new(0.20f, 0.21f, 0.25f);
     public static readonly Color SkinColor = new(0.99f, 0.80f, 0.64f);
     public static readonly Color ShadowColor = new(0.10f, 0.08f, 0.16f);
+    public static readonly Color HostageColor = new(1f, 0.93f, 0.52f);
+    public static readonly Color GlassColor = new(0.62f, 0.86f, 1f);
+    public static readonly Color GlassEdgeColor = new(0.93f, 0.98f, 1f);
+    public static readonly Color ShieldColor = new(0.62f, 0.66f, 0.72f);
+    public static readonly Color SandbagColor = new(0.69f, 0.60f, 0.42f);
 
     public static Material Create(string colorId, Color color) => new(colorId, color);
 
@@ -38,6 +43,20 @@ public static class ModelMaterials
     public static Material Gun() => Create(ColorIds.Gun, GunColor);
 
     public static Material Skin() => Create(ColorIds.Skin, SkinColor);
+
+    /// <summary>The see-through pale blue of a glass pane.</summary>
+    public static Material Glass()
+    {
+        var material = Create(ColorIds.Glass, GlassColor);
+        material.SetFloat(Material.AlphaProperty, 0.45f);
+        return material;
+    }
+
+    public static Material GlassEdge() => Create(ColorIds.GlassEdge, GlassEdgeColor);
+
+    public static Material Shield() => Create(ColorIds.Shield, ShieldColor);
+
+    public static Material Sandbag() => Create(ColorIds.Sandbag, SandbagColor);
 
     /// <summary>A dark see-through material for blob shadows.</summary>
     public static Material Shadow()

@@ -12,7 +12,11 @@ using Zephrin.Engine.Rendering;
 
 namespace Halden.Zephrin.Actors;
 
-/// <summary>An explosive barrel: the player's shot passes through it and blows it up, killing every enemy in its radius at once and throwing them one physics step apart.</summary>
+/// <summary>
+/// An explosive barrel: the player's shot passes through it and blows it up, killing every enemy in its radius at once
+/// and throwing them one physics step apart; the blast also fells the hostages in its radius (failing the attempt) and
+/// breaks the glass there.
+/// </summary>
 public sealed class Bomb : Behaviour, IOutlined, IShotRule
 {
     private const int c_OverlapCapacity = 64;
@@ -77,6 +81,10 @@ public sealed class Bomb : Behaviour, IOutlined, IShotRule
             {
                 outcome.Kill(caught, contact.Segment);
             }
+            else if (_overlaps[i].GameObject.GetComponent<Hostage>() is not null)
+            {
+                outcome.Fail(Hostage.HitReason);
+            }
         }
     }
 
@@ -117,10 +125,18 @@ public sealed class Bomb : Behaviour, IOutlined, IShotRule
                 enemy.CountAsKilled();
             }
 
+            collider.GameObject.GetComponent<Hostage>()?.TakeBlast(centre, force, explosionRadius);
+
             if (collider.GameObject.GetComponent<Rigidbody>() is { IsKinematic: false } body)
             {
                 bodies.Add(body);
             }
+        }
+
+        count = Physics.OverlapSphereNonAlloc(centre, explosionRadius, _overlaps, 1 << Layers.Coins, QueryTriggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            _overlaps[i].GameObject.GetComponent<GlassPane>()?.Shatter();
         }
 
         HideRenderer();

@@ -26,6 +26,12 @@ public sealed class Enemy : Behaviour, IOutlined, IShotRule
     public Outline? outline;
     public Renderer? mainRenderer;
 
+    /// <summary>False keeps the enemy facing where the level put it (a shielded enemy's shield must stay put).</summary>
+    public bool turnsToTarget = true;
+
+    /// <summary>The shield held before a shielded enemy, or null.</summary>
+    public Shield? shield;
+
     private Transform? _target;
     private bool _targetSet;
     private bool _isRagdoll;
@@ -73,7 +79,7 @@ public sealed class Enemy : Behaviour, IOutlined, IShotRule
         var own = Transform.Position;
         var target = _target.Position;
         var look = new Vector3(target.X, own.Y, target.Z) - own;
-        if (look.LengthSquared() > 1e-8f)
+        if (turnsToTarget && look.LengthSquared() > 1e-8f)
         {
             Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
         }
@@ -198,6 +204,11 @@ public sealed class Enemy : Behaviour, IOutlined, IShotRule
             }
 
             part.DisablePart(scaleTime);
+        }
+
+        if (shield != null)
+        {
+            SkinnedMeshBaker.ShrinkAndDeactivate(shield.Transform, scaleTime);
         }
     }
 

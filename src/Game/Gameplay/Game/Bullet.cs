@@ -9,7 +9,8 @@ using Zephrin.Engine.Physics;
 using Zephrin.Engine.Rendering;
 
 /// <summary>
-/// A shot, the player's or an enemy's: sparks and a ricochet sound at every obstacle it touches; the player's bullet
+/// A shot, the player's or an enemy's: sparks and a ricochet sound (a clang and metal sparks off a shield) at every
+/// obstacle it touches; the player's bullet
 /// pays one coin per distinct obstacle and opens it when it can.
 /// </summary>
 public sealed class Bullet : Behaviour, ICollisionEnterHandler
@@ -67,7 +68,10 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
             Instantiate(FXPrefab, contact.Point, rotation);
         }
 
-        _sound?.PlaySound.Execute(obstacle.GetComponent<Halden.Zephrin.Actors.HitSound>()?.sound ?? SoundType.BulletRicochet);
+        var shield = obstacle.GetComponent<Halden.Zephrin.Actors.Shield>();
+        shield?.Deflect(contact.Point);
+        _sound?.PlaySound.Execute(shield != null ? SoundType.ShieldClang
+            : obstacle.GetComponent<Halden.Zephrin.Actors.HitSound>()?.sound ?? SoundType.BulletRicochet);
         if (!PlayerBullet || _collidedObstacles.Contains(obstacle))
         {
             return;

@@ -86,6 +86,14 @@ public sealed class CGame : Contract<CGame>
     [Input]
     public ReactiveCommand PlayerDestroyed { get; } = new();
 
+    /// <summary>A hostage was touched by the player's bullet or a blast: the attempt fails at once.</summary>
+    [Input]
+    public ReactiveCommand HostageHit { get; } = new();
+
+    /// <summary>Why the last attempt failed; <see cref="AttemptFailure.Missed"/> at each load.</summary>
+    [Output]
+    public ReactiveProperty<AttemptFailure> Failure { get; } = new(AttemptFailure.Missed);
+
     /// <summary>The predicted path reaches this bomb.</summary>
     [Output]
     public ReactiveCommand<Bomb> TargetBomb { get; } = new();

@@ -344,6 +344,9 @@ public sealed partial class MGame
                     return;
                 }
 
+                // At the path's end every contact left takes the shot: what stops the bullet lies exactly at the end, and
+                // the distance flown may fall a rounding short of it.
+                TakeShotsUpTo(float.PositiveInfinity);
                 shot.SetActive(false);
                 if (_shot.HitsGunman && enemyCount > 0)
                 {

@@ -64,6 +64,7 @@ public sealed partial class MGame
         var contract = _contract!;
         contract.CollectedCoinsAmount.Value = 0;
         contract.IsPaused.Value = false;
+        contract.Failure.Value = AttemptFailure.Missed;
         var fade = Core.levelFadeTime;
         if (_loadingQueueFinished)
         {
@@ -241,6 +242,7 @@ public sealed partial class MGame
         var contract = _contract!;
         levelDisposables.Add(contract.CoinCollected.Subscribe(OnCoinCollected));
         levelDisposables.Add(contract.EnemyDestroyed.Subscribe(_ => OnEnemyDestroyed()));
+        levelDisposables.Add(contract.HostageHit.Subscribe(_ => OnHostageHit()));
         DevToDevHelper.Track.LevelStart(_data!.CurrentLevelNumber.Value);
     }
 
@@ -263,14 +265,37 @@ public sealed partial class MGame
     }
 
     /// <summary>
-    /// Ends a shot still flying after its last kill once no coin is left in the level: the rest of the flight can
-    /// change nothing, so the result comes without waiting for the path's end.
+    /// A hostage was hit: the attempt fails at once, the bullet gone and no enemy shooting back; the fail screen comes
+    /// after <see cref="c_HostageFailDelay"/>, long enough to see the hostage fall.
+    /// </summary>
+    private void OnHostageHit()
+    {
+        var contract = _contract!;
+        if (LastResult is not null || contract.Failure.Value == AttemptFailure.HostageHit)
+        {
+            return;
+        }
+
+        contract.Failure.Value = AttemptFailure.HostageHit;
+        if (bullet != null && bullet.ActiveSelf)
+        {
+            bullet.Transform.DOKill();
+            bullet.SetActive(false);
+        }
+
+        Tween.DelayedCall(c_HostageFailDelay, () => OnLevelCompleted(false)).SetLink(GameObject);
+    }
+
+    /// <summary>
+    /// Ends a shot still flying after its last kill once no coin and no hostage is left in the level: the rest of the
+    /// flight can change nothing, so the result comes without waiting for the path's end.
     /// </summary>
     private void EndShotWhenNothingIsLeft()
     {
         var level = _contract!.CurrentLevel.Value;
         if (bullet == null || !bullet.ActiveSelf || LastResult is not null || enemyCount > 0 || level == null
-            || level.GetComponentInChildren<Coin>(includeInactive: true) != null)
+            || level.GetComponentInChildren<Coin>(includeInactive: true) != null
+            || level.GetComponentInChildren<Hostage>(includeInactive: true) != null)
         {
             return;
         }
@@ -296,6 +321,11 @@ public sealed partial class MGame
     /// <summary>The shot is over: a win with no enemy left, else a failure.</summary>
     private void EndOfShot()
     {
+        if (LastResult is not null || _contract!.Failure.Value == AttemptFailure.HostageHit)
+        {
+            return;
+        }
+
         if (enemyCount < 1)
         {
             OnLevelCompleted(true);

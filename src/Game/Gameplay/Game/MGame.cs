@@ -35,6 +35,9 @@ public sealed partial class MGame : Behaviour
     public const float c_DefaultFixedStep = 0.02f;
     public const float c_SlowMotionScale = 0.05f;
 
+    /// <summary>Seconds from a hostage hit to the fail screen.</summary>
+    public const float c_HostageFailDelay = 0.6f;
+
     /// <summary>The fade from the loading screen's cover to the first lobby.</summary>
     public const float FirstLobbyFadeSeconds = 0.3f;
 

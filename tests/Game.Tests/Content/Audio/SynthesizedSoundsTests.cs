@@ -39,7 +39,8 @@ public sealed class SynthesizedSoundsTests(RenderedSounds rendered) : IClassFixt
         [
             SoundNames.GunShot, SoundNames.BulletRicochet, SoundNames.CoinCollected, SoundNames.CurrencyCollectFX,
             SoundNames.BarrelExplosion, SoundNames.ButtonClick, SoundNames.LevelComplete, SoundNames.LevelFailed,
-            SoundNames.PortalWarp, SoundNames.MovingWallClang, SoundNames.PatrolDown, SoundNames.Music,
+            SoundNames.Music, SoundNames.HostageHit, SoundNames.GlassShatter, SoundNames.ShieldClang, SoundNames.SoftWallThud,
+            SoundNames.PortalWarp, SoundNames.MovingWallClang, SoundNames.PatrolDown,
         ];
         Assert.Equal(expected.Order(), SynthesizedSounds.Names.Order());
     }

@@ -17,7 +17,11 @@ public sealed class LevelFileReaderTests
             {"kind": "barrel", "position": [-3, 0, -6], "radius": 2.5},
             {"kind": "coin", "position": [1, 0, -2], "scale": [1, 1, 1]},
             {"kind": "decoration", "shape": "bar", "position": [3, 0, 0], "rotateSpeed": -40, "size": 3},
-            {"kind": "safe", "position": [-5, 0, -10], "rotation": [0, 45, 0]}
+            {"kind": "safe", "position": [-5, 0, -10], "rotation": [0, 45, 0]},
+            {"kind": "hostage", "position": [-2, 0, 4.5], "rotation": 170},
+            {"kind": "glass", "position": [4, 0, 4], "length": 3},
+            {"kind": "shieldedEnemy", "position": [-4, 0, 0], "rotation": 150, "style": "thin"},
+            {"kind": "softWall", "position": [4, 0, -4], "rotation": 90, "blocksTurn": false}
           ]
         }
         """;
@@ -50,6 +54,12 @@ public sealed class LevelFileReaderTests
         var decoration = Assert.IsType<DecorationDefinition>(level.Objects[5]);
         Assert.Equal((DecorationShape.Bar, 3f, -40f, false), (decoration.Shape, decoration.Size, decoration.RotateSpeed, decoration.BlocksTurn));
         Assert.Equal(new Vector3(0, 45, 0), Assert.IsType<SafeDefinition>(level.Objects[6]).Rotation);
+        Assert.Equal(170f, Assert.IsType<HostageDefinition>(level.Objects[7]).Yaw);
+        Assert.Equal(3f, Assert.IsType<GlassDefinition>(level.Objects[8]).Length);
+        var shielded = Assert.IsType<ShieldedEnemyDefinition>(level.Objects[9]);
+        Assert.Equal(("thin", 150f), (shielded.Style, shielded.Yaw));
+        var soft = Assert.IsType<SoftWallDefinition>(level.Objects[10]);
+        Assert.Equal((SoftWallDefinition.DefaultLength, false, 90f), (soft.Length, soft.BlocksTurn, soft.Yaw));
     }
 
     [Theory]
@@ -59,7 +69,16 @@ public sealed class LevelFileReaderTests
     [InlineData("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": -1,", "Bad.json: colorSchemeIndex: -1 is outside 0 to 63")]
     [InlineData("[14, 24]", "[14, 24, 3]", "Bad.json: floor: must hold 2 numbers, not 3")]
     [InlineData("[14, 24]", "[14, 2]", "Bad.json: floor[1]: 2 is outside 4 to 60")]
-    [InlineData("\"kind\": \"player\"", "\"kind\": \"tank\"", "Bad.json: objects[0].kind: 'tank' is not one of player, enemy, barrel, coin, wall, decoration, safe, patrollingEnemy, portal, movingWall")]
+    [InlineData("\"kind\": \"player\"", "\"kind\": \"tank\"", "Bad.json: objects[0].kind: 'tank' is not one of player, enemy, barrel, coin, wall, decoration, safe, hostage, glass, shieldedEnemy, softWall, patrollingEnemy, portal, movingWall")]
+    [InlineData("\"kind\": \"shieldedEnemy\"", "\"kind\": \"shieldedenemy\"", "Bad.json: objects[9].kind: 'shieldedenemy' is not one of player, enemy, barrel, coin, wall, decoration, safe, hostage, glass, shieldedEnemy, softWall, patrollingEnemy, portal, movingWall")]
+    [InlineData("\"rotation\": 170", "\"rotation\": 170, \"style\": \"grunt\"", "Bad.json: objects[7].style: unknown field")]
+    [InlineData("[-2, 0, 4.5]", "[0, 0, -8]", "Bad.json: objects[7].position: the hostage stands inside the wall objects[2]")]
+    [InlineData("\"length\": 3", "\"length\": 0", "Bad.json: objects[8].length: 0 is outside 0.2 to 60")]
+    [InlineData("[4, 0, 4], ", "[4, 0, 4], \"rotation\": [0, 10, 5], ", "Bad.json: objects[8].rotation: a glass may turn only about the vertical (give x and z as 0)")]
+    [InlineData("\"style\": \"thin\"", "\"style\": \"boss\"", "Bad.json: objects[9].style: 'boss' is not one of grunt, brute, thin")]
+    [InlineData("[-4, 0, 0]", "[-1.5, 0, -8]", "Bad.json: objects[9].position: the shielded enemy stands inside the wall objects[2]")]
+    [InlineData("\"blocksTurn\": false", "\"blocksTurn\": \"no\"", "Bad.json: objects[10].blocksTurn: must be true or false, not the string \"no\"")]
+    [InlineData("\"rotation\": 90, ", "\"rotation\": 90, \"length\": 61, ", "Bad.json: objects[10].length: 61 is outside 0.2 to 60")]
     [InlineData("{\"kind\": \"player\", ", "{", "Bad.json: objects[0].kind: missing")]
     [InlineData("[2, 0, -5]", "[\"2\", 0, -5]", "Bad.json: objects[1].position[0]: must be a number, not the string \"2\"")]
     [InlineData("[2, 0, -5]", "[2, 0, 1e999]", "Bad.json: objects[1].position[2]: must be a finite number")]
@@ -68,7 +87,7 @@ public sealed class LevelFileReaderTests
     [InlineData("\"scale\": [1, 1, 1]", "\"scale\": [1, 0, 1]", "Bad.json: objects[4].scale[1]: 0 is outside 0.1 to 10")]
     [InlineData("\"style\": \"brute\"", "\"style\": \"boss\"", "Bad.json: objects[1].style: 'boss' is not one of grunt, brute, thin")]
     [InlineData("\"colorSchemeIndex\": 2,", "\"colorSchemeIndex\": 2, \"teaches\": \"jumping\",",
-        "Bad.json: teaches: 'jumping' is not one of directShot, twoInALine, oneBounce, twoBounces, coins, barrel, barrelChain, rotatingDecoration, blockedTurn, safe, patrol, portal, movingWall")]
+        "Bad.json: teaches: 'jumping' is not one of directShot, twoInALine, oneBounce, twoBounces, coins, barrel, barrelChain, rotatingDecoration, blockedTurn, safe, hostage, glass, shieldedEnemy, softWall, patrol, portal, movingWall")]
     [InlineData("\"style\": \"brute\"", "\"style\": \"brute\", \"radius\": 2", "Bad.json: objects[1].radius: unknown field")]
     [InlineData("\"rotation\": 180", "\"rotation\": 400", "Bad.json: objects[1].rotation: 400 is outside -360 to 360")]
     [InlineData("\"blocksTurn\": true", "\"blocksTurn\": \"yes\"", "Bad.json: objects[2].blocksTurn: must be true or false, not the string \"yes\"")]
@@ -86,6 +105,7 @@ public sealed class LevelFileReaderTests
     [InlineData("[-5, 0, -10]", "[-5, 0, -13]", "Bad.json: objects[6].position: (-5, 0, -13) is outside the 14 × 24 floor")]
     [InlineData("{\"kind\": \"coin\"", "{\"kind\": \"enemy\", \"position\": [2.4, 0, -5.2]}, {\"kind\": \"coin\"", "Bad.json: objects[4].position: the enemy overlaps the enemy objects[1] (0.45 apart; enemies need 0.7)")]
     [InlineData("{\"kind\": \"coin\"", "{\"kind\": \"enemy\", \"position\": [2, 0, -5.9], \"scale\": [2, 1, 2]}, {\"kind\": \"coin\"", "Bad.json: objects[4].position: the enemy overlaps the enemy objects[1] (0.9 apart; enemies need 1.05)")]
+    [InlineData("[-2, 0, 4.5]", "[1.8, 0, -5.3]", "Bad.json: objects[7].position: the hostage overlaps the enemy objects[1] (0.36 apart; they need 0.7)")]
     public void ReportsTheFirstProblemAsOneLine(string find, string replace, string expected)
     {
         Assert.Contains(find, Valid);
@@ -100,7 +120,8 @@ public sealed class LevelFileReaderTests
     [Fact]
     public void LevelWithoutEnemiesIsRefused()
     {
-        var text = Valid.Replace("{\"kind\": \"enemy\", \"position\": [2, 0, -5], \"style\": \"brute\", \"rotation\": 180},", string.Empty);
+        var text = Valid.Replace("{\"kind\": \"enemy\", \"position\": [2, 0, -5], \"style\": \"brute\", \"rotation\": 180},", string.Empty)
+            .Replace("{\"kind\": \"shieldedEnemy\", \"position\": [-4, 0, 0], \"rotation\": 150, \"style\": \"thin\"},", string.Empty);
 
         var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Bad.json", text));
 
@@ -113,6 +134,8 @@ public sealed class LevelFileReaderTests
     [InlineData("enemy", 480, 0f, 24)]
     [InlineData("barrel", 24, 0.5f, 24)]
     [InlineData("coin", 48, 0.5f, 48)]
+    [InlineData("hostage", 24, 0.8f, 24)]
+    [InlineData("shieldedEnemy", 24, 0.8f, 24)]
     public void ALevelWithMoreMovingObjectsOfAKindThanAFrameCanAffordIsRefused(string kind, int added, float spacing, int max)
     {
         var extra = Enumerable.Range(0, added).Select(i => FormattableString.Invariant($"{{\"kind\": \"{kind}\", \"position\": [{-5 + i % 12 * spacing}, 0, {2 + i / 12 * spacing}]}},"));
@@ -159,7 +182,7 @@ public sealed class LevelFileReaderTests
 
         var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Big.json", text));
 
-        Assert.Equal($"Big.json: objects: holds {LevelFileReader.MaxObjects + 7} objects; a level may hold at most {LevelFileReader.MaxObjects}", error.Message);
+        Assert.Equal($"Big.json: objects: holds {LevelFileReader.MaxObjects + 11} objects; a level may hold at most {LevelFileReader.MaxObjects}", error.Message);
     }
 
     [Fact]

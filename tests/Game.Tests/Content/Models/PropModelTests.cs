@@ -14,9 +14,10 @@ public sealed class PropModelTests
     {
         ColorIds.Floor, ColorIds.Wall, ColorIds.Enemy, ColorIds.Player, ColorIds.Barrel, ColorIds.Coin, ColorIds.Decoration,
         ColorIds.Safe, ColorIds.SafeInside, ColorIds.Gun, ColorIds.Skin, ColorIds.BarrelBand, ColorIds.Shadow,
+        ColorIds.Hostage, ColorIds.Glass, ColorIds.GlassEdge, ColorIds.Shield, ColorIds.Sandbag,
     };
 
-    public static TheoryData<string> Models() => new() { "floor", "wall", "barrel", "coin", "safe", "bar", "cross", "pillar", "crate", "plant", "gunman", "thin" };
+    public static TheoryData<string> Models() => new() { "floor", "wall", "barrel", "coin", "safe", "bar", "cross", "pillar", "crate", "plant", "gunman", "thin", "hostage", "glass", "shield", "sandbags" };
 
     private static GameObject Build(string name) => name switch
     {
@@ -27,6 +28,10 @@ public sealed class PropModelTests
         "safe" => SafeModel.Build().Root,
         "gunman" => HumanoidModel.Build(HumanoidStyle.Gunman).Root,
         "thin" => HumanoidModel.Build(HumanoidStyle.Thin).Root,
+        "hostage" => HumanoidModel.Build(HumanoidStyle.Hostage).Root,
+        "glass" => GlassModel.Build(3f),
+        "shield" => ShieldModel.Attach(GameObject.CreateTemplate("Holder")).Transform.Parent!.GameObject,
+        "sandbags" => SandbagModel.Build(3f),
         _ => DecorationModel.Build(Enum.Parse<DecorationShape>(name, ignoreCase: true), 2f),
     };
 
@@ -47,6 +52,9 @@ public sealed class PropModelTests
     [InlineData("pillar", Layers.Obstacles)]
     [InlineData("coin", Layers.Coins)]
     [InlineData("barrel", Layers.Coins)]
+    [InlineData("glass", Layers.Coins)]
+    [InlineData("sandbags", Layers.Coins)]
+    [InlineData("shield", Layers.Obstacles)]
     public void CollidersSitOnTheirLayers(string model, int layer)
     {
         var colliders = Build(model).GetComponentsInChildren<Collider>();
@@ -74,6 +82,10 @@ public sealed class PropModelTests
     [InlineData("pillar")]
     [InlineData("crate")]
     [InlineData("plant")]
+    [InlineData("hostage")]
+    [InlineData("glass")]
+    [InlineData("shield")]
+    [InlineData("sandbags")]
     public void TheHorizontalShotAtMuzzleHeightHitsTheModel(string model)
     {
         using var host = new HeadlessHost();

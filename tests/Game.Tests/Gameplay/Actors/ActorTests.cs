@@ -3,6 +3,7 @@ using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.Trajectory;
 using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
@@ -318,12 +319,13 @@ public sealed class ActorTests
         var paid = 0;
         using var _ = world.Contract.CoinCollected.Subscribe(_ => paid++);
         var sparks = world.Sounds;
-        var bullet = ShootAt(world, new Vector3(-3f, 1f, 0.6f), playerBullet: true);
+        // The bullet stops where the path puts a bounce: a hair in front of the wall's face (z = 0.5).
+        var bullet = ShootAt(world, new Vector3(-3f, 1f, 0.5f + RicochetPath.SurfaceOffset), playerBullet: true);
 
         world.Host.RunFrames(2);
         bullet.Transform.Position = new Vector3(0f, 1f, 0f);
         world.Host.RunFrames(2);
-        bullet.Transform.Position = new Vector3(twoWalls ? 3f : -3f, 1f, 0.6f);
+        bullet.Transform.Position = new Vector3(twoWalls ? 3f : -3f, 1f, 0.5f + RicochetPath.SurfaceOffset);
         world.Host.RunFrames(2);
 
         Assert.Equal(coins, paid);
