@@ -145,8 +145,9 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         try
         {
-            var placement = WindowPlacementMemory.Peek(PlayerDataFolder.SettingsPathIn(dataDirectory));
-            var window = EarlyWindow.OpenWithSplash(settings.Options.Has(ProgramOptions.Uncapped), placement);
+            var settingsPath = PlayerDataFolder.SettingsPathIn(dataDirectory);
+            var window = EarlyWindow.OpenWithSplash(settings.Options.Has(ProgramOptions.Uncapped),
+                WindowPlacementMemory.Peek(settingsPath), WindowPlacementMemory.PeekFullScreen(settingsPath));
             startup.FrameShown();
             return window;
         }

@@ -25,9 +25,10 @@ internal sealed class EarlyWindow : IDisposable
 
     /// <summary>
     /// Opens a resizable "Zephrin" window at <paramref name="placement"/> (540 × 960 in the middle of the screen
-    /// without one) and presents the loading screen's background in it; check <see cref="DisplayProbe"/> first.
+    /// without one), kept reachable on the monitors there are and filling the screen when <paramref name="fullScreen"/>,
+    /// and presents the loading screen's background in it; check <see cref="DisplayProbe"/> first.
     /// </summary>
-    public static EarlyWindow OpenWithSplash(bool uncapped, WindowPlacement? placement)
+    public static EarlyWindow OpenWithSplash(bool uncapped, WindowPlacement? placement, bool fullScreen)
     {
         var defaults = new RaylibWindowOptions();
         var backend = new RaylibBackend(new RaylibWindowOptions
@@ -37,9 +38,11 @@ internal sealed class EarlyWindow : IDisposable
             Height = placement?.Height ?? defaults.Height,
         });
         backend.OpenWindow();
-        if (placement is { } remembered)
+        backend.PlaceOnScreen(placement);
+
+        if (fullScreen)
         {
-            backend.Place(remembered);
+            backend.ToggleFullScreen();
         }
 
         backend.PresentSplash(LoadingSceneBuilder.BackgroundPicture());

@@ -28,6 +28,7 @@ public sealed class Rigidbody : Behaviour
     [SerializeField]
     private Vector3 _angularVelocity;
 
+    /// <summary>Mass in kilograms; must be more than 0.</summary>
     public float Mass
     {
         get => _mass;
@@ -63,6 +64,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Whether the world's gravity pulls the body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -158,6 +160,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Applies <paramref name="force"/> as the mode says: a force or impulse, with or without the mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (ActiveDynamicBody() is { } body)

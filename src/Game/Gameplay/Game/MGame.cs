@@ -202,6 +202,9 @@ public sealed partial class MGame : Behaviour
         lifetimeDisposables.Add(contract.PlayTemplate.Subscribe(PlayTemplate));
         lifetimeDisposables.Add(contract.Pause.Subscribe(_ => ShowPausePanel()));
         lifetimeDisposables.Add(contract.Restart.Subscribe(_ => RestartWhileAiming()));
+        lifetimeDisposables.Add(contract.IsPaused.Subscribe(static paused => Time.IsPaused = paused));
+        Application.ActivityChanged += PauseWhenLeft;
+        lifetimeDisposables.Add(Disposable.Create(() => Application.ActivityChanged -= PauseWhenLeft));
         lifetimeDisposables.Add(contract.OnLevelCompleted.Subscribe(OnLevelCompleted));
         lifetimeDisposables.Add(contract.StartGameplay.Subscribe(_ => StartGameplay()));
         lifetimeDisposables.Add(contract.CurrentTargetCount.Subscribe(OnTargetCountChanged));
