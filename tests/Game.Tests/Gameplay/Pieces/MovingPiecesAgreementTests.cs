@@ -1,7 +1,7 @@
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Assets;
-using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Solver;
 using Zephrin.Engine;
 using Zephrin.Game.Tests.Content.Assets;

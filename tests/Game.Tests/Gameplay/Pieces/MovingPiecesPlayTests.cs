@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Halden.Zephrin.Actors;
-using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Content.Levels;
+using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Managers;
 using Halden.Zephrin.Solver;
 using Zephrin.Engine;
