@@ -5,8 +5,6 @@ namespace Zephrin.Engine.Raylib;
 /// <summary>Tells whether an X display can be reached, without touching the window library (which crashes without one).</summary>
 public static partial class DisplayProbe
 {
-    private const string X11 = "libX11.so.6";
-
     /// <summary>Connections tried before a display counts as unreachable: a busy server can refuse one for a moment.</summary>
     private const int OpenAttempts = 5;
 
@@ -25,9 +23,9 @@ public static partial class DisplayProbe
             return false;
         }
 
-        if (!NativeLibrary.TryLoad(X11, out var library))
+        if (!NativeLibrary.TryLoad(Platform.X11.XLib.Library, out var library))
         {
-            reason = $"{X11} cannot be loaded";
+            reason = $"{Platform.X11.XLib.Library} cannot be loaded";
             return false;
         }
 
@@ -50,22 +48,16 @@ public static partial class DisplayProbe
     /// <summary>True when a connection to the named X display (such as ":99") opens; needs libX11.</summary>
     public static bool CanOpen(string display)
     {
-        var connection = XOpenDisplay(display);
+        var connection = Platform.X11.XLib.OpenNamedDisplay(display);
         if (connection == IntPtr.Zero)
         {
             return false;
         }
 
-        _ = XCloseDisplay(connection);
+        _ = Platform.X11.XLib.CloseDisplay(connection);
         return true;
     }
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr getenv(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 }

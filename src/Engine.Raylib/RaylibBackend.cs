@@ -7,10 +7,17 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Engine.Raylib;
 
-/// <summary>The desktop backend: a resizable window drawn by the render passes, mouse and keyboard input, a real clock.</summary>
+/// <summary>
+/// The desktop backend: a resizable window drawn by the render passes, mouse, keyboard and pad input, a real clock.
+/// The loop keeps running while the window is minimised, so signals and a close are still served, but draws nothing
+/// then and waits between frames instead, so it takes next to no processor time.
+/// </summary>
 public sealed class RaylibBackend : IPlatformBackend
 {
     private const float BaseDpi = 96f;
+
+    /// <summary>The time one frame takes while the window is minimised: input is still read, nothing is drawn.</summary>
+    public static readonly TimeSpan MinimisedFrame = TimeSpan.FromMilliseconds(100);
 
     private readonly RaylibWindowOptions _options;
     private List<IRenderPass> _passes = [];
@@ -19,6 +26,8 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _open;
     private bool _attached;
+    private double _lastFrameAt = double.NaN;
+    private (int Width, int Height) _minimumSize;
 
     /// <summary>Creates the backend; the window opens when a runtime attaches, or before with <see cref="OpenWindow"/>. Check <see cref="DisplayProbe"/> first.</summary>
     public RaylibBackend(RaylibWindowOptions? options = null)
@@ -49,10 +58,26 @@ public sealed class RaylibBackend : IPlatformBackend
     public bool CloseRequested => _open && (Rl.WindowShouldClose() || WindowLost());
 
     /// <inheritdoc />
+    public WindowActivity Activity =>
+        !_open ? WindowActivity.Active
+        : Rl.IsWindowMinimized() ? WindowActivity.Minimised
+        : Rl.IsWindowFocused() ? WindowActivity.Active
+        : WindowActivity.Unfocused;
+
+    /// <inheritdoc />
     public string? GraphicsDeviceName { get; private set; }
 
-    /// <summary>Seconds since the previous frame, clamped to the configured maximum.</summary>
-    public float FrameDelta => Math.Clamp(Rl.GetFrameTime(), 0f, _options.MaxFrameDelta);
+    /// <summary>Seconds since the previous call (one a frame), clamped to the configured maximum; 0 at the first.</summary>
+    public float FrameDelta
+    {
+        get
+        {
+            var now = RealTimeSeconds;
+            var delta = double.IsNaN(_lastFrameAt) ? 0.0 : now - _lastFrameAt;
+            _lastFrameAt = now;
+            return Math.Clamp((float)delta, 0f, _options.MaxFrameDelta);
+        }
+    }
 
     /// <summary>Opens the window ahead of the runtime, so it can show a first frame (<see cref="PresentSplash"/>) while the program prepares; <see cref="Attach"/> opens it otherwise.</summary>
     public void OpenWindow()
@@ -63,7 +88,8 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         Rl.SetTraceLogLevel(Platform.RaylibTrace.Normal);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Without AlwaysRunWindow raylib waits inside its event poll while the window is minimised.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Rl.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -71,6 +97,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         _open = true;
+        KeepMinimumSize();
         Platform.X11.XErrorWatch.Install();
         Platform.GraphicsDriverPin.PinLoadedLibraries();
         SetIcons(_options.Icons);
@@ -150,11 +177,23 @@ public sealed class RaylibBackend : IPlatformBackend
     }
 
     /// <inheritdoc />
-    public void PollInput(IInputInjector input) => _input?.Poll(input, WindowSize.Y);
+    public void PollInput(IInputInjector input)
+    {
+        KeepMinimumSize();
+        _input?.Poll(input, WindowSize.Y);
+    }
 
     /// <inheritdoc />
     public void Draw(Runtime runtime, string? screenshotPath)
     {
+        if (Rl.IsWindowMinimized())
+        {
+            // Nothing to see: the events are read (as EndDrawing does) and the frame's time is waited out asleep.
+            Rl.PollInputEvents();
+            Thread.Sleep(MinimisedFrame);
+            return;
+        }
+
         Rl.BeginDrawing();
         foreach (var pass in _passes)
         {
@@ -192,12 +231,12 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <inheritdoc />
     public Task<bool> OpenUrl(Uri address) => DesktopUrlOpener.Open(address);
 
-    /// <summary>The window's position and size in screen pixels; null before it opens and while it fills the screen.</summary>
+    /// <summary>The window's position and size in screen pixels; null before it opens, while it fills the screen and while it is minimised.</summary>
     public WindowPlacement? Placement
     {
         get
         {
-            if (!_open || Rl.IsWindowFullscreen() || Rl.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            if (!_open || IsFullScreen || Rl.IsWindowMinimized())
             {
                 return null;
             }
@@ -207,29 +246,65 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
-    /// <summary>The size in pixels of the monitor the window stands on; null before the window opens.</summary>
-    public (int Width, int Height)? MonitorSize
-    {
-        get
-        {
-            if (!_open)
-            {
-                return null;
-            }
+    /// <summary>True while the open window fills its monitor (<see cref="ToggleFullScreen"/>).</summary>
+    public bool IsFullScreen => _open && (Rl.IsWindowFullscreen() || Rl.IsWindowState(ConfigFlags.BorderlessWindowMode));
 
-            var monitor = Rl.GetCurrentMonitor();
-            return (Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+    /// <summary>The work area of each monitor (the desktop's panels left out where the window manager says where they are); empty before the window opens.</summary>
+    public IReadOnlyList<WorkArea> WorkAreas()
+    {
+        if (!_open)
+        {
+            return [];
+        }
+
+        var desktop = Platform.DesktopWorkArea.Read();
+        var areas = new List<WorkArea>();
+        for (var i = 0; i < Rl.GetMonitorCount(); i++)
+        {
+            var position = Rl.GetMonitorPosition(i);
+            var monitor = new WorkArea((int)position.X, (int)position.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i));
+            if (monitor.Width > 0 && monitor.Height > 0)
+            {
+                areas.Add(Platform.DesktopWorkArea.Clip(monitor, desktop));
+            }
+        }
+
+        return areas;
+    }
+
+    /// <summary>
+    /// Moves and sizes the open window to <paramref name="wanted"/> (where it stands when null), kept reachable on the
+    /// monitors there are (<see cref="WindowPlacementFit"/>); leaves it alone when it is there already.
+    /// </summary>
+    public void PlaceOnScreen(WindowPlacement? wanted)
+    {
+        if (Placement is not { } current)
+        {
+            return;
+        }
+
+        var target = wanted ?? current;
+        var fitted = WindowPlacementFit.Fit(target, WorkAreas(), WindowMinimumSize.For(target.Width, target.Height));
+        if (fitted != current)
+        {
+            Place(fitted);
         }
     }
 
-    /// <summary>Moves and sizes the open window.</summary>
+    /// <summary>Moves and sizes the open window; a size it has already is not asked for again, so a move alone never undoes a resize under way.</summary>
     public void Place(WindowPlacement placement)
     {
-        if (_open)
+        if (!_open)
+        {
+            return;
+        }
+
+        if (placement.Width != Rl.GetScreenWidth() || placement.Height != Rl.GetScreenHeight())
         {
             Rl.SetWindowSize(placement.Width, placement.Height);
-            Rl.SetWindowPosition(placement.X, placement.Y);
         }
+
+        Rl.SetWindowPosition(placement.X, placement.Y);
     }
 
     /// <summary>Switches between the window and a borderless window filling the monitor.</summary>
@@ -238,6 +313,17 @@ public sealed class RaylibBackend : IPlatformBackend
         if (_open)
         {
             Rl.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Gives the window manager the smallest size for the window's current shape, when that shape changed.</summary>
+    private void KeepMinimumSize()
+    {
+        var minimum = WindowMinimumSize.For(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (minimum != _minimumSize)
+        {
+            _minimumSize = minimum;
+            Rl.SetWindowMinSize(minimum.Width, minimum.Height);
         }
     }
 

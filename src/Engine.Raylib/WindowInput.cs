@@ -8,7 +8,7 @@ internal sealed class WindowInput : IDisposable
 {
     private readonly PointerInput _pointer = new();
     private readonly KeyboardInput _keyboard = new();
-    private readonly PadInput _pad = new();
+    private readonly PadMapping _pad = new();
 
     /// <summary>Converts window pixels (origin top-left, y down) to engine pixels (origin bottom-left, y up).</summary>
     public static Vector2 ToEngine(Vector2 windowPixel, int windowHeight) => new(windowPixel.X, windowHeight - windowPixel.Y);
@@ -23,7 +23,7 @@ internal sealed class WindowInput : IDisposable
         }
 
         _keyboard.Poll(input);
-        _pad.Poll(input);
+        _pad.Apply(PadState.Read(), input);
     }
 
     public void Dispose() => _pointer.Dispose();

@@ -159,9 +159,10 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
         try
         {
+            var settingsPath = PlayerDataFolder.SettingsPathIn(dataDirectory);
             var editing = settings.Options.Has(ProgramOptions.Edit);
-            var placement = editing ? null : WindowPlacementMemory.Peek(PlayerDataFolder.SettingsPathIn(dataDirectory));
-            var window = EarlyWindow.OpenWithSplash(settings.Options.Has(ProgramOptions.Uncapped), placement, landscape: editing);
+            var window = EarlyWindow.OpenWithSplash(settings.Options.Has(ProgramOptions.Uncapped),
+                editing ? null : WindowPlacementMemory.Peek(settingsPath), !editing && WindowPlacementMemory.PeekFullScreen(settingsPath), landscape: editing);
             startup.FrameShown();
             return window;
         }

@@ -34,6 +34,7 @@ static int Run(string[] args, double mainSeconds)
     if (settings.ShowHelp)
     {
         Console.Out.Write(LaunchSettings.Parser.Usage("zephrin"));
+        Console.Out.Write(ControlsHelp.Text);
         Console.Out.Flush();
         return GameRun.Success;
     }

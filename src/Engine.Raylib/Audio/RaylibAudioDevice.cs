@@ -5,35 +5,35 @@ namespace Zephrin.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound output through raylib. Short clips play as sounds (one alias per voice, so plays overlap);
-/// long clips from files stream as music, updated every frame.
+/// long clips stream, updated every frame: from their files as music, or from their samples when made in memory.
+/// A silent heartbeat stream tells when the device stopped playing (<see cref="IsLost"/>).
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
-    /// <summary>Clips at least this long, loaded from a file, are streamed.</summary>
+    /// <summary>Clips at least this long are streamed.</summary>
     public const float StreamFromSeconds = 10f;
 
     private static bool s_silenceReported;
 
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> _voices = new();
+    private readonly AudioHeartbeat _heartbeat = new();
+    private float _masterVolume = 1f;
     private bool _closed;
 
     private RaylibAudioDevice()
     {
     }
 
-    /// <summary>Opens the sound device; without one, logs once that the game runs silent and returns a silent device.</summary>
+    /// <summary>
+    /// Opens the sound device, able to open it again should it be lost (<see cref="ReconnectingAudioDevice"/>);
+    /// without one, logs once that the game runs silent and returns a silent device.
+    /// </summary>
     public static IAudioDevice OpenOrSilent()
     {
-        AlsaDiagnostics.Silence();
-        // Without a device raylib prints its own warning; the one below says what it means for the game.
-        if (Platform.RaylibTrace.WithoutWarnings(() =>
-            {
-                Raylib_cs.Raylib.InitAudioDevice();
-                return Raylib_cs.Raylib.IsAudioDeviceReady();
-            }))
+        if (TryOpen() is { } device)
         {
-            return new RaylibAudioDevice();
+            return new ReconnectingAudioDevice(device, TryOpen);
         }
 
         if (!s_silenceReported)
@@ -45,17 +45,48 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return new NullAudioDevice();
     }
 
+    /// <summary>Opens the sound device; null without one.</summary>
+    public static RaylibAudioDevice? TryOpen()
+    {
+        AlsaDiagnostics.Silence();
+        // Without a device raylib prints its own warning; the caller says what it means for the game.
+        return Platform.RaylibTrace.WithoutWarnings(() =>
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            return Raylib_cs.Raylib.IsAudioDeviceReady();
+        })
+            ? new RaylibAudioDevice()
+            : null;
+    }
+
     /// <inheritdoc />
     public bool IsSilent => false;
+
+    /// <inheritdoc />
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            if (!_closed)
+            {
+                Raylib_cs.Raylib.SetMasterVolume(_masterVolume);
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public bool IsLost => !_closed && _heartbeat.IsStalled;
 
     /// <inheritdoc />
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_closed, this);
-        RaylibVoice voice = clip.FilePath is not null && clip.Length >= StreamFromSeconds
-            ? new MusicVoice(this, clip)
-            : new SoundVoice(this, clip, Raylib_cs.Raylib.LoadSoundAlias(BaseSound(clip)));
+        RaylibVoice voice = clip.Length < StreamFromSeconds ? new SoundVoice(this, clip, Raylib_cs.Raylib.LoadSoundAlias(BaseSound(clip)))
+            : clip.FilePath is not null ? new MusicVoice(this, clip)
+            : new SampleStreamVoice(this, clip);
         _voices.Add(voice);
         return voice;
     }
@@ -88,6 +119,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
 
         _sounds.Clear();
+        _heartbeat.Dispose();
         _closed = true;
         Raylib_cs.Raylib.CloseAudioDevice();
     }

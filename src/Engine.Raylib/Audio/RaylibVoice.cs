@@ -242,3 +242,107 @@ internal sealed class MusicVoice : RaylibVoice
 
     protected override void Unload() => Raylib_cs.Raylib.UnloadMusicStream(_music);
 }
+
+/// <summary>
+/// A long clip made in memory (the synthesized music), streamed from its samples a buffer at a time: it can start
+/// anywhere, so a seek, or a device opened again, goes on where the clip stood.
+/// </summary>
+internal sealed unsafe class SampleStreamVoice : RaylibVoice
+{
+    /// <summary>Frames in each of the stream's two buffers: 93 ms at 44.1 kHz, refilled every frame.</summary>
+    public const int BufferFrames = 4096;
+
+    private readonly AudioStream _stream;
+    private readonly float[] _chunk;
+    private long _cursor;
+
+    public SampleStreamVoice(RaylibAudioDevice device, AudioClip clip) : base(device, clip)
+    {
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = Raylib_cs.Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(0);
+        _chunk = new float[BufferFrames * clip.Channels];
+    }
+
+    public override float Time
+    {
+        get => Playback.Time;
+        set
+        {
+            Playback.Time = value;
+            _cursor = FrameAt(Playback.Time);
+        }
+    }
+
+    protected override void Advance(float deltaSeconds)
+    {
+        var wasPlaying = IsPlaying;
+        if (wasPlaying)
+        {
+            Feed();
+        }
+
+        Playback.Advance(deltaSeconds);
+        if (wasPlaying && !Playback.IsPlaying)
+        {
+            Raylib_cs.Raylib.StopAudioStream(_stream);
+        }
+    }
+
+    protected override void NativePlay()
+    {
+        _cursor = FrameAt(Playback.Time);
+        Feed();
+        Raylib_cs.Raylib.PlayAudioStream(_stream);
+    }
+
+    protected override void NativePause() => Raylib_cs.Raylib.PauseAudioStream(_stream);
+
+    protected override void NativeResume() => Raylib_cs.Raylib.ResumeAudioStream(_stream);
+
+    protected override void NativeStop() => Raylib_cs.Raylib.StopAudioStream(_stream);
+
+    protected override void ApplyVolume(float volume) => Raylib_cs.Raylib.SetAudioStreamVolume(_stream, volume);
+
+    protected override void Unload() => Raylib_cs.Raylib.UnloadAudioStream(_stream);
+
+    private long FrameAt(float seconds) => Math.Clamp((long)(seconds * Clip.SampleRate), 0L, Clip.Frames);
+
+    /// <summary>Refills each buffer the device has played (two at most) from the cursor on, wrapping when looping.</summary>
+    private void Feed()
+    {
+        for (var i = 0; i < 2 && Raylib_cs.Raylib.IsAudioStreamProcessed(_stream); i++)
+        {
+            FillChunk();
+            fixed (float* data = _chunk)
+            {
+                Raylib_cs.Raylib.UpdateAudioStream(_stream, data, BufferFrames);
+            }
+        }
+    }
+
+    private void FillChunk()
+    {
+        var samples = Clip.Samples;
+        var channels = Clip.Channels;
+        var filled = 0;
+        while (filled < BufferFrames)
+        {
+            if (_cursor >= Clip.Frames)
+            {
+                if (!Loop || Clip.Frames == 0)
+                {
+                    Array.Clear(_chunk, filled * channels, (BufferFrames - filled) * channels);
+                    return;
+                }
+
+                _cursor = 0;
+            }
+
+            var frames = (int)Math.Min(BufferFrames - filled, Clip.Frames - _cursor);
+            samples.Slice((int)(_cursor * channels), frames * channels).CopyTo(_chunk.AsSpan(filled * channels));
+            filled += frames;
+            _cursor += frames;
+        }
+    }
+}

@@ -12,6 +12,7 @@ public sealed class AnimationClip
     private readonly List<AnimationTrack> _tracks = new();
     private float _length;
 
+    /// <summary>Creates an empty clip; add its tracks before it is played.</summary>
     public AnimationClip(string name, bool loop = false, AnimationInterpolation interpolation = AnimationInterpolation.Smooth)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -20,12 +21,16 @@ public sealed class AnimationClip
         Interpolation = interpolation;
     }
 
+    /// <summary>The clip's name, which states and players look it up by.</summary>
     public string Name { get; }
 
+    /// <summary>Whether the clip starts over when it reaches its end.</summary>
     public bool Loop { get; }
 
+    /// <summary>How values between two keys are computed.</summary>
     public AnimationInterpolation Interpolation { get; }
 
+    /// <summary>The clip's tracks, one per animated property of an object.</summary>
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
 
     /// <summary>Duration in seconds: the last key time of any track, unless set longer.</summary>

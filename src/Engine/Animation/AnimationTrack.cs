@@ -46,10 +46,13 @@ public sealed class AnimationTrack
         }
     }
 
+    /// <summary>Path of the animated object from the clip's root, child names joined by '/'; empty for the root itself.</summary>
     public string Path { get; }
 
+    /// <summary>The transform property the track drives.</summary>
     public AnimatedProperty Property { get; }
 
+    /// <summary>The number of keys.</summary>
     public int KeyCount => _times.Length;
 
     /// <summary>Time of the last key.</summary>

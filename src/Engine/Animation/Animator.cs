@@ -64,14 +64,19 @@ public sealed class Animator : Behaviour
     /// <summary>True while cross-fading from one state to the next.</summary>
     public bool IsInTransition => EnsureReady() && _previousState >= 0;
 
+    /// <summary>Sets the trigger; it stays set until a transition uses it or <see cref="ResetTrigger"/> clears it. An unknown name is logged once.</summary>
     public void SetTrigger(string name) => Write(name, AnimatorParameterType.Trigger, 1f);
 
+    /// <summary>Clears the trigger. An unknown name is logged once.</summary>
     public void ResetTrigger(string name) => Write(name, AnimatorParameterType.Trigger, 0f);
 
+    /// <summary>Sets the bool parameter. An unknown name is logged once.</summary>
     public void SetBool(string name, bool value) => Write(name, AnimatorParameterType.Bool, value ? 1f : 0f);
 
+    /// <summary>The bool parameter; false for an unknown name, which is logged once.</summary>
     public bool GetBool(string name) => Read(name, AnimatorParameterType.Bool) != 0f;
 
+    /// <summary>Sets the float parameter; throws on a value that is not finite. An unknown name is logged once.</summary>
     public void SetFloat(string name, float value)
     {
         if (!float.IsFinite(value))
@@ -82,6 +87,7 @@ public sealed class Animator : Behaviour
         Write(name, AnimatorParameterType.Float, value);
     }
 
+    /// <summary>The float parameter; 0 for an unknown name, which is logged once.</summary>
     public float GetFloat(string name) => Read(name, AnimatorParameterType.Float);
 
     /// <summary>True while the trigger is set and not yet used by a transition.</summary>

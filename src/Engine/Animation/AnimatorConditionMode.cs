@@ -1,5 +1,6 @@
 namespace Zephrin.Engine.Animation;
 
+/// <summary>How a transition's condition tests its parameter.</summary>
 public enum AnimatorConditionMode
 {
     /// <summary>The trigger is set or the bool is true.</summary>

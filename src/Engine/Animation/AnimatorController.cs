@@ -10,23 +10,29 @@ public sealed class AnimatorController
     private readonly List<AnimatorTransition> _anyStateTransitions = new();
     private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
 
+    /// <summary>Creates a controller with no states or parameters.</summary>
     public AnimatorController(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         Name = name;
     }
 
+    /// <summary>The controller's name.</summary>
     public string Name { get; }
 
+    /// <summary>The states, in the order they were added.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
+    /// <summary>The state an animator starts in: the first one added; null when there are none.</summary>
     public AnimatorState? DefaultState => _states.Count > 0 ? _states[0] : null;
 
     /// <summary>Transitions checked from every state (after the state's own).</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyStateTransitions;
 
+    /// <summary>The parameters transitions test.</summary>
     public IReadOnlyCollection<AnimatorParameter> Parameters => _parameters.Values;
 
+    /// <summary>Adds a parameter and returns the controller, for chaining.</summary>
     public AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -38,6 +44,7 @@ public sealed class AnimatorController
         return this;
     }
 
+    /// <summary>Adds a state that plays <paramref name="clip"/> at <paramref name="speed"/> times its rate.</summary>
     public AnimatorState AddState(string name, AnimationClip clip, float speed = 1f)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -66,10 +73,12 @@ public sealed class AnimatorController
         return transition;
     }
 
+    /// <summary>The state of that name; null when there is none.</summary>
     public AnimatorState? FindState(string name) => _states.Find(s => string.Equals(s.Name, name, StringComparison.Ordinal));
 
     /// <summary>The clip named <paramref name="clipName"/> of the first state playing one, or null.</summary>
     public AnimationClip? FindClip(string clipName) => _states.Find(s => string.Equals(s.Clip.Name, clipName, StringComparison.Ordinal))?.Clip;
 
+    /// <summary>The parameter of that name; false when there is none.</summary>
     public bool TryGetParameter(string name, out AnimatorParameter parameter) => _parameters.TryGetValue(name, out parameter!);
 }

@@ -12,12 +12,16 @@ public sealed class AnimatorState
         Speed = speed;
     }
 
+    /// <summary>The state's name, unique in its controller.</summary>
     public string Name { get; }
 
+    /// <summary>The clip the state plays.</summary>
     public AnimationClip Clip { get; }
 
+    /// <summary>Rate the clip plays at: 1 for its own speed.</summary>
     public float Speed { get; }
 
+    /// <summary>The transitions out of the state, tested in order.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 
     /// <summary>Adds a transition from this state to <paramref name="destination"/>, checked in the order added.</summary>

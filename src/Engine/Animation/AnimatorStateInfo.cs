@@ -6,5 +6,6 @@ namespace Zephrin.Engine.Animation;
 /// </summary>
 public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length, bool Loop, float Speed)
 {
+    /// <summary>Whether the state has that name (case-sensitive).</summary>
     public bool IsName(string name) => string.Equals(Name, name, StringComparison.Ordinal);
 }

@@ -17,8 +17,10 @@ public sealed class AnimatorTransition
     /// <summary>The state left, or null for a transition from any state.</summary>
     public AnimatorState? Source { get; }
 
+    /// <summary>The state the transition leads to.</summary>
     public AnimatorState Destination { get; }
 
+    /// <summary>The conditions, all of which must hold for the transition to start.</summary>
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
     /// <summary>Cross-fade time in seconds.</summary>
@@ -30,6 +32,7 @@ public sealed class AnimatorTransition
     /// <summary>For a transition from any state: whether it may restart the state already playing.</summary>
     public bool CanTransitionToSelf { get; private set; }
 
+    /// <summary>Adds a condition on the parameter and returns the transition, for chaining.</summary>
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);
@@ -37,6 +40,7 @@ public sealed class AnimatorTransition
         return this;
     }
 
+    /// <summary>Sets the cross-fade time in seconds (0 or more) and returns the transition.</summary>
     public AnimatorTransition FadeOver(float seconds)
     {
         if (!float.IsFinite(seconds) || seconds < 0f)
@@ -55,6 +59,7 @@ public sealed class AnimatorTransition
         return this;
     }
 
+    /// <summary>Lets the transition start only once the source state has played this share of its clip (1 = one full play).</summary>
     public AnimatorTransition AfterExitTime(float normalizedTime)
     {
         if (!float.IsFinite(normalizedTime) || normalizedTime < 0f)

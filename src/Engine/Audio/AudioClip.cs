@@ -18,10 +18,13 @@ public sealed class AudioClip
         FilePath = filePath;
     }
 
+    /// <summary>The clip's name, for logs.</summary>
     public string Name { get; }
 
+    /// <summary>The number of channels: 1 for mono, 2 for stereo.</summary>
     public int Channels { get; }
 
+    /// <summary>Samples a second of each channel.</summary>
     public int SampleRate { get; }
 
     /// <summary>Sample frames (one sample per channel each).</summary>

@@ -50,6 +50,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Whether the clip starts over when it ends; applies to the voice playing.</summary>
     public bool Loop
     {
         get => _loop;
@@ -63,6 +64,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Whether the source is silenced; it keeps playing.</summary>
     public bool Mute
     {
         get => _mute;
@@ -111,10 +113,13 @@ public sealed class AudioSource : Behaviour
         voice.Play();
     }
 
+    /// <summary>Stops the clip; nothing happens when none plays.</summary>
     public void Stop() => _voice?.Stop();
 
+    /// <summary>Pauses the clip where it is; <see cref="UnPause"/> goes on from there.</summary>
     public void Pause() => _voice?.Pause();
 
+    /// <summary>Goes on with a paused clip.</summary>
     public void UnPause() => _voice?.Resume();
 
     /// <summary>Plays <paramref name="clip"/> once on top of whatever plays, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>

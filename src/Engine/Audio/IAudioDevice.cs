@@ -6,6 +6,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>True when nothing can be heard (no sound device); playback state still advances.</summary>
     bool IsSilent { get; }
 
+    /// <summary>The gain on everything the device plays, in [0, 1]; 1 at the start.</summary>
+    float MasterVolume { get; set; }
+
+    /// <summary>True once the device stopped playing for good (its sound server went away); its owner may open another.</summary>
+    bool IsLost { get; }
+
     /// <summary>A new, stopped voice that plays <paramref name="clip"/>.</summary>
     IAudioVoice CreateVoice(AudioClip clip);
 

@@ -5,11 +5,19 @@ public sealed class NullAudioDevice : IAudioDevice
 {
     private readonly List<Voice> _voices = new();
 
+    /// <summary>Always true: nothing is heard.</summary>
     public bool IsSilent => true;
+
+    /// <inheritdoc />
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Never: a silent device cannot be lost.</summary>
+    public bool IsLost => false;
 
     /// <summary>Voices created and not yet disposed.</summary>
     public IReadOnlyList<IAudioVoice> Voices => _voices;
 
+    /// <summary>A voice that tracks its play position but makes no sound.</summary>
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -18,6 +26,7 @@ public sealed class NullAudioDevice : IAudioDevice
         return voice;
     }
 
+    /// <summary>Advances the voices by <paramref name="deltaSeconds"/>.</summary>
     public void Update(float deltaSeconds)
     {
         foreach (var voice in _voices)
@@ -26,6 +35,7 @@ public sealed class NullAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>Drops every voice.</summary>
     public void Dispose() => _voices.Clear();
 
     private sealed class Voice(NullAudioDevice device, AudioClip clip) : IAudioVoice

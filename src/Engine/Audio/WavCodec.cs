@@ -13,6 +13,7 @@ public static class WavCodec
     private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
 
+    /// <summary>Decodes a PCM WAV file; throws a format error naming what is wrong.</summary>
     public static PcmData Decode(ReadOnlySpan<byte> file)
     {
         if (file.Length < 12 || !Tag(file, 0, "RIFF") || !Tag(file, 8, "WAVE"))

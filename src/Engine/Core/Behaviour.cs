@@ -16,6 +16,7 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     internal UpdateMask Mask = UpdateMaskCache.For(null);
 
+    /// <summary>Whether the behaviour gets its updates; switching it calls <c>OnEnable</c> or <c>OnDisable</c> while its object is active.</summary>
     public bool Enabled
     {
         get => _enabled;
@@ -104,6 +105,7 @@ public abstract class Behaviour : Component
         return Runtime.Require().Routines.Start(routine, this);
     }
 
+    /// <summary>Stops a routine this behaviour started; nothing happens for null.</summary>
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null)
@@ -112,6 +114,7 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Stops every routine this behaviour started.</summary>
     public void StopAllRoutines() => Runtime.Current?.Routines.StopAllOwnedBy(this);
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>

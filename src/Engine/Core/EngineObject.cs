@@ -17,8 +17,10 @@ public abstract class EngineObject
     /// <summary>True between a deferred destroy request and the end of the frame.</summary>
     internal bool IsPendingDestroy { get; set; }
 
+    /// <summary>The object's name, shown in logs and used by lookups by name.</summary>
     public abstract string Name { get; set; }
 
+    /// <summary>True when both are the same object, or both are null or destroyed.</summary>
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         var aAlive = a is not null && !a.IsDestroyed;
@@ -31,8 +33,10 @@ public abstract class EngineObject
         return ReferenceEquals(a, b);
     }
 
+    /// <summary>True unless both are the same object, or both are null or destroyed.</summary>
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
+    /// <summary>True when the object exists and was not destroyed.</summary>
     public static implicit operator bool(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
     /// <inheritdoc />

@@ -55,6 +55,7 @@ public sealed class GameObject : EngineObject
         set => _name = value ?? string.Empty;
     }
 
+    /// <summary>The object's tag, for lookups by tag; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics and rendering layer index, 0 to 31.</summary>
@@ -78,6 +79,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Raised when <see cref="Layer"/> changes (physics keeps its filters in step).</summary>
     internal event Action<GameObject>? LayerChanged;
 
+    /// <summary>The object's transform: its place in the scene and in the hierarchy.</summary>
     public Transform Transform { get; private set; }
 
     /// <summary>The scene holding this object; null for a template.</summary>
@@ -86,14 +88,19 @@ public sealed class GameObject : EngineObject
     /// <summary>True for objects created as templates (outside every scene).</summary>
     public bool IsTemplate => Scene is null;
 
+    /// <summary>Whether the object itself is switched on, whatever its parents are.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Whether the object and every parent are switched on; only then do its behaviours run.</summary>
     public bool ActiveInHierarchy { get; private set; }
 
+    /// <summary>The object itself, for code written against components.</summary>
     public GameObject GameObjectSelf => this;
 
+    /// <summary>Whether the object has that tag (case-sensitive).</summary>
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
+    /// <summary>Switches the object on or off; the behaviours of it and its children get <c>OnEnable</c> or <c>OnDisable</c> as their active state changes.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed)
@@ -141,8 +148,10 @@ public sealed class GameObject : EngineObject
     /// <summary>Set while destruction callbacks run, so the subtree reads as inactive.</summary>
     internal bool IsPendingTeardown { get; set; }
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/> and returns it.</summary>
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
 
+    /// <summary>Adds a new component of <paramref name="type"/>, which must derive from <see cref="Component"/>, and returns it.</summary>
     public Component AddComponent(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
@@ -173,6 +182,7 @@ public sealed class GameObject : EngineObject
 
     internal void DetachComponent(Component component) => _components.Remove(component);
 
+    /// <summary>The first component of type <typeparamref name="T"/>; null when there is none.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var component in _components)
@@ -186,6 +196,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of <paramref name="type"/>; null when there is none.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var component in _components)
@@ -199,12 +210,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/>, in the order they were added.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var result = new List<T>();
@@ -212,6 +225,7 @@ public sealed class GameObject : EngineObject
         return result;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> to <paramref name="result"/>, in the order they were added.</summary>
     public void GetComponents<T>(List<T> result) where T : class
     {
         foreach (var component in _components)
@@ -249,6 +263,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on the object and its descendants, depth first.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
@@ -256,6 +271,7 @@ public sealed class GameObject : EngineObject
         return result;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on the object and its descendants to <paramref name="result"/>, depth first.</summary>
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> result) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate)

@@ -16,18 +16,22 @@ public class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
+    /// <summary>The parent transform; null for an object at the scene's root.</summary>
     public Transform? Parent { get; private set; }
 
     /// <summary>Children in sibling order.</summary>
     public ChildList Children => new(_children);
 
+    /// <summary>The number of children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>The child at <paramref name="index"/>, in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Incremented whenever this transform's world pose may have changed.</summary>
     public int PoseVersion { get; private set; }
 
+    /// <summary>The topmost ancestor; the transform itself at the scene's root.</summary>
     public Transform Root
     {
         get
@@ -42,6 +46,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Position relative to the parent (the world at the root).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -52,6 +57,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Rotation relative to the parent (the world at the root).</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -62,6 +68,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -79,12 +86,14 @@ public class Transform : Component
         set => LocalRotation = Rotations.Euler(value);
     }
 
+    /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
         get => LocalToWorldMatrix.Translation;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
         get
@@ -95,6 +104,7 @@ public class Transform : Component
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>World rotation as Euler angles, in degrees.</summary>
     public Vector3 EulerAngles
     {
         get => Rotations.ToEuler(Rotation);
@@ -104,6 +114,7 @@ public class Transform : Component
     /// <summary>World scale, ignoring shear.</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>The matrix from local to world space.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
@@ -113,34 +124,44 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The matrix from world to local space; identity when the local-to-world matrix cannot be inverted.</summary>
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
+    /// <summary>The object's forward direction in world space: its local −z axis.</summary>
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
 
+    /// <summary>The object's backward direction in world space: its local +z axis.</summary>
     public Vector3 Back => -Forward;
 
+    /// <summary>The object's right direction in world space: its local +x axis.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The object's up direction in world space: its local +y axis.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>A point given in local space, in world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
+    /// <summary>A point given in world space, in local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
     /// <summary>Rotates a direction from local to world space (scale ignored).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A direction given in world space, in local space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Transforms a vector by rotation and scale, without translation.</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
 
+    /// <summary>Sets the world position and rotation in one step.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
 
+    /// <summary>Moves the object by <paramref name="delta"/>, in its own axes or in world axes.</summary>
     public void Translate(Vector3 delta, Space space = Space.Self)
         => Position += space == Space.Self ? TransformDirection(delta) : delta;
 
@@ -184,10 +205,13 @@ public class Transform : Component
         Rotation = Rotations.LookRotation(direction, worldUp ?? Vector3.UnitY);
     }
 
+    /// <summary>Turns the object so that its forward direction points at the target; <paramref name="worldUp"/> defaults to +y.</summary>
     public void LookAt(Transform target, Vector3? worldUp = null) => LookAt(target.Position, worldUp);
 
+    /// <summary>The index among the siblings (or among the scene's root objects).</summary>
     public int GetSiblingIndex() => Parent is not null ? Parent._children.IndexOf(this) : GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
 
+    /// <summary>Moves the object to that index among its siblings; out-of-range indices are clamped.</summary>
     public void SetSiblingIndex(int index)
     {
         if (Parent is null)
@@ -203,8 +227,10 @@ public class Transform : Component
         SiblingOrderChanged();
     }
 
+    /// <summary>Moves the object before its siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>Moves the object after its siblings.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>Raised for this transform when its place among its siblings changes.</summary>
@@ -304,6 +330,7 @@ public class Transform : Component
         return current;
     }
 
+    /// <summary>Whether <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.Parent)
@@ -390,6 +417,8 @@ public class Transform : Component
 /// <summary>Whether a motion is expressed in local or world axes.</summary>
 public enum Space
 {
+    /// <summary>In world axes.</summary>
     World,
+    /// <summary>In the object's own axes.</summary>
     Self,
 }

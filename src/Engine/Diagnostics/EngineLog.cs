@@ -6,9 +6,13 @@ namespace Zephrin.Engine;
 /// <summary>Severity of a platform log message.</summary>
 public enum LogKind
 {
+    /// <summary>A plain message.</summary>
     Log,
+    /// <summary>A warning.</summary>
     Warning,
+    /// <summary>An error.</summary>
     Error,
+    /// <summary>An exception with its stack trace.</summary>
     Exception,
 }
 
@@ -72,12 +76,16 @@ public static class EngineLog
         }
     }
 
+    /// <summary>Writes a plain message.</summary>
     public static void Info(string message) => Write(message, string.Empty, LogKind.Log);
 
+    /// <summary>Writes a warning.</summary>
     public static void Warning(string message) => Write(message, string.Empty, LogKind.Warning);
 
+    /// <summary>Writes an error with the caller's stack trace.</summary>
     public static void Error(string message) => Write(message, new StackTrace(1, false).ToString(), LogKind.Error);
 
+    /// <summary>Writes an exception with its stack trace; <paramref name="context"/> says what was being done, when given.</summary>
     public static void Exception(Exception exception, string? context = null)
     {
         var text = context is null ? $"{exception.GetType().Name}: {exception.Message}" : $"{exception.GetType().Name} in {context}: {exception.Message}";

@@ -7,6 +7,7 @@ namespace Zephrin.Engine;
 /// </summary>
 public sealed class RepeatedFailure(Func<DateTime>? clock = null)
 {
+    /// <summary>The shortest time between two logged failures of one kind.</summary>
     public static readonly TimeSpan Interval = TimeSpan.FromMinutes(1);
 
     private readonly Func<DateTime> _clock = clock ?? (() => DateTime.UtcNow);

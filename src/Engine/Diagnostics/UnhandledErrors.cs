@@ -10,6 +10,7 @@ public static class UnhandledErrors
     /// <summary>Receives each exception with a short description of where it came from; null logs it instead.</summary>
     public static Action<Exception, string>? Handler { get; set; }
 
+    /// <summary>Logs an exception that nothing caught; <paramref name="origin"/> names where it surfaced.</summary>
     public static void Report(Exception exception, string origin)
     {
         ArgumentNullException.ThrowIfNull(exception);

@@ -19,58 +19,77 @@ public sealed class InputState : IInputInjector
     private readonly bool[] _padChangedThisFrame = new bool[Enum.GetValues<PadButton>().Length];
     private readonly float[] _padAxes = new float[Enum.GetValues<PadAxis>().Length];
 
+    /// <summary>The pointer's position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Pointer movement since the previous frame.</summary>
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>Whether the pointer's button is held.</summary>
     public bool PointerHeld { get; private set; }
 
+    /// <summary>Whether the pointer went down this frame.</summary>
     public bool PointerPressedThisFrame { get; private set; }
 
+    /// <summary>Whether the pointer went up this frame.</summary>
     public bool PointerReleasedThisFrame { get; private set; }
 
     /// <summary>Where the current (or last) press started.</summary>
     public Vector2 PressPosition { get; private set; }
 
+    /// <summary>The wheel's movement this frame.</summary>
     public float WheelDelta { get; private set; }
 
     /// <summary>Whether a pointer device exists (false in the headless host until input arrives).</summary>
     public bool PointerPresent { get; private set; }
 
+    /// <summary>Whether the key is held.</summary>
     public bool GetKey(Key key) => _held.Contains(key);
 
+    /// <summary>Whether the key went down this frame.</summary>
     public bool GetKeyDown(Key key) => _down.Contains(key);
 
+    /// <summary>Whether the key went up this frame.</summary>
     public bool GetKeyUp(Key key) => _up.Contains(key);
 
+    /// <summary>Whether the pad button is held.</summary>
     public bool GetPadButton(PadButton button) => _padHeld[(int)button];
 
     /// <summary>The pad button went down this frame.</summary>
     public bool GetPadButtonDown(PadButton button) => _padDown[(int)button];
 
+    /// <summary>The pad axis, from −1 to 1.</summary>
     public float GetPadAxis(PadAxis axis) => _padAxes[(int)axis];
 
     /// <summary>The device back key (Escape) went down this frame.</summary>
     public bool BackPressed => _down.Contains(Key.Escape);
 
+    /// <inheritdoc />
     public void PointerDown(Vector2 position) => _queue.Add(new InputEvent(InputEventKind.PointerDown, position, 0f, Key.None));
 
+    /// <inheritdoc />
     public void PointerMove(Vector2 position) => _queue.Add(new InputEvent(InputEventKind.PointerMove, position, 0f, Key.None));
 
+    /// <inheritdoc />
     public void PointerUp(Vector2 position) => _queue.Add(new InputEvent(InputEventKind.PointerUp, position, 0f, Key.None));
 
+    /// <inheritdoc />
     public void Wheel(float delta) => _queue.Add(new InputEvent(InputEventKind.Wheel, default, delta, Key.None));
 
+    /// <inheritdoc />
     public void PadButtonDown(PadButton button) => _queue.Add(new InputEvent(InputEventKind.PadButtonDown, default, 0f, Key.None, button));
 
+    /// <inheritdoc />
     public void PadButtonUp(PadButton button) => _queue.Add(new InputEvent(InputEventKind.PadButtonUp, default, 0f, Key.None, button));
 
+    /// <summary>Sets the pad axis, from −1 to 1; it holds until set again.</summary>
     public void SetPadAxis(PadAxis axis, float value)
         => _queue.Add(new InputEvent(InputEventKind.PadAxis, default, float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f, Key.None, Axis: axis));
 
+    /// <inheritdoc />
     public void KeyDown(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyDown, default, 0f, key));
 
+    /// <inheritdoc />
     public void KeyUp(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyUp, default, 0f, key));
 
     internal void BeginFrame(IPlatformBackend backend)

@@ -20,6 +20,7 @@ public sealed class Clock
     /// <summary>Scaled seconds of this frame; the fixed step while a fixed step runs.</summary>
     public float DeltaTime => _inFixedStep ? _fixedDeltaTime : _frameDelta;
 
+    /// <summary>Seconds the last frame took in real time, ignoring the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Multiplies the flow of game time; 0 pauses it.</summary>
@@ -36,6 +37,9 @@ public sealed class Clock
             _timeScale = value;
         }
     }
+
+    /// <summary>Stops game time while set, whatever the time scale (which keeps its value for when it is cleared).</summary>
+    public bool IsPaused { get; set; }
 
     /// <summary>Seconds of game time per fixed step; may change while running.</summary>
     public float FixedDeltaTime
@@ -57,6 +61,7 @@ public sealed class Clock
 
     internal double ScaledTimeDouble { get; private set; }
 
+    /// <summary>Seconds since the start, ignoring the time scale.</summary>
     public float UnscaledTime => (float)UnscaledTimeDouble;
 
     internal double UnscaledTimeDouble { get; private set; }
@@ -67,11 +72,13 @@ public sealed class Clock
     /// <summary>Seconds of real (wall) time since the run started; in the headless host, the sum of frame times.</summary>
     public float RealtimeSinceStartup => (float)(_backend.RealTimeSeconds - _realTimeAtStart);
 
+    /// <summary>Real seconds since the runtime started, from the backend's clock.</summary>
     public double RealtimeSinceStartupDouble => _backend.RealTimeSeconds - _realTimeAtStart;
 
     /// <summary>Frames begun since the run started; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Whether a fixed step is running.</summary>
     public bool InFixedStep => _inFixedStep;
 
     internal void BeginFrame(float unscaledDelta)
@@ -83,7 +90,7 @@ public sealed class Clock
 
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        _frameDelta = unscaledDelta * _timeScale;
+        _frameDelta = IsPaused ? 0f : unscaledDelta * _timeScale;
         UnscaledTimeDouble += unscaledDelta;
         ScaledTimeDouble += _frameDelta;
         _fixedAccumulator += _frameDelta;

@@ -5,7 +5,8 @@ public sealed partial class Runtime
     /// <summary>
     /// Runs one frame, on the calling thread, in this order:
     /// 1. time advances (scaled delta = unscaled delta × time scale), and the settings store reports a failed background write;
-    /// 2. input events are applied, then the input phase (UI event dispatch) runs;
+    /// 2. input events are applied, a change of the window's activity is raised (<see cref="ActivityChanged"/>),
+    ///    then the input phase (UI event dispatch) runs;
     /// 3. scene load and unload operations advance;
     /// 4. fixed steps from accumulated scaled time (none at time scale 0, at most
     ///    <see cref="RuntimeOptions.MaxFixedStepsPerFrame"/>): pending starts, physics step,
@@ -38,6 +39,7 @@ public sealed partial class Runtime
         Settings.DeliverWriteResults();
 
         Input.BeginFrame(Backend);
+        TrackActivity();
         Phases.RaiseInput();
 
         Scenes.ProcessOperations();
@@ -58,6 +60,16 @@ public sealed partial class Runtime
         Routines.ResumeEndOfFrame(Clock);
 
         Destroyer.ProcessEndOfFrame(Clock.Time);
+    }
+
+    private void TrackActivity()
+    {
+        var activity = Backend.Activity;
+        if (activity != Activity)
+        {
+            Activity = activity;
+            ActivityChanged?.Invoke(activity);
+        }
     }
 
     private void RunFixedSteps()

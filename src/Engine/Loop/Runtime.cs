@@ -14,6 +14,7 @@ public sealed partial class Runtime : IDisposable
 
     private readonly Dictionary<Type, object> _modules = new();
 
+    /// <summary>Creates a runtime on <paramref name="backend"/>; null options means the defaults.</summary>
     public Runtime(IPlatformBackend backend, RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
@@ -54,12 +55,16 @@ public sealed partial class Runtime : IDisposable
 
     internal static Runtime Require() => Current ?? throw new InvalidOperationException("No engine runtime is running.");
 
+    /// <summary>The options the runtime was started with.</summary>
     public RuntimeOptions Options { get; }
 
+    /// <summary>The platform the runtime draws, plays and reads input on.</summary>
     public IPlatformBackend Backend { get; }
 
+    /// <summary>The game and real clocks.</summary>
     public Clock Clock { get; }
 
+    /// <summary>The persistent settings store of this run.</summary>
     public SettingsStore Settings { get; }
 
     internal SceneSystem Scenes { get; }
@@ -70,12 +75,20 @@ public sealed partial class Runtime : IDisposable
 
     internal ObjectDestroyer Destroyer { get; } = new();
 
+    /// <summary>The input state, and where input events are injected.</summary>
     public InputState Input { get; } = new();
 
     /// <summary>Hooks into fixed phases of the frame for engine modules (physics, tweens, UI, drawing).</summary>
     public FramePhases Phases { get; } = new();
 
+    /// <summary>Whether something asked the run to end; the host ends it after the frame.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The window's activity as of this frame's input (<see cref="IPlatformBackend.Activity"/>).</summary>
+    public WindowActivity Activity { get; private set; }
+
+    /// <summary>Raised in the frame whose input first sees the window's activity change, with the new one.</summary>
+    public event Action<WindowActivity>? ActivityChanged;
 
     /// <summary>Why the run was stopped as failed (see <see cref="RequestQuit(string)"/>); null for a normal quit.</summary>
     public string? FailureReason { get; private set; }
@@ -93,6 +106,7 @@ public sealed partial class Runtime : IDisposable
 
     private int _targetFrameRate = 60;
 
+    /// <summary>Whether frames wait for the display's refresh.</summary>
     public bool VSync
     {
         get => _vSync;
@@ -144,6 +158,7 @@ public sealed partial class Runtime : IDisposable
         RunOnLoadHooks.Run(LoadStage.AfterFirstScene);
     }
 
+    /// <summary>Asks the run to end after the current frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Stops the run after this frame as failed, for <paramref name="reason"/> (the first reason given is kept).</summary>
@@ -182,6 +197,7 @@ public sealed partial class Runtime : IDisposable
         Destroyer.Flush();
     }
 
+    /// <summary>Shuts the run down (quit hooks, every scene unloaded) and detaches the backend; a second call does nothing.</summary>
     public void Dispose()
     {
         if (_disposed)

@@ -21,6 +21,7 @@ public sealed class RuntimeOptions
     /// <summary>A quality level name (one of <see cref="Rendering.QualitySettings.Names"/>) that holds for this run, whatever is stored or detected; null to choose as usual.</summary>
     public string? QualityLevel { get; init; }
 
+    /// <summary>Seed of the shared random generator; the tick count by default, so each run differs.</summary>
     public int RandomSeed { get; init; } = Environment.TickCount;
 
     /// <summary>

@@ -8,8 +8,10 @@ public static class Rotations
     /// <summary>Rotation from Euler angles in degrees, applied about Z, then X, then Y.</summary>
     public static Quaternion Euler(Vector3 degrees) => Quaternion.CreateFromYawPitchRoll(degrees.Y * Mathf.Deg2Rad, degrees.X * Mathf.Deg2Rad, degrees.Z * Mathf.Deg2Rad);
 
+    /// <summary>The rotation of Euler angles in degrees, applied about z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
 
+    /// <summary>The rotation of <paramref name="degrees"/> about <paramref name="axis"/>, which need not be unit length.</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis) => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
 
     /// <summary>Euler angles in degrees, each in [0, 360), inverse of <see cref="Euler(Vector3)"/>.</summary>
@@ -60,6 +62,7 @@ public static class Rotations
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The rotation that turns −z to <paramref name="forward"/> with +y as up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>The angle in degrees between two rotations.</summary>

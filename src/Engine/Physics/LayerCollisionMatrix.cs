@@ -12,6 +12,7 @@ public sealed class LayerCollisionMatrix
         return rows;
     }
 
+    /// <summary>Whether colliders on the two layers collide.</summary>
     public bool Collides(int layerA, int layerB) => (_collidesWith[layerA] & (1 << layerB)) != 0;
 
     /// <summary>Makes the two layers pass through each other (<paramref name="ignore"/> true) or collide again.</summary>

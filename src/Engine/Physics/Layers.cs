@@ -3,18 +3,27 @@ namespace Zephrin.Engine.Physics;
 /// <summary>The named layers of the project (index 0 to 31) and layer-mask helpers.</summary>
 public static class Layers
 {
+    /// <summary>The layer of objects not put on another.</summary>
     public const int Default = 0;
+    /// <summary>Walls and other static obstacles.</summary>
     public const int Obstacles = 1;
+    /// <summary>Enemies.</summary>
     public const int Enemies = 2;
+    /// <summary>Coins.</summary>
     public const int Coins = 3;
+    /// <summary>The player.</summary>
     public const int Player = 4;
+    /// <summary>Bullets.</summary>
     public const int Bullet = 5;
+    /// <summary>Ragdoll parts.</summary>
     public const int Ragdoll = 6;
+    /// <summary>User-interface objects.</summary>
     public const int UI = 7;
 
     /// <summary>A mask that includes every layer.</summary>
     public const int AllLayers = -1;
 
+    /// <summary>The number of layers.</summary>
     public const int Count = 32;
 
     private static readonly string[] s_Names = CreateNames();

@@ -24,6 +24,7 @@ public static class Physics
     /// <summary>Makes colliders on the two layers pass through each other (or collide again).</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World.LayerCollisions.Ignore(layerA, layerB, ignore);
 
+    /// <summary>Whether collisions between the two layers are switched off.</summary>
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !World.LayerCollisions.Collides(layerA, layerB);
 
     /// <summary>
@@ -34,6 +35,7 @@ public static class Physics
         int layerMask = Layers.AllLayers, QueryTriggers queryTriggers = QueryTriggers.UseGlobal)
         => World.Queries.Raycast(origin, direction, maxDistance, layerMask, queryTriggers, out hit);
 
+    /// <summary>Whether a collider lies on the ray within <paramref name="maxDistance"/> on a layer of <paramref name="layerMask"/>; see the overload with the hit.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.AllLayers, QueryTriggers queryTriggers = QueryTriggers.UseGlobal)
         => World.Queries.Raycast(origin, direction, maxDistance, layerMask, queryTriggers, out _);

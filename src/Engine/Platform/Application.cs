@@ -3,20 +3,40 @@ namespace Zephrin.Engine;
 /// <summary>Application-wide facilities: frame pacing, quit, data folders, opening web addresses.</summary>
 public static class Application
 {
+    /// <summary>Frames a second the host aims for.</summary>
     public static int TargetFrameRate
     {
         get => Runtime.Require().TargetFrameRate;
         set => Runtime.Require().TargetFrameRate = value;
     }
 
+    /// <summary>Whether frames wait for the display's refresh.</summary>
     public static bool VSync
     {
         get => Runtime.Require().VSync;
         set => Runtime.Require().VSync = value;
     }
 
+    /// <summary>Whether the run has no window (drawing and sound are skipped).</summary>
     public static bool IsHeadless => Runtime.Require().Backend.IsHeadless;
 
+    /// <summary>Whether the player is looking at the game's window (<see cref="Runtime.Activity"/>).</summary>
+    public static WindowActivity Activity => Runtime.Require().Activity;
+
+    /// <summary>Raised when the window gains or loses the focus or is minimised or restored (<see cref="Runtime.ActivityChanged"/>).</summary>
+    public static event Action<WindowActivity> ActivityChanged
+    {
+        add => Runtime.Require().ActivityChanged += value;
+        remove
+        {
+            if (Runtime.Current is { } runtime)
+            {
+                runtime.ActivityChanged -= value;
+            }
+        }
+    }
+
+    /// <summary>Whether the run is ending; true also when no runtime runs.</summary>
     public static bool IsQuitting => Runtime.Current?.QuitRequested ?? true;
 
     /// <summary>The player data folder; null when nothing is stored on disk.</summary>
@@ -25,8 +45,10 @@ public static class Application
     /// <summary>The cache folder for files the game can make again; null when nothing is cached on disk.</summary>
     public static string? CachePath => Runtime.Require().Options.CacheDirectory;
 
+    /// <summary>The folder the data assets are read from.</summary>
     public static string AssetsPath => Runtime.Require().Options.AssetsDirectory;
 
+    /// <summary>The program's version as major.minor.build.</summary>
     public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>Asks the host to stop after this frame.</summary>

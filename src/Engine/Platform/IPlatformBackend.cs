@@ -21,6 +21,9 @@ public interface IPlatformBackend
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>Whether the window has the focus, is shown without it, or is minimised; always active without a window.</summary>
+    WindowActivity Activity { get; }
+
     /// <summary>Binds the backend to <paramref name="runtime"/> when it starts: opens the device (window, sound) and sets up drawing.</summary>
     void Attach(Runtime runtime);
 

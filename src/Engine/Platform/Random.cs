@@ -10,6 +10,7 @@ public static class Random
 
     private static System.Random Source => Runtime.ThreadBound?.GetModule(static r => new ThreadBoundRandom(r.Options.RandomSeed)) ?? s_random;
 
+    /// <summary>Restarts the shared generator from <paramref name="seed"/>, so the draws that follow repeat.</summary>
     public static void InitState(int seed) => s_random = new System.Random(seed);
 
     /// <summary>An integer in [min, max); min when max ≤ min.</summary>

@@ -3,8 +3,10 @@ namespace Zephrin.Engine;
 /// <summary>The window's size, density and safe area.</summary>
 public static class Screen
 {
+    /// <summary>The window's width in pixels.</summary>
     public static int Width => Runtime.Require().Backend.WindowSize.X;
 
+    /// <summary>The window's height in pixels.</summary>
     public static int Height => Runtime.Require().Backend.WindowSize.Y;
 
     /// <summary>Dots per inch; never 0.</summary>

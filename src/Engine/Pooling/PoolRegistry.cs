@@ -5,8 +5,10 @@ public sealed class PoolRegistry
 {
     private readonly Dictionary<string, SpawnPool> _pools = new(StringComparer.Ordinal);
 
+    /// <summary>The number of pools.</summary>
     public int Count => _pools.Count;
 
+    /// <summary>The pools' names.</summary>
     public IEnumerable<string> Names => _pools.Keys;
 
     /// <summary>The pool named <paramref name="name"/>; throws when no loaded scene has one.</summary>
@@ -14,12 +16,14 @@ public sealed class PoolRegistry
         ? pool
         : throw new KeyNotFoundException($"No pool named '{name}' exists in the loaded scenes.");
 
+    /// <summary>The pool of that name; false when no loaded scene has one.</summary>
     public bool TryGet(string name, out SpawnPool pool)
     {
         ArgumentNullException.ThrowIfNull(name);
         return _pools.TryGetValue(name, out pool!) && pool;
     }
 
+    /// <summary>Whether a loaded scene has a pool of that name.</summary>
     public bool Contains(string name) => TryGet(name, out _);
 
     /// <summary>Creates a root object named <paramref name="name"/> with a <see cref="SpawnPool"/> in the scene being built or the active scene.</summary>

@@ -17,6 +17,7 @@ public sealed class PrefabPool
         Template = template;
     }
 
+    /// <summary>The pool this prefab pool belongs to.</summary>
     public SpawnPool Pool { get; }
 
     /// <summary>The original every instance is cloned from.</summary>
@@ -61,8 +62,10 @@ public sealed class PrefabPool
         }
     }
 
+    /// <summary>Whether the instance was made by this pool, spawned or free.</summary>
     public bool Contains(GameObject instance) => _spawnCounts.ContainsKey(instance);
 
+    /// <summary>Whether the instance is spawned from this pool now.</summary>
     public bool IsSpawned(GameObject instance) => IndexOf(_spawned, instance) >= 0;
 
     /// <summary>Hands out a free instance (creating one when none is free) at a world pose, under <paramref name="parent"/> or the pool's object, and activates it.</summary>
@@ -113,6 +116,7 @@ public sealed class PrefabPool
         return true;
     }
 
+    /// <summary>Returns every spawned instance to the pool.</summary>
     public void DespawnAll()
     {
         PruneDestroyed();

@@ -17,6 +17,7 @@ public sealed class SpawnPool : Behaviour
     /// <summary>The registry name: the object's name when the pool woke up.</summary>
     public string PoolName { get; private set; } = string.Empty;
 
+    /// <summary>The pools of each prefab, in the order they were made.</summary>
     public IReadOnlyList<PrefabPool> PrefabPools => _prefabPools;
 
     /// <summary>The sub-pool of <paramref name="template"/>, created empty on first request.</summary>
@@ -106,6 +107,7 @@ public sealed class SpawnPool : Behaviour
         }
     }
 
+    /// <summary>Whether the instance is spawned from this pool now.</summary>
     public bool IsSpawned(GameObject instance) => _owners.TryGetValue(instance, out var owner) && owner.IsSpawned(instance);
 
     /// <summary>True once the pool woke up (its scene is built and its object was active).</summary>

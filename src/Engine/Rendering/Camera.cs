@@ -14,13 +14,16 @@ public class Camera : Behaviour
     /// <summary>A thread-bound runtime keeps its own list, so a background world's cameras never reach the process's drawing.</summary>
     private static List<Camera> EnabledList => Runtime.ThreadBound?.GetModule(static _ => new ThreadBoundCameras()) ?? s_enabled;
 
+    /// <summary>The color the view is cleared to.</summary>
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
 
+    /// <summary>Distance from the camera to the nearest visible plane, in world units.</summary>
     public float NearClip = 0.3f;
 
+    /// <summary>Distance from the camera to the farthest visible plane, in world units.</summary>
     public float FarClip = 1000f;
 
     /// <summary>Cameras draw in ascending depth order.</summary>

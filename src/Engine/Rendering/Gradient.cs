@@ -11,10 +11,13 @@ public sealed class Gradient
     /// <summary>A ramp through the given keys (times 0..1, in any order).</summary>
     public Gradient(params (float Time, Color Color)[] keys) => _keys = SortedKeys(keys);
 
+    /// <summary>The keys, sorted by time (0 to 1).</summary>
     public IReadOnlyList<(float Time, Color Color)> Keys => _keys;
 
+    /// <summary>Replaces the keys; they are sorted by time.</summary>
     public void SetKeys(params (float Time, Color Color)[] keys) => _keys = SortedKeys(keys);
 
+    /// <summary>The color at <paramref name="t"/> (0 to 1), blended between the nearest keys.</summary>
     public Color Evaluate(float t)
     {
         t = Mathf.Clamp01(t);

@@ -10,8 +10,10 @@ public sealed class Light : Behaviour
     /// <summary>A thread-bound runtime keeps its own list, so a background world's lights never reach the process's drawing.</summary>
     private static List<Light> EnabledList => Runtime.ThreadBound?.GetModule(static _ => new ThreadBoundLights()) ?? s_enabled;
 
+    /// <summary>The light's color.</summary>
     public Color Color = new(1f, 0.97f, 0.9f);
 
+    /// <summary>Brightness multiplier: 1 for the color as it is.</summary>
     public float Intensity = 1f;
 
     /// <summary>The first enabled light, which lights the scene.</summary>

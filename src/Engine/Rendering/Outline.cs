@@ -8,6 +8,7 @@ public sealed class Outline : Behaviour
 {
     private readonly List<MeshRenderer> _renderers = new();
 
+    /// <summary>The outline's color.</summary>
     public Color OutlineColor = new(1f, 0.85f, 0.1f);
 
     /// <summary>Thickness of the outline in world units.</summary>
@@ -16,6 +17,7 @@ public sealed class Outline : Behaviour
     /// <summary>The mesh renderers outlined.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
+    /// <summary>Collects again the active mesh renderers of the object and its children to outline.</summary>
     public void RefreshRenderers()
     {
         _renderers.Clear();

@@ -38,6 +38,7 @@ public static class QualitySettings
         set => State.OffscreenImage = value;
     }
 
+    /// <summary>Switches to the quality level at <paramref name="index"/>; throws for an index out of range.</summary>
     public static void SetQualityLevel(int index)
     {
         if (index < 0 || index >= s_levels.Length)

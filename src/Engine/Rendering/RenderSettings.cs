@@ -17,6 +17,7 @@ public static class RenderSettings
     /// <summary>Strength of the bright rim on edges facing away from the camera, 0..1.</summary>
     public static float RimStrength { get; set; } = 0.18f;
 
+    /// <summary>The color distant objects fade to.</summary>
     public static Color FogColor { get; set; } = new(0.8f, 0.85f, 0.92f);
 
     /// <summary>Exponential fog density per unit of distance; 0 switches fog off.</summary>

@@ -6,6 +6,7 @@ namespace Zephrin.Engine.Rendering;
 /// </summary>
 public sealed class RenderTexture
 {
+    /// <summary>Creates a render target of that size in pixels.</summary>
     public RenderTexture(int width, int height, string name = "RenderTexture")
     {
         if (width < 1 || height < 1 || width > 8192 || height > 8192)
@@ -18,15 +19,19 @@ public sealed class RenderTexture
         Name = name;
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
+    /// <summary>The texture's name, for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>True once released; the backend frees the GPU side and cameras stop drawing into it.</summary>
     public bool IsReleased { get; private set; }
 
+    /// <summary>Marks the texture released; saving it afterwards throws.</summary>
     public void Release() => IsReleased = true;
 
     /// <summary>

@@ -48,6 +48,7 @@ public abstract class Renderer : Behaviour
         set => SharedMaterials = value;
     }
 
+    /// <summary>The number of materials.</summary>
     public int MaterialCount => _materials.Length;
 
     /// <summary>True once <see cref="Material"/> or <see cref="Materials"/> made private copies.</summary>

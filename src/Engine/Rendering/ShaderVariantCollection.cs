@@ -9,8 +9,10 @@ public abstract class ShaderVariantCollection
     /// <summary>The running backend's collection, or null when nothing is drawn.</summary>
     public static ShaderVariantCollection? Current => Runtime.Current?.FindModule<ShaderVariantCollection>();
 
+    /// <summary>The number of shaders in the collection.</summary>
     public abstract int ShaderCount { get; }
 
+    /// <summary>The number of shader variants in the collection.</summary>
     public abstract int VariantCount { get; }
 
     /// <summary>True once every variant is compiled.</summary>

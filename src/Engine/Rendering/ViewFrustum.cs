@@ -15,6 +15,7 @@ public readonly struct ViewFrustum
     private readonly Plane _near;
     private readonly Plane _far;
 
+    /// <summary>The frustum of a view-projection matrix.</summary>
     public ViewFrustum(Matrix4x4 viewProjection)
     {
         var m = viewProjection;

@@ -25,6 +25,7 @@ internal enum WaitKind
 /// <summary>Resumes after the per-frame updates of the next frame.</summary>
 public sealed class WaitForNextFrame : YieldInstruction
 {
+    /// <summary>The shared instance.</summary>
     public static readonly WaitForNextFrame Instance = new();
 
     internal override WaitKind Kind => WaitKind.NextFrame;
@@ -33,6 +34,7 @@ public sealed class WaitForNextFrame : YieldInstruction
 /// <summary>Resumes after drawing, at the end of the current frame.</summary>
 public sealed class WaitForEndOfFrame : YieldInstruction
 {
+    /// <summary>The shared instance.</summary>
     public static readonly WaitForEndOfFrame Instance = new();
 
     internal override WaitKind Kind => WaitKind.EndOfFrame;
@@ -41,6 +43,7 @@ public sealed class WaitForEndOfFrame : YieldInstruction
 /// <summary>Resumes after the fixed-step callbacks of the next fixed step.</summary>
 public sealed class WaitForFixedUpdate : YieldInstruction
 {
+    /// <summary>The shared instance.</summary>
     public static readonly WaitForFixedUpdate Instance = new();
 
     internal override WaitKind Kind => WaitKind.FixedStep;
@@ -51,8 +54,10 @@ public sealed class WaitForSeconds : YieldInstruction
 {
     private double _until;
 
+    /// <summary>Waits <paramref name="seconds"/> of game time.</summary>
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
+    /// <summary>Seconds of game time to wait; affected by the time scale.</summary>
     public float Seconds { get; }
 
     internal override WaitKind Kind => WaitKind.Condition;
@@ -67,8 +72,10 @@ public sealed class WaitForSecondsRealtime : YieldInstruction
 {
     private double _until;
 
+    /// <summary>Waits <paramref name="seconds"/> of real time.</summary>
     public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
 
+    /// <summary>Seconds of real time to wait; the time scale does not change it.</summary>
     public float Seconds { get; }
 
     internal override WaitKind Kind => WaitKind.Condition;
@@ -83,6 +90,7 @@ public sealed class WaitUntil : YieldInstruction
 {
     private readonly Func<bool> _condition;
 
+    /// <summary>Waits until <paramref name="condition"/> holds; it is tested once a frame.</summary>
     public WaitUntil(Func<bool> condition) => _condition = condition ?? throw new ArgumentNullException(nameof(condition));
 
     internal override WaitKind Kind => WaitKind.Condition;
@@ -95,6 +103,7 @@ public sealed class WaitWhile : YieldInstruction
 {
     private readonly Func<bool> _condition;
 
+    /// <summary>Waits while <paramref name="condition"/> holds; it is tested once a frame.</summary>
     public WaitWhile(Func<bool> condition) => _condition = condition ?? throw new ArgumentNullException(nameof(condition));
 
     internal override WaitKind Kind => WaitKind.Condition;

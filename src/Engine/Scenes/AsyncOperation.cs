@@ -9,10 +9,13 @@ public sealed class AsyncOperation : YieldInstruction
 {
     private Action<AsyncOperation>? _completed;
 
+    /// <summary>How far the operation is, 0 to 1.</summary>
     public float Progress { get; internal set; }
 
+    /// <summary>Whether the operation has finished.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>Whether a loaded scene is activated as soon as it is ready; false holds it back until set.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
     /// <summary>Fires once when the operation is done; a handler added afterwards runs at once.</summary>

@@ -16,6 +16,7 @@ public enum LoadStage
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class RunOnLoadAttribute(LoadStage stage) : Attribute
 {
+    /// <summary>The stage at which the method runs.</summary>
     public LoadStage Stage { get; } = stage;
 }
 

@@ -11,18 +11,22 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The scene's name.</summary>
     public string Name { get; }
 
     /// <summary>Index in the build list; −1 for scenes made at run time.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>Whether the scene has finished loading and is not unloaded.</summary>
     public bool IsLoaded { get; internal set; }
 
     /// <summary>False while the scene is being built: its objects are not active yet.</summary>
     internal bool IsActivated { get; set; }
 
+    /// <summary>The number of objects at the scene's root.</summary>
     public int RootCount => _roots.Count;
 
+    /// <summary>The objects at the scene's root, in order.</summary>
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
     internal GameObject[] RootObjectsSnapshot() => _roots.ToArray();
@@ -54,6 +58,8 @@ public sealed class Scene
 /// <summary>Whether a scene load replaces the loaded scenes or adds to them.</summary>
 public enum LoadSceneMode
 {
+    /// <summary>Unloads the other scenes first.</summary>
     Single,
+    /// <summary>Keeps the other scenes loaded.</summary>
     Additive,
 }

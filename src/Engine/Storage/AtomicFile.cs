@@ -4,6 +4,7 @@ namespace Zephrin.Engine;
 /// <remarks>A path that is a symbolic link is written through: the file it leads to is replaced (its temporary file beside it), the link stays.</remarks>
 public static class AtomicFile
 {
+    /// <summary>Replaces the file's content with <paramref name="content"/>, creating the folder when missing.</summary>
     public static void WriteAllText(string path, string content)
     {
         var full = FileIdentity.Resolved(path);

@@ -6,6 +6,7 @@ namespace Zephrin.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>Name of the lock file in the data folder.</summary>
     public const string FileName = "zephrin.lock";
 
     // errno EWOULDBLOCK: the lock file is locked by another process.
@@ -32,5 +33,6 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>Releases the lock.</summary>
     public void Dispose() => _file.Dispose();
 }

@@ -7,7 +7,9 @@ namespace Zephrin.Engine;
 /// </summary>
 public static class DataPaths
 {
+    /// <summary>Name of the settings file in the data folder.</summary>
     public const string SettingsFileName = "settings.json";
+    /// <summary>Name of the log file in the data folder.</summary>
     public const string LogFileName = "zephrin.log";
 
     /// <summary>
@@ -40,6 +42,7 @@ public static class DataPaths
         throw new DataFolderException("there is no folder for the player data: XDG_DATA_HOME is not an absolute path and HOME is not an existing folder; give one with --data-dir DIR");
     }
 
+    /// <summary>Name of the cache folder inside the data folder.</summary>
     public const string CacheFolderInDataFolder = "cache";
 
     /// <summary>

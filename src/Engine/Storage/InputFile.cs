@@ -23,6 +23,7 @@ public static partial class InputFile
     private const int NoSuchFile = 2;
     private const int PermissionDenied = 13;
 
+    /// <summary>The file's bytes; throws a clear error when it is missing, unreadable or larger than <paramref name="limit"/>.</summary>
     public static byte[] ReadAllBytes(string path, SizeLimit limit)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);

@@ -66,22 +66,31 @@ public sealed class SettingsStore
         return store;
     }
 
+    /// <summary>The keys that hold a value.</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <summary>Whether the key holds a value.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The integer of the key; <paramref name="defaultValue"/> when it holds none or another kind (which is logged).</summary>
     public int GetInt(string key, int defaultValue = 0) => Read(key, StoredKind.Int, defaultValue, static v => v.Int);
 
+    /// <summary>The float of the key; <paramref name="defaultValue"/> when it holds none or another kind (which is logged).</summary>
     public float GetFloat(string key, float defaultValue = 0f) => Read(key, StoredKind.Float, defaultValue, static v => v.Float);
 
+    /// <summary>The text of the key; <paramref name="defaultValue"/> when it holds none or another kind (which is logged).</summary>
     public string GetString(string key, string defaultValue = "") => Read(key, StoredKind.String, defaultValue, static v => v.String!);
 
+    /// <summary>Stores an integer under the key.</summary>
     public void SetInt(string key, int value) => Put(key, new StoredValue(StoredKind.Int, value, 0f, null));
 
+    /// <summary>Stores a float under the key.</summary>
     public void SetFloat(string key, float value) => Put(key, new StoredValue(StoredKind.Float, 0, value, null));
 
+    /// <summary>Stores a text under the key; null is stored as empty text.</summary>
     public void SetString(string key, string value) => Put(key, new StoredValue(StoredKind.String, 0, 0f, value ?? string.Empty));
 
+    /// <summary>Removes the key and its value.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key))
@@ -90,6 +99,7 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         _values.Clear();

@@ -5,12 +5,15 @@ namespace Zephrin.Engine.Tweening;
 /// <summary>Tweens of a transform's pose; the transform is the target, so destroying it kills them.</summary>
 public static class TransformTweenExtensions
 {
+    /// <summary>Tweens the world position to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tweener<Vector3> DOMove(this Transform transform, Vector3 endValue, float duration)
         => Tween.To(transform, static t => ((Transform)t).Position, static (t, v) => ((Transform)t).Position = v, endValue, duration);
 
+    /// <summary>Tweens the local position to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration)
         => Tween.To(transform, static t => ((Transform)t).LocalPosition, static (t, v) => ((Transform)t).LocalPosition = v, endValue, duration);
 
+    /// <summary>Tweens the local scale to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tweener<Vector3> DOScale(this Transform transform, Vector3 endValue, float duration)
         => Tween.To(transform, static t => ((Transform)t).LocalScale, static (t, v) => ((Transform)t).LocalScale = v, endValue, duration);
 

@@ -28,6 +28,7 @@ public abstract partial class Tween
     /// <summary>Number of cycles; −1 loops forever.</summary>
     public int Loops { get; private set; } = 1;
 
+    /// <summary>How the tween repeats its cycles.</summary>
     public LoopType LoopType { get; private set; }
 
     /// <summary>True when the tween runs on unscaled time (unaffected by <see cref="Time.TimeScale"/>).</summary>
@@ -62,6 +63,7 @@ public abstract partial class Tween
     /// <summary>Seconds played since the start, delay included.</summary>
     public float Elapsed => _position;
 
+    /// <summary>The number of cycles finished so far.</summary>
     public int CompletedLoops { get; private set; }
 
     /// <summary>False once killed (completed tweens are killed too).</summary>
@@ -76,6 +78,7 @@ public abstract partial class Tween
     /// <summary>Active, not paused and not complete.</summary>
     public bool IsPlaying => IsActive && _playing && !IsComplete;
 
+    /// <summary>Holds the tween where it is; nothing happens once it was killed, and a tween inside a sequence throws.</summary>
     public void Pause()
     {
         if (IsActive)
@@ -85,6 +88,7 @@ public abstract partial class Tween
         }
     }
 
+    /// <summary>Goes on with a paused tween; nothing happens once it was killed, and a tween inside a sequence throws.</summary>
     public void Play()
     {
         if (IsActive)

@@ -72,6 +72,7 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Whether a live top-level tween drives <paramref name="target"/>.</summary>
     public bool IsTweening(object target)
     {
         foreach (var tween in _tweens)

@@ -10,6 +10,7 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>Sets the easing curve and returns the tween, for chaining.</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         tween.SetEaseCore(ease, null);

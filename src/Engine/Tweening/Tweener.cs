@@ -33,6 +33,7 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>Seconds of one cycle; for a speed-based tween, computed from the distance when it starts.</summary>
     public override float Duration => _speedBased && !HasStarted ? SpeedDuration(StartCandidate()) : _duration;
 
+    /// <summary>Whether the duration was given as a speed (units a second) rather than in seconds.</summary>
     public bool IsSpeedBased => _speedBased;
 
     internal override bool HasSpeedBasedDuration => _speedBased;
@@ -40,6 +41,7 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>The value of the first cycle's start (known once started or set with From).</summary>
     public T StartValue => _start;
 
+    /// <summary>The value the tween ends at (an offset from the start when relative).</summary>
     public T EndValue => _end;
 
     /// <summary>Makes the end value an offset from the start value.</summary>

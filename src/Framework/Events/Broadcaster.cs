@@ -148,8 +148,10 @@ public sealed class Broadcaster : IBroadcaster
     {
         private readonly Dictionary<int, InternalEvent> m_Events = new();
 
+        /// <summary>Whether no event code has a listener.</summary>
         public bool IsEmpty => m_Events.Count == 0;
 
+        /// <summary>Adds a listener for the event code.</summary>
         public void Add(int code, Action<EventParams> listener)
         {
             ArgumentNullException.ThrowIfNull(listener);
@@ -162,6 +164,7 @@ public sealed class Broadcaster : IBroadcaster
             internalEvent.Add(listener);
         }
 
+        /// <summary>Removes a listener from the event code; the code is dropped once it has none.</summary>
         public void Remove(int code, Action<EventParams> listener)
         {
             if (!m_Events.TryGetValue(code, out var internalEvent))
@@ -188,8 +191,10 @@ public sealed class Broadcaster : IBroadcaster
             return true;
         }
 
+        /// <summary>The listeners of the event code; false when it has none.</summary>
         public bool TryGet(int code, out InternalEvent internalEvent) => m_Events.TryGetValue(code, out internalEvent!);
 
+        /// <summary>Removes every listener of every event code.</summary>
         public void Clear()
         {
             foreach (var internalEvent in m_Events.Values)
@@ -200,6 +205,7 @@ public sealed class Broadcaster : IBroadcaster
             m_Events.Clear();
         }
 
+        /// <summary>Enumerates the event codes with their listeners.</summary>
         public IEnumerator<KeyValuePair<int, InternalEvent>> GetEnumerator() => m_Events.GetEnumerator();
 
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
@@ -211,12 +217,16 @@ public sealed class Broadcaster : IBroadcaster
     {
         private Action<EventParams>[] m_Event = [];
 
+        /// <summary>The number of listeners.</summary>
         public int ListenerCount => m_Event.Length;
 
+        /// <summary>Whether the event has no listener.</summary>
         public bool IsEmpty => m_Event.Length == 0;
 
+        /// <summary>The listeners, in the order they were added.</summary>
         public IReadOnlyList<Action<EventParams>> Listeners => m_Event;
 
+        /// <summary>Adds a listener; the same one added twice is called twice.</summary>
         public void Add(Action<EventParams> listener) => m_Event = [.. m_Event, listener];
 
         /// <summary>Removes the last entry equal to the listener (same receiver and operation).</summary>
@@ -229,6 +239,7 @@ public sealed class Broadcaster : IBroadcaster
             }
         }
 
+        /// <summary>Removes every listener.</summary>
         public void Clear() => m_Event = [];
 
         /// <summary>Calls every listener in order; one that throws is logged and the others are still called.</summary>

@@ -5,8 +5,10 @@ namespace Corvane.Common.InfoSystems;
 /// <summary>The registry list of one info class, without its element type.</summary>
 public interface IInfoList
 {
+    /// <summary>The number of infos listed.</summary>
     int Count { get; }
 
+    /// <summary>The info class the list holds.</summary>
     Type InfoType { get; }
 }
 
@@ -21,12 +23,16 @@ public sealed class InfoList<T> : IInfoList, IEnumerable<T> where T : class
 
     internal InfoList(Func<long> nextStamp) => _nextStamp = nextStamp;
 
+    /// <summary>The first info listed; null when the list is empty.</summary>
     public InfoNode<T>? First { get; private set; }
 
+    /// <summary>The last info listed; null when the list is empty.</summary>
     public InfoNode<T>? Last { get; private set; }
 
+    /// <summary>The number of infos listed.</summary>
     public int Count { get; private set; }
 
+    /// <summary>The info class the list holds.</summary>
     public Type InfoType => typeof(T);
 
     /// <summary>Appends <paramref name="value"/> and returns its node.</summary>
@@ -81,6 +87,7 @@ public sealed class InfoList<T> : IInfoList, IEnumerable<T> where T : class
         Count--;
     }
 
+    /// <summary>An allocation-free pass over the infos in the order they were added.</summary>
     public Enumerator GetEnumerator() => new(this);
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
@@ -101,10 +108,12 @@ public sealed class InfoList<T> : IInfoList, IEnumerable<T> where T : class
             _started = false;
         }
 
+        /// <summary>The info the pass stands on.</summary>
         public readonly T Current => _node!.Value;
 
         readonly object IEnumerator.Current => Current;
 
+        /// <summary>Steps to the next info still listed; false at the end.</summary>
         public bool MoveNext()
         {
             _node = _started ? _node?.Next : _list.First;
@@ -112,12 +121,14 @@ public sealed class InfoList<T> : IInfoList, IEnumerable<T> where T : class
             return _node is not null;
         }
 
+        /// <summary>Starts the pass again from the first info.</summary>
         public void Reset()
         {
             _node = null;
             _started = false;
         }
 
+        /// <summary>Does nothing: the pass holds no resources.</summary>
         public readonly void Dispose()
         {
         }
@@ -134,6 +145,7 @@ public sealed class InfoNode<T> where T : class
         Stamp = stamp;
     }
 
+    /// <summary>The info the node holds.</summary>
     public T Value { get; }
 
     /// <summary>The list holding the node, or null once removed.</summary>
@@ -154,6 +166,7 @@ public sealed class InfoNode<T> where T : class
         }
     }
 
+    /// <summary>The node before this one; null for the first node and once removed.</summary>
     public InfoNode<T>? Previous => RawPrevious;
 
     /// <summary>Registry-wide order of addition.</summary>

@@ -26,15 +26,19 @@ public sealed class CInput : Contract<CInput>
     [Output]
     public ReactiveCommand<Vector2> OnTapWithPosition { get; } = new();
 
+    /// <summary>A swipe upwards.</summary>
     [Output]
     public ReactiveCommand OnSwipeUp { get; } = new();
 
+    /// <summary>A swipe downwards.</summary>
     [Output]
     public ReactiveCommand OnSwipeDown { get; } = new();
 
+    /// <summary>A swipe to the left.</summary>
     [Output]
     public ReactiveCommand OnSwipeLeft { get; } = new();
 
+    /// <summary>A swipe to the right.</summary>
     [Output]
     public ReactiveCommand OnSwipeRight { get; } = new();
 
@@ -54,9 +58,11 @@ public sealed class CInput : Contract<CInput>
     [Output]
     public ReactiveProperty<Vector2> CurrentPointerMovement { get; } = new(Vector2.Zero);
 
+    /// <summary>True while the static joystick is held.</summary>
     [Output]
     public ReactiveProperty<bool> StaticJoystickInputActive { get; } = new(false);
 
+    /// <summary>Where the static joystick is anchored: the press position, or the preset anchor.</summary>
     [Output]
     public ReactiveProperty<Vector2> StaticJoystickInputStartPoint { get; } = new(Vector2.Zero);
 
@@ -64,9 +70,11 @@ public sealed class CInput : Contract<CInput>
     [Output]
     public ReactiveProperty<Vector2> CurrentStaticJoystickInput { get; } = new(Vector2.Zero);
 
+    /// <summary>True while the dynamic joystick is held.</summary>
     [Output]
     public ReactiveProperty<bool> DynamicJoystickInputActive { get; } = new(false);
 
+    /// <summary>Where the dynamic joystick's anchor is; it trails the pointer.</summary>
     [Output]
     public ReactiveProperty<Vector2> DynamicJoystickInputStartPoint { get; } = new(Vector2.Zero);
 
@@ -78,9 +86,11 @@ public sealed class CInput : Contract<CInput>
     [Output]
     public ReactiveCommand<Vector2> OnDragBegin { get; } = new();
 
+    /// <summary>The pointer moved during a drag; carries the pointer's position.</summary>
     [Output]
     public ReactiveCommand<Vector2> OnDrag { get; } = new();
 
+    /// <summary>A drag ended; carries the pointer's position at release.</summary>
     [Output]
     public ReactiveCommand<Vector2> OnDragEnd { get; } = new();
 }

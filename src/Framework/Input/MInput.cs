@@ -37,18 +37,25 @@ public sealed partial class MInput : Behaviour
     /// <summary>Swipe movement direction along one axis.</summary>
     public enum SwipeDirection
     {
+        /// <summary>No swipe.</summary>
         None = 0,
+        /// <summary>A swipe to the right.</summary>
         Right = 1,
+        /// <summary>A swipe to the left.</summary>
         Left = 2,
+        /// <summary>A swipe upwards.</summary>
         Up = 3,
+        /// <summary>A swipe downwards.</summary>
         Down = 4,
     }
 
     /// <summary>The input surface whose pointer events are read.</summary>
     public Image? InputImage { get => _inputImage; set => _inputImage = value; }
 
+    /// <summary>Pointer distance from the dynamic anchor, in pixels, below which the dynamic joystick reads zero (scaled with the screen's area, see <see cref="JoystickRange"/>).</summary>
     public float DynamicJoystickMinDistance { get => _dJoystickMinInputDistanceFromAnchor; set => _dJoystickMinInputDistanceFromAnchor = value; }
 
+    /// <summary>Pointer distance from the dynamic anchor, in pixels, at which the dynamic joystick reads full length (scaled with the screen's area, see <see cref="JoystickRange"/>).</summary>
     public float DynamicJoystickMaxDistance { get => _dJoystickMaxInputDistanceFromAnchor; set => _dJoystickMaxInputDistanceFromAnchor = value; }
 
     /// <summary>Farthest the dynamic anchor may trail the pointer.</summary>
@@ -60,20 +67,25 @@ public sealed partial class MInput : Behaviour
     /// <summary>Smooth anchor speed, pixels per frame.</summary>
     public float AnchorPointVelocity { get => _anchorPointVelocity; set => _anchorPointVelocity = value; }
 
+    /// <summary>Pointer distance from the static anchor, in pixels, below which the static joystick reads zero (scaled with the screen's area, see <see cref="JoystickRange"/>).</summary>
     public float StaticJoystickMinDistance { get => _sJoystickMinInputDistanceFromAnchor; set => _sJoystickMinInputDistanceFromAnchor = value; }
 
+    /// <summary>Pointer distance from the static anchor, in pixels, at which the static joystick reads full length (scaled with the screen's area, see <see cref="JoystickRange"/>).</summary>
     public float StaticJoystickMaxDistance { get => _sJoystickMaxInputDistanceFromAnchor; set => _sJoystickMaxInputDistanceFromAnchor = value; }
 
     /// <summary>The static joystick is anchored at <see cref="PresetAnchor"/> instead of the press position.</summary>
     public bool UsePresetAnchorPosition { get => _usePresetAnchorPosition; set => _usePresetAnchorPosition = value; }
 
+    /// <summary>The rectangle the static joystick is anchored at when <see cref="UsePresetAnchorPosition"/> is set.</summary>
     public RectTransform? PresetAnchor { get => _presetAnchor; set => _presetAnchor = value; }
 
     /// <summary>Sensitivity of the first horizontal swipe, 0 to 1: the swipe needs (1 − s) × the screen width.</summary>
     public float HorizontalSwipeSensitivity { get => _horizontalSwipeSensitivity; set => _horizontalSwipeSensitivity = value; }
 
+    /// <summary>Sensitivity of the first vertical swipe, 0 to 1: the swipe needs (1 − s) × the screen width.</summary>
     public float VerticalSwipeSensitivity { get => _verticalSwipeSensitivity; set => _verticalSwipeSensitivity = value; }
 
+    /// <summary>Sensitivity of repeated horizontal swipes, 0 to 1: each needs (1 − s) × the screen width.</summary>
     public float SecondHorizontalSwipeSensitivity { get => _secondHorizontalSwipeSensitivity; set => _secondHorizontalSwipeSensitivity = value; }
 
     /// <summary>Sensitivity of repeated vertical swipes; 0 disables repeats.</summary>

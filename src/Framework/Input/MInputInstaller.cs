@@ -10,6 +10,7 @@ public static class MInputInstaller
     /// <summary>Sorting order of the input canvas: under every screen, so controls above it take their touches first.</summary>
     public const int c_SortingOrder = -1000;
 
+    /// <summary>Adds the gesture input under <paramref name="parent"/> with its full-screen input surface; <paramref name="configure"/> may change its settings first.</summary>
     public static MInput Install(GameObject parent, Action<MInput>? configure = null) =>
         ModuleInstaller.Install<MInput>(parent, input =>
         {

@@ -3,6 +3,7 @@ using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Solver;
+using Halden.Zephrin.Trajectory;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 
@@ -37,6 +38,7 @@ public sealed class EditorLevelView : IDisposable
     private readonly GameObject _overlays;
     private readonly List<LineRenderer> _fans = new();
     private readonly LineRenderer _path;
+    private readonly PathPieces _pathPieces = new();
     private readonly LineRenderer _selection;
     private readonly LineRenderer _hover;
     private readonly LineRenderer _turnHandle;
@@ -56,6 +58,7 @@ public sealed class EditorLevelView : IDisposable
         _overlays = new GameObject("EditorOverlays");
         _overlays.Transform.SetParent(parent, worldPositionStays: false);
         _path = Line("BestPath", s_pathColor, 0.12f, 0.6f);
+        _pathPieces.Attach(_path);
         _selection = Line("Selection", s_selectedColor, 0.08f, 0.4f);
         _selection.Loop = true;
         _hover = Line("Hover", s_hoverColor, 0.05f, 0.3f);
@@ -164,7 +167,7 @@ public sealed class EditorLevelView : IDisposable
         }
 
         _path.Enabled = verdict.BestPath.Count >= 2;
-        _path.SetPositions(verdict.BestPath);
+        _pathPieces.Draw(verdict.BestPath, verdict.BestPathJumps, s_pathColor, s_pathColor);
     }
 
     /// <summary>Outlines the selected object's footprint and shows its handles; null hides them.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Models;
 
@@ -61,6 +62,10 @@ public sealed class EditorProperty
         GlassDefinition => s_glass,
         ShieldedEnemyDefinition => s_shieldedEnemy,
         SoftWallDefinition => s_softWall,
+        PatrollingEnemyDefinition => s_patrol,
+        PortalDefinition => s_portal,
+        MovingWallDefinition { Motion: WallMotion.Slide } => s_slidingWall,
+        MovingWallDefinition => s_turningWall,
         _ => [],
     };
 
@@ -121,6 +126,31 @@ public sealed class EditorProperty
     [
         Number<SoftWallDefinition>("length", 0.25f, 0.2f, 60f, w => w.Length, (w, v) => w with { Length = v }),
         Switch<SoftWallDefinition>("blocksTurn", w => w.BlocksTurn, (w, v) => w with { BlocksTurn = v }),
+    ];
+
+    private static readonly EditorProperty[] s_patrol =
+    [
+        Choice<PatrollingEnemyDefinition>("style", s_styles, e => e.Style, (e, v) => e with { Style = v }),
+        Number<PatrollingEnemyDefinition>("speed", 0.1f, 0.2f, 8f, e => e.Speed, (e, v) => e with { Speed = v }),
+        Switch<PatrollingEnemyDefinition>("loop", e => e.Loop, (e, v) => e with { Loop = v }),
+    ];
+
+    private static readonly EditorProperty[] s_portal =
+    [
+        Number<PortalDefinition>("pair", 1f, 0f, PortalDefinition.PairCount - 1, p => p.Pair, (p, v) => p with { Pair = (int)MathF.Round(v) }),
+    ];
+
+    private static readonly EditorProperty[] s_slidingWall =
+    [
+        Number<MovingWallDefinition>("length", 0.25f, 0.2f, 60f, w => w.Length, (w, v) => w with { Length = v }),
+        Number<MovingWallDefinition>("period", 0.5f, 1f, 30f, w => w.Period, (w, v) => w with { Period = v }),
+    ];
+
+    private static readonly EditorProperty[] s_turningWall =
+    [
+        Number<MovingWallDefinition>("length", 0.25f, 0.2f, 60f, w => w.Length, (w, v) => w with { Length = v }),
+        Number<MovingWallDefinition>("turnAngle", 15f, -180f, 180f, w => w.TurnAngle, (w, v) => w with { TurnAngle = v }),
+        Number<MovingWallDefinition>("period", 0.5f, 1f, 30f, w => w.Period, (w, v) => w with { Period = v }),
     ];
 
     private static EditorProperty Number<T>(string name, float step, float min, float max, Func<T, float> get, Func<T, float, T> set)

@@ -193,11 +193,12 @@ public partial class EditorScreen
     private static Color PaletteColor(string label) => label switch
     {
         "player" => UiPalette.Primary,
+        "patrol" => UiPalette.Danger,
         _ when label.StartsWith("enemy", StringComparison.Ordinal) => UiPalette.Danger,
         "shielded" => UiPalette.Danger,
         "barrel" or "hostage" => UiPalette.Warm,
         "coin" => UiPalette.GoldDark,
-        "wall" or "safe" or "sandbags" => UiPalette.Muted,
+        "wall" or "safe" or "sandbags" or "slider" or "swinger" => UiPalette.Muted,
         _ => UiPalette.Secondary,
     };
 }

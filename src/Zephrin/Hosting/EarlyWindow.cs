@@ -25,10 +25,11 @@ internal sealed class EarlyWindow : IDisposable
 
     /// <summary>
     /// Opens a resizable "Zephrin" window at <paramref name="placement"/> (540 × 960 in the middle of the screen
-    /// without one; with <paramref name="landscape"/>, for the level editor, the landscape size that fits the monitor)
-    /// and presents the loading screen's background in it; check <see cref="DisplayProbe"/> first.
+    /// without one; with <paramref name="landscape"/>, for the level editor, the landscape size that fits the first
+    /// monitor's work area), kept reachable on the monitors there are and filling the screen when
+    /// <paramref name="fullScreen"/>, and presents the loading screen's background in it; check <see cref="DisplayProbe"/> first.
     /// </summary>
-    public static EarlyWindow OpenWithSplash(bool uncapped, WindowPlacement? placement, bool landscape = false)
+    public static EarlyWindow OpenWithSplash(bool uncapped, WindowPlacement? placement, bool fullScreen, bool landscape = false)
     {
         var defaults = new RaylibWindowOptions();
         var backend = new RaylibBackend(new RaylibWindowOptions
@@ -38,13 +39,11 @@ internal sealed class EarlyWindow : IDisposable
             Height = placement?.Height ?? defaults.Height,
         });
         backend.OpenWindow();
-        if (landscape && backend.MonitorSize is { } monitor)
+        backend.PlaceOnScreen(landscape && backend.WorkAreas() is [var area, ..] ? EditorWindowSize.Fit(area) : placement);
+
+        if (fullScreen)
         {
-            backend.Place(EditorWindowSize.Fit(monitor.Width, monitor.Height));
-        }
-        else if (placement is { } remembered)
-        {
-            backend.Place(remembered);
+            backend.ToggleFullScreen();
         }
 
         backend.PresentSplash(LoadingSceneBuilder.BackgroundPicture());

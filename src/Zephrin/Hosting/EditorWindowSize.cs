@@ -8,6 +8,14 @@ internal static class EditorWindowSize
     public const int MaxWidth = 1600;
     public const float MonitorShare = 0.9f;
 
+    /// <summary>The editor's window in the middle of <paramref name="area"/>.</summary>
+    public static WindowPlacement Fit(WorkArea area)
+    {
+        var placement = Fit(area.Width, area.Height);
+        return placement with { X = placement.X + area.X, Y = placement.Y + area.Y };
+    }
+
+    /// <summary>The editor's window in the middle of a monitor of that size whose corner is the origin.</summary>
     public static WindowPlacement Fit(int monitorWidth, int monitorHeight)
     {
         var width = Math.Min(MaxWidth, (int)(monitorWidth * MonitorShare));

@@ -3,13 +3,14 @@ using Zephrin.Engine.Raylib;
 
 namespace Zephrin.Hosting;
 
-/// <summary>Keeps the window's position and size in the player's settings and puts the window back there at the next start.</summary>
+/// <summary>Keeps the window's position and size, and whether it filled the screen, in the player's settings, for the next start.</summary>
 internal sealed class WindowPlacementMemory(SettingsStore store)
 {
     public const string XKey = "window.x";
     public const string YKey = "window.y";
     public const string WidthKey = "window.width";
     public const string HeightKey = "window.height";
+    public const string FullScreenKey = "window.fullscreen";
 
     /// <summary>Smallest and largest remembered side, so a damaged value never opens an unusable window.</summary>
     public const int MinSide = 240;
@@ -22,6 +23,7 @@ internal sealed class WindowPlacementMemory(SettingsStore store)
     public const int CheckInterval = 30;
 
     private WindowPlacement? _saved;
+    private bool _fullScreen = store.GetInt(FullScreenKey) == 1;
     private int _frames;
 
     /// <summary>The remembered placement, or null when none is stored or a stored value is out of range.</summary>
@@ -61,8 +63,12 @@ internal sealed class WindowPlacementMemory(SettingsStore store)
         return IsUsable(placement) ? placement : null;
     }
 
-    /// <summary>Called once a frame: stores the window's placement when it changed.</summary>
-    public void Track(WindowPlacement? current)
+    /// <summary>True when the settings file at <paramref name="settingsPath"/> says the window filled the screen, read as <see cref="Peek"/> reads.</summary>
+    public static bool PeekFullScreen(string settingsPath) =>
+        SettingsStore.PeekInts(settingsPath).TryGetValue(FullScreenKey, out var fullScreen) && fullScreen == 1;
+
+    /// <summary>Called once a frame: stores the window's placement (null while it fills the screen or is minimised) and whether it fills the screen, when they changed.</summary>
+    public void Track(WindowPlacement? current, bool fullScreen)
     {
         if (++_frames < CheckInterval)
         {
@@ -70,6 +76,12 @@ internal sealed class WindowPlacementMemory(SettingsStore store)
         }
 
         _frames = 0;
+        if (fullScreen != _fullScreen)
+        {
+            _fullScreen = fullScreen;
+            store.SetInt(FullScreenKey, fullScreen ? 1 : 0);
+        }
+
         if (current is not { } placement || placement == _saved || !IsUsable(placement))
         {
             return;

@@ -21,9 +21,9 @@ internal sealed class WindowProgramHost : IProgramHost
         _host = new RaylibHost(window.Backend, options);
         _placement = remembersPlacement && options.Settings is { } store ? new WindowPlacementMemory(store) : null;
         // The window normally opened there already, placed from the settings file read ahead.
-        if (_placement?.Recall() is { } remembered && remembered != _host.Backend.Placement)
+        if (_placement?.Recall() is { } remembered)
         {
-            _host.Backend.Place(remembered);
+            _host.Backend.PlaceOnScreen(remembered);
         }
     }
 
@@ -45,7 +45,7 @@ internal sealed class WindowProgramHost : IProgramHost
             _host.Backend.ToggleFullScreen();
         }
 
-        _placement?.Track(_host.Backend.Placement);
+        _placement?.Track(_host.Backend.Placement, _host.Backend.IsFullScreen);
     }
 
     public void Dispose() => _host.Dispose();

@@ -10,7 +10,9 @@ namespace Zephrin.Desktop.Tests.Game;
 /// </summary>
 public sealed class EditorWindowTests : IDisposable
 {
-    private static readonly Region PlayerButton = new(110, 192, 190, 204);
+    /// <summary>The palette's first row at 1280 × 720: the palette stands in the window's middle, so each row of two more kinds lifts it by 22 pixels.</summary>
+    private static readonly int FirstRowY = 242 - 22 * ((Halden.Zephrin.Editor.EditorPalette.Entries.Count + 1) / 2 - 7);
+    private static readonly Region PlayerButton = new(110, FirstRowY - 6, 190, FirstRowY + 6);
     private static readonly Region Arena = new(360, 130, 930, 650);
 
     private readonly TempFolder _folder = new();
@@ -39,7 +41,7 @@ public sealed class EditorWindowTests : IDisposable
 
             // The first frames after the resize lay the screen out again; a tap then may land on the old layout.
             Thread.Sleep(1000);
-            Click(window, 280, 198);
+            Click(window, 280, FirstRowY);
             Click(window, 700, 290);
             _play.WaitForPicture(window, "verdict", p => p.Share(Arena, IsBestPath) > 0.002 && p.Share(Arena, IsFan) > 0.0005, TimeSpan.FromSeconds(15)).Dispose();
 
@@ -60,7 +62,7 @@ public sealed class EditorWindowTests : IDisposable
         _assets.Edit(Path.Combine("config", "CoreConfig.json"), text => text.Replace("\"Level01\"", "\"Level01\", \"Level90\"", StringComparison.Ordinal));
         var validation = ProgramRun.Run(["--validate-levels", "--assets", _assets.Path]);
         Assert.True(validation.ExitCode == 0, validation.StandardOutput);
-        Assert.Contains("65 levels valid", validation.StandardOutput);
+        Assert.Contains("68 levels valid", validation.StandardOutput);
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json.Nodes;
 using Zephrin.Desktop.Tests.Support;
 
 namespace Zephrin.Desktop.Tests.Hardening;
@@ -145,7 +144,7 @@ public sealed class ProgramEndTests : IDisposable
         _ = program.StandardOutput.ReadToEndAsync();
         var deadline = Stopwatch.StartNew();
         // The folder check writes the file before the game starts: wait for the game's own first save of its progress.
-        while (!HoldsProgress(settings) && !program.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(30))
+        while (!SettingsFile.HoldsProgress(settings) && !program.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(30))
         {
             await Task.Delay(50);
         }
@@ -156,22 +155,7 @@ public sealed class ProgramEndTests : IDisposable
 
         Assert.Equal(128 + signal, program.ExitCode);
         Assert.DoesNotMatch(StackFrame, await output);
-        var stored = JsonNode.Parse(File.ReadAllText(settings))!["ints"]!;
-        var reported = JsonNode.Parse(File.ReadAllText(report))!["store"]!;
-        Assert.Equal((int)stored["CurrentLevelNumber"]!, (int)reported["CurrentLevelNumber"]!);
-        Assert.Equal((int)stored["Money"]!, (int)reported["Money"]!);
-    }
-
-    private static bool HoldsProgress(string settings)
-    {
-        try
-        {
-            return File.Exists(settings) && File.ReadAllText(settings).Contains("\"Money\"", StringComparison.Ordinal);
-        }
-        catch (IOException)
-        {
-            return false;
-        }
+        SettingsFile.AssertSavedAsReported(settings, report);
     }
 
     private string Expand(string text) => text.Replace("{folder}", _folder.Path, StringComparison.Ordinal);

@@ -155,6 +155,8 @@ public sealed class ProgramRunTests : IDisposable
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--max-frames N", result.StandardOutput);
+        Assert.Matches(@"(?m)^  turn the gunman +drag sideways +Left/Right or A/D .+ +left stick or d-pad$", result.StandardOutput);
+        Assert.Matches(@"(?m)^  pause during an attempt +pause button +Escape +start$", result.StandardOutput);
         Assert.Empty(result.StandardError);
     }
 

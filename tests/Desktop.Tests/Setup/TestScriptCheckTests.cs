@@ -8,16 +8,17 @@ namespace Zephrin.Desktop.Tests.Setup;
 [UnsupportedOSPlatform("windows")]
 public sealed class TestScriptCheckTests : IDisposable
 {
-    private static readonly string[] s_pathTools = ["xvfb", "xauth", "xdotool", "imagemagick"];
+    private static readonly string[] s_pathTools = ["xvfb", "xauth", "xdotool", "imagemagick", "openbox"];
 
     private readonly TempFolder _bin = new();
 
     public void Dispose() => _bin.Dispose();
 
     [Theory]
-    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "convert" }, new[] { "imagemagick" })]
-    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "convert", "import" }, new[] { "xdotool" })]
-    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "import" }, new string[0])]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "convert", "openbox" }, new[] { "imagemagick" })]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "convert", "import", "openbox" }, new[] { "xdotool" })]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "import" }, new[] { "openbox" })]
+    [InlineData(new[] { "Xvfb", "xvfb-run", "xauth", "xdotool", "import", "openbox" }, new string[0])]
     public void Check_names_the_package_of_each_tool_missing_from_PATH(string[] present, string[] expectedMissing)
     {
         foreach (var tool in present)

@@ -16,10 +16,11 @@ public sealed class VirtualDisplay : IDisposable
 
     private readonly Process? _server;
 
-    public VirtualDisplay()
+    /// <summary>Uses DISPLAY when it opens, unless <paramref name="ownServer"/> asks for a private Xvfb (one a test may start a window manager on).</summary>
+    public VirtualDisplay(bool ownServer = false)
     {
         var existing = s_inheritedDisplay;
-        if (!string.IsNullOrWhiteSpace(existing) && DisplayProbe.CanOpen(existing))
+        if (!ownServer && !string.IsNullOrWhiteSpace(existing) && DisplayProbe.CanOpen(existing))
         {
             Name = existing;
             return;

@@ -21,10 +21,9 @@ public sealed class XWindow
         var deadline = DateTime.UtcNow + timeout;
         while (!program.HasExited && DateTime.UtcNow < deadline)
         {
-            var ids = Run(display, "xdotool", "search", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (ids.Length > 0)
+            if (Search(title, display) is { } window)
             {
-                return new XWindow(display, ids[0].Trim());
+                return window;
             }
 
             Thread.Sleep(100);
@@ -76,15 +75,57 @@ public sealed class XWindow
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Size()
     {
-        var output = Run(_display, "xdotool", "getwindowgeometry", "--shell", Id);
-        int Value(string name) => int.Parse(output.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..]);
-        return (Value("WIDTH"), Value("HEIGHT"));
+        var geometry = Geometry();
+        return (geometry["WIDTH"], geometry["HEIGHT"]);
     }
 
     public void Resize(int width, int height) => Run(_display, "xdotool", "windowsize", "--sync", Id, width.ToString(), height.ToString());
 
     /// <summary>Moves the window's top-left corner to (<paramref name="x"/>, <paramref name="y"/>) on the display.</summary>
     public void Place(int x, int y) => Run(_display, "xdotool", "windowmove", "--sync", Id, x.ToString(), y.ToString());
+
+    /// <summary>Asks the window manager to minimise the window and waits until it is (its WM_STATE iconic).</summary>
+    public void Minimise() => Run(_display, "xdotool", "windowminimize", "--sync", Id);
+
+    /// <summary>Asks the window manager to bring the window back and give it the focus, and waits until it has it.</summary>
+    public void Activate() => Run(_display, "xdotool", "windowactivate", "--sync", Id);
+
+    /// <summary>True while the window manager names this window the active one.</summary>
+    public bool IsActive() => Run(_display, "xdotool", "getactivewindow").Trim() == Id;
+
+    /// <summary>The first window titled exactly <paramref name="title"/> on the display (another program's).</summary>
+    public static XWindow Find(string title, string display, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            if (Search(title, display) is { } window)
+            {
+                return window;
+            }
+
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new Xunit.Sdk.XunitException($"No window titled {title} appeared within {timeout.TotalSeconds} s.");
+            }
+
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>The window's size hints (WM_NORMAL_HINTS) as xprop prints them.</summary>
+    public string SizeHints() => Run(_display, "xprop", "-id", Id, "WM_NORMAL_HINTS");
+
+    /// <summary>
+    /// The top-left corner of the window's drawing area on the display, in pixels, as xwininfo reads it (xdotool adds
+    /// the window manager's frame offset once more).
+    /// </summary>
+    public (int X, int Y) Position()
+    {
+        var lines = Run(_display, "xwininfo", "-id", Id).Split('\n');
+        int Value(string name) => int.Parse(lines.First(l => l.TrimStart().StartsWith(name, StringComparison.Ordinal)).Split(':')[1].Trim());
+        return (Value("Absolute upper-left X"), Value("Absolute upper-left Y"));
+    }
 
     /// <summary>
     /// Saves the window's picture as a PNG; false with the tool's message while the window cannot be read yet (a
@@ -117,6 +158,18 @@ public sealed class XWindow
 
         return icons;
     }
+
+    private static XWindow? Search(string title, string display)
+    {
+        var ids = Run(display, "xdotool", "search", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return ids.Length > 0 ? new XWindow(display, ids[0].Trim()) : null;
+    }
+
+    private Dictionary<string, int> Geometry() =>
+        Run(_display, "xdotool", "getwindowgeometry", "--shell", Id).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('='))
+            .Where(pair => pair.Length == 2 && int.TryParse(pair[1], out _))
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1]));
 
     private static string Run(string display, string tool, params string[] args)
     {

@@ -31,9 +31,26 @@ public sealed class WindowPlacementMemoryTests
         var windowed = new WindowPlacement(10, 20, 540, 960);
         Track(memory, windowed, WindowPlacementMemory.CheckInterval);
 
-        Track(memory, null, WindowPlacementMemory.CheckInterval);
+        Track(memory, null, WindowPlacementMemory.CheckInterval, fullScreen: true);
 
         Assert.Equal(windowed, new WindowPlacementMemory(store).Recall());
+    }
+
+    [Fact]
+    public void FullScreenIsRememberedForTheNextStartAndForgottenOnLeavingIt()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = SettingsStore.Open(path);
+        var memory = new WindowPlacementMemory(store);
+
+        Track(memory, null, WindowPlacementMemory.CheckInterval, fullScreen: true);
+        store.Save();
+        Assert.True(WindowPlacementMemory.PeekFullScreen(path));
+
+        Track(memory, new WindowPlacement(10, 20, 540, 960), WindowPlacementMemory.CheckInterval, fullScreen: false);
+        store.Save();
+        Assert.False(WindowPlacementMemory.PeekFullScreen(path));
     }
 
     [Theory]
@@ -114,11 +131,11 @@ public sealed class WindowPlacementMemoryTests
         }
     }
 
-    private static void Track(WindowPlacementMemory memory, WindowPlacement? placement, int frames)
+    private static void Track(WindowPlacementMemory memory, WindowPlacement? placement, int frames, bool fullScreen = false)
     {
         for (var i = 0; i < frames; i++)
         {
-            memory.Track(placement);
+            memory.Track(placement, fullScreen);
         }
     }
 }

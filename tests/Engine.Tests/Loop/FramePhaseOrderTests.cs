@@ -112,6 +112,10 @@ public sealed class FramePhaseOrderTests
 
         public bool IsSilent => true;
 
+        public float MasterVolume { get; set; } = 1f;
+
+        public bool IsLost => false;
+
         public IAudioVoice CreateVoice(AudioClip clip) => _voices.CreateVoice(clip);
 
         public void Update(float deltaSeconds)

@@ -5,7 +5,8 @@ namespace Zephrin.Engine.Raylib.Platform.X11;
 /// <summary>The few Xlib and XInput2 calls the window backend makes on a connection of its own, beside the window library's.</summary>
 internal static unsafe partial class XLib
 {
-    private const string X11 = "libX11.so.6";
+    public const string Library = "libX11.so.6";
+    private const string X11 = Library;
     private const string Xi = "libXi.so.6";
 
     /// <summary>The event type that carries extension events as cookies.</summary>
@@ -79,11 +80,25 @@ internal static unsafe partial class XLib
     [LibraryImport(X11, EntryPoint = "XOpenDisplay")]
     public static partial nint OpenDisplay(nint name);
 
+    /// <summary>Opens a connection to the display named like ":99"; zero when it cannot.</summary>
+    [LibraryImport(X11, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint OpenNamedDisplay(string name);
+
     [LibraryImport(X11, EntryPoint = "XCloseDisplay")]
     public static partial int CloseDisplay(nint display);
 
     [LibraryImport(X11, EntryPoint = "XDefaultRootWindow")]
     public static partial nuint DefaultRootWindow(nint display);
+
+    [LibraryImport(X11, EntryPoint = "XInternAtom", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nuint InternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(X11, EntryPoint = "XGetWindowProperty")]
+    public static partial int GetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint requestedType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
+
+    [LibraryImport(X11, EntryPoint = "XFree")]
+    public static partial int Free(nint data);
 
     [LibraryImport(X11, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
     public static partial int QueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);

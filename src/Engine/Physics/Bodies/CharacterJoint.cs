@@ -14,6 +14,7 @@ public sealed class CharacterJoint : Behaviour
     [SerializeField]
     private float _swingLimit;
 
+    /// <summary>The body this one is jointed to; null joints it to a fixed point in the world.</summary>
     public Rigidbody? ConnectedBody { get; set; }
 
     /// <summary>The joint point in this object's local space.</summary>

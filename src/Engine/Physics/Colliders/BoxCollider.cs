@@ -11,6 +11,7 @@ public sealed class BoxCollider : Collider
     [SerializeField]
     private Vector3 _size = Vector3.One;
 
+    /// <summary>The box's centre in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;

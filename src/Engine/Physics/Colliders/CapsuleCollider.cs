@@ -6,8 +6,11 @@ namespace Zephrin.Engine.Physics;
 /// <summary>The local axis a capsule's length runs along.</summary>
 public enum CapsuleDirection
 {
+    /// <summary>Along the local x axis.</summary>
     X = 0,
+    /// <summary>Along the local y axis.</summary>
     Y = 1,
+    /// <summary>Along the local z axis.</summary>
     Z = 2,
 }
 
@@ -26,6 +29,7 @@ public sealed class CapsuleCollider : Collider
     [SerializeField]
     private CapsuleDirection _direction = CapsuleDirection.Y;
 
+    /// <summary>The capsule's centre in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
@@ -36,6 +40,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Radius of the capsule's ends, in local units; 0 or more.</summary>
     public float Radius
     {
         get => _radius;
@@ -46,6 +51,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Length from end to end, caps included, in local units; 0 or more.</summary>
     public float Height
     {
         get => _height;
@@ -56,6 +62,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The local axis the capsule lies along.</summary>
     public CapsuleDirection Direction
     {
         get => _direction;

@@ -48,6 +48,7 @@ public abstract class Collider : Behaviour
     /// <inheritdoc />
     protected internal override void OnDisable() => Binding?.World.RemoveCollider(this);
 
+    /// <summary>The value; throws, naming it, when it is negative, infinite or not a number.</summary>
     protected static float NonNegative(float value, string name)
     {
         if (!(value >= 0f) || float.IsInfinity(value))
@@ -58,6 +59,7 @@ public abstract class Collider : Behaviour
         return value;
     }
 
+    /// <summary>The value, raised to a tiny positive size so that a shape never collapses.</summary>
     protected static float AtLeastTiny(float value) => MathF.Max(value, 1e-4f);
 }
 

@@ -9,6 +9,7 @@ public sealed class MeshCollider : Collider
     [SerializeField]
     private Vector3[] _vertices = Array.Empty<Vector3>();
 
+    /// <summary>The mesh's vertices in local space.</summary>
     public IReadOnlyList<Vector3> Vertices => _vertices;
 
     /// <summary>Replaces the vertices; they must span a volume (at least four points not in one plane).</summary>

@@ -11,6 +11,7 @@ public sealed class SphereCollider : Collider
     [SerializeField]
     private float _radius = 0.5f;
 
+    /// <summary>The sphere's centre in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
@@ -21,6 +22,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <summary>Radius in local units; 0 or more.</summary>
     public float Radius
     {
         get => _radius;

@@ -24,15 +24,19 @@ public sealed class Collision
     /// <summary>The other collider's rigidbody, or null when it is static.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
+    /// <summary>The object of the other collider.</summary>
     public GameObject GameObject => Collider.GameObject;
 
     /// <summary>The other rigidbody's transform, or the other collider's when it is static.</summary>
     public Transform Transform => Rigidbody is { } body ? body.Transform : Collider.Transform;
 
+    /// <summary>The points where the two touch.</summary>
     public IReadOnlyList<ContactPoint> Contacts => _contacts;
 
+    /// <summary>The number of contact points.</summary>
     public int ContactCount => _contacts.Length;
 
+    /// <summary>The contact point at <paramref name="index"/>.</summary>
     public ContactPoint GetContact(int index) => _contacts[index];
 
     /// <summary>Velocity of the receiving body relative to the other one when the contact began.</summary>

@@ -5,6 +5,8 @@ public enum QueryTriggers
 {
     /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/>.</summary>
     UseGlobal = 0,
+    /// <summary>Queries never hit triggers.</summary>
     Ignore = 1,
+    /// <summary>Queries hit triggers too.</summary>
     Collide = 2,
 }

@@ -11,5 +11,6 @@ public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Di
     /// <summary>The hit rigidbody's transform, or the collider's when it is static.</summary>
     public Transform Transform => Rigidbody is { } body ? body.Transform : Collider.Transform;
 
+    /// <summary>The object of the collider hit.</summary>
     public GameObject GameObject => Collider.GameObject;
 }

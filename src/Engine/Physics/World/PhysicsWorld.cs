@@ -47,6 +47,7 @@ public sealed class PhysicsWorld
     /// <summary>The physics world of <paramref name="runtime"/>, created on first use.</summary>
     public static PhysicsWorld For(Runtime runtime) => runtime.GetModule(static r => new PhysicsWorld(r));
 
+    /// <summary>Acceleration of gravity in metres a second squared.</summary>
     public Vector3 Gravity
     {
         get => Jitter.Gravity;
@@ -56,6 +57,7 @@ public sealed class PhysicsWorld
     /// <summary>Whether queries report trigger colliders when they do not say otherwise.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>Which layers collide with which.</summary>
     public LayerCollisionMatrix LayerCollisions { get; } = new();
 
     internal World Jitter { get; }

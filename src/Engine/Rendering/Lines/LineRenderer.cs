@@ -11,12 +11,16 @@ public sealed class LineRenderer : Renderer
     [SerializeField]
     private int _count;
 
+    /// <summary>Width at the first point, in world units.</summary>
     public float StartWidth = 0.1f;
 
+    /// <summary>Width at the last point, in world units.</summary>
     public float EndWidth = 0.1f;
 
+    /// <summary>Color at the first point.</summary>
     public Color StartColor = Color.White;
 
+    /// <summary>Color at the last point.</summary>
     public Color EndColor = Color.White;
 
     /// <summary>Joins the last point back to the first.</summary>
@@ -55,12 +59,14 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>Moves the point at <paramref name="index"/>.</summary>
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);
         _positions[index] = position;
     }
 
+    /// <summary>The point at <paramref name="index"/>.</summary>
     public Vector3 GetPosition(int index)
     {
         CheckIndex(index);

@@ -23,10 +23,13 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Seconds a point lives.</summary>
     public float Time = 0.35f;
 
+    /// <summary>Width at the object, where the trail starts, in world units.</summary>
     public float StartWidth = 0.2f;
 
+    /// <summary>Width of a point at the end of its life (<see cref="Time"/> seconds old), in world units.</summary>
     public float EndWidth;
 
+    /// <summary>Distance the object must move before a new point is added, in world units.</summary>
     public float MinVertexDistance = 0.1f;
 
     /// <summary>Colour from the head (0) to the oldest end (1).</summary>
@@ -44,12 +47,14 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Age in seconds of stored point <paramref name="index"/>, 0 the newest.</summary>
     public float GetAge(int index) => _ages[Slot(index)];
 
+    /// <summary>Removes every point of the trail.</summary>
     public void Clear()
     {
         _first = 0;
         _count = 0;
     }
 
+    /// <summary>The width of a point <paramref name="t"/> of the way through its life: 0 at the object, 1 at <see cref="Time"/> seconds old.</summary>
     public float WidthAt(float t) => Mathf.Lerp(StartWidth, EndWidth, t);
 
     /// <summary>Ages points by <paramref name="deltaTime"/>, drops the expired ones and adds the current position.</summary>

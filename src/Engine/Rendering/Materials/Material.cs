@@ -6,13 +6,17 @@ namespace Zephrin.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>Name of the float property with the material's opacity, 0 to 1.</summary>
     public const string AlphaProperty = "_ALPHA";
+    /// <summary>Name of the float property with the share of desaturation, 0 to 1.</summary>
     public const string DesaturateProperty = "_Desaturate";
+    /// <summary>Name of the color property with the material's tint.</summary>
     public const string ColorProperty = "_Color";
 
     private readonly Dictionary<string, float> _floats;
     private readonly Dictionary<string, Color> _colors;
 
+    /// <summary>Creates a material with full opacity, no desaturation and the tint <paramref name="color"/> (white when null).</summary>
     public Material(string name = "Material", Color? color = null)
     {
         Name = name;
@@ -30,6 +34,7 @@ public sealed class Material
         RenderQueueOffset = original.RenderQueueOffset;
     }
 
+    /// <summary>The material's name, for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>The main colour ("_Color").</summary>
@@ -45,8 +50,10 @@ public sealed class Material
     /// <summary>Order among transparent surfaces; higher draws later.</summary>
     public int RenderQueueOffset { get; set; }
 
+    /// <summary>Whether the material has a float or color property of that name.</summary>
     public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
 
+    /// <summary>Sets a float property, adding it when it is new.</summary>
     public void SetFloat(string name, float value)
     {
         RequireName(name);
@@ -61,6 +68,7 @@ public sealed class Material
     /// <summary>The float property, or 0 when the material has none of that name.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out var value) ? value : 0f;
 
+    /// <summary>Sets a color property, adding it when it is new.</summary>
     public void SetColor(string name, Color color)
     {
         RequireName(name);

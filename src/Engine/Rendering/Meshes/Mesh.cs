@@ -13,12 +13,16 @@ public sealed class Mesh
     private Color[] _colors = Array.Empty<Color>();
     private int[] _indices = Array.Empty<int>();
 
+    /// <summary>Creates an empty mesh.</summary>
     public Mesh(string name = "Mesh") => Name = name;
 
+    /// <summary>The mesh's name, for logs.</summary>
     public string Name { get; set; }
 
+    /// <summary>Goes up with each change of the data, so renderers know to upload it again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The vertex positions in local space.</summary>
     public IReadOnlyList<Vector3> Vertices => _vertices;
 
     /// <summary>One normal per vertex, unit length.</summary>
@@ -30,8 +34,10 @@ public sealed class Mesh
     /// <summary>Three indices per triangle, counter-clockwise seen from the front.</summary>
     public IReadOnlyList<int> Indices => _indices;
 
+    /// <summary>The number of vertices.</summary>
     public int VertexCount => _vertices.Length;
 
+    /// <summary>The number of triangles.</summary>
     public int TriangleCount => _indices.Length / 3;
 
     /// <summary>Axis-aligned bounds of the vertices in the mesh's own space.</summary>

@@ -15,11 +15,17 @@ public sealed class ParticleSettings
     /// <summary>Most particles alive at once; extra emissions are dropped.</summary>
     public int MaxParticles = 64;
 
+    /// <summary>Shortest life of a particle, in seconds.</summary>
     public float LifetimeMin = 0.4f;
+    /// <summary>Longest life of a particle, in seconds.</summary>
     public float LifetimeMax = 0.8f;
+    /// <summary>Lowest start speed, in world units a second.</summary>
     public float SpeedMin = 2f;
+    /// <summary>Highest start speed, in world units a second.</summary>
     public float SpeedMax = 5f;
+    /// <summary>Smallest start size, in world units.</summary>
     public float SizeMin = 0.08f;
+    /// <summary>Largest start size, in world units.</summary>
     public float SizeMax = 0.15f;
 
     /// <summary>Size at the end of life as a fraction of the start size.</summary>
@@ -31,6 +37,7 @@ public sealed class ParticleSettings
     /// <summary>Fraction of velocity lost per second.</summary>
     public float Drag;
 
+    /// <summary>The shape particles are emitted from.</summary>
     public EmissionShape Shape = EmissionShape.Sphere;
 
     /// <summary>Half-angle of the cone in degrees.</summary>
@@ -48,6 +55,7 @@ public sealed class ParticleSettings
     /// <summary>Largest spin in degrees per second (flakes).</summary>
     public float MaxSpin;
 
+    /// <summary>How each particle is drawn.</summary>
     public ParticleRenderMode RenderMode = ParticleRenderMode.Billboard;
 
     /// <summary>Drawn with additive blending, glowing over what is behind (stretched streaks always are).</summary>

@@ -19,11 +19,13 @@ public sealed class ParticleSystem : Renderer
     private bool _played;
     private bool _playPending;
 
+    /// <summary>What the system emits and how particles move; sparks by default.</summary>
     public ParticleSettings Settings = ParticlePresets.Sparks();
 
     /// <summary>Plays whenever the system becomes enabled, at the next animate step (after the caller set it up).</summary>
     public bool PlayOnAwake = true;
 
+    /// <summary>What happens to the object once the system stopped and its last particle died.</summary>
     public StopAction StopAction = StopAction.None;
 
     /// <summary>True while emitting or while any particle lives.</summary>
@@ -32,6 +34,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>True while emission runs.</summary>
     public bool IsPlaying => _emitting;
 
+    /// <summary>The number of living particles.</summary>
     public int ParticleCount => _count;
 
     /// <summary>The live particles; valid until the next frame.</summary>

@@ -9,6 +9,7 @@ namespace Zephrin.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    /// <summary>Drawing order among the canvases that sort on their own; higher draws on top.</summary>
     public int SortingOrder { get; set; }
 
     [ThreadStatic]
@@ -59,6 +60,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Whether this canvas sorts on its own (a root, or a nested canvas with override sorting).</summary>
     public bool IsSortingRoot => OverrideSorting || IsRootCanvas;
 
+    /// <summary>The canvas's rectangle transform; throws when the object was created without one.</summary>
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas on '{Name}' needs a RectTransform: create the object with GameObject.Create<RectTransform>.");
 

@@ -6,6 +6,7 @@ namespace Zephrin.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
+    /// <summary>Opacity of everything below the group, 0 to 1; multiplied with the groups above.</summary>
     public float Alpha { get; set; } = 1f;
 
     /// <summary>When false, selectables below ignore input; raw pointer handlers still get events.</summary>

@@ -10,6 +10,7 @@ public sealed class CanvasScaler : Behaviour
     [SerializeField]
     private Vector2 _referenceResolution = new(800f, 600f);
 
+    /// <summary>How the canvas's size follows the screen.</summary>
     public ScaleMode UiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
 
     /// <summary>Scale in <see cref="ScaleMode.ConstantPixelSize"/>; must be positive.</summary>
@@ -57,7 +58,9 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>How a canvas scaler picks its factor.</summary>
     public enum ScaleMode
     {
+        /// <summary>One canvas unit is one pixel, whatever the screen.</summary>
         ConstantPixelSize,
+        /// <summary>The canvas scales with the screen against the reference resolution.</summary>
         ScaleWithScreenSize,
 
         /// <summary>The window's shorter side spans the reference resolution's shorter side, in either orientation.</summary>

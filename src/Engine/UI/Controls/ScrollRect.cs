@@ -12,13 +12,16 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     private bool _dragging;
     private Vector2 _lastLocal;
 
+    /// <summary>The rectangle that scrolls; null scrolls nothing.</summary>
     public RectTransform? Content { get; set; }
 
     /// <summary>The visible area; defaults to this object's rectangle.</summary>
     public RectTransform? Viewport { get; set; }
 
+    /// <summary>Whether the content scrolls sideways.</summary>
     public bool Horizontal { get; set; } = true;
 
+    /// <summary>Whether the content scrolls up and down.</summary>
     public bool Vertical { get; set; } = true;
 
     /// <summary>Keeps moving after a drag, slowing down by <see cref="DecelerationRate"/> per second.</summary>
@@ -30,12 +33,16 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     /// <summary>Canvas units per wheel step.</summary>
     public float ScrollSensitivity { get; set; } = 20f;
 
+    /// <summary>The scrollbar that follows and moves the horizontal position; null for none.</summary>
     public Scrollbar? HorizontalScrollbar { get; set; }
 
+    /// <summary>The scrollbar that follows and moves the vertical position; null for none.</summary>
     public Scrollbar? VerticalScrollbar { get; set; }
 
+    /// <summary>Fires with the normalized position (0 to 1 on each axis) when the content moves.</summary>
     public UiEvent<Vector2> OnValueChanged { get; } = new();
 
+    /// <summary>The content's speed in canvas units a second.</summary>
     public Vector2 Velocity => _velocity;
 
     /// <summary>Scroll position per axis, 0–1: x 0 shows the left edge, y 0 shows the bottom edge.</summary>
@@ -62,13 +69,16 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
     }
 
+    /// <summary>Stops the content's motion when a drag may start.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => _velocity = Vector2.Zero;
 
+    /// <summary>Starts a drag of the content.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         _dragging = RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position - eventData.Delta, out _lastLocal);
     }
 
+    /// <summary>Moves the content with the pointer.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!_dragging || !RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, out var local))
@@ -86,8 +96,10 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
     }
 
+    /// <summary>Ends the drag; the content keeps its speed and slows down.</summary>
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
 
+    /// <summary>Scrolls the content by the wheel's movement.</summary>
     public void OnScroll(PointerEventData eventData)
     {
         var step = eventData.ScrollDelta * ScrollSensitivity;

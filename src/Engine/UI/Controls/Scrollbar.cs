@@ -13,8 +13,10 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBe
     /// <summary>The handle, a child of this bar's rectangle; its anchors are driven.</summary>
     public RectTransform? HandleRect { get; set; }
 
+    /// <summary>Which way the value grows along the bar.</summary>
     public ScrollbarDirection Direction { get; set; } = ScrollbarDirection.BottomToTop;
 
+    /// <summary>The handle's position, 0 to 1; setting it fires <see cref="OnValueChanged"/>.</summary>
     public float Value
     {
         get => _value;
@@ -32,17 +34,21 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBe
         }
     }
 
+    /// <summary>Fires with the new value when it changes.</summary>
     public UiEvent<float> OnValueChanged { get; } = new();
 
     /// <summary>Sets the value without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    /// <summary>Does nothing: the handle moves from the first drag event on.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
     }
 
+    /// <summary>Moves the handle to the pointer.</summary>
     public void OnBeginDrag(PointerEventData eventData) => OnDrag(eventData);
 
+    /// <summary>Moves the handle with the pointer.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         var bar = (RectTransform)Transform;
@@ -104,8 +110,11 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBe
     }
 }
 
+/// <summary>Which way a scrollbar's value grows.</summary>
 public enum ScrollbarDirection
 {
+    /// <summary>From 0 at the left to 1 at the right.</summary>
     LeftToRight,
+    /// <summary>From 0 at the bottom to 1 at the top.</summary>
     BottomToTop,
 }

@@ -9,16 +9,20 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>The mark shown while on (e.g. a check mark).</summary>
     public Graphic? Graphic { get; set; }
 
+    /// <summary>Whether the toggle is on; setting it fires <see cref="OnValueChanged"/> when it changes.</summary>
     public bool IsOn
     {
         get => _isOn;
         set => Set(value, notify: true);
     }
 
+    /// <summary>Fires with the new state when it changes.</summary>
     public UiEvent<bool> OnValueChanged { get; } = new();
 
+    /// <summary>Sets the state without firing <see cref="OnValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
+    /// <summary>Flips the state when the toggle is interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable())

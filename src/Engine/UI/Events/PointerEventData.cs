@@ -5,11 +5,13 @@ namespace Zephrin.Engine.UI;
 /// <summary>The pointer's state as handlers see it. Positions are window pixels, origin bottom-left, y up.</summary>
 public sealed class PointerEventData
 {
+    /// <summary>The pointer's position in window pixels.</summary>
     public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous frame.</summary>
     public Vector2 Delta { get; internal set; }
 
+    /// <summary>Where the pointer went down, in window pixels.</summary>
     public Vector2 PressPosition { get; internal set; }
 
     /// <summary>Wheel movement this frame (y: positive away from the user).</summary>
@@ -27,12 +29,16 @@ public sealed class PointerEventData
     /// <summary>The object the pointer is over (the hit graphic's object), or null.</summary>
     public GameObject? PointerEnter { get; internal set; }
 
+    /// <summary>What the pointer is over now; null when nothing is hit.</summary>
     public RaycastResult? PointerCurrentRaycast { get; internal set; }
 
+    /// <summary>What the pointer was over when it went down; null when nothing was hit.</summary>
     public RaycastResult? PointerPressRaycast { get; internal set; }
 
+    /// <summary>Whether the press has moved past the drag threshold.</summary>
     public bool Dragging { get; internal set; }
 
+    /// <summary>Whether a release now would count as a click.</summary>
     public bool EligibleForClick { get; internal set; }
 
     /// <summary>Consecutive clicks on the same object, each within <see cref="EventSystem.MultiClickSeconds"/>.</summary>
@@ -47,10 +53,12 @@ public sealed class PointerEventData
     /// <summary>Set by a handler that consumed the event; reset before each event is sent.</summary>
     public bool Used { get; private set; }
 
+    /// <summary>Marks the event handled, so no other handler takes it.</summary>
     public void Use() => Used = true;
 
     internal void Reset() => Used = false;
 
+    /// <summary>Whether the pointer moved since the previous frame.</summary>
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 }
 

@@ -5,6 +5,7 @@ namespace Zephrin.Engine.UI;
 /// <summary>Base of everything a canvas draws; the topmost raycast-target graphic under the pointer receives its events.</summary>
 public abstract class Graphic : Behaviour
 {
+    /// <summary>Tint multiplied with the graphic's own colors.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>A multiplier on <see cref="Color"/> that selectables animate, so transitions never overwrite the colour.</summary>
@@ -16,6 +17,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Optional drawing effect (saturation); null draws plainly.</summary>
     public UiMaterial? Material { get; set; }
 
+    /// <summary>The graphic's rectangle transform; throws when the object was created without one.</summary>
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform: create the object with GameObject.Create<RectTransform>.");
 

@@ -21,6 +21,7 @@ public interface IUiPainter
 /// <summary>Font metrics for text layout; a null font is the shipped regular font.</summary>
 public interface ITextMeasurer
 {
+    /// <summary>Width in pixels of <paramref name="text"/> in the font at <paramref name="size"/>; null font means the regular one.</summary>
     float MeasureWidth(UiFont? font, float size, string text);
 
     /// <summary>Distance between baselines of consecutive lines.</summary>

@@ -13,8 +13,10 @@ public sealed class Image : Graphic, ILayoutSize
     [SerializeField]
     private float _fillAmount = 1f;
 
+    /// <summary>The sprite drawn; null draws a plain rectangle in <see cref="Graphic.Color"/>.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>How the sprite fills the rectangle.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>Share of the image shown when <see cref="Type"/> is <see cref="ImageType.Filled"/>, 0–1.</summary>
@@ -24,6 +26,7 @@ public sealed class Image : Graphic, ILayoutSize
         set => _fillAmount = Mathf.Clamp01(value);
     }
 
+    /// <summary>How a filled image shows its <see cref="FillAmount"/>.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Where filling starts: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 right, 2 top, 3 left.</summary>
@@ -48,6 +51,7 @@ public sealed class Image : Graphic, ILayoutSize
         }
     }
 
+    /// <summary>The sprite's size on that axis in canvas units; 0 without a sprite.</summary>
     public float GetPreferredSize(Axis axis) => Sprite is { } s ? (axis == Axis.Horizontal ? s.Size.X : s.Size.Y) / s.PixelsPerUnit : 0f;
 
     /// <summary>The triangles this image draws, in window pixels.</summary>
@@ -208,8 +212,10 @@ public sealed class Image : Graphic, ILayoutSize
     }
 }
 
+/// <summary>How an image's sprite fills its rectangle.</summary>
 public enum ImageType
 {
+    /// <summary>Stretched over the whole rectangle.</summary>
     Simple,
 
     /// <summary>9-slice: corners keep their size, edges and centre stretch.</summary>
@@ -219,9 +225,13 @@ public enum ImageType
     Filled,
 }
 
+/// <summary>How a filled image grows.</summary>
 public enum FillMethod
 {
+    /// <summary>From one side to the other, horizontally.</summary>
     Horizontal,
+    /// <summary>From one side to the other, vertically.</summary>
     Vertical,
+    /// <summary>Round a full circle.</summary>
     Radial360,
 }

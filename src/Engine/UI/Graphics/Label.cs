@@ -23,6 +23,7 @@ public sealed class Label : Graphic, ILayoutSize
     [NonSerialized]
     private float _autoSize;
 
+    /// <summary>The text shown; "\n" starts a new line.</summary>
     public string Text { get; set; } = "";
 
     /// <summary>The font; null uses the shipped regular font. Use <see cref="UiFont.BoldFont"/> for bold.</summary>
@@ -35,11 +36,13 @@ public sealed class Label : Graphic, ILayoutSize
         set => _fontSize = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Label.FontSize must be positive.");
     }
 
+    /// <summary>Where the text sits in the rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Breaks lines that are wider than the rectangle.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>What happens to lines below the rectangle.</summary>
     public VerticalOverflow Overflow { get; set; } = VerticalOverflow.Overflow;
 
     /// <summary>Multiplies the distance between lines.</summary>
@@ -48,8 +51,10 @@ public sealed class Label : Graphic, ILayoutSize
     /// <summary>Picks the largest size between <see cref="MinFontSize"/> and <see cref="FontSize"/> at which the text fits.</summary>
     public bool AutoSize { get; set; }
 
+    /// <summary>The smallest font size <see cref="AutoSize"/> goes down to.</summary>
     public float MinFontSize { get; set; } = 10f;
 
+    /// <summary>The size the text needs on that axis, in canvas units.</summary>
     public float GetPreferredSize(Axis axis)
     {
         var measurer = Measurer;

@@ -12,6 +12,7 @@ public sealed class UiFont
     /// <summary>Full path of the .ttf or .otf file.</summary>
     public string Path { get; }
 
+    /// <summary>Whether the font is a bold face.</summary>
     public bool Bold { get; }
 
     /// <summary>A font file; throws when it does not exist or is not TrueType/OpenType.</summary>
@@ -37,10 +38,13 @@ public sealed class UiFont
     /// <summary>The folder of the shipped fonts inside the assets folder.</summary>
     public const string Folder = "fonts";
 
+    /// <summary>File of the regular face.</summary>
     public const string RegularFileName = "DejaVuSans.ttf";
 
+    /// <summary>File of the bold face.</summary>
     public const string BoldFileName = "DejaVuSans-Bold.ttf";
 
+    /// <summary>File of the display face, for titles.</summary>
     public const string DisplayFileName = "Comfortaa-Bold.ttf";
 
     /// <summary>Every shipped font file, for start-up checks.</summary>

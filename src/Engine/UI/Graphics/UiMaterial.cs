@@ -5,6 +5,7 @@ public sealed class UiMaterial
 {
     private float _saturation = 1f;
 
+    /// <summary>Color saturation, 0 (gray) to 1 (unchanged).</summary>
     public float Saturation
     {
         get => _saturation;

@@ -3,8 +3,10 @@ namespace Zephrin.Engine.UI;
 /// <summary>Sizes its rectangle to the preferred (or minimum) size of its content along each axis.</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
+    /// <summary>How the width follows the content.</summary>
     public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
 
+    /// <summary>How the height follows the content.</summary>
     public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
 
     /// <inheritdoc />
@@ -37,7 +39,10 @@ public sealed class ContentSizeFitter : Behaviour
 /// <summary>What a content size fitter sizes an axis to.</summary>
 public enum FitMode
 {
+    /// <summary>The size is left as set.</summary>
     Unconstrained,
+    /// <summary>The size is the content's minimum.</summary>
     MinSize,
+    /// <summary>The size is the content's preferred size.</summary>
     PreferredSize,
 }

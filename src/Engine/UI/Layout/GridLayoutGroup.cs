@@ -5,10 +5,13 @@ namespace Zephrin.Engine.UI;
 /// <summary>Places children in a grid of equal cells, row by row from the top-left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    /// <summary>Size of each cell, in canvas units.</summary>
     public Vector2 CellSize { get; set; } = new(100f, 100f);
 
+    /// <summary>Space between cells, in canvas units.</summary>
     public Vector2 Spacing { get; set; }
 
+    /// <summary>How the number of columns is decided.</summary>
     public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
 
     /// <summary>Columns (or rows) when <see cref="Constraint"/> fixes them; at least 1.</summary>
@@ -74,6 +77,8 @@ public enum GridConstraint
 {
     /// <summary>As many columns as fit the width.</summary>
     Flexible,
+    /// <summary>A fixed number of columns.</summary>
     FixedColumnCount,
+    /// <summary>A fixed number of rows.</summary>
     FixedRowCount,
 }

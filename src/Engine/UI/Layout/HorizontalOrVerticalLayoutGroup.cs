@@ -9,17 +9,20 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     /// <summary>Whether the group sets the children's widths (otherwise it only moves them).</summary>
     public bool ChildControlWidth { get; set; } = true;
 
+    /// <summary>Whether the group sets its children's heights.</summary>
     public bool ChildControlHeight { get; set; } = true;
 
     /// <summary>Whether children share out spare width as if each were flexible.</summary>
     public bool ChildForceExpandWidth { get; set; } = true;
 
+    /// <summary>Whether children stretch to fill the height.</summary>
     public bool ChildForceExpandHeight { get; set; } = true;
 
     private float[] _mainSizes = [];
     private float[] _flex = [];
     private float[] _slots = [];
 
+    /// <summary>The axis the children are laid along.</summary>
     protected abstract Axis MainAxis { get; }
 
     /// <inheritdoc />

@@ -5,8 +5,10 @@ namespace Zephrin.Engine.UI;
 /// <summary>Base of components that place their active children; layout runs before input dispatch and before drawing.</summary>
 public abstract class LayoutGroup : Behaviour, ILayoutSize
 {
+    /// <summary>Space between the group's edges and its children, in canvas units.</summary>
     public RectOffset Padding { get; set; } = new();
 
+    /// <summary>Where the children sit when they do not fill the group.</summary>
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <inheritdoc />
@@ -15,11 +17,13 @@ public abstract class LayoutGroup : Behaviour, ILayoutSize
     /// <inheritdoc />
     protected internal override void OnDisable() => Runtime.Current?.FindModule<UiSystem>()?.Layouts.Unregister(this);
 
+    /// <summary>The group's rectangle transform.</summary>
     protected RectTransform Rect => (RectTransform)Transform;
 
     /// <summary>Places the children inside this rectangle.</summary>
     internal abstract void Arrange();
 
+    /// <summary>The size the children need on that axis, padding included, in canvas units.</summary>
     public abstract float GetPreferredSize(Axis axis);
 
     private readonly List<RectTransform> _layoutChildren = new();

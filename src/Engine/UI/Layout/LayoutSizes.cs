@@ -3,6 +3,7 @@ namespace Zephrin.Engine.UI;
 /// <summary>Reads the minimum, preferred and flexible sizes of layout elements.</summary>
 public static class LayoutSizes
 {
+    /// <summary>The element's minimum size on that axis, in canvas units.</summary>
     public static float GetMinSize(RectTransform rect, Axis axis)
     {
         var element = ActiveElement(rect);
@@ -30,6 +31,7 @@ public static class LayoutSizes
         return MathF.Max(set, GetMinSize(rect, axis));
     }
 
+    /// <summary>The element's flexible share on that axis; 0 when it has none.</summary>
     public static float GetFlexibleSize(RectTransform rect, Axis axis)
     {
         var element = ActiveElement(rect);

@@ -22,6 +22,7 @@ public class RectTransform : Transform
     [SerializeField]
     private Vector2 _placedLocal;
 
+    /// <summary>Creates a rectangle transform that places itself again whenever its parent changes.</summary>
     public RectTransform()
     {
         ParentChanged += _ => Reposition();
@@ -204,6 +205,8 @@ public class RectTransform : Transform
 /// <summary>A layout axis.</summary>
 public enum Axis
 {
+    /// <summary>The x axis.</summary>
     Horizontal,
+    /// <summary>The y axis.</summary>
     Vertical,
 }

@@ -8,12 +8,16 @@ namespace Zephrin.Engine.UI;
 /// </summary>
 public sealed class ImageBuilder
 {
+    /// <summary>Draws into a new transparent buffer of that size in pixels.</summary>
     public ImageBuilder(int width, int height) => Buffer = new PixelBuffer(width, height);
 
+    /// <summary>Draws into <paramref name="buffer"/>.</summary>
     public ImageBuilder(PixelBuffer buffer) => Buffer = buffer;
 
+    /// <summary>The pixels drawn into.</summary>
     public PixelBuffer Buffer { get; }
 
+    /// <summary>Fills every pixel with <paramref name="color"/>.</summary>
     public ImageBuilder Clear(Color color)
     {
         for (var y = 0; y < Buffer.Height; y++)
@@ -27,6 +31,7 @@ public sealed class ImageBuilder
         return this;
     }
 
+    /// <summary>Draws a rectangle with rounded corners; <paramref name="softness"/> blurs its edge over that many pixels.</summary>
     public ImageBuilder RoundedRect(Rect rect, float radius, Color color, float softness = 0f)
     {
         var half = rect.Size * 0.5f;
@@ -39,6 +44,7 @@ public sealed class ImageBuilder
         }, color, softness, Grow(rect, softness));
     }
 
+    /// <summary>Draws a filled circle; <paramref name="softness"/> blurs its edge over that many pixels.</summary>
     public ImageBuilder Circle(Vector2 centre, float radius, Color color, float softness = 0f)
         => Fill(p => Vector2.Distance(p, centre) - radius, color, softness, Bounds(centre, radius + softness));
 

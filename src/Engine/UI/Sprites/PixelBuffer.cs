@@ -3,6 +3,7 @@ namespace Zephrin.Engine.UI;
 /// <summary>An RGBA image in memory, 8 bits per channel, straight alpha, row 0 at the top.</summary>
 public sealed class PixelBuffer
 {
+    /// <summary>Creates a transparent buffer of that size in pixels.</summary>
     public PixelBuffer(int width, int height)
     {
         if (width <= 0 || height <= 0)
@@ -15,8 +16,10 @@ public sealed class PixelBuffer
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>R, G, B, A bytes, row by row from the top.</summary>
@@ -25,14 +28,17 @@ public sealed class PixelBuffer
     /// <summary>Incremented by <see cref="MarkChanged"/>, so backends re-upload the pixels.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Tells textures made from the buffer to upload it again.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>The pixel at (x, y); throws outside the buffer.</summary>
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
+    /// <summary>Sets the pixel at (x, y); throws outside the buffer. Call <see cref="MarkChanged"/> when done.</summary>
     public void SetPixel(int x, int y, Color color)
     {
         var i = Index(x, y);

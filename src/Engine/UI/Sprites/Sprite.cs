@@ -5,6 +5,7 @@ namespace Zephrin.Engine.UI;
 /// <summary>A rectangle of a texture, with borders (left, bottom, right, top, in texture pixels) that stay unscaled in 9-slice drawing.</summary>
 public sealed class Sprite
 {
+    /// <summary>A sprite of <paramref name="rect"/> of the texture (the whole texture when null) with 9-slice borders in pixels.</summary>
     public Sprite(UiTexture texture, Rect? rect = null, Vector4 border = default)
     {
         Texture = texture;
@@ -22,6 +23,7 @@ public sealed class Sprite
         Border = border;
     }
 
+    /// <summary>The texture the sprite is cut from.</summary>
     public UiTexture Texture { get; }
 
     /// <summary>Pixel rectangle in the texture, origin top-left.</summary>
@@ -33,10 +35,13 @@ public sealed class Sprite
     /// <summary>Texture pixels per canvas unit when 9-slice borders are drawn.</summary>
     public float PixelsPerUnit { get; init; } = 1f;
 
+    /// <summary>The sprite's size in texture pixels.</summary>
     public Vector2 Size => Rect.Size;
 
+    /// <summary>A sprite of the whole buffer.</summary>
     public static Sprite FromBuffer(PixelBuffer buffer, Vector4 border = default) => new(UiTexture.FromBuffer(buffer), null, border);
 
+    /// <summary>A sprite of the whole image file.</summary>
     public static Sprite FromFile(string path, Vector4 border = default) => new(UiTexture.FromFile(path), null, border);
 
     /// <summary>Texture coordinate of a point given as a fraction of the sprite rect (y up).</summary>

@@ -29,6 +29,7 @@ public static class SpriteFactory
         return Sprite.FromBuffer(builder.Buffer, new Vector4(border, border, border, border));
     }
 
+    /// <summary>A filled circle <paramref name="diameter"/> pixels wide.</summary>
     public static Sprite Circle(int diameter, Color fill)
     {
         var builder = new ImageBuilder(diameter + 2, diameter + 2);
@@ -36,6 +37,7 @@ public static class SpriteFactory
         return Sprite.FromBuffer(builder.Buffer);
     }
 
+    /// <summary>A ring <paramref name="diameter"/> pixels wide with a line <paramref name="thickness"/> pixels thick.</summary>
     public static Sprite Ring(int diameter, float thickness, Color fill)
     {
         var builder = new ImageBuilder(diameter + 2, diameter + 2);

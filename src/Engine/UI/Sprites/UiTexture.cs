@@ -11,12 +11,16 @@ public sealed class UiTexture
         Height = height;
     }
 
+    /// <summary>The image file the texture was loaded from; null for one made in code.</summary>
     public string? FilePath { get; }
 
+    /// <summary>The pixels of a texture made in code; null for one loaded from a file.</summary>
     public PixelBuffer? Buffer { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Smooth (bilinear) sampling when true, nearest pixel when false.</summary>
@@ -25,6 +29,7 @@ public sealed class UiTexture
     /// <summary>The largest texture file that is opened.</summary>
     public static readonly SizeLimit SizeLimit = new("a texture file", 64 * 1024 * 1024);
 
+    /// <summary>A texture of the buffer's pixels; changes marked with <see cref="PixelBuffer.MarkChanged"/> are uploaded again.</summary>
     public static UiTexture FromBuffer(PixelBuffer buffer) => new(null, buffer, buffer.Width, buffer.Height);
 
     /// <summary>A PNG file; its size is read from the file header. Throws when the file is missing or not a PNG.</summary>

@@ -8,6 +8,7 @@ namespace Corvane.Common;
 /// </summary>
 public abstract class Contract<T> : Contract where T : Contract<T>, new()
 {
+    /// <summary>Creates the contract; get instances through <c>Get</c> so each target holds one per identifier.</summary>
     protected Contract()
     {
     }

@@ -10,15 +10,19 @@ public sealed class DebugTools : Behaviour
     /// <summary>When false the component switches its own scene object off and does nothing else.</summary>
     public bool ForceExecutionInNonDevEnvironment { get; set; }
 
+    /// <summary>Whether the on-screen log console is shown.</summary>
     public bool Console { get; set; }
 
+    /// <summary>Whether the frames-per-second counter is shown.</summary>
     public bool Fps { get; set; }
 
     /// <summary>Shown when an exception is logged; may be absent.</summary>
     public GameObject? CrashSignalImage { get; set; }
 
+    /// <summary>The scene object of the on-screen log console; null until it is built.</summary>
     public GameObject? ConsoleRootObj { get; set; }
 
+    /// <summary>The scene object of the frames-per-second counter; null until it is built.</summary>
     public GameObject? FpsRootObj { get; set; }
 
     /// <inheritdoc />

@@ -8,10 +8,12 @@ public class ExtendedStack<T> : IEnumerable<T>
     private readonly int m_MaxSize;
     private readonly LinkedList<T> m_InternalCollection = new();
 
+    /// <summary>Creates a stack with no size limit.</summary>
     public ExtendedStack() : this(int.MaxValue)
     {
     }
 
+    /// <summary>Creates a stack of at most <paramref name="maxSize"/> items; past it, the item at the far end from the new one is dropped.</summary>
     public ExtendedStack(int maxSize)
     {
         if (maxSize < 1)
@@ -22,6 +24,7 @@ public class ExtendedStack<T> : IEnumerable<T>
         m_MaxSize = maxSize;
     }
 
+    /// <summary>The number of items held.</summary>
     public int Count => m_InternalCollection.Count;
 
     /// <summary>Adds on top; drops the bottom element when over the maximum.</summary>
@@ -44,6 +47,7 @@ public class ExtendedStack<T> : IEnumerable<T>
         }
     }
 
+    /// <summary>Removes every item.</summary>
     public void Clear() => m_InternalCollection.Clear();
 
     /// <summary>Removes every element the predicate holds for; with no predicate empties the stack.</summary>
@@ -64,13 +68,16 @@ public class ExtendedStack<T> : IEnumerable<T>
         }
     }
 
+    /// <summary>Removes the given item wherever it is in the stack; false when it was not there.</summary>
     public bool Remove(T item) => m_InternalCollection.Remove(item);
 
+    /// <summary>Whether the stack holds the item.</summary>
     public bool Contains(T item) => m_InternalCollection.Contains(item);
 
     /// <summary>The top element, or the default value when empty.</summary>
     public T? Peek() => m_InternalCollection.First is { } top ? top.Value : default;
 
+    /// <summary>Removes and returns the top item; throws when the stack is empty.</summary>
     public T Pop()
     {
         var top = m_InternalCollection.First ?? throw new InvalidOperationException("The stack is empty.");
@@ -88,6 +95,7 @@ public class ExtendedStack<T> : IEnumerable<T>
     /// <summary>The elements from top to bottom.</summary>
     public T[] ToArray() => m_InternalCollection.ToArray();
 
+    /// <summary>Enumerates the items from the top down.</summary>
     public IEnumerator<T> GetEnumerator() => m_InternalCollection.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

@@ -5,10 +5,15 @@ namespace Halden.Utils;
 /// <summary>Kinds of log message; a lower value is more severe, except <see cref="Exception"/>.</summary>
 public enum LogMessageType
 {
+    /// <summary>An error.</summary>
     Error = 0,
+    /// <summary>A failed assertion.</summary>
     Assert = 1,
+    /// <summary>A warning.</summary>
     Warning = 2,
+    /// <summary>A plain message.</summary>
     Log = 3,
+    /// <summary>An exception with its stack trace.</summary>
     Exception = 4,
 }
 

@@ -18,8 +18,10 @@ public class BaseGameObject : Behaviour
     private Animator? _animator;
     private Rigidbody? _rigidbody;
 
+    /// <summary>The scene object this component is on, cached after the first read.</summary>
     public GameObject ThisGameObject => _gameObject ? _gameObject! : (_gameObject = GameObject);
 
+    /// <summary>The transform of this component's scene object, cached after the first read.</summary>
     public Transform ThisTransform => _transform ? _transform! : (_transform = Transform);
 
     /// <summary>The sibling animator, or null; looked up again while missing or destroyed.</summary>
@@ -63,6 +65,7 @@ public class BaseGameObject : Behaviour
     /// <summary>Logs <paramref name="obj"/>, then runs the action once that captured reference is present (checked each frame).</summary>
     public Routine? WaitingForInitialize(object? obj, Action? action) => StartRoutine(WaitingForInit(obj, action));
 
+    /// <summary>A routine that waits one frame and then <paramref name="delay"/> seconds of game time, then runs the action.</summary>
     public IEnumerator DelayedActionCoroutine(float delay, Action? action)
     {
         yield return null;
@@ -70,6 +73,7 @@ public class BaseGameObject : Behaviour
         action?.Invoke();
     }
 
+    /// <summary>A routine that waits one frame, then runs the action.</summary>
     public IEnumerator NextFrameActionCoroutine(Action? action)
     {
         yield return null;
@@ -77,18 +81,21 @@ public class BaseGameObject : Behaviour
         action?.Invoke();
     }
 
+    /// <summary>A routine that waits until the end of the frame, then runs the action.</summary>
     public IEnumerator WaitForEndOfFrame(Action? action)
     {
         yield return Zephrin.Engine.WaitForEndOfFrame.Instance;
         action?.Invoke();
     }
 
+    /// <summary>A routine that waits for the next fixed step, then runs the action.</summary>
     public IEnumerator WaitForFixedUpdate(Action? action)
     {
         yield return Zephrin.Engine.WaitForFixedUpdate.Instance;
         action?.Invoke();
     }
 
+    /// <summary>A routine that waits <paramref name="count"/> frames, then runs the action.</summary>
     public IEnumerator WaitForFramesCoroutine(int count, Action? action)
     {
         for (var i = 0; i < count; i++)
@@ -99,6 +106,7 @@ public class BaseGameObject : Behaviour
         action?.Invoke();
     }
 
+    /// <summary>A routine that logs <paramref name="obj"/>, waits until it is present (not null, not destroyed), then runs the action.</summary>
     public IEnumerator WaitingForInit(object? obj, Action? action)
     {
         HaldenLog.Log(obj);

@@ -9,8 +9,10 @@ public class TriggerGameObject : EventTrigger
     private Transform? _transform;
     private Animator? _animator;
 
+    /// <summary>The scene object this component is on, cached after the first read.</summary>
     public GameObject ThisGameObject => _gameObject ? _gameObject! : (_gameObject = GameObject);
 
+    /// <summary>The transform of this component's scene object, cached after the first read.</summary>
     public Transform ThisTransform => _transform ? _transform! : (_transform = Transform);
 
     /// <summary>The sibling animator, or null; looked up again while missing or destroyed.</summary>

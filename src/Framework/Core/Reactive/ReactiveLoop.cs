@@ -25,8 +25,10 @@ public sealed class ReactiveLoop
         ObservableSystem.RegisterUnhandledExceptionHandler(static ex => UnhandledErrors.Report(ex, "reactive stream"));
     }
 
+    /// <summary>The loop of the running process, created on first use.</summary>
     public static ReactiveLoop Shared => s_shared.Value;
 
+    /// <summary>The frame provider R3 time operators run on: one tick per game frame.</summary>
     public GameFrameProvider Frames { get; }
 
     /// <summary>Game time that follows the time scale (the R3 default).</summary>

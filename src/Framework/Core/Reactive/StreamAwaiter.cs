@@ -18,8 +18,10 @@ public sealed class StreamAwaiter<T> : INotifyCompletion
 
     internal StreamAwaiter(Observable<T> source) => _source = source;
 
+    /// <summary>Whether the stream has produced its value (or failed).</summary>
     public bool IsCompleted { get; private set; }
 
+    /// <summary>Registers the code to run once the stream produces its value.</summary>
     public void OnCompleted(Action continuation)
     {
         if (_continuation is not null)
@@ -41,6 +43,7 @@ public sealed class StreamAwaiter<T> : INotifyCompletion
         }
     }
 
+    /// <summary>The stream's first value; rethrows the stream's error.</summary>
     public T GetResult()
     {
         if (_error is not null)

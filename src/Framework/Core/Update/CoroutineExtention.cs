@@ -20,6 +20,7 @@ public static class CoroutineExtention
         return host.Run(routine);
     }
 
+    /// <summary>Stops the routine; nothing happens when it is null or already finished.</summary>
     public static void Stop(this Routine? routine) => Host()?.Stop(routine);
 
     private static ICoroutineManager? Host() => CoroutineManager.Instance;

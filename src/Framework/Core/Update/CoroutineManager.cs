@@ -10,6 +10,7 @@ public sealed class CoroutineManager : Behaviour, ICoroutineManager
     /// <summary>The host of the current run, or null before it is created or after it was destroyed.</summary>
     public static ICoroutineManager? Instance => RunState.Of<Current>().Host is { } host && host ? host : null;
 
+    /// <summary>Creates the shared routine host if there is none yet.</summary>
     [RunOnLoad(LoadStage.AfterFirstScene)]
     public static void Init()
     {
@@ -18,8 +19,10 @@ public sealed class CoroutineManager : Behaviour, ICoroutineManager
         RunState.Of<Current>().Host = holder.AddComponent<CoroutineManager>();
     }
 
+    /// <summary>Starts the routine on the shared host, running it at once up to its first wait; null when the host is inactive.</summary>
     public Routine? Run(IEnumerator routine) => StartRoutine(routine);
 
+    /// <summary>Stops the routine; nothing happens when it is null or already finished.</summary>
     public void Stop(Routine? routine) => StopRoutine(routine);
 
     private sealed class Current

@@ -50,16 +50,22 @@ public sealed class UpdateProvider : Behaviour
     /// <summary>False when no provider exists or it was destroyed or the application quits.</summary>
     public static bool IsAlive => RunState.Of<Current>().Provider is { } provider && provider && provider._alive;
 
+    /// <summary>Calls <paramref name="callback"/> each frame with the frame's time in seconds.</summary>
     public void SubscribeUpdate(Action<float> callback) => _onUpdate.Add(callback);
 
+    /// <summary>Stops calling <paramref name="callback"/> each frame.</summary>
     public void UnSubscribeUpdate(Action<float> callback) => _onUpdate.Remove(callback);
 
+    /// <summary>Calls <paramref name="callback"/> each fixed step.</summary>
     public void SubscribeFixedUpdate(Action callback) => _onFixedUpdate.Add(callback);
 
+    /// <summary>Stops calling <paramref name="callback"/> each fixed step.</summary>
     public void UnSubscribeFixedUpdate(Action callback) => _onFixedUpdate.Remove(callback);
 
+    /// <summary>Calls <paramref name="callback"/> each frame after every update.</summary>
     public void SubscribeLateUpdate(Action callback) => _onLateUpdate.Add(callback);
 
+    /// <summary>Stops calling <paramref name="callback"/> after each frame's updates.</summary>
     public void UnSubscribeLateUpdate(Action callback) => _onLateUpdate.Remove(callback);
 
     /// <inheritdoc />

@@ -14,6 +14,7 @@ namespace Halden.GameGraphics;
 /// </summary>
 public sealed class ImageEffects : Behaviour
 {
+    /// <summary>Name of the render texture the main camera draws into.</summary>
     public const string MainCameraTextureName = "Main Camera RT";
     private const float c_MaxTextureSide = 8192f;
 
@@ -23,6 +24,7 @@ public sealed class ImageEffects : Behaviour
     /// <summary>The camera whose image is processed; the scene's main camera when not set.</summary>
     public Camera? MainCamera;
 
+    /// <summary>The quality manager that switches the effects; set by whoever builds the camera.</summary>
     [NonSerialized] public IQualityManager? qualityManager;
 
     private RenderTexture? _mainCameraRT;

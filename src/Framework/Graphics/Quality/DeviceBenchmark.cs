@@ -13,6 +13,7 @@ public sealed class DeviceBenchmark : IDeviceBenchmark
     private const int c_ImageSide = 256;
     private const int c_Rounds = 24;
 
+    /// <summary>Runs a short workload and returns the device's score; higher is faster.</summary>
     public float MeasureScore()
     {
         if (!Stopwatch.IsHighResolution)

@@ -6,12 +6,15 @@ namespace Halden.GameGraphics;
 /// <summary>Per-quality-level graphics settings, keyed by level name, and the level in force.</summary>
 public sealed class GraphicsSettings
 {
+    /// <summary>A near-zero time scale that holds the game all but still behind the GUI.</summary>
     public const float TimeScaleUIMode = 0.001f;
 
+    /// <summary>Time scale of normal play.</summary>
     public const float DefaultTimeScale = 1f;
 
     private string? _currentLevel;
 
+    /// <summary>The settings of each quality level, by level name.</summary>
     public Dictionary<string, Data> SettingLevels = new();
 
     /// <summary>The settings of the level in force, or null before a level is set.</summary>
@@ -78,12 +81,16 @@ public sealed class GraphicsSettings
     /// <summary>The settings of one quality level.</summary>
     public sealed class Data
     {
+        /// <summary>How far the scene is rendered below the window's size.</summary>
         public GeneralDownsample GeneralDownsample = GeneralDownsample.Native;
 
+        /// <summary>The antialiasing of the scene.</summary>
         public AntiAliasing GeneralAntiAliasing = AntiAliasing.None;
 
+        /// <summary>The frame rate aimed for.</summary>
         public TargetFps GeneralTargetFps = TargetFps.Fps30;
 
+        /// <summary>Whether post-processing effects run.</summary>
         public bool PostProcessEnabled = true;
 
         internal void Validate(string sourceName, string level)
@@ -112,9 +119,12 @@ internal sealed partial class GraphicsSettingsJson : JsonSerializerContext;
 public sealed class GraphicsSettingsException(string sourceName, string field, string reason, Exception? inner = null)
     : FormatException($"Graphics settings '{sourceName}': {field}: {reason}.", inner)
 {
+    /// <summary>The field name of a problem that concerns the whole file.</summary>
     public const string Root = "(root)";
 
+    /// <summary>The settings field at fault, or <see cref="Root"/>.</summary>
     public string Field { get; } = field;
 
+    /// <summary>What is wrong with the field.</summary>
     public string Reason { get; } = reason;
 }

@@ -3,6 +3,7 @@ namespace Halden.GameGraphics;
 /// <summary>Chooses, stores and applies the graphics quality level.</summary>
 public interface IQualityManager
 {
+    /// <summary>The quality level in use.</summary>
     Quality Quality { get; }
 
     /// <summary>The graphics settings loaded by <see cref="InitManager"/>; null before.</summary>

@@ -11,10 +11,13 @@ public sealed class QualityDependent : Behaviour
     /// <summary>Lowest engine quality configuration index at which the heavy content is on.</summary>
     public int _minQualityIndex = 2;
 
+    /// <summary>A component switched on only at high quality (see <see cref="IsHighQuality"/>); null for none.</summary>
     public Behaviour? _heavyScript;
 
+    /// <summary>Scene objects switched on only at high quality (see <see cref="IsHighQuality"/>).</summary>
     public GameObject[] _heavyObjects = [];
 
+    /// <summary>The quality manager to follow; set by whoever builds the object.</summary>
     [NonSerialized] public IQualityManager? qualityManager;
 
     private readonly CompositeDisposable _lifetimeDisposables = new();
@@ -22,6 +25,7 @@ public sealed class QualityDependent : Behaviour
     /// <summary>True when the engine's quality configuration index is at least <see cref="_minQualityIndex"/>.</summary>
     public bool IsHighQuality => QualitySettings.CurrentLevel >= _minQualityIndex;
 
+    /// <summary>Switches the heavy component and objects on or off for the current quality.</summary>
     public void Setup()
     {
         var on = IsHighQuality;

@@ -15,7 +15,9 @@ namespace Halden.GameGraphics;
 /// </summary>
 public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
 {
+    /// <summary>Name of the data asset with the settings of each quality level.</summary>
     public const string SettingsFileName = "graphicsSettings";
+    /// <summary>Name of the settings-store key that keeps the chosen quality.</summary>
     public const string QualityFileName = "qualitySettings";
 
     /// <summary>The renderer the stored level was chosen on; on another renderer the level is chosen again.</summary>
@@ -43,14 +45,18 @@ public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
     private CQM? _contract;
     private IDisposable? _registration;
 
+    /// <summary>Fires after <see cref="SetQuality"/> changed the quality.</summary>
     public event Action? OnQualityChanged;
 
+    /// <summary>The quality level in use.</summary>
     public Quality Quality { get; private set; }
 
+    /// <summary>The settings of every level; null until <see cref="InitManager"/> has read them.</summary>
     public GraphicsSettings? Settings { get; private set; }
 
     private QualityThresholds Thresholds => new(_lowMaxScores, _mediumMaxScores, _highMaxScores);
 
+    /// <summary>Reads the settings, picks the stored or measured quality and applies it.</summary>
     public void InitManager()
     {
         var settings = GraphicsSettings.FromJson(TextResource.Load(ResourcesDirectory, SettingsFileName), SettingsFileName);
@@ -64,6 +70,7 @@ public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
         }
     }
 
+    /// <summary>Applies and stores the quality level, then fires <see cref="OnQualityChanged"/>.</summary>
     public void SetQuality(Quality quality)
     {
         Quality = quality;
@@ -72,6 +79,7 @@ public sealed class QualityManager : Behaviour, IQualityManager, IDisposable
         OnQualityChanged?.Invoke();
     }
 
+    /// <summary>Withdraws the manager's contract from the modules container.</summary>
     public void Dispose()
     {
         _registration?.Dispose();

@@ -8,8 +8,10 @@ namespace Halden.GameGraphics;
 /// <summary>Development tool: space pauses and resumes the game, return saves a screen capture into the data folder.</summary>
 public sealed class Screenshot : Behaviour
 {
+    /// <summary>Number in the name of the next screenshot file.</summary>
     public int counter = 1;
 
+    /// <summary>Whether the tool has paused the game (space toggles it).</summary>
     public bool paused;
 
     private float _timeScaleBeforePause = 1f;

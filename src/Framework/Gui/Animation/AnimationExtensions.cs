@@ -10,9 +10,11 @@ public static class AnimationExtensions
     public static AnimationClip? GetClipByIndex(this ClipAnimation animation, int index) =>
         index >= 0 && index < animation.Clips.Count ? animation.Clips[index] : null;
 
+    /// <summary>Plays the clip at <paramref name="index"/> in the clip list; false when there is none.</summary>
     public static bool PlayClipByIndex(this ClipAnimation animation, int index) =>
         animation.GetClipByIndex(index) is { } clip && animation.Play(clip.Name);
 
+    /// <summary>Whether the clip at <paramref name="index"/> is the one playing.</summary>
     public static bool IsPlayingByIndex(this ClipAnimation animation, int index) =>
         animation.GetClipByIndex(index) is { } clip && animation.IsPlaying(clip.Name);
 }

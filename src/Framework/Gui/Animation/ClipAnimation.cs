@@ -12,6 +12,7 @@ public sealed class ClipAnimation : Behaviour
     private AnimationClip? _playing;
     private float _time;
 
+    /// <summary>The clip of that name; null when there is none.</summary>
     public AnimationClip? GetClip(string name) => Clips.Find(c => c.Name == name);
 
     /// <summary>Starts <paramref name="name"/> from its beginning; false when there is no such clip.</summary>
@@ -23,8 +24,10 @@ public sealed class ClipAnimation : Behaviour
         return _playing is not null;
     }
 
+    /// <summary>Whether the clip of that name is the one playing.</summary>
     public bool IsPlaying(string name) => _playing is not null && _playing.Name == name;
 
+    /// <summary>Stops the clip playing, leaving its last sampled pose.</summary>
     public void Stop() => _playing = null;
 
     /// <summary>Poses the object at a fraction of the clip's length.</summary>

@@ -11,6 +11,7 @@ public static class ClipTriggerController
     /// <summary>Name of the default state that plays nothing.</summary>
     public const string IdleState = "Idle";
 
+    /// <summary>An animator controller with one state per clip, each entered by the trigger of the state's name.</summary>
     public static AnimatorController Create(string name, params (string State, AnimationClip Clip)[] states)
     {
         ArgumentNullException.ThrowIfNull(states);

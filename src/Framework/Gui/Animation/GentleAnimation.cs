@@ -21,10 +21,13 @@ public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, g
     private Action<string?>? _onPercentPlayed;
     private float _onPercentPlayedValue;
 
+    /// <summary>The clip playing; null when none.</summary>
     public AnimationClip? Clip => _clipState;
 
+    /// <summary>The frame reached in the clip playing, from 0; a frame lasts 1/30 s of real time.</summary>
     public int CurrentFrame => _currentFrame;
 
+    /// <summary>The number of frames of the clip playing.</summary>
     public int FramesCount => _framesCount;
 
     /// <inheritdoc />
@@ -33,8 +36,10 @@ public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, g
     /// <inheritdoc />
     protected override void OnDestroy() => Dispose();
 
+    /// <summary>Plays the clip of that name; <paramref name="onFinish"/> gets the clip's name when it ends, or null when there was no such clip.</summary>
     public void Play(string clipName, Action<string?>? onFinish) => Begin(_animation?.GetClip(clipName), onFinish);
 
+    /// <summary>Plays the clip at <paramref name="index"/>; <paramref name="onFinish"/> gets the clip's name when it ends, or null when there was no such clip.</summary>
     public void PlayClipByIndex(int index, Action<string?>? onFinish) => Begin(_animation?.GetClipByIndex(index), onFinish);
 
     /// <summary>Calls <paramref name="callback"/> once, when the played share of the clip reaches <paramref name="fraction"/>.</summary>
@@ -52,6 +57,7 @@ public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, g
         _onPercentPlayed = null;
     }
 
+    /// <summary>Poses the object at the current frame of the clip; logs a warning when no clip plays.</summary>
     public void SampleAnimFrame()
     {
         if (_clipState is null || _animation == null)
@@ -63,6 +69,7 @@ public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, g
         _animation.Sample(_clipState, _framesCount > 0 ? (float)_currentFrame / _framesCount : 1f);
     }
 
+    /// <summary>Stops the clip without calling its callbacks and rewinds to the first frame.</summary>
     public void Dispose()
     {
         Stop();
@@ -71,10 +78,12 @@ public sealed class GentleAnimation : Behaviour, Halden.Gui.GuiPool.IPoolable, g
         _onPercentPlayedValue = 0f;
     }
 
+    /// <summary>Does nothing: an object comes out of its pool already stopped.</summary>
     public void OnSpawn()
     {
     }
 
+    /// <summary>Stops and rewinds the animation when the object goes back to its pool.</summary>
     public void OnUnspawn() => Dispose();
 
     void global::Zephrin.Engine.Pooling.IPoolable.OnSpawned() => OnSpawn();

@@ -10,6 +10,7 @@ public sealed class SafeArea : Behaviour
     private RectTransform? panel;
     private Rect safeAreaRect;
 
+    /// <summary>The part of the screen free of notches and rounded corners, in pixels.</summary>
     public Rect SafeAreaRect => safeAreaRect;
 
     /// <inheritdoc />

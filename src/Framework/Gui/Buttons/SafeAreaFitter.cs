@@ -9,10 +9,13 @@ public sealed class SafeAreaFitter : Behaviour
     private RectTransform? rectTransform;
     private Rect lastSafeArea;
 
+    /// <summary>The platforms the fitting applies on.</summary>
     public TargetPlatforms platforms = TargetPlatforms.All;
 
+    /// <summary>Whether the left and right edges follow the safe area.</summary>
     public bool fitHorizontaly = true;
 
+    /// <summary>Whether the top and bottom edges follow the safe area.</summary>
     public bool fitVerticaly = true;
 
     /// <summary>The rectangle fitted to, in screen pixels, with the unfitted axes spanning the screen.</summary>
@@ -45,10 +48,14 @@ public sealed class SafeAreaFitter : Behaviour
     private static Rect CurrentArea(RectTransform rect, Vector2 screen) =>
         Rect.FromMinMax(rect.AnchorMin * screen, rect.AnchorMax * screen);
 
+    /// <summary>Platforms a <see cref="SafeAreaFitter"/> can be limited to.</summary>
     public enum TargetPlatforms
     {
+        /// <summary>Every platform.</summary>
         All = 0,
+        /// <summary>Android only.</summary>
         Android = 1,
+        /// <summary>iOS only.</summary>
         IOS = 2,
     }
 }

@@ -4,6 +4,7 @@ using Zephrin.Engine.UI;
 /// <summary>Gives an image its own desaturated copy of its material.</summary>
 public sealed class SaturatedSprite : Behaviour
 {
+    /// <summary>The image given its own desaturated material copy; null for none.</summary>
     public Image? saturatedImage;
 
     private UiMaterial? _copy;

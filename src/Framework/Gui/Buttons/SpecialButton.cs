@@ -15,22 +15,28 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
     private const float c_PressStepSeconds = 0.05f;
     private const float c_MinPositionChange = 0.001f;
 
+    /// <summary>Name the tutorial finds the button by.</summary>
     public string TutorialName = string.Empty;
 
+    /// <summary>Authoring flag for batch locking of the GUI; nothing reads it yet.</summary>
     public bool LockOnBatch = true;
 
+    /// <summary>Authoring flag for graying the text on a lock; nothing reads it yet.</summary>
     public bool DesaturateTextOnLock;
 
     /// <summary>When true the button reports long presses, and a long press swallows the click.</summary>
     public bool HandlesLongPress;
 
+    /// <summary>Seconds a press lasts before it counts as a long press.</summary>
     public float LongPressTimeout = 1f;
 
+    /// <summary>Name of the click sound; empty for none (the button plays none itself).</summary>
     public string ClickSound = string.Empty;
 
     /// <summary>The rectangle scaled when pressed; the button's own when null.</summary>
     public RectTransform? ScaleTarget;
 
+    /// <summary>Whether presses and releases animate the button's scale.</summary>
     public bool EnableAnimation = true;
 
     /// <summary>The point, in the target's normalised space, that stays fixed while scaling.</summary>
@@ -49,10 +55,13 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
     private Routine? _scaleAnimation;
     private Routine? _longPress;
 
+    /// <summary>Fires on a click (a press and release that was not a long press) while unlocked.</summary>
     public UiEvent onClick { get; } = new();
 
+    /// <summary>Fires once a press has lasted <see cref="LongPressTimeout"/>.</summary>
     public UiEvent onLongPress { get; } = new();
 
+    /// <summary>Whether any owner holds a lock on the button.</summary>
     public bool IsLocked => _locks.Count > 0;
 
     private RectTransform Target => ScaleTarget ?? (RectTransform)Transform;
@@ -76,10 +85,13 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
         Enabled = _locks.Count == 0;
     }
 
+    /// <summary>Sets <see cref="TutorialName"/>.</summary>
     public void SetButtonName(string name) => TutorialName = name;
 
+    /// <summary>Adds an action run before the click listeners.</summary>
     public void AddBeforeClickListner(Action action) => _beforeClick += action;
 
+    /// <summary>Removes an action run before the click listeners.</summary>
     public void RemoveBeforeClickListner(Action action) => _beforeClick -= action;
 
     /// <inheritdoc />
@@ -134,6 +146,7 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
         base.OnPointerExit(eventData);
     }
 
+    /// <summary>Handles a click of the pointer: fires <see cref="onClick"/> unless locked or taken by a long press.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (HandlesLongPress && _held)
@@ -158,12 +171,14 @@ public sealed class SpecialButton : Selectable, IPointerClickHandler
         onLongPress.Invoke();
     }
 
+    /// <summary>Animates the button's scale from <paramref name="from"/> to <paramref name="to"/> over <paramref name="time"/> seconds.</summary>
     public void StartScaleAnimation(Vector3 from, Vector3 to, float time, Action? onFinish)
     {
         StopScaleAnimation();
         _scaleAnimation = StartRoutine(ScaleRoutine(from, to, time, onFinish));
     }
 
+    /// <summary>Stops the scale animation where it is.</summary>
     public void StopScaleAnimation()
     {
         if (_scaleAnimation is not null)

@@ -7,17 +7,22 @@ namespace Halden.Gui.Canvases;
 /// <summary>A root canvas whose scale follows the screen width (1080 canvas units across).</summary>
 public abstract class CanvasBase : Behaviour
 {
+    /// <summary>Width in pixels the GUI is laid out for; wider screens scale it up.</summary>
     public const float ReferenceWidth = 1080f;
 
     private CanvasScaler? _canvasScaler;
     private RectTransform? _canvasTransform;
 
+    /// <summary>The canvas component; null until the canvas has started.</summary>
     public Canvas? CanvasObject { get; private set; }
 
+    /// <summary>The canvas's rectangle transform.</summary>
     public RectTransform CanvasRectTransform => _canvasTransform ??= (RectTransform)Transform;
 
+    /// <summary>The canvas's rectangle, in canvas units.</summary>
     public Rect CanvasRect => CanvasRectTransform.Rect;
 
+    /// <summary>The canvas's scaler; null when it has none.</summary>
     protected CanvasScaler? Scaler => _canvasScaler ??= GetComponent<CanvasScaler>();
 
     /// <inheritdoc />
@@ -50,5 +55,6 @@ public abstract class CanvasBase : Behaviour
         scaler.ScaleFactor = ScaleFactorFor(Screen.Width);
     }
 
+    /// <summary>The GUI's scale factor on a screen that many pixels wide; 1 for a width of 0 or less.</summary>
     public static float ScaleFactorFor(int screenWidth) => screenWidth > 0 ? screenWidth / ReferenceWidth : 1f;
 }

@@ -14,6 +14,7 @@ public sealed class StaticCanvas : CanvasBase
 {
     private const float Epsilon = 1e-5f;
 
+    /// <summary>The full-screen cover that fades between screens.</summary>
     public CanvasGroup? fadeCanvasGroup;
 
     private bool _inputBlocked;
@@ -29,10 +30,13 @@ public sealed class StaticCanvas : CanvasBase
         private set => RunState.Of<Current>().Canvas = value;
     }
 
+    /// <summary>The full-screen cover that fades between screens; null when not set.</summary>
     public CanvasGroup? FadeCanvasGroup => fadeCanvasGroup;
 
+    /// <summary>The resolution the canvas is laid out for; zero without a scaler.</summary>
     public Vector2 ReferenceResolution => Scaler?.ReferenceResolution ?? Vector2.Zero;
 
+    /// <summary>The canvas's drawing order; higher draws on top.</summary>
     public int SortingOrder => CanvasObject?.SortingOrder ?? 0;
 
     /// <summary>Forces touches off while true.</summary>

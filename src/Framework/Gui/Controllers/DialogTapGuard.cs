@@ -28,6 +28,7 @@ public sealed class DialogTapGuard : Behaviour
         guard.Restart();
     }
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (Guarding && Time.UnscaledTime - _shownAt >= Seconds)

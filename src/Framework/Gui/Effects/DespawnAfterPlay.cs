@@ -7,8 +7,10 @@ namespace Corvane.Common.Modules.UI;
 /// <summary>Returns its object to the scene pool "SpawnPool" once its particle system has played out.</summary>
 public sealed class DespawnAfterPlay : Behaviour
 {
+    /// <summary>Name of the pool the object goes back to.</summary>
     public const string SpawnPoolName = "SpawnPool";
 
+    /// <summary>The particle system whose end returns the object to its pool.</summary>
     public ParticleSystem? ps;
 
     private SpawnPool? _pool;

@@ -6,6 +6,7 @@ namespace Corvane.Common.Modules.UI;
 /// <summary>Destroys its object once its particle system has played out.</summary>
 public sealed class DestroyAfterPlay : Behaviour
 {
+    /// <summary>The particle system whose end destroys the object.</summary>
     public ParticleSystem? ps;
 
     private readonly ParticleLifetime _lifetime = new();

@@ -13,8 +13,10 @@ public sealed class GuiEffect : Behaviour
     private static readonly UiMaterial s_defaultDesaturate = new() { Saturation = 0f };
     private static readonly Color s_defaultGray = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>The material a desaturation uses unless one is given.</summary>
     public UiMaterial desaturateMaterial = new() { Saturation = 0f };
 
+    /// <summary>The tint of a gray effect.</summary>
     public Color grayColor = s_defaultGray;
 
     /// <summary>The scene's effect settings, or null (defaults then apply).</summary>
@@ -42,18 +44,21 @@ public sealed class GuiEffect : Behaviour
         }
     }
 
+    /// <summary>Grays the object and its children until <paramref name="owner"/> releases it.</summary>
     public static void GrayEffect(GameObject obj, object owner)
     {
         var gray = Instance?.grayColor ?? s_defaultGray;
         Walk(obj, true, static _ => true, static _ => true, state => state.GrayEffect(owner, gray));
     }
 
+    /// <summary>Desaturates the object and its children until <paramref name="owner"/> releases it; null material means the default one.</summary>
     public static void Desaturate(GameObject obj, object owner, bool desaturateTextColor, UiMaterial? customMaterial)
     {
         var material = customMaterial ?? Instance?.desaturateMaterial ?? s_defaultDesaturate;
         Walk(obj, true, static o => o.GetComponent<SkipDesaturate>() is null, static _ => true, state => state.Desaturate(owner, desaturateTextColor, material));
     }
 
+    /// <summary>Gives the object, and its children when <paramref name="recursive"/>, the material until <paramref name="owner"/> releases it.</summary>
     public static void SetCustomMaterial(GameObject obj, object owner, UiMaterial material, bool recursive) =>
         Walk(obj, recursive, static _ => true, static graphic => graphic is not Label, state => state.SetCustomMaterial(owner, material));
 
@@ -77,6 +82,7 @@ public sealed class GuiEffect : Behaviour
         }
     }
 
+    /// <summary>Desaturates the object for <paramref name="owner"/>, or releases that owner's effect; null material means the default one.</summary>
     public static void DesaturateEnable(bool enable, GameObject obj, object owner, bool desaturateTextColor, UiMaterial? material)
     {
         if (enable)

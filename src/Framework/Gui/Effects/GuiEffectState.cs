@@ -13,12 +13,16 @@ public sealed class GuiEffectState : Behaviour
     private MaterialSettings _original = new(null, Color.White);
     private readonly List<EffectData> _effects = new();
 
+    /// <summary>Whether the state has read the graphic's original material and color.</summary>
     public bool Initialized { get; private set; }
 
+    /// <summary>Whether the graphic was destroyed; the state then does nothing.</summary>
     public bool Destroyed { get; private set; }
 
+    /// <summary>The number of effects held by owners.</summary>
     public int EffectCount => _effects.Count;
 
+    /// <summary>Reads the graphic's original material and color.</summary>
     public void Init(Graphic graphic)
     {
         _graphic = graphic ?? throw new ArgumentNullException(nameof(graphic));
@@ -26,9 +30,11 @@ public sealed class GuiEffectState : Behaviour
         Initialized = true;
     }
 
+    /// <summary>Grays the graphic for <paramref name="owner"/>.</summary>
     public void GrayEffect(object owner, Color grayColor) =>
         Add(new EffectData(EffectType.Gray, owner, _original.Material, grayColor));
 
+    /// <summary>Desaturates the graphic for <paramref name="owner"/>.</summary>
     public void Desaturate(object owner, bool desaturateTextColor, UiMaterial material)
     {
         var isText = _graphic is Label;
@@ -38,6 +44,7 @@ public sealed class GuiEffectState : Behaviour
         Add(new EffectData(EffectType.Desaturate, owner, isText ? _original.Material : material, color));
     }
 
+    /// <summary>Gives the graphic the material for <paramref name="owner"/>.</summary>
     public void SetCustomMaterial(object owner, UiMaterial material) =>
         Add(new EffectData(EffectType.Custom, owner, material, _original.Color));
 
@@ -101,12 +108,17 @@ public sealed class GuiEffectState : Behaviour
     /// <summary>Effect kinds; a higher value has priority.</summary>
     public enum EffectType
     {
+        /// <summary>A material of the owner's choice.</summary>
         Custom = 0,
+        /// <summary>A gray tint.</summary>
         Gray = 1,
+        /// <summary>Desaturation.</summary>
         Desaturate = 2,
     }
 
+    /// <summary>The material and color a graphic shows; null material means the default one.</summary>
     public record MaterialSettings(UiMaterial? Material, Color Color);
 
+    /// <summary>An effect held by an owner's token.</summary>
     public sealed record EffectData(EffectType Type, object Token, UiMaterial? Material, Color Color) : MaterialSettings(Material, Color);
 }

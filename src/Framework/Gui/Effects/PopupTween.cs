@@ -5,7 +5,7 @@ namespace Halden.Gui;
 
 /// <summary>
 /// Staggered scale pops: every active element grows from <c>startScale</c> × its scale back to its scale with
-/// ease-out-back, each one <c>delayBetweenElements</c> longer than the one before.
+/// ease-out-back, each one <c>delayBetweenElements</c> longer than the one before, on unscaled time.
 /// </summary>
 internal static class PopupTween
 {
@@ -22,7 +22,7 @@ internal static class PopupTween
 
             var finalScale = element.LocalScale;
             element.LocalScale = finalScale * startScale;
-            element.DOScale(finalScale, duration).SetEase(Ease.OutBack).OnComplete(() =>
+            element.DOScale(finalScale, duration).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(() =>
             {
                 element.LocalScale = finalScale;
                 effectEnded();

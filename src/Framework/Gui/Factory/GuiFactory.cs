@@ -7,16 +7,21 @@ namespace Halden.Gui;
 /// <summary>Makes live GUI objects by spawning the template named after the controller class from the GUI pool.</summary>
 public class GuiFactory
 {
+    /// <summary>Name of the pool GUI objects are spawned from.</summary>
     public const string GuiPoolName = "GuiPool";
 
     private readonly SpawnPool _spawnPool;
 
+    /// <summary>Creates a factory that spawns from <paramref name="spawnPool"/>.</summary>
     public GuiFactory(SpawnPool spawnPool) => _spawnPool = spawnPool ?? throw new ArgumentNullException(nameof(spawnPool));
 
+    /// <summary>A new window of type <typeparamref name="T"/>; null when no template is registered for it.</summary>
     public virtual GameObject? CreateGuiObject<T>() => CreateObject(typeof(T));
 
+    /// <summary>A new window of the type; null when no template is registered for it.</summary>
     public virtual GameObject? CreateGuiObject(Type guiType) => CreateObject(guiType);
 
+    /// <summary>A new modal cover; null when no template is registered for it.</summary>
     public virtual GameObject? CreateModalObject() => CreateObject(typeof(Modal));
 
     /// <summary>

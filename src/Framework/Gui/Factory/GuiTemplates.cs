@@ -32,6 +32,7 @@ public static class GuiTemplates
         }
     }
 
+    /// <summary>Whether a template builds windows of the type.</summary>
     public static bool IsRegistered(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
@@ -76,6 +77,7 @@ public static class GuiTemplates
         return (RectTransform)child.Transform;
     }
 
+    /// <summary>Anchors the rectangle to fill its parent.</summary>
     public static void Stretch(RectTransform rect)
     {
         rect.AnchorMin = Vector2.Zero;

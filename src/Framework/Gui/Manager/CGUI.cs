@@ -18,6 +18,7 @@ public sealed class CGUI : Contract<CGUI>
     [Input]
     public readonly ReactiveCommand<(float Duration, Action? Complete)> DoFadeOut = new();
 
+    /// <summary>The running GUI manager; null until it is installed.</summary>
     [Output]
     public readonly ReactiveProperty<IGuiManager?> GuiManager = new(null);
 }

@@ -18,8 +18,10 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
 {
     private const int c_MaxHistory = 10;
 
+    /// <summary>The canvas of screens that stay across scenes.</summary>
     public StaticCanvas? _staticCanvas;
 
+    /// <summary>The canvas of windows made and dropped while playing.</summary>
     public DynamicCanvas? _dynamicCanvas;
 
     private Transform? _root;
@@ -34,8 +36,10 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
     private List<string>? _openedGui;
     private int _priorityOfDisableBackButtonProcessing;
 
+    /// <summary>Fires with the top window after each push or pop; null when the stack is empty.</summary>
     public event Action<GuiControllerBase?> TopChanged = delegate { };
 
+    /// <summary>Fires with a window and whether it was pushed (true) or popped (false).</summary>
     public event Action<GuiControllerBase, bool> OnGuiStackChanged = delegate { };
 
     /// <inheritdoc />
@@ -96,6 +100,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         }
     }
 
+    /// <summary>The factory windows are made by; override to make them another way.</summary>
     protected virtual GuiFactory CreateFactory(SpawnPool pool) => new(pool);
 
     /// <inheritdoc />
@@ -116,6 +121,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
         return controller;
     }
 
+    /// <summary>Shows the window of type <typeparamref name="T"/>; null when it cannot be made.</summary>
     protected virtual T? UiShow<T>(DisplayMode mode) where T : GuiControllerBase => Show(typeof(T), mode) as T;
 
     /// <inheritdoc />
@@ -321,6 +327,7 @@ public partial class GuiManager : Behaviour, IGuiManager, IDisposable
     /// <inheritdoc />
     public void ShowConnection(bool connecting, string message) => WithScreenMessage(m => m.ShowConnection(connecting, message));
 
+    /// <summary>Gives a new window what it needs from the manager before it is shown.</summary>
     protected virtual void SetEnvironment(GuiControllerBase controller)
     {
         if (controller is GuiController guiController)

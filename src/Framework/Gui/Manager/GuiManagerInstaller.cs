@@ -13,6 +13,7 @@ public static class GuiManagerInstaller
     /// <summary>Sorting order of the fade cover's canvas: above every dialog.</summary>
     public const int FadeSortingOrder = 30000;
 
+    /// <summary>The color of the cover behind modal windows.</summary>
     public static readonly Color CoverColor = new(0.03f, 0.04f, 0.09f, 1f);
 
     /// <summary>Adds the GUI to the scene being built (or the active one); the manager goes under <paramref name="parent"/>.</summary>

@@ -9,14 +9,17 @@ public sealed class Modal : Behaviour, IPointerClickHandler
     private IGuiManager? _manager;
     private GuiControllerBase? _dialog;
 
+    /// <summary>The window the cover belongs to; null when unbound.</summary>
     public GuiControllerBase? Dialog => _dialog;
 
+    /// <summary>Binds the cover to the window it sits behind.</summary>
     public void Bind(IGuiManager manager, GuiControllerBase? dialog)
     {
         _manager = manager;
         _dialog = dialog;
     }
 
+    /// <summary>Closes the window behind the cover on a tap, unless the window is modal.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         switch (_dialog)

@@ -13,16 +13,20 @@ public sealed class Pool
     private readonly Stack<GameObject> _freeObjects = new();
     private readonly HashSet<GameObject> _spawnedObjects = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Creates an empty pool of copies of <paramref name="prefab"/> under <paramref name="parent"/>.</summary>
     public Pool(GameObject prefab, Transform parent)
     {
         _prefab = prefab ?? throw new ArgumentNullException(nameof(prefab));
         _parent = parent ?? throw new ArgumentNullException(nameof(parent));
     }
 
+    /// <summary>The number of copies waiting to be spawned.</summary>
     public int FreeCount => _freeObjects.Count;
 
+    /// <summary>The number of copies in use.</summary>
     public int SpawnedCount => _spawnedObjects.Count;
 
+    /// <summary>A free copy, activated; one is made when none is free.</summary>
     public GameObject Spawn()
     {
         if (_freeObjects.Count == 0)
@@ -58,6 +62,7 @@ public sealed class Pool
         return instance.GetComponent<T>();
     }
 
+    /// <summary>Returns the copy under the pool's parent and deactivates it; a copy of another pool is logged and left alone.</summary>
     public void Unspawn(GameObject instance)
     {
         if (!_spawnedObjects.Contains(instance))
@@ -74,6 +79,7 @@ public sealed class Pool
         _freeObjects.Push(instance);
     }
 
+    /// <summary>Makes <paramref name="count"/> more free copies ahead of use.</summary>
     public void Allocate(int count)
     {
         for (var i = 0; i < count; i++)

@@ -20,11 +20,13 @@ public sealed class PoolManager : Behaviour
         return current.Manager;
     }
 
+    /// <summary>A copy of <paramref name="prefab"/> from its pool, which is made on first use.</summary>
     public static GameObject Spawn(GameObject prefab) => GetInstance().SpawnInternal(prefab);
 
     /// <summary>Returns a pooled object to its pool; an object no pool made is destroyed.</summary>
     public static void Unspawn(GameObject instance) => GetInstance().UnspawnInternal(instance);
 
+    /// <summary>The pool of copies of <paramref name="prefab"/>, made on first use.</summary>
     public static Pool GetPool(GameObject prefab) => GetInstance().GetPoolInternal(prefab);
 
     private GameObject SpawnInternal(GameObject prefab) => GetPoolInternal(prefab).Spawn();

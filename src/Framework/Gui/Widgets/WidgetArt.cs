@@ -18,12 +18,16 @@ public static class WidgetArt
     /// <summary>A fully rounded pill with a soft shadow (9-sliced).</summary>
     public static Sprite Pill => s_pill.Value;
 
+    /// <summary>A filled white circle, tinted by the image showing it.</summary>
     public static Sprite Dot => s_dot.Value;
 
+    /// <summary>A white ring, tinted by the image showing it.</summary>
     public static Sprite Ring => s_ring.Value;
 
+    /// <summary>The regular GUI font.</summary>
     public static UiFont Regular => UiFont.Regular;
 
+    /// <summary>The bold GUI font.</summary>
     public static UiFont Bold => UiFont.BoldFont;
 
     /// <summary>Adds a sliced image of <paramref name="sprite"/> in <paramref name="color"/>.</summary>

@@ -5,6 +5,7 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
 {
     private InfoNode<T>? _nodeInContainer;
 
+    /// <summary>Creates the info; a subclass that declares one of the methods infos must not have is reported.</summary>
     protected BaseInfoCore() => ProhibitedMethods.Report(typeof(T), "[BaseInfo]: Prohibited method declared! BaseInfo = {0}; methodName = {1}");
 
     /// <summary>The registry, taken at creation.</summary>

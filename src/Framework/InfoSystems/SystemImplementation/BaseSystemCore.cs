@@ -15,11 +15,13 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     private bool _withLateUpdate;
     private IDisposable? _enabling;
 
+    /// <summary>Creates the system; a subclass that declares one of the methods systems must not have is reported.</summary>
     protected BaseSystemCore() => ProhibitedMethods.Report(GetType(), "[BaseSystem]: Prohibited method declared! BaseSystem = {0}; methodName = {1}");
 
     /// <summary>The system's registry subscriptions; cleared when disabled.</summary>
     public CompositeDisposable LifetimeDisposables { get; } = new();
 
+    /// <summary>True exactly while the system is enabled and its enabling task has finished.</summary>
     public ReadOnlyReactiveProperty<bool> Initialized => _initialized;
 
     /// <inheritdoc />
@@ -76,18 +78,22 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     {
     }
 
+    /// <summary>Runs on every disable, before the registry subscriptions are dropped.</summary>
     protected virtual void OnSystemDisable()
     {
     }
 
+    /// <summary>Each frame while <see cref="Initialized"/>, with the frame's time in seconds (for systems with update).</summary>
     protected virtual void OnUpdate(float deltaTime)
     {
     }
 
+    /// <summary>Each fixed step while <see cref="Initialized"/> (for systems with fixed update).</summary>
     protected virtual void OnFixedUpdate()
     {
     }
 
+    /// <summary>Each frame after every update while <see cref="Initialized"/> (for systems with late update).</summary>
     protected virtual void OnLateUpdate()
     {
     }

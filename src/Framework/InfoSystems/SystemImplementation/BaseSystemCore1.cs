@@ -10,10 +10,13 @@ public abstract class BaseSystemCore<T0> : BaseSystemCore where T0 : BaseInfoCor
     private Type? _T0Type;
     private InfoList<T0>? _info0List;
 
+    /// <summary>The info registry; throws before the system was created.</summary>
     public Infos InfosContainer => _infosContainer ?? throw NotCreated();
 
+    /// <summary>The first info class, <typeparamref name="T0"/>; throws before the system was created.</summary>
     public Type T0Type => _T0Type ?? throw NotCreated();
 
+    /// <summary>The listed infos of <typeparamref name="T0"/>; throws before the system was created.</summary>
     public InfoList<T0> Info0List => _info0List ?? throw NotCreated();
 
     private protected override void BindRegistry()
@@ -79,10 +82,12 @@ public abstract class BaseSystemCore<T0> : BaseSystemCore where T0 : BaseInfoCor
     /// <inheritdoc />
     protected sealed override void OnFixedUpdate() => OnFixedUpdate(Info0List);
 
+    /// <summary>Each frame while initialized, with the frame's time in seconds and the infos of <typeparamref name="T0"/>.</summary>
     protected virtual void OnUpdate(float deltaTime, InfoList<T0> infos0)
     {
     }
 
+    /// <summary>Each fixed step while initialized, with the infos of <typeparamref name="T0"/>.</summary>
     protected virtual void OnFixedUpdate(InfoList<T0> infos0)
     {
     }

@@ -11,8 +11,10 @@ public abstract class BaseSystemCore<T0, T1> : BaseSystemCore<T0>
     private Type? _T1Type;
     private InfoList<T1>? _info1List;
 
+    /// <summary>The second info class, <typeparamref name="T1"/>; throws before the system was created.</summary>
     public Type T1Type => _T1Type ?? throw new InvalidOperationException($"System {GetType().Name} has not been created yet.");
 
+    /// <summary>The listed infos of <typeparamref name="T1"/>; throws before the system was created.</summary>
     public InfoList<T1> Info1List => _info1List ?? throw new InvalidOperationException($"System {GetType().Name} has not been created yet.");
 
     private protected override void BindRegistry()
@@ -64,10 +66,12 @@ public abstract class BaseSystemCore<T0, T1> : BaseSystemCore<T0>
     /// <inheritdoc />
     protected sealed override void OnFixedUpdate(InfoList<T0> infos0) => OnFixedUpdate(infos0, Info1List);
 
+    /// <summary>Each frame while initialized, with the frame's time in seconds and the infos of each class.</summary>
     protected virtual void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1)
     {
     }
 
+    /// <summary>Each fixed step while initialized, with the infos of each class.</summary>
     protected virtual void OnFixedUpdate(InfoList<T0> infos0, InfoList<T1> infos1)
     {
     }

@@ -12,8 +12,10 @@ public abstract class BaseSystemCore<T0, T1, T2> : BaseSystemCore<T0, T1>
     private Type? _T2Type;
     private InfoList<T2>? _info2List;
 
+    /// <summary>The third info class, <typeparamref name="T2"/>; throws before the system was created.</summary>
     public Type T2Type => _T2Type ?? throw new InvalidOperationException($"System {GetType().Name} has not been created yet.");
 
+    /// <summary>The listed infos of <typeparamref name="T2"/>; throws before the system was created.</summary>
     public InfoList<T2> Info2List => _info2List ?? throw new InvalidOperationException($"System {GetType().Name} has not been created yet.");
 
     private protected override void BindRegistry()
@@ -65,10 +67,12 @@ public abstract class BaseSystemCore<T0, T1, T2> : BaseSystemCore<T0, T1>
     /// <inheritdoc />
     protected sealed override void OnFixedUpdate(InfoList<T0> infos0, InfoList<T1> infos1) => OnFixedUpdate(infos0, infos1, Info2List);
 
+    /// <summary>Each frame while initialized, with the frame's time in seconds and the infos of each class.</summary>
     protected virtual void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2)
     {
     }
 
+    /// <summary>Each fixed step while initialized, with the infos of each class.</summary>
     protected virtual void OnFixedUpdate(InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2)
     {
     }

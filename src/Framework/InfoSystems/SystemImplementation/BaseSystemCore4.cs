@@ -13,8 +13,10 @@ public abstract class BaseSystemCore<T0, T1, T2, T3> : BaseSystemCore<T0, T1, T2
     private Type? _T3Type;
     private InfoList<T3>? _info3List;
 
+    /// <summary>The fourth info class, <typeparamref name="T3"/>; throws before the system was created.</summary>
     public Type T3Type => _T3Type ?? throw new InvalidOperationException($"System {GetType().Name} has not been created yet.");
 
+    /// <summary>The listed infos of <typeparamref name="T3"/>; throws before the system was created.</summary>
     public InfoList<T3> Info3List => _info3List ?? throw new InvalidOperationException($"System {GetType().Name} has not been created yet.");
 
     private protected override void BindRegistry()
@@ -66,10 +68,12 @@ public abstract class BaseSystemCore<T0, T1, T2, T3> : BaseSystemCore<T0, T1, T2
     /// <inheritdoc />
     protected sealed override void OnFixedUpdate(InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2) => OnFixedUpdate(infos0, infos1, infos2, Info3List);
 
+    /// <summary>Each frame while initialized, with the frame's time in seconds and the infos of each class.</summary>
     protected virtual void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2, InfoList<T3> infos3)
     {
     }
 
+    /// <summary>Each fixed step while initialized, with the infos of each class.</summary>
     protected virtual void OnFixedUpdate(InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2, InfoList<T3> infos3)
     {
     }

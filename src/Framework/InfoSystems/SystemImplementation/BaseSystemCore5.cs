@@ -14,8 +14,10 @@ public abstract class BaseSystemCore<T0, T1, T2, T3, T4> : BaseSystemCore<T0, T1
     private Type? _T4Type;
     private InfoList<T4>? _info4List;
 
+    /// <summary>The fifth info class, <typeparamref name="T4"/>; throws before the system was created.</summary>
     public Type T4Type => _T4Type ?? throw new InvalidOperationException($"System {GetType().Name} has not been created yet.");
 
+    /// <summary>The listed infos of <typeparamref name="T4"/>; throws before the system was created.</summary>
     public InfoList<T4> Info4List => _info4List ?? throw new InvalidOperationException($"System {GetType().Name} has not been created yet.");
 
     private protected override void BindRegistry()
@@ -67,10 +69,12 @@ public abstract class BaseSystemCore<T0, T1, T2, T3, T4> : BaseSystemCore<T0, T1
     /// <inheritdoc />
     protected sealed override void OnFixedUpdate(InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2, InfoList<T3> infos3) => OnFixedUpdate(infos0, infos1, infos2, infos3, Info4List);
 
+    /// <summary>Each frame while initialized, with the frame's time in seconds and the infos of each class.</summary>
     protected virtual void OnUpdate(float deltaTime, InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2, InfoList<T3> infos3, InfoList<T4> infos4)
     {
     }
 
+    /// <summary>Each fixed step while initialized, with the infos of each class.</summary>
     protected virtual void OnFixedUpdate(InfoList<T0> infos0, InfoList<T1> infos1, InfoList<T2> infos2, InfoList<T3> infos3, InfoList<T4> infos4)
     {
     }

@@ -14,6 +14,7 @@ namespace Corvane.Common.Modules.Ads;
 /// </summary>
 public sealed class AdsManager : Behaviour
 {
+    /// <summary>The default of <see cref="PlayTimeout"/>, in real seconds.</summary>
     public const float DefaultPlayTimeout = 90f;
 
     [SerializeField] private bool _forceLogInNonDevBuild;

@@ -41,12 +41,15 @@ public sealed class CAds : Contract<CAds>
     [Output("The manager asked for the banner and has not hidden it since.")]
     public readonly ReactiveProperty<bool> BannerIsShown = new(false);
 
+    /// <summary>Fired when an interstitial appears on screen.</summary>
     [Output]
     public readonly ReactiveCommand<Unit> OnInterstitialAdShown = new();
 
+    /// <summary>Fired when an interstitial closes.</summary>
     [Output]
     public readonly ReactiveCommand<Unit> OnInterstitialAdClosed = new();
 
+    /// <summary>Fired when a rewarded video appears on screen.</summary>
     [Output]
     public readonly ReactiveCommand<Unit> OnRewardedAdShown = new();
 

@@ -18,6 +18,7 @@ public sealed class HouseAdController : AdMediatorController
     private double _secondsLeft;
     private int _wholeSecondsShown;
 
+    /// <summary>The countdowns and the master switch; setting validates them and refreshes the availability.</summary>
     public HouseAdSettings Settings
     {
         get => _settings;
@@ -30,6 +31,7 @@ public sealed class HouseAdController : AdMediatorController
         }
     }
 
+    /// <summary>The panel ads are shown on; null makes nothing available. It cannot change while an ad is shown.</summary>
     public IHouseAdView? View
     {
         get => _view;

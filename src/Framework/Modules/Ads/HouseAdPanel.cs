@@ -10,6 +10,7 @@ namespace Corvane.Common.Modules.Ads;
 /// </summary>
 public sealed class HouseAdPanel : Behaviour, IHouseAdView
 {
+    /// <summary>The overlay canvas's drawing order: above every other canvas.</summary>
     public const int SortingOrder = 30000;
 
     private static readonly Color s_backdrop = new(0.04f, 0.06f, 0.11f, 0.94f);
@@ -23,6 +24,7 @@ public sealed class HouseAdPanel : Behaviour, IHouseAdView
     private Label? _countdown;
     private AdKind _kind;
 
+    /// <summary>Fires when the player presses the close button.</summary>
     public event Action? CloseRequested;
 
     /// <summary>The close button (for input tests and tools).</summary>
@@ -51,6 +53,7 @@ public sealed class HouseAdPanel : Behaviour, IHouseAdView
         return panel;
     }
 
+    /// <inheritdoc />
     public void Show(AdKind kind, int secondsLeft)
     {
         _kind = kind;
@@ -61,9 +64,11 @@ public sealed class HouseAdPanel : Behaviour, IHouseAdView
         _overlay!.SetActive(true);
     }
 
+    /// <inheritdoc />
     public void SetSecondsLeft(int secondsLeft) =>
         _countdown!.Text = _kind == AdKind.Rewarded ? $"Reward in {secondsLeft}" : secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <inheritdoc />
     public void Hide() => _overlay!.SetActive(false);
 
     private void Build(Transform root)

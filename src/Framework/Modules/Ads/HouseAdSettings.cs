@@ -3,6 +3,7 @@ namespace Corvane.Common.Modules.Ads;
 /// <summary>Settings of the house-ad controller; house ads are off unless <see cref="Enabled"/> is set.</summary>
 public sealed record HouseAdSettings
 {
+    /// <summary>Whether house ads are shown at all.</summary>
     public bool Enabled { get; init; }
 
     /// <summary>Countdown of an interstitial panel, in real seconds.</summary>

@@ -12,6 +12,7 @@ namespace Corvane.Common.Modules.Analytics;
 /// </summary>
 public static class AnalyticsLog
 {
+    /// <summary>Name of the events file in the player data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
     /// <summary>Size at which the file is moved to "analytics.jsonl.1" and a new one is started.</summary>
@@ -28,6 +29,7 @@ public static class AnalyticsLog
     /// <summary>The file events go to in this run, or null when nothing is stored.</summary>
     public static string? FilePath => Runtime.Current?.Options.DataDirectory is { } folder ? Path.Combine(folder, FileName) : null;
 
+    /// <summary>Writes an event without parameters.</summary>
     public static void Write(string eventName) => Append(eventName, []);
 
     /// <summary>Writes an event with one integer parameter.</summary>

@@ -5,9 +5,12 @@ namespace Corvane.Common.Modules.Analytics;
 /// <summary>Reports level progress to the analytics service.</summary>
 public static class DevToDevHelper
 {
+    /// <summary>Names of the level events.</summary>
     public static class EventNames
     {
+        /// <summary>A level was started.</summary>
         public const string Level_start = "Level_start";
+        /// <summary>A level was failed.</summary>
         public const string Level_fail = "Level_fail";
     }
 
@@ -26,12 +29,14 @@ public static class DevToDevHelper
             Console("D2D: Player level {0}", level);
         }
 
+        /// <summary>Level <paramref name="level"/> + 1 was started.</summary>
         public static void LevelStart(int level)
         {
             AnalyticsLog.Write(EventNames.Level_start, LevelParameter, level + 1);
             Console("D2D: Level Start {0}", level);
         }
 
+        /// <summary>Level <paramref name="level"/> + 1 was failed.</summary>
         public static void LevelFail(int level)
         {
             AnalyticsLog.Write(EventNames.Level_fail, LevelParameter, level + 1);

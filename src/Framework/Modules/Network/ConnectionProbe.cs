@@ -14,17 +14,20 @@ public sealed class ConnectionProbe : IDisposable
     private readonly CancellationTokenSource _cancellation = new();
     private readonly Task<bool> _fetch;
 
+    /// <summary>Starts fetching <paramref name="address"/> at once.</summary>
     public ConnectionProbe(Uri address)
     {
         ArgumentNullException.ThrowIfNull(address);
         _fetch = FetchAsync(address, _cancellation.Token);
     }
 
+    /// <summary>Whether the fetch has finished, either way.</summary>
     public bool IsCompleted => _fetch.IsCompleted;
 
     /// <summary>The page answered with a success status. Valid once <see cref="IsCompleted"/>; a failed fetch throws its fault here.</summary>
     public bool Succeeded => _fetch.IsCompleted ? _fetch.GetAwaiter().GetResult() : throw new InvalidOperationException("The probe is still in flight.");
 
+    /// <summary>Cancels the fetch if it is still in flight.</summary>
     public void Dispose()
     {
         _cancellation.Cancel();

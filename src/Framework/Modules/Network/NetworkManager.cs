@@ -12,8 +12,11 @@ namespace Corvane.Common.Modules.Networking;
 /// </summary>
 public sealed class NetworkManager : Behaviour
 {
+    /// <summary>The default time a check may take, in real seconds.</summary>
     public const float DefaultTimeout = 5f;
+    /// <summary>The default probe page.</summary>
     public const string DefaultProbeAddress = "https://www.google.com/";
+    /// <summary>The probe page used when the Chinese probe is switched on.</summary>
     public const string DefaultProbeAddressForChinese = "https://www.baidu.com/";
 
     [SerializeField] private float _timeout = DefaultTimeout;
@@ -29,14 +32,18 @@ public sealed class NetworkManager : Behaviour
     private Routine? _waiterForInternet;
     private CNetworkManager? _contract;
 
+    /// <summary>The outcome of the last connection check.</summary>
     public enum InternetStatus
     {
         /// <summary>No check finished since the manager was enabled.</summary>
         None = 0,
+        /// <summary>A probe page answered.</summary>
         Connected = 1,
+        /// <summary>No probe page answered within the time-out.</summary>
         NotReachable = 2,
     }
 
+    /// <summary>The state of one fetch of a connection check.</summary>
     public enum ConnectionAttemptState
     {
         /// <summary>No attempt in this check yet.</summary>
@@ -44,7 +51,9 @@ public sealed class NetworkManager : Behaviour
 
         /// <summary>A fetch is in flight.</summary>
         Wait = 1,
+        /// <summary>The fetch got a success answer.</summary>
         Success = 2,
+        /// <summary>The fetch failed.</summary>
         Error = 3,
     }
 

@@ -6,8 +6,10 @@ public sealed class OfflineBonusConfig
     /// <summary>Days of absence beyond this are not counted.</summary>
     public float maxWaitDays = 3f;
 
+    /// <summary>Whether the bonus is capped at <see cref="maxBonusAmount"/>.</summary>
     public bool limitMaxBonusAmount;
 
+    /// <summary>The largest bonus paid when <see cref="limitMaxBonusAmount"/> is set.</summary>
     public float maxBonusAmount;
 
     /// <summary>Seconds of absence that earn nothing; only a longer absence counts (in full).</summary>

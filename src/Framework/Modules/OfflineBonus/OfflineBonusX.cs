@@ -10,7 +10,9 @@ namespace Corvane.Common.Modules.OfflineBonus;
 /// </summary>
 public sealed class OfflineBonusX : Behaviour
 {
+    /// <summary>Hours in a day, for converting the counted days.</summary>
     public const int HoursInDay = 24;
+    /// <summary>Seconds in an hour, for converting the counted days.</summary>
     public const int SecondsInHour = 3600;
 
     [SerializeField] private OfflineBonusConfig _config = new();
@@ -19,6 +21,7 @@ public sealed class OfflineBonusX : Behaviour
     private COfflineBonusX? _contract;
     private TimeProvider _clock = TimeProvider.System;
 
+    /// <summary>How time away turns into a bonus; setting validates it.</summary>
     public OfflineBonusConfig Config
     {
         get => _config;

@@ -3,6 +3,7 @@ namespace Corvane.Common.Modules.Vibrations;
 /// <summary>The platform's haptics.</summary>
 public interface IHapticDevice
 {
+    /// <summary>Whether the machine can vibrate.</summary>
     bool IsSupported { get; }
 
     /// <summary>The platform's standard vibration.</summary>

@@ -9,7 +9,9 @@ public sealed class VibrationsManager : Behaviour
 {
     /// <summary>Requests closer together than this many seconds of game time give one pulse.</summary>
     public const float c_MinPulseInterval = 0.011f;
+    /// <summary>Length of one pulse, in milliseconds.</summary>
     public const int c_PulseMilliseconds = 10;
+    /// <summary>Amplitude of one pulse, 1 to 255.</summary>
     public const int c_PulseAmplitude = 10;
 
     [SerializeField] private VibrationsConfig _config = new();
@@ -20,12 +22,14 @@ public sealed class VibrationsManager : Behaviour
     private float _lastVibrationStartTime;
     private bool _switchedOn;
 
+    /// <summary>The vibrations by id.</summary>
     public VibrationsConfig Config
     {
         get => _config;
         set => _config = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Whether each vibration played is logged.</summary>
     public bool EnableLog
     {
         get => _enableLog;

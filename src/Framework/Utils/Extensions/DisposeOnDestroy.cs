@@ -8,6 +8,7 @@ public sealed class DisposeOnDestroy : Behaviour
 {
     private readonly CompositeDisposable _handles = new();
 
+    /// <summary>Disposes the handle when the scene object is destroyed.</summary>
     public void Add(IDisposable handle) => _handles.Add(handle);
 
     /// <inheritdoc />

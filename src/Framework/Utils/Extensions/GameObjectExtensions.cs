@@ -31,6 +31,7 @@ public static class GameObjectExtensions
         return clone;
     }
 
+    /// <summary>A copy of the template under <paramref name="parent"/> (the root when null); see the transform overload for <paramref name="saveOffests"/>.</summary>
     public static GameObject InstantiateInParent(this GameObject template, GameObject? parent, bool saveOffests = false) =>
         template.InstantiateInParent(parent == null ? null : parent.Transform, saveOffests);
 
@@ -131,6 +132,7 @@ public static class GameObjectExtensions
         return gameObject.Transform as RectTransform;
     }
 
+    /// <summary>Whether the object is active in the scene, its parents included.</summary>
     public static bool GetActive(this GameObject gameObject) => gameObject.ActiveInHierarchy;
 
     /// <summary>The object's component of the type, added when missing.</summary>

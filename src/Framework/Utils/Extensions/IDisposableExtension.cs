@@ -2,6 +2,7 @@ using Zephrin.Engine;
 
 namespace Corvane.Common.Extensions;
 
+/// <summary>Ties disposables to the lifetime of a contract's scene object.</summary>
 public static class IDisposableExtension
 {
     /// <summary>Ties the handle to the lifetime of the contract's scene object, or disposes it at once when there is none.</summary>

@@ -6,6 +6,7 @@ namespace Corvane.Common.Extensions;
 /// <summary>Iteration and random picks on linked lists.</summary>
 public static class ILinkedListExtension
 {
+    /// <summary>Calls the action with each element, from first to last.</summary>
     public static void ForEach<T>(this LinkedList<T> source, Action<T> action)
     {
         for (var node = source.First; node is not null; node = node.Next)

@@ -15,6 +15,7 @@ public static class IListExtension
         }
     }
 
+    /// <summary>Calls the action with each element; the count is re-read every step.</summary>
     public static void ForEach<T>(this IList<T> source, Action<T> action)
     {
         for (var i = 0; i < source.Count; i++)
@@ -45,12 +46,14 @@ public static class IListExtension
         return item;
     }
 
+    /// <summary>The first element; throws when the list is empty.</summary>
     public static T GetFirst<T>(this IList<T> source)
     {
         RequireElements(source);
         return source[0];
     }
 
+    /// <summary>The last element; throws when the list is empty.</summary>
     public static T GetLast<T>(this IList<T> source)
     {
         RequireElements(source);

@@ -1,5 +1,6 @@
 namespace Corvane.Common.Extensions;
 
+/// <summary>Iteration over queues.</summary>
 public static class QueueExtension
 {
     /// <summary>Visits the elements from the front to the back without removing them.</summary>

@@ -1,7 +1,9 @@
 namespace Corvane.Common.Extensions;
 
+/// <summary>Iteration over reactive collections.</summary>
 public static class ReactiveCollectionExtensions
 {
+    /// <summary>Calls the action with each item, in order.</summary>
     public static void ForEach<T>(this ReactiveCollection<T> source, Action<T> action)
     {
         for (var i = 0; i < source.Count; i++)

@@ -6,12 +6,14 @@ using Random = Zephrin.Engine.Random;
 
 namespace Corvane.Common.Extensions;
 
+/// <summary>Random flags.</summary>
 public static class BoolExtension
 {
     /// <summary>True when a float draw in [0, 1] is at most the clamped probability.</summary>
     public static bool RandomBool(float probability = 0.5f) => Random.Value <= Mathf.Clamp01(probability);
 }
 
+/// <summary>Loops and random draws on integers.</summary>
 public static class IntExtension
 {
     /// <summary>Calls the action with 0 … count − 1.</summary>
@@ -27,12 +29,14 @@ public static class IntExtension
     public static int RandomInRange(this int max) => Random.Range(0, max + 1);
 }
 
+/// <summary>Awaiting time spans.</summary>
 public static class TimeSpanExtension
 {
     /// <summary>Awaiting a time span waits that long in scaled game time.</summary>
     public static StreamAwaiter<Unit> GetAwaiter(this TimeSpan timeSpan) => Observable.Timer(timeSpan).GetAwaiter();
 }
 
+/// <summary>Comparisons and random draws on 2D vectors.</summary>
 public static class Vector2Extension
 {
     /// <summary>True when every coordinate differs by at most <paramref name="sigma"/>.</summary>
@@ -43,12 +47,16 @@ public static class Vector2Extension
     public static float RandomInRange(this Vector2 range) => Random.Range(range.X, range.Y);
 }
 
+/// <summary>Projections and comparisons of 3D vectors.</summary>
 public static class Vector3Extension
 {
+    /// <summary>The x and z coordinates, as a 2D vector.</summary>
     public static Vector2 GetXZ(this Vector3 source) => new(source.X, source.Z);
 
+    /// <summary>The vector flattened onto the ground: y set to 0.</summary>
     public static Vector3 GetX0Z(this Vector3 source) => new(source.X, 0f, source.Z);
 
+    /// <summary>The vector flattened onto the screen plane: z set to 0.</summary>
     public static Vector3 GetXY0(this Vector3 source) => new(source.X, source.Y, 0f);
 
     /// <summary>True when every coordinate differs by at most <paramref name="sigma"/>.</summary>

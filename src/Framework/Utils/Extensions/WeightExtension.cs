@@ -3,6 +3,7 @@ using Random = Zephrin.Engine.Random;
 
 namespace Corvane.Common.Extensions;
 
+/// <summary>Weighted random picks.</summary>
 public static class WeightExtension
 {
     /// <summary>Item i is chosen when an integer draw in [0, total) falls in [w0 + … + w(i−1), w0 + … + wi).</summary>

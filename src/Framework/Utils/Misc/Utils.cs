@@ -52,6 +52,7 @@ public static partial class Utils
         return float.Parse(value.Replace(",", "."), NumberStyles.Any, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Version checks and the stored consent flag.</summary>
     public static class App
     {
         private const string GdprKey = "GDPRConsent";
@@ -87,6 +88,7 @@ public static partial class Utils
                 : throw new FormatException($"Version '{version}' has a part that is not a number: '{part}'.");
     }
 
+    /// <summary>Distances in a plane and projections.</summary>
     public static class Math
     {
         /// <summary>Squared distance in the horizontal x–z plane.</summary>
@@ -95,8 +97,10 @@ public static partial class Utils
         /// <summary>Squared distance in the x–y plane.</summary>
         public static float PlaneDistSquared2D(Vector3 a, Vector3 b) => (b.X - a.X) * (b.X - a.X) + (a.Y - b.Y) * (a.Y - b.Y);
 
+        /// <summary>Whether the points are closer than <paramref name="dist"/> in the x–z plane.</summary>
         public static bool IsPlaneDistCloser(Vector3 a, Vector3 b, float dist) => PlaneDistSquared(a, b) < dist * dist;
 
+        /// <summary>Whether the points are at least <paramref name="dist"/> apart in the x–z plane.</summary>
         public static bool IsPlaneDistFarther(Vector3 a, Vector3 b, float dist) => !IsPlaneDistCloser(a, b, dist);
 
         /// <summary>Projection of the point onto the infinite line through a and b (a when they coincide).</summary>
@@ -108,10 +112,12 @@ public static partial class Utils
         }
     }
 
+    /// <summary>Text checks and random text.</summary>
     public static class String
     {
         private const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
 
+        /// <summary>Whether the text holds a Cyrillic letter.</summary>
         public static bool DoesContainCyrillicSymbols(string text)
         {
             ArgumentNullException.ThrowIfNull(text);
@@ -132,6 +138,7 @@ public static partial class Utils
         }
     }
 
+    /// <summary>Clock readings and Unix timestamps.</summary>
     public static class Time
     {
         /// <summary>Seconds from 0001-01-01 to the current local time.</summary>
@@ -149,6 +156,7 @@ public static partial class Utils
             System.Math.Floor((dateTime.ToUniversalTime() - DateTime.UnixEpoch).TotalMilliseconds);
     }
 
+    /// <summary>Screen sizes in the virtual resolution of the user interface.</summary>
     public static class UI
     {
         private const float ReferenceShort = 750f;
@@ -160,6 +168,7 @@ public static partial class Utils
         /// <summary>A screen-pixel point in virtual coordinates.</summary>
         public static Vector2 InputToVirtualCoords(Vector2 point) => InputToVirtualCoords(point.X, point.Y);
 
+        /// <summary>A screen-pixel point in virtual coordinates.</summary>
         public static Vector2 InputToVirtualCoords(float x, float y)
         {
             var size = UIScreenSize;

@@ -74,11 +74,11 @@ public sealed class CGame : Contract<CGame>
     [Input]
     public ReactiveCommand Restart { get; } = new();
 
-    /// <summary>Opens the pause panel while the player aims; ignored at any other time.</summary>
+    /// <summary>Opens the pause panel during the attempt (while the player aims or the shot is under way); ignored at any other time.</summary>
     [Input]
     public ReactiveCommand Pause { get; } = new();
 
-    /// <summary>True while the pause panel is open: the aiming keys and pad do nothing.</summary>
+    /// <summary>True while the pause panel is open: the aiming keys and pad do nothing and game time stands still.</summary>
     [Output]
     public ReactiveProperty<bool> IsPaused { get; } = new(false);
 

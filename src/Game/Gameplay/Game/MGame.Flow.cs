@@ -64,12 +64,24 @@ public sealed partial class MGame
         }
     }
 
-    /// <summary>Opens the pause panel over the attempt while the player aims.</summary>
+    /// <summary>Opens the pause panel over the attempt, while the player aims or the shot flies; game time stands still while it is open.</summary>
     private void ShowPausePanel()
     {
-        if (_aiming && !_contract!.IsPaused.Value)
+        if ((_aiming || ShotUnderWay) && !_contract!.IsPaused.Value)
         {
             Gui?.Show<PauseScreen>(DisplayMode.Dialog);
+        }
+    }
+
+    /// <summary>Fired and not yet decided: the bullet flies, the enemies answer a miss, or the coins of a win fly home.</summary>
+    private bool ShotUnderWay => bullet != null && LastResult is null;
+
+    /// <summary>An attempt never runs unseen: the window losing the focus or being minimised pauses it.</summary>
+    private void PauseWhenLeft(WindowActivity activity)
+    {
+        if (activity != WindowActivity.Active)
+        {
+            ShowPausePanel();
         }
     }
 
@@ -122,6 +134,7 @@ public sealed partial class MGame
         var level = InstantiateLevel(lvlNum);
         contract.CurrentLevel.Value = level;
         player = level.GetComponentInChildren<Player>();
+        _clock = level.GetComponent<AttemptClock>();
         if (player?.LineRenderer != null)
         {
             player.LineRenderer.Enabled = false;
@@ -314,7 +327,7 @@ public sealed partial class MGame
     private void EndShotWhenNothingIsLeft()
     {
         var level = _contract!.CurrentLevel.Value;
-        if (bullet == null || !bullet.ActiveSelf || LastResult is not null || enemyCount > 0 || level == null
+        if (bullet == null || !bullet.ActiveSelf || LastResult is not null || enemyCount > 0 || level == null || _contract.IsPaused.Value
             || level.GetComponentInChildren<Coin>(includeInactive: true) != null
             || level.GetComponentInChildren<Hostage>(includeInactive: true) != null)
         {

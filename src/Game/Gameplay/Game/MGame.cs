@@ -124,6 +124,12 @@ public sealed partial class MGame : Behaviour
     /// <summary>The gunman's turn on the live level; null before a level with a player is loaded.</summary>
     public GunmanTurn? GunmanTurn => _turn;
 
+    /// <summary>The indices of <see cref="RaycastPoints"/> where the shot leaves a portal: the segment ending there is a jump, not a flight.</summary>
+    public IReadOnlyList<int> RaycastJumps => _shot.Jumps;
+
+    /// <summary>The live level's clock of moving parts; it runs while the player aims.</summary>
+    public AttemptClock? Clock => _clock;
+
     public RotationState RotationState => rotationState;
 
     /// <summary>World positions of the coins collected in the attempt.</summary>
@@ -199,6 +205,9 @@ public sealed partial class MGame : Behaviour
         lifetimeDisposables.Add(contract.PlayTemplate.Subscribe(PlayTemplate));
         lifetimeDisposables.Add(contract.Pause.Subscribe(_ => ShowPausePanel()));
         lifetimeDisposables.Add(contract.Restart.Subscribe(_ => RestartWhileAiming()));
+        lifetimeDisposables.Add(contract.IsPaused.Subscribe(static paused => Time.IsPaused = paused));
+        Application.ActivityChanged += PauseWhenLeft;
+        lifetimeDisposables.Add(Disposable.Create(() => Application.ActivityChanged -= PauseWhenLeft));
         lifetimeDisposables.Add(contract.OnLevelCompleted.Subscribe(OnLevelCompleted));
         lifetimeDisposables.Add(contract.StartGameplay.Subscribe(_ => StartGameplay()));
         lifetimeDisposables.Add(contract.CurrentTargetCount.Subscribe(OnTargetCountChanged));

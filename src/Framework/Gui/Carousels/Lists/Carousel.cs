@@ -14,6 +14,7 @@ namespace Halden.Gui;
 /// </summary>
 public class Carousel<T>
 {
+    /// <summary>The scroller whose content holds the items.</summary>
     protected readonly CarouselScroller _scroller;
     private readonly ICarouselFactory<T> _itemFactory;
     private readonly Action<ICarouselItem<T>>? _environmentInitializer;
@@ -36,6 +37,7 @@ public class Carousel<T>
     /// <summary>Called when a forward swap finds the end of non-looping data.</summary>
     public Action? swapEnd;
 
+    /// <summary>Creates a carousel of items made by <paramref name="itemFactory"/> in the scroller; <paramref name="environmentInitializer"/> runs on each new item.</summary>
     public Carousel(CarouselScroller scroller, ICarouselFactory<T> itemFactory, Action<ICarouselItem<T>>? environmentInitializer = null,
         Vector2? overrideSwapSize = null, int extraItemsCount = 0)
     {
@@ -80,15 +82,19 @@ public class Carousel<T>
     /// <summary>Views per row across the scroll axis.</summary>
     public int RowMultiplier => _rowMultiplier;
 
+    /// <summary>The data shown; null until data is set.</summary>
     protected IList<T>? Data => _data;
 
     /// <summary>View width (horizontal) or height (vertical), taken at construction.</summary>
     protected float ContainerSize => _containerSize;
 
+    /// <summary>Replaces the data list without rebuilding the items.</summary>
     protected void ReplaceDataList(IList<T> data) => _data = data;
 
+    /// <summary>The scroller's content; throws when the scroller has none.</summary>
     protected RectTransform Content => _scroller.Content ?? throw new InvalidOperationException("The carousel's scroller has no content.");
 
+    /// <summary>The item views, in the order they are laid out.</summary>
     protected LinkedList<ICarouselItem<T>> ItemList => _items;
 
     /// <summary>Installs the swap handlers and builds the first views from <paramref name="idx"/> (0 when absent).</summary>
@@ -483,6 +489,7 @@ public class Carousel<T>
         return null;
     }
 
+    /// <summary>Binds the view to the data.</summary>
     protected static void Show(ICarouselItem<T> view, T data)
     {
         view.Data = data;

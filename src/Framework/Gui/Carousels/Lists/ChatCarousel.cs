@@ -7,6 +7,7 @@ public class ChatCarousel<T> : Carousel<T>
 {
     private readonly int _extraItemWidth = 400;
 
+    /// <summary>Creates a chat carousel of items made by <paramref name="itemFactory"/> in the scroller; <paramref name="environmentInitializer"/> runs on each new item.</summary>
     public ChatCarousel(Carousel.CarouselScroller scroller, ICarouselFactory<T> itemFactory, Action<ICarouselItem<T>>? environmentInitializer = null,
         Vector2? overrideSwapSize = null, int extraItemsCount = 0)
         : base(scroller, itemFactory, environmentInitializer, overrideSwapSize, extraItemsCount)

@@ -8,6 +8,7 @@ public interface ICarouselItem<T> : IDisposable
     /// <summary>The data item shown.</summary>
     T Data { get; set; }
 
+    /// <summary>The item's rectangle in the carousel's content.</summary>
     RectTransform Rect { get; }
 
     /// <summary>Shows <paramref name="data"/>.</summary>
@@ -20,5 +21,6 @@ public interface ICarouselItem<T> : IDisposable
 /// <summary>Creates the views of a carousel.</summary>
 public interface ICarouselFactory<T>
 {
+    /// <summary>Creates an item view under <paramref name="parent"/>.</summary>
     ICarouselItem<T> Create(RectTransform parent);
 }

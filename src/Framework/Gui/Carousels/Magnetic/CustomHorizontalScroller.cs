@@ -59,13 +59,16 @@ public class CustomHorizontalScroller : Behaviour, IPointerDownHandler, IPointer
     /// <summary>Magnet pull strength.</summary>
     public float DecelerationRate { get => _decelerationRate; set => _decelerationRate = value; }
 
+    /// <summary>The content position the scroller settles on, in pixels.</summary>
     public float MagnetPosition => _magnetPosition;
 
+    /// <summary>Whether the scroller snaps to the nearest item when it slows down.</summary>
     public bool UseMagnet => _useMagnet;
 
     /// <summary>Values per second.</summary>
     public float Velocity => _velocity;
 
+    /// <summary>Whether the content moves faster than the snapping threshold and is not being dragged.</summary>
     public bool HighVelocity => MathF.Abs(_velocity) >= _highVelocityThreshold && !_dragging;
 
     /// <summary>Pulls the value towards <paramref name="pos"/> (clamped to 0…1).</summary>
@@ -75,6 +78,7 @@ public class CustomHorizontalScroller : Behaviour, IPointerDownHandler, IPointer
         _useMagnet = true;
     }
 
+    /// <summary>Starts a press: the magnet lets go and the value follows the pointer.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         _startClickTime = Time.TimeSinceStart;
@@ -84,6 +88,7 @@ public class CustomHorizontalScroller : Behaviour, IPointerDownHandler, IPointer
         _dragDelta = 0f;
     }
 
+    /// <summary>Ends the press; a short press that barely moved counts as a click on the item under it.</summary>
     public void OnPointerUp(PointerEventData eventData)
     {
         _dragging = false;
@@ -96,6 +101,7 @@ public class CustomHorizontalScroller : Behaviour, IPointerDownHandler, IPointer
     /// <summary>Takes the signed horizontal movement of the event (positive to the right).</summary>
     public void OnDrag(PointerEventData eventData) => _dragDelta = eventData.Delta.X;
 
+    /// <summary>Ends the drag: a slow, short flick moves one item on, otherwise the value glides on its velocity.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         _dragDelta = 0f;

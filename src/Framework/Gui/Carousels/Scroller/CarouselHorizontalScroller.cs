@@ -10,11 +10,13 @@ public class CarouselHorizontalScroller : CarouselScroller
 {
     private readonly ScrollbarLink _horizontalScrollbar;
 
+    /// <summary>Creates a horizontal scroller with no scrollbar.</summary>
     public CarouselHorizontalScroller() => _horizontalScrollbar = new ScrollbarLink(this, value => horizontalNormalizedPosition = value);
 
     /// <summary>Centres a non-looping content by giving its layout element the view's width as minimum (set before <see cref="CarouselScroller.Content"/>).</summary>
     public bool AlignToCenter { get; set; }
 
+    /// <summary>The scrollbar that follows and moves the content; null for none.</summary>
     public Scrollbar? HorizontalScrollbar
     {
         get => _horizontalScrollbar.Bar;

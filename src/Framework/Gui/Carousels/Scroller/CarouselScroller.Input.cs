@@ -6,8 +6,10 @@ namespace Halden.Gui.Carousel;
 /// <summary>Drag and wheel input of the carousel scroller (the mouse is the one, left, touch).</summary>
 public abstract partial class CarouselScroller : IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>Stops the content's motion when a drag may start.</summary>
     public virtual void OnInitializePotentialDrag(PointerEventData eventData) => _velocity = Vector2.Zero;
 
+    /// <summary>Starts a drag from the pointer's position.</summary>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (Locked || !IsActive())
@@ -26,6 +28,7 @@ public abstract partial class CarouselScroller : IInitializePotentialDragHandler
         _dragging = true;
     }
 
+    /// <summary>Moves the content with the pointer.</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (_resetSavedPositionOnDrag && _savedPosition.HasValue)
@@ -59,12 +62,14 @@ public abstract partial class CarouselScroller : IInitializePotentialDragHandler
         SetContentAnchoredPosition(position);
     }
 
+    /// <summary>Ends the drag; the content keeps its velocity when inertia is on.</summary>
     public virtual void OnEndDrag(PointerEventData eventData)
     {
         _dragging = false;
         _dragCursor = null;
     }
 
+    /// <summary>Scrolls the content by the wheel's delta.</summary>
     public virtual void OnScroll(PointerEventData eventData)
     {
         if (Locked || !IsActive())

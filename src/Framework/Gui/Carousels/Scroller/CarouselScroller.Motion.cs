@@ -19,12 +19,14 @@ public abstract partial class CarouselScroller
         }
     }
 
+    /// <summary>The content's horizontal position: 0 at the left end, 1 at the right end.</summary>
     public float horizontalNormalizedPosition
     {
         get => GetNormalizedPosition(0);
         set => SetNormalizedPosition(value, 0);
     }
 
+    /// <summary>The content's vertical position: 0 at the bottom end, 1 at the top end.</summary>
     public float verticalNormalizedPosition
     {
         get => GetNormalizedPosition(1);

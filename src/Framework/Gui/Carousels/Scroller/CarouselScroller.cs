@@ -45,6 +45,7 @@ public abstract partial class CarouselScroller : Behaviour
     private readonly Vector3[] m_Corners = new Vector3[4];
     private readonly Action _onLayoutRebuilt;
 
+    /// <summary>Creates a scroller; once enabled it brings its bounds up to date after each layout pass.</summary>
     protected CarouselScroller() => _onLayoutRebuilt = OnLayoutRebuilt;
 
     /// <summary>Edge behaviour of the content.</summary>
@@ -75,6 +76,7 @@ public abstract partial class CarouselScroller : Behaviour
         }
     }
 
+    /// <summary>How the content behaves at its ends.</summary>
     public MovementType Movement
     {
         get => _movement;
@@ -88,6 +90,7 @@ public abstract partial class CarouselScroller : Behaviour
         set => _elasticity = value;
     }
 
+    /// <summary>Whether the content keeps moving after a drag ends.</summary>
     public bool Inertia
     {
         get => _inertia.Condition;
@@ -144,6 +147,7 @@ public abstract partial class CarouselScroller : Behaviour
     /// <summary>Content bounds in view space, never smaller than the view.</summary>
     protected Rect ContentBounds => _contentBounds;
 
+    /// <summary>The visible area, in the content's space.</summary>
     protected Rect ViewBounds => _viewBounds;
 
     /// <summary>Installs the handlers that move one item to the forward or backward end and return its size (either may be null).</summary>
@@ -153,8 +157,10 @@ public abstract partial class CarouselScroller : Behaviour
         _swapBackwardHandler = swapBackward;
     }
 
+    /// <summary>Runs the forward swap handler: the size of the item moved, or null when there is no handler or nothing moved.</summary>
     protected Vector2? SwapForwardHandler() => _swapForwardHandler?.Invoke();
 
+    /// <summary>Runs the backward swap handler: the size of the item moved, or null when there is no handler or nothing moved.</summary>
     protected Vector2? SwapBackwardHandler() => _swapBackwardHandler?.Invoke();
 
     /// <summary>Stores the content position; with <paramref name="resetSavedPositionOnDrag"/> the next drag event forgets it.</summary>
@@ -164,8 +170,10 @@ public abstract partial class CarouselScroller : Behaviour
         _resetSavedPositionOnDrag = resetSavedPositionOnDrag;
     }
 
+    /// <summary>Whether a position was saved to restore.</summary>
     public bool HasSavedPosition => _savedPosition.HasValue;
 
+    /// <summary>Moves the content back to the saved position; <paramref name="clearAfter"/> forgets it afterwards.</summary>
     public void RestorePosition(bool clearAfter)
     {
         if (_savedPosition is { } saved && _content != null)
@@ -248,6 +256,7 @@ public abstract partial class CarouselScroller : Behaviour
     {
     }
 
+    /// <summary>Called when the scroller is disabled; subclasses unhook their scrollbar here.</summary>
     protected virtual void OnScrollerDisabled()
     {
     }
@@ -264,6 +273,7 @@ public abstract partial class CarouselScroller : Behaviour
     /// <summary>The base setup: pivot and anchors at the centre, anchored position 0.</summary>
     protected static void CenterContent(RectTransform content) => PlaceContent(content, new Vector2(0.5f, 0.5f));
 
+    /// <summary>Sets the content's pivot and anchors to the same point.</summary>
     protected static void PlaceContent(RectTransform content, Vector2 pivotAndAnchor)
     {
         content.Pivot = pivotAndAnchor;
@@ -365,6 +375,7 @@ public abstract partial class CarouselScroller : Behaviour
     /// <summary>Asks the owner for one swap if the view edges (in the content's anchored frame) run past an end; returns the content shift.</summary>
     protected abstract Vector2? TrySwap(Vector2 viewMin, Vector2 viewMax);
 
+    /// <summary>Brings the scrollbars up to date; <paramref name="offset"/> is how far the content lies past its ends.</summary>
     protected virtual void UpdateScrollbars(Vector2 offset)
     {
     }

@@ -9,8 +9,10 @@ public class CarouselVerticalScroller : CarouselScroller
 {
     private readonly ScrollbarLink _verticalScrollbar;
 
+    /// <summary>Creates a vertical scroller with no scrollbar.</summary>
     public CarouselVerticalScroller() => _verticalScrollbar = new ScrollbarLink(this, value => verticalNormalizedPosition = value);
 
+    /// <summary>The scrollbar that follows and moves the content; null for none.</summary>
     public Scrollbar? VerticalScrollbar
     {
         get => _verticalScrollbar.Bar;

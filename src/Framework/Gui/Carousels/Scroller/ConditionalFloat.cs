@@ -4,9 +4,12 @@ namespace Halden.Gui.Carousel;
 [Serializable]
 public struct ConditionalFloat
 {
+    /// <summary>Whether the value applies.</summary>
     public bool Condition;
+    /// <summary>The value, used only when <see cref="Condition"/> holds.</summary>
     public float Value;
 
+    /// <summary>Creates the switch and its value.</summary>
     public ConditionalFloat(bool condition, float value)
     {
         Condition = condition;

@@ -6,19 +6,28 @@ namespace Halden.Gui.Controllers.Elements;
 /// <summary>A radio icon that fades in, then waves that pulse one after another, on game time.</summary>
 public sealed class ConnectingIcon : Behaviour
 {
+    /// <summary>The radio mast shown first.</summary>
     public CanvasGroup? _radioIcon;
+    /// <summary>The waves that pulse around the mast.</summary>
     public CanvasGroup[] _waveIcons = [];
+    /// <summary>Seconds before the mast fades in.</summary>
     public float _radioDelay;
+    /// <summary>Seconds the mast takes to fade in.</summary>
     public float _radioFadeInTime = 0.3f;
+    /// <summary>Seconds a wave takes to fade.</summary>
     public float _waveFadeTime = 0.2f;
+    /// <summary>Seconds a wave stays fully shown.</summary>
     public float _waveStayTime = 0.3f;
+    /// <summary>Seconds of one pulse of all the waves.</summary>
     public float _waveFullPeriod = 1.2f;
+    /// <summary>Seconds before each wave starts, by wave.</summary>
     public float[] _waveDelays = [];
     private float? _startTime;
 
     /// <summary>Game time when shown, or null while hidden.</summary>
     public float? StartTime => _startTime;
 
+    /// <summary>Shows the pulsing icon or hides it.</summary>
     public void Show(bool show)
     {
         if (show == GameObject.ActiveSelf)

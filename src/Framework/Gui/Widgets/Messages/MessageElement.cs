@@ -10,13 +10,16 @@ namespace Halden.Gui.Controllers.Elements;
 /// </summary>
 public sealed class MessageElement : BaseGameObject
 {
+    /// <summary>The toast's text.</summary>
     public Label? _messageText;
+    /// <summary>The animator of the toast's appearance; null for none.</summary>
     public Animator? _animator;
     private bool _isHiding;
 
     /// <summary>True once the element started hiding; it no longer counts as shown.</summary>
     public bool IsHiding => _isHiding;
 
+    /// <summary>The text shown; empty without a label.</summary>
     public string Text => _messageText?.Text ?? string.Empty;
 
     /// <summary>Shows <paramref name="text"/> (in <paramref name="color"/> when given) for <paramref name="time"/> seconds of unscaled time.</summary>

@@ -19,12 +19,19 @@ public class ScreenMessage : GuiController, IScreenMessage
     /// <summary>The engine's yellow, used for warnings.</summary>
     public static readonly Color WarningColor = new(1f, 0.92156863f, 0.015686275f, 1f);
 
+    /// <summary>Toasts shown at once; the oldest leaves when one more comes.</summary>
     public int _maxMessages = 5;
+    /// <summary>The template of a toast.</summary>
     public MessageElement? _messageElemPrefab;
+    /// <summary>Parent the toasts are laid out in.</summary>
     public RectTransform? _layoutRoot;
+    /// <summary>Seconds a toast stays.</summary>
     public float _showInfoDuration = 3f;
+    /// <summary>Seconds the toasts take to slide up for a new one.</summary>
     public float _slideUpDuration = 0.25f;
+    /// <summary>Where the toasts start, in canvas units.</summary>
     public Vector2 _defaultMessagesPosition = new(0f, 440f);
+    /// <summary>The connection indicator; null for none.</summary>
     public ConnectionElement? _connectionElement;
     private int _retainCount;
     private Routine? _slideMessagesUp;
@@ -36,8 +43,10 @@ public class ScreenMessage : GuiController, IScreenMessage
     /// <summary>Messages shown and not hiding, oldest first.</summary>
     public IEnumerable<MessageElement> ShownMessages => Messages().Where(m => !m.IsHiding);
 
+    /// <summary>Shows a toast in the template's own text color.</summary>
     public void ShowAlert(string message) => ShowText(message, null);
 
+    /// <summary>Shows a plain toast in white.</summary>
     public void ShowMessage(string message) => ShowText(message, Color.White);
 
     /// <summary>With a positive <paramref name="delay"/>, shows the warning after that many seconds of game time.</summary>

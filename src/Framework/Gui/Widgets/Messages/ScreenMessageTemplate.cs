@@ -10,6 +10,7 @@ namespace Halden.Gui.Controllers;
 /// <summary>Builds the message overlay's template: a toast column near the top and a connection pill below it.</summary>
 public static class ScreenMessageTemplate
 {
+    /// <summary>Height of a toast, in canvas units.</summary>
     public const float ToastHeight = 64f;
 
     private static readonly Color s_toastColor = new(0.11f, 0.14f, 0.22f, 0.94f);
@@ -19,6 +20,7 @@ public static class ScreenMessageTemplate
     [RunOnLoad(LoadStage.BeforeFirstScene)]
     public static void Register() => GuiTemplates.Register<ScreenMessage>(Build);
 
+    /// <summary>Builds the toasts' window with its layout and toast template.</summary>
     public static GameObject Build()
     {
         var overlay = GuiTemplates.CreateRoot<ScreenMessage>();

@@ -8,8 +8,11 @@ namespace Halden.Gui.Data;
 [Serializable]
 public sealed class ActionEntry
 {
+    /// <summary>The object whose method is called; null for none.</summary>
     public EngineObject? _target;
+    /// <summary>Name of the method called.</summary>
     public string _method = string.Empty;
+    /// <summary>The object whose method is called in place of <see cref="_target"/>; null to use the target.</summary>
     public EngineObject? _component;
     private Action? _action;
 

@@ -7,17 +7,24 @@ namespace Halden.Gui.Controllers.Elements;
 /// <summary>One tab of a dialog: a button with a selected and a deselected look, which can be disabled (greyed out).</summary>
 public sealed class DialogTab : Behaviour
 {
+    /// <summary>The tab's id.</summary>
     public string _id = string.Empty;
+    /// <summary>The button that selects the tab.</summary>
     public Button? _button;
+    /// <summary>Shown while the tab is selected.</summary>
     public GameObject? _selectedView;
+    /// <summary>Shown while the tab is not selected.</summary>
     public GameObject? _deselectedView;
     private bool _selected;
     private bool _enabled = true;
 
+    /// <summary>The tab's id, unique among its dialog's tabs.</summary>
     public string Id => _id;
 
+    /// <summary>The button that selects the tab; null when not set.</summary>
     public Button? Button => _button;
 
+    /// <summary>Whether the tab is selected; setting it swaps the selected and deselected views.</summary>
     public bool Selected
     {
         get => _selected;

@@ -7,12 +7,14 @@ namespace Halden.Gui;
 /// <summary>A dialog's row of tabs; selecting a tab shows its look and runs its callback once.</summary>
 public sealed class DialogTabsManager : Behaviour
 {
+    /// <summary>Each tab with the action run when it is selected.</summary>
     public List<TabCallbackEntry>? _tabCallbacks = new();
     private int _selectedTabIndx = -1;
 
     /// <summary>Index of the selected entry, −1 before any.</summary>
     public int SelectedTab => _selectedTabIndx;
 
+    /// <summary>The managed tabs, in order.</summary>
     public IEnumerable<DialogTab?> Tabs => _tabCallbacks?.Select(e => e.Tab) ?? [];
 
     /// <summary>Builds the entries' actions.</summary>
