@@ -9,8 +9,8 @@ namespace Halden.Zephrin.Editor;
 
 public partial class EditorScreen
 {
-    /// <summary>Rows of properties the inspector has room for: the place and turn every object has, and up to five of its kind.</summary>
-    public const int PropertyRows = 8;
+    /// <summary>Rows of properties the inspector has room for: the place and turn every object has, and up to six of its kind (a turning wall has the most).</summary>
+    public const int PropertyRows = 9;
 
     /// <summary>Every key and mouse action, as the help panel (F1) lists them.</summary>
     public static readonly string[] HelpLines =
@@ -32,8 +32,8 @@ public partial class EditorScreen
     private const float PaletteWidth = 420f;
     private const int PaletteColumns = 2;
     private const float PaletteRow = 66f;
-    private const float InspectorRow = 58f;
-    private const float ToolRow = 72f;
+    private const float InspectorRow = 54f;
+    private const float ToolRow = 68f;
     private const float Margin = 24f;
 
     /// <summary>Builds the screen: the palette on the left, the inspector on the right, the verdict on top, the status and hint lines below, and the dialogs.</summary>
