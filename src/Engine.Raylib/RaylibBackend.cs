@@ -159,7 +159,10 @@ public sealed class RaylibBackend : IPlatformBackend
             return;
         }
 
-        if (_attached)
+        // A window destroyed from outside is left as it is: its drawing resources and the window itself go with the
+        // process, and closing them would work on a drawable the X server no longer has.
+        var lost = WindowLost();
+        if (_attached && !lost)
         {
             foreach (var pass in _passes)
             {
@@ -170,7 +173,11 @@ public sealed class RaylibBackend : IPlatformBackend
         _input?.Dispose();
         _input = null;
 
-        Rl.CloseWindow();
+        if (!lost)
+        {
+            Rl.CloseWindow();
+        }
+
         _attached = false;
         _open = false;
         GraphicsDeviceName = null;

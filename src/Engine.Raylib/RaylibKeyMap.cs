@@ -29,6 +29,8 @@ internal static class RaylibKeyMap
             (Key.Control, KeyboardKey.LeftControl),
             (Key.Control, KeyboardKey.RightControl),
             (Key.Delete, KeyboardKey.Delete),
+            (Key.Minus, KeyboardKey.Minus),
+            (Key.Period, KeyboardKey.Period),
         };
 
         for (var i = 0; i < 12; i++)

@@ -3,6 +3,8 @@ using Halden.Zephrin.Content.Assets;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Scenes;
 using Halden.Zephrin.Editor;
+using Halden.Zephrin.Initialization;
+using Halden.Zephrin.PlayerLevels;
 using Halden.Zephrin.Solver;
 using Zephrin.CommandLine;
 using Zephrin.Crash;
@@ -105,11 +107,23 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         {
             try
             {
-                _editedLevel = LevelFileReader.Read(edited);
+                _editedLevel = LevelFileReader.ReadAny(edited);
             }
             catch (LevelFileException ex)
             {
                 return new LaunchStop($"zephrin: --edit: {ex.Message}", UsageError);
+            }
+        }
+
+        if (settings.Options.Get(ProgramOptions.Play) is { } played)
+        {
+            try
+            {
+                LevelFileReader.Read(played);
+            }
+            catch (LevelFileException ex)
+            {
+                return new LaunchStop($"zephrin: --play: {ex.Message}", UsageError);
             }
         }
 
@@ -146,8 +160,9 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         try
         {
             var settingsPath = PlayerDataFolder.SettingsPathIn(dataDirectory);
+            var editing = settings.Options.Has(ProgramOptions.Edit);
             var window = EarlyWindow.OpenWithSplash(settings.Options.Has(ProgramOptions.Uncapped),
-                WindowPlacementMemory.Peek(settingsPath), WindowPlacementMemory.PeekFullScreen(settingsPath));
+                editing ? null : WindowPlacementMemory.Peek(settingsPath), !editing && WindowPlacementMemory.PeekFullScreen(settingsPath), landscape: editing);
             startup.FrameShown();
             return window;
         }
@@ -160,7 +175,7 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
 
     private IProgramHost MakeHost(RuntimeOptions options, EarlyWindow? window) =>
         CreateHost?.Invoke(options)
-        ?? (window is null ? new HeadlessProgramHost(options) : new WindowProgramHost(window, options));
+        ?? (window is null ? new HeadlessProgramHost(options) : new WindowProgramHost(window, options, remembersPlacement: !settings.Options.Has(ProgramOptions.Edit)));
 
     private static string ReportRefused(string path, string refusal) => $"zephrin: --report {path}: {refusal}.";
 
@@ -199,14 +214,21 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
             };
             if (settings.Options.Get(ProgramOptions.Edit) is { } editPath)
             {
-                EditorLauncher.Add(editPath, _editedLevel);
+                FirstLobby.Then("EditorLauncher", () => LevelEditorSession.Open(editPath, _editedLevel));
             }
 
-            if (settings.Autoplay)
+            if (settings.Options.Get(ProgramOptions.Play) is { } playPath)
             {
-                var bot = new GameObject(nameof(AutoplayBot));
-                EngineObject.DontDestroyOnLoad(bot);
-                bot.AddComponent<AutoplayBot>().shopAfterWins = settings.Shop;
+                // The bot comes in once the file's level has taken the lobby's place, so it never starts the campaign's level first.
+                FirstLobby.Then("LevelFileLauncher", () =>
+                {
+                    PlayerLevelRun.PlayFileAndQuit(playPath);
+                    AddBotWhenAsked();
+                });
+            }
+            else
+            {
+                AddBotWhenAsked();
             }
 
             observer.LobbyReady += startup.LobbyReady;
@@ -278,6 +300,17 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         }
 
         return exitCode;
+    }
+
+    /// <summary>Lets the autoplay bot play, with <c>--autoplay</c>.</summary>
+    private void AddBotWhenAsked()
+    {
+        if (settings.Autoplay)
+        {
+            var bot = new GameObject(nameof(AutoplayBot));
+            EngineObject.DontDestroyOnLoad(bot);
+            bot.AddComponent<AutoplayBot>().shopAfterWins = settings.Shop;
+        }
     }
 
     private static bool ScreenshotWritten(string path, DateTime since) =>

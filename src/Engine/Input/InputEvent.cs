@@ -64,6 +64,12 @@ public enum Key
     Control,
     /// <summary>The Delete key.</summary>
     Delete,
+
+    /// <summary>The minus key.</summary>
+    Minus,
+
+    /// <summary>The full stop key.</summary>
+    Period,
 }
 
 /// <summary>Game pad buttons the game reads, named by place: south is the bottom face button.</summary>

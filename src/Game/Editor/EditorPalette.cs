@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Models;
 
@@ -36,6 +37,13 @@ public static class EditorPalette
         entries.Add(new("glass", p => new GlassDefinition(p, Vector3.Zero, Vector3.One, GlassDefinition.DefaultLength)));
         entries.Add(new("shielded", p => new ShieldedEnemyDefinition(p, new Vector3(0f, 180f, 0f), Vector3.One, HumanoidStyle.Grunt.Name)));
         entries.Add(new("sandbags", p => new SoftWallDefinition(p, Vector3.Zero, Vector3.One, SoftWallDefinition.DefaultLength, false)));
+        entries.Add(new("patrol", p => new PatrollingEnemyDefinition(p, HumanoidStyle.Grunt.Name, [p + new Vector3(3f, 0f, 0f)],
+            PatrollingEnemyDefinition.DefaultSpeed, false)));
+        entries.Add(new("portal", p => new PortalDefinition(p, Vector3.Zero, Vector3.One, 0)));
+        entries.Add(new("slider", p => new MovingWallDefinition(p, Vector3.Zero, Vector3.One, 3f, WallModel.DefaultHeight, WallModel.DefaultThickness,
+            WallMotion.Slide, p + new Vector3(0f, 0f, -3f), 0f, MovingWallDefinition.DefaultPeriod)));
+        entries.Add(new("swinger", p => new MovingWallDefinition(p, Vector3.Zero, Vector3.One, 3f, WallModel.DefaultHeight, WallModel.DefaultThickness,
+            WallMotion.Turn, p, 90f, MovingWallDefinition.DefaultPeriod)));
         return entries;
     }
 }

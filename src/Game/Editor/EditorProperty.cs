@@ -1,4 +1,5 @@
 using System.Globalization;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.Models;
 
@@ -15,10 +16,11 @@ public sealed class EditorProperty
     private readonly Func<LevelObjectDefinition, string, LevelObjectDefinition> _set;
 
     private EditorProperty(string name, float step, Func<LevelObjectDefinition, string> show,
-        Func<LevelObjectDefinition, int, LevelObjectDefinition> stepBy, Func<LevelObjectDefinition, string, LevelObjectDefinition> set)
+        Func<LevelObjectDefinition, int, LevelObjectDefinition> stepBy, Func<LevelObjectDefinition, string, LevelObjectDefinition> set, bool isChoice = false)
     {
         Name = name;
         Step = step;
+        IsChoice = isChoice;
         _show = show;
         _step = stepBy;
         _set = set;
@@ -30,6 +32,11 @@ public sealed class EditorProperty
     /// <summary>How far one step moves a number; 0 for a choice or a switch.</summary>
     public float Step { get; }
 
+    public bool IsNumber => Step > 0f;
+
+    /// <summary>True for a choice among names (an enemy's style, a decoration's shape): objects differing in it are different things.</summary>
+    public bool IsChoice { get; }
+
     public string Show(LevelObjectDefinition item) => _show(item);
 
     /// <summary>The object with this property stepped <paramref name="direction"/> (+1 or −1).</summary>
@@ -38,8 +45,14 @@ public sealed class EditorProperty
     /// <summary>The object with this property set from <paramref name="text"/>; throws <see cref="FormatException"/> naming the range when it does not fit.</summary>
     public LevelObjectDefinition WithValue(LevelObjectDefinition item, string text) => _set(item, text);
 
-    /// <summary>The inspector's properties of <paramref name="item"/>, in display order.</summary>
-    public static IReadOnlyList<EditorProperty> Of(LevelObjectDefinition item) => item switch
+    /// <summary>The caption the inspector shows for the property.</summary>
+    public string Caption => Name.Replace('.', ' ').ToUpperInvariant();
+
+    /// <summary>The inspector's properties of <paramref name="item"/>, in display order: its place on the floor and turn first.</summary>
+    public static IReadOnlyList<EditorProperty> Of(LevelObjectDefinition item) => [.. s_placement, .. KindProperties(item)];
+
+    /// <summary>The properties of the object's kind alone, without its placement.</summary>
+    public static IReadOnlyList<EditorProperty> KindProperties(LevelObjectDefinition item) => item switch
     {
         EnemyDefinition => s_enemy,
         BarrelDefinition => s_barrel,
@@ -49,8 +62,20 @@ public sealed class EditorProperty
         GlassDefinition => s_glass,
         ShieldedEnemyDefinition => s_shieldedEnemy,
         SoftWallDefinition => s_softWall,
+        PatrollingEnemyDefinition => s_patrol,
+        PortalDefinition => s_portal,
+        MovingWallDefinition { Motion: WallMotion.Slide } => s_slidingWall,
+        MovingWallDefinition => s_turningWall,
         _ => [],
     };
+
+    /// <summary>The reader takes positions within ±100 and any turn; the turn is kept within ±180 as the editor writes it.</summary>
+    private static readonly EditorProperty[] s_placement =
+    [
+        Number<LevelObjectDefinition>("position.x", LevelEditor.GridStep, -100f, 100f, o => o.Position.X, (o, v) => o with { Position = o.Position with { X = v } }),
+        Number<LevelObjectDefinition>("position.z", LevelEditor.GridStep, -100f, 100f, o => o.Position.Z, (o, v) => o with { Position = o.Position with { Z = v } }),
+        Number<LevelObjectDefinition>("rotation", LevelEditor.TurnStep, -180f, 180f, o => o.Yaw, (o, v) => o with { Rotation = o.Rotation with { Y = v } }),
+    ];
 
     private static readonly string[] s_styles = HumanoidStyle.EnemyStyles.Select(s => s.Name).ToArray();
 
@@ -103,6 +128,31 @@ public sealed class EditorProperty
         Switch<SoftWallDefinition>("blocksTurn", w => w.BlocksTurn, (w, v) => w with { BlocksTurn = v }),
     ];
 
+    private static readonly EditorProperty[] s_patrol =
+    [
+        Choice<PatrollingEnemyDefinition>("style", s_styles, e => e.Style, (e, v) => e with { Style = v }),
+        Number<PatrollingEnemyDefinition>("speed", 0.1f, 0.2f, 8f, e => e.Speed, (e, v) => e with { Speed = v }),
+        Switch<PatrollingEnemyDefinition>("loop", e => e.Loop, (e, v) => e with { Loop = v }),
+    ];
+
+    private static readonly EditorProperty[] s_portal =
+    [
+        Number<PortalDefinition>("pair", 1f, 0f, PortalDefinition.PairCount - 1, p => p.Pair, (p, v) => p with { Pair = (int)MathF.Round(v) }),
+    ];
+
+    private static readonly EditorProperty[] s_slidingWall =
+    [
+        Number<MovingWallDefinition>("length", 0.25f, 0.2f, 60f, w => w.Length, (w, v) => w with { Length = v }),
+        Number<MovingWallDefinition>("period", 0.5f, 1f, 30f, w => w.Period, (w, v) => w with { Period = v }),
+    ];
+
+    private static readonly EditorProperty[] s_turningWall =
+    [
+        Number<MovingWallDefinition>("length", 0.25f, 0.2f, 60f, w => w.Length, (w, v) => w with { Length = v }),
+        Number<MovingWallDefinition>("turnAngle", 15f, -180f, 180f, w => w.TurnAngle, (w, v) => w with { TurnAngle = v }),
+        Number<MovingWallDefinition>("period", 0.5f, 1f, 30f, w => w.Period, (w, v) => w with { Period = v }),
+    ];
+
     private static EditorProperty Number<T>(string name, float step, float min, float max, Func<T, float> get, Func<T, float, T> set)
         where T : LevelObjectDefinition
     {
@@ -122,7 +172,8 @@ public sealed class EditorProperty
         new(name, 0f,
             item => get((T)item),
             (item, direction) => set((T)item, choices[(Array.IndexOf(choices, get((T)item)) + direction + choices.Length) % choices.Length]),
-            (item, text) => choices.Contains(text) ? set((T)item, text) : throw new FormatException($"{name} must be one of {string.Join(", ", choices)}, not '{text}'"));
+            (item, text) => choices.Contains(text) ? set((T)item, text) : throw new FormatException($"{name} must be one of {string.Join(", ", choices)}, not '{text}'"),
+            isChoice: true);
 
     private static EditorProperty Switch<T>(string name, Func<T, bool> get, Func<T, bool, T> set)
         where T : LevelObjectDefinition =>

@@ -2,8 +2,6 @@ using System.Globalization;
 using Halden.Zephrin.Content.Art;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Gui;
-using Halden.Zephrin.Solver;
-using R3;
 using Zephrin.Engine;
 using Zephrin.Engine.UI;
 
@@ -11,8 +9,9 @@ namespace Halden.Zephrin.Editor;
 
 /// <summary>
 /// The level editor's screen: a palette of every object kind, an inspector of the selected object's properties and
-/// of the level's floor and colours, the live verdict, a status line, and the question before unsaved changes are left.
-/// It shows what its <see cref="LevelEditorSession"/> holds and hands it every press.
+/// of the level's floor and colours, the one verdict with its problem and overlap warnings, the status and hint
+/// lines, the help panel, the save-as dialog and the question before quitting. It shows what its
+/// <see cref="LevelEditorSession"/> holds and hands it every press.
 /// </summary>
 public partial class EditorScreen : ScreenController
 {
@@ -25,22 +24,46 @@ public partial class EditorScreen : ScreenController
     public StepperRow? schemeRow;
     public Button? undoButton;
     public Button? redoButton;
+    public Button? helpButton;
     public Button? saveButton;
+    public Button? saveAsButton;
     public Button? playButton;
     public Label? verdictText;
     public Label? problemText;
+    public Label? warningText;
     public Label? statusText;
+    public Label? hintText;
+    public RectTransform? arena;
     public RectTransform? confirm;
+    public Label? questionText;
+    public Button? saveQuitButton;
     public Button? leaveButton;
     public Button? stayButton;
+    public RectTransform? saveAs;
+    public Label? saveAsFolderText;
+    public Label? saveAsNameText;
+    public Button? saveAsSaveButton;
+    public Button? saveAsCancelButton;
+    public RectTransform? help;
 
     private LevelEditorSession? _session;
 
     /// <summary>The text of the verdict line, the problems line and the status line, as shown.</summary>
     public (string Verdict, string Problems, string Status) Texts => (verdictText?.Text ?? "", problemText?.Text ?? "", statusText?.Text ?? "");
 
-    /// <summary>True while the question about unsaved changes is open.</summary>
+    /// <summary>The overlap warnings line, as shown.</summary>
+    public string Warnings => warningText?.Text ?? "";
+
+    /// <summary>True while the question before quitting is open.</summary>
     public bool IsAsking => confirm?.GameObject.ActiveSelf ?? false;
+
+    /// <summary>True while the save-as dialog is open.</summary>
+    public bool IsNaming => saveAs?.GameObject.ActiveSelf ?? false;
+
+    public bool IsShowingHelp => help?.GameObject.ActiveSelf ?? false;
+
+    /// <summary>The window pixels left to the arena between the panels and the lines above and below it.</summary>
+    public Rect ArenaPixels => arena?.WorldRect ?? default;
 
     /// <summary>Binds every button to <paramref name="session"/>.</summary>
     public void Attach(LevelEditorSession session)
@@ -58,6 +81,7 @@ public partial class EditorScreen : ScreenController
             var row = i;
             OnClick(propertyRows[i].minus, () => session.StepProperty(row, -1));
             OnClick(propertyRows[i].plus, () => session.StepProperty(row, 1));
+            OnClick(propertyRows[i].valueButton, () => session.BeginTyping(row));
         }
 
         OnClick(floorWidthRow!.minus, () => session.StepFloor(-1, 0));
@@ -68,32 +92,44 @@ public partial class EditorScreen : ScreenController
         OnClick(schemeRow.plus, () => session.StepScheme(1));
         OnClick(undoButton, () => session.Editor.Undo());
         OnClick(redoButton, () => session.Editor.Redo());
+        OnClick(helpButton, () => ShowHelp(!IsShowingHelp));
         OnClick(saveButton, session.Save);
+        OnClick(saveAsButton, session.BeginSaveAs);
         OnClick(playButton, session.Play);
+        OnClick(saveQuitButton, session.SaveAndLeave);
         OnClick(leaveButton, session.Leave);
-        OnClick(stayButton, () => Ask(false));
+        OnClick(stayButton, () => Ask(null));
+        OnClick(saveAsSaveButton, session.FinishSaveAs);
+        OnClick(saveAsCancelButton, () => ShowSaveAs(null, ""));
+        foreach (var row in new[] { floorWidthRow, floorDepthRow, schemeRow })
+        {
+            row.valueButton!.Interactable = false;
+        }
+
         if (floor is not null)
         {
             floor.Pressed += session.Press;
-            floor.Dragged += session.DragTo;
             floor.Released += session.Release;
         }
     }
 
-    /// <summary>Shows the selected object's properties (or none), the level's floor and colours, and which palette entry is armed.</summary>
-    public void ShowLevel(LevelEditor editor, PaletteEntry? armed)
+    /// <summary>
+    /// Shows the selected object's properties (or none), the level's floor and colours, and which palette entry is
+    /// armed; <paramref name="typing"/> is the row being typed into and its text so far.
+    /// </summary>
+    public void ShowLevel(LevelEditor editor, PaletteEntry? armed, (int Row, string Text)? typing = null)
     {
         var level = editor.Current;
         var item = editor.SelectedObject;
         var properties = item is null ? [] : EditorProperty.Of(item);
-        ScreenText.ShowText(inspectorTitle, item is null ? "NOTHING SELECTED" : $"{Describe(item).ToUpperInvariant()} #{editor.Selected}");
+        ScreenText.ShowText(inspectorTitle, item is null ? "NOTHING SELECTED" : Describe(level, editor.Selected!.Value).ToUpperInvariant());
         for (var i = 0; i < propertyRows.Count; i++)
         {
             var row = propertyRows[i];
             row.GameObject.SetActive(i < properties.Count);
             if (i < properties.Count)
             {
-                row.Show(properties[i].Name.ToUpperInvariant(), properties[i].Show(item!));
+                row.Show(properties[i].Caption, typing is { } t && t.Row == i ? t.Text + "|" : properties[i].Show(item!));
             }
         }
 
@@ -102,42 +138,69 @@ public partial class EditorScreen : ScreenController
         Show(schemeRow, "COLOURS", level.ColorSchemeIndex.ToString(CultureInfo.InvariantCulture));
         for (var i = 0; i < paletteButtons.Count; i++)
         {
-            paletteButtons[i].Transform.LocalScale = ReferenceEquals(EditorPalette.Entries[i], armed) ? new System.Numerics.Vector3(1.06f) : System.Numerics.Vector3.One;
+            paletteButtons[i].Transform.LocalScale = ReferenceEquals(EditorPalette.Entries[i], armed) ? new System.Numerics.Vector3(1.08f) : System.Numerics.Vector3.One;
         }
     }
 
-    /// <summary>Shows the verdict: the share of winning angles, or that the level cannot be won, and the problem, if any.</summary>
-    /// <summary>The widest window's width, marked when it holds a stop pose (a win without skill).</summary>
-    private static string Widest(SolverResult result) => result.Widest is not { } widest ? ""
-        : FormattableString.Invariant($", WIDEST {widest.Degrees:0.00}°{(widest.HoldsStop ? " AT A STOP" : "")}");
-
-    public void ShowVerdict(LevelVerdict? verdict)
+    /// <summary>Shows the one verdict: its headline over the arena, its detail under it, and the overlap warnings.</summary>
+    public void ShowVerdict(VerdictWords words, IReadOnlyList<PlainProblem> warnings)
     {
-        if (verdict is null)
-        {
-            ScreenText.ShowText(verdictText, "JUDGING…");
-            return;
-        }
-
-        var result = verdict.Result;
-        var cannot = verdict.Problem == LevelVerdict.CannotBeWon;
-        ScreenText.ShowText(verdictText, result is null ? "NOT A LEVEL YET"
-            : cannot ? "THIS LEVEL CANNOT BE WON"
-            : FormattableString.Invariant($"{result.WinShare * 100f:0.0} % OF ANGLES WIN ({result.WinningAngles} OF {result.Angles}){Widest(result)}"));
+        ScreenText.ShowText(verdictText, words.Headline);
         if (verdictText is not null)
         {
-            verdictText.Color = result is null || cannot ? UiPalette.GoldLight : UiPalette.Text;
+            verdictText.Color = words.Playable ? UiPalette.Text : UiPalette.GoldLight;
         }
 
-        ScreenText.ShowText(problemText, verdict.Problem is null || cannot ? "No problems: the level can be saved." : Plain(verdict.Problem));
+        ShowLine(problemText, words.Detail);
+        if (problemText is not null)
+        {
+            problemText.Color = words.Playable ? UiPalette.Text : UiPalette.GoldLight;
+        }
+
+        ShowLine(warningText, warnings.Count switch
+        {
+            0 => "",
+            1 => "Warning: " + warnings[0].Text,
+            _ => $"Warnings: {warnings[0].Text} And {warnings.Count - 1} more.",
+        });
     }
 
-    public void ShowStatus(string text) => ScreenText.ShowText(statusText, text);
+    /// <summary>Shows a line in its glass capsule; an empty line hides the capsule.</summary>
+    private static void ShowLine(Label? line, string text)
+    {
+        ScreenText.ShowText(line, text);
+        line?.Transform.Parent?.GameObject.SetActive(text.Length > 0);
+    }
 
-    /// <summary>Opens or closes the question about leaving with unsaved changes.</summary>
-    public void Ask(bool open) => confirm?.GameObject.SetActive(open);
+    /// <summary>Shows the status line; an empty one is hidden.</summary>
+    public void ShowStatus(string text) => ShowLine(statusText, text);
 
-    /// <summary>Escape: the session decides (close the question, or leave, or ask).</summary>
+    /// <summary>Opens the question before quitting (<paramref name="unsaved"/> says whether there are changes to save or lose), or closes it for null.</summary>
+    public void Ask(bool? unsaved)
+    {
+        confirm?.GameObject.SetActive(unsaved is not null);
+        if (unsaved is { } changes)
+        {
+            ScreenText.ShowText(questionText, changes ? "The changes are not saved yet." : "Everything is saved.");
+            saveQuitButton?.GameObject.SetActive(changes);
+            ScreenText.ShowText(leaveButton?.Transform.Find("Content/Caption")?.GameObject.GetComponent<Label>(), changes ? "DISCARD" : "QUIT");
+        }
+    }
+
+    /// <summary>Opens the save-as dialog on <paramref name="folder"/> with the name typed so far, or closes it for null.</summary>
+    public void ShowSaveAs(string? folder, string name)
+    {
+        saveAs?.GameObject.SetActive(folder is not null);
+        if (folder is not null)
+        {
+            ScreenText.ShowText(saveAsFolderText, "Into " + folder + Path.DirectorySeparatorChar);
+            ScreenText.ShowText(saveAsNameText, name + "|.json");
+        }
+    }
+
+    public void ShowHelp(bool open) => help?.GameObject.SetActive(open);
+
+    /// <summary>Escape: the session decides (close a dialog, come back, or ask before quitting).</summary>
     public override bool OnAndroidBackButton()
     {
         _session?.Escape();
@@ -146,20 +209,12 @@ public partial class EditorScreen : ScreenController
 
     protected override Task Bind(int show) => Task.CompletedTask;
 
-    /// <summary>A problem without the file name the reader puts first, capitalised.</summary>
-    public static string Plain(string problem)
+    /// <summary>The selected object's heading: its name on screen and, for an enemy, its style.</summary>
+    private static string Describe(LevelDefinition level, int index) => level.Objects[index] switch
     {
-        var cut = problem.IndexOf(".json: ", StringComparison.Ordinal);
-        var text = cut >= 0 ? problem[(cut + ".json: ".Length)..] : problem;
-        return text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
-    }
-
-    private static string Describe(LevelObjectDefinition item) => item switch
-    {
-        EnemyDefinition e => "enemy " + e.Style,
-        ShieldedEnemyDefinition e => "shielded " + e.Style,
-        DecorationDefinition d => d.Shape.ToString().ToLowerInvariant(),
-        _ => LevelRules.KindName(item.Kind),
+        EnemyDefinition e => $"{ProblemWords.Name(level, index)} · {e.Style}",
+        ShieldedEnemyDefinition e => $"{ProblemWords.Name(level, index)} · {e.Style}",
+        _ => ProblemWords.Name(level, index),
     };
 
     private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);

@@ -4,18 +4,13 @@ using Zephrin.Engine.UI;
 
 namespace Halden.Zephrin.Editor;
 
-/// <summary>The editor screen's backdrop: takes the pointer presses, drags and releases that land on the level, not on a panel.</summary>
-public sealed class FloorSurface : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
+/// <summary>The editor screen's backdrop: takes the pointer presses and releases that land on the level, not on a panel (the session follows the held pointer itself).</summary>
+public sealed class FloorSurface : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public event Action<Vector2>? Pressed;
-    public event Action<Vector2>? Dragged;
     public event Action<Vector2>? Released;
 
     public void OnPointerDown(PointerEventData eventData) => Pressed?.Invoke(eventData.Position);
-
-    public void OnBeginDrag(PointerEventData eventData) => Dragged?.Invoke(eventData.Position);
-
-    public void OnDrag(PointerEventData eventData) => Dragged?.Invoke(eventData.Position);
 
     public void OnPointerUp(PointerEventData eventData) => Released?.Invoke(eventData.Position);
 }

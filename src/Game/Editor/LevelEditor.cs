@@ -35,8 +35,23 @@ public sealed class LevelEditor
         _saved = level;
     }
 
-    /// <summary>A new level: a 14 × 24 floor, the first colour scheme, nothing on it.</summary>
-    public static LevelDefinition Blank(string name) => new(name, 0, new Vector2(14f, 24f), []);
+    /// <summary>
+    /// A new level in the shell every shipped level stands in: a 14 × 24 floor in the first colour scheme, the gunman at
+    /// the front facing the back between two pillars that stop his turn, a wall on the left, one on the right and one at
+    /// the back; the enemies are the designer's.
+    /// </summary>
+    public static LevelDefinition Template(string name) => new(name, 0, new Vector2(14f, 24f),
+    [
+        new PlayerDefinition(new Vector3(0f, 0f, 7f), Vector3.Zero, Vector3.One),
+        TemplatePillar(-2.96f),
+        TemplatePillar(2.96f),
+        TemplateWall(new Vector3(-4.45f, 0f, -2.8f), 96.75f, 7.65f),
+        TemplateWall(new Vector3(4.45f, 0f, -2.8f), 83.25f, 7.65f),
+        TemplateWall(new Vector3(0f, 0f, -7f), 0f, 9.4f),
+    ]);
+
+    /// <summary>What newly placed objects start with (see <see cref="Place"/>).</summary>
+    public EditorDefaults Defaults { get; init; } = EditorDefaults.None;
 
     /// <summary>The level as it stands; every change publishes the new one.</summary>
     public ReadOnlyReactiveProperty<LevelDefinition> Level => _level;
@@ -66,8 +81,8 @@ public sealed class LevelEditor
         Selected = index;
     }
 
-    /// <summary>Drops what <paramref name="entry"/> makes at <paramref name="position"/> and selects it; returns its index.</summary>
-    public int Place(PaletteEntry entry, Vector3 position)
+    /// <summary>Drops what <paramref name="entry"/> makes at <paramref name="position"/>, with the <see cref="Defaults"/> unless <paramref name="keepValues"/>, and selects it; returns its index.</summary>
+    public int Place(PaletteEntry entry, Vector3 position, bool keepValues = false)
     {
         ArgumentNullException.ThrowIfNull(entry);
         if (Current.Objects.Count >= LevelFileReader.MaxObjects)
@@ -75,7 +90,7 @@ public sealed class LevelEditor
             throw new ArgumentException($"A level holds at most {LevelFileReader.MaxObjects} objects.", nameof(entry));
         }
 
-        Apply(Current with { Objects = [.. Current.Objects, entry.Make(position)] });
+        Apply(Current with { Objects = [.. Current.Objects, keepValues ? entry.Make(position) : Defaults.Apply(entry.Make(position))] });
         Selected = Current.Objects.Count - 1;
         return Selected.Value;
     }
@@ -85,6 +100,9 @@ public sealed class LevelEditor
 
     /// <summary>Turns the object about the vertical by <paramref name="degrees"/> (positive turns clockwise seen from above), kept within ±180.</summary>
     public void Turn(int index, float degrees) => Replace(index, item => item with { Rotation = item.Rotation with { Y = Wrap(item.Rotation.Y - degrees) } });
+
+    /// <summary>Turns the object about the vertical to <paramref name="yaw"/> degrees, kept within ±180.</summary>
+    public void TurnTo(int index, float yaw) => Replace(index, item => item with { Rotation = item.Rotation with { Y = Wrap(yaw) } });
 
     /// <summary>Drags one end of a wall (+1 the end along its local +X, −1 the other) to <paramref name="point"/>; the other end stays.</summary>
     public void ResizeWall(int index, int end, Vector3 point) => Replace(index, item =>
@@ -135,7 +153,7 @@ public sealed class LevelEditor
     {
         CheckIndex(index);
         var item = Current.Objects[index];
-        return Place(new PaletteEntry("copy", p => item with { Position = p }), item.Position + new Vector3(1f, 0f, 1f));
+        return Place(new PaletteEntry("copy", p => item with { Position = p }), item.Position + new Vector3(1f, 0f, 1f), keepValues: true);
     }
 
     public void SetFloor(Vector2 size)
@@ -178,6 +196,12 @@ public sealed class LevelEditor
     public static bool LevelsEqual(LevelDefinition a, LevelDefinition b) =>
         a.Name == b.Name && a.ColorSchemeIndex == b.ColorSchemeIndex && a.FloorSize == b.FloorSize && a.Teaches == b.Teaches
         && a.Objects.SequenceEqual(b.Objects);
+
+    private static DecorationDefinition TemplatePillar(float x) =>
+        new(new Vector3(x, 0f, 6.34f), Vector3.Zero, Vector3.One, Content.Models.DecorationShape.Pillar, 0.6f, 0f, true);
+
+    private static WallDefinition TemplateWall(Vector3 position, float yaw, float length) =>
+        new(position, new Vector3(0f, yaw, 0f), Vector3.One, length, Content.Models.WallModel.DefaultHeight, Content.Models.WallModel.DefaultThickness, false);
 
     private static EditorProperty Checked(EditorProperty property, LevelObjectDefinition item) =>
         EditorProperty.Of(item).Contains(property) ? property

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Halden.Gui;
@@ -7,6 +8,7 @@ using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
+using Halden.Zephrin.PlayerLevels;
 using Halden.Zephrin.Solver;
 using R3;
 using Zephrin.Engine;
@@ -17,25 +19,40 @@ namespace Halden.Zephrin.Editor;
 
 /// <summary>
 /// One editing of a level file in the game's window: the <see cref="LevelEditor"/> model, its built view, the
-/// <see cref="EditorScreen"/>, the verdict worker, and the keys and pointer gestures that drive them. F5 plays the
-/// level as it stands; Escape comes back from playing, and leaves the editor (asking first over unsaved changes).
+/// <see cref="EditorScreen"/>, the verdict worker, and the keys and pointer gestures that drive them. Save always
+/// writes (a level with a problem as a draft); F5 plays the level as it stands; Escape comes back from playing,
+/// closes a dialog, or asks before quitting the editor.
 /// </summary>
-public sealed class LevelEditorSession : Behaviour
+public sealed partial class LevelEditorSession : Behaviour
 {
     private const float FloorStep = 1f;
 
+    /// <summary>How far the held pointer moves before a press becomes a drag: a few pixels, so a click never nudges and a fine move needs no long drag.</summary>
+    public const float DragPixels = 3f;
+
     private string _path = "";
+    private string? _levelsFolder;
     private LevelEditor? _editor;
     private VerdictWorker? _worker;
     private EditorLevelView? _view;
     private EditorScreen? _screen;
     private CGame? _game;
     private IGuiManager? _gui;
-    private CColorScheme? _colorScheme;
     private PaletteEntry? _armed;
     private Gesture _gesture;
     private LevelVerdict? _verdict;
+    private VerdictWords _words = VerdictWords.Judging;
+    private IReadOnlyList<PlainProblem> _warnings = [];
     private bool _saveWhenJudged;
+    private bool _leaveAfterSave;
+    private bool _grid = true;
+    private TypedEntry? _typing;
+    private int _typingRow;
+    private TypedEntry? _naming;
+    private string? _replaceConfirmed;
+    private Vector2 _hoverPixel = new(float.NaN);
+    private Vector2 _pressPixel;
+    private Vector2? _dragPixel;
     private GameObject? _playedTemplate;
     private Level? _playedLevel;
     private PlayState _play;
@@ -48,8 +65,16 @@ public sealed class LevelEditorSession : Behaviour
         Returning,
     }
 
-    /// <summary>What a held pointer does: nothing, moves an object (kept at its offset from the pointer), or drags a wall's end.</summary>
-    private readonly record struct Gesture(int Index, int WallEnd, bool Active, Vector3 Offset = default);
+    private enum Grip
+    {
+        None,
+        Move,
+        WallEnd,
+        Turn,
+    }
+
+    /// <summary>What a held pointer does: nothing, moves an object (kept at its offset from the pointer), drags a wall's end or turns an object.</summary>
+    private readonly record struct Gesture(Grip Grip, int Index, int WallEnd = 0, Vector3 Offset = default);
 
     /// <summary>The model being edited; null until the session has opened.</summary>
     public LevelEditor Editor => _editor ?? throw new InvalidOperationException("The editor is not open yet.");
@@ -60,17 +85,32 @@ public sealed class LevelEditorSession : Behaviour
     /// <summary>The verdict on the level as it stands, or null while it is being judged.</summary>
     public LevelVerdict? Verdict => _verdict;
 
+    /// <summary>The verdict in the words the screen shows.</summary>
+    public VerdictWords Words => _words;
+
+    /// <summary>The file the level is saved to.</summary>
+    public string FilePath => _path;
+
+    /// <summary>True while grid snapping is on (G switches it).</summary>
+    public bool SnapsToGrid => _grid;
+
+    /// <summary>True while the scene's clock runs the spinning things (Space switches it).</summary>
+    public bool ClockRunning => _view?.ClockRunning ?? false;
+
     public EditorScreen? Screen => _screen;
 
-    /// <summary>Opens the editor on <paramref name="path"/>: the level it holds, or a new one when there is no such file yet.</summary>
-    /// <exception cref="LevelFileException">The file exists but is not a level the reader accepts.</exception>
-    public static LevelEditorSession Open(string path) => Open(path, File.Exists(path) ? LevelFileReader.Read(path) : null);
+    /// <summary>The built copy of the object at <paramref name="index"/> as the editor shows it, or null.</summary>
+    public GameObject? BuiltObject(int index) => _view?.Built(index);
 
-    /// <summary>Opens the editor on <paramref name="level"/>, read from <paramref name="path"/> before, or on a new level when it is null.</summary>
+    /// <summary>Opens the editor on <paramref name="path"/>: the level or draft it holds, or a new level from the template when there is no such file yet.</summary>
+    /// <exception cref="LevelFileException">The file exists but is not a level the reader accepts.</exception>
+    public static LevelEditorSession Open(string path) => Open(path, File.Exists(path) ? LevelFileReader.ReadAny(path) : null);
+
+    /// <summary>Opens the editor on <paramref name="level"/> (a level or a draft, its draft mark set aside), read from <paramref name="path"/> before, or on a new level from the template when it is null.</summary>
     public static LevelEditorSession Open(string path, LevelDefinition? level)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        level ??= LevelEditor.Blank(Path.GetFileNameWithoutExtension(path));
+        level = level is null ? LevelEditor.Template(Path.GetFileNameWithoutExtension(path)) : level with { DraftProblems = [] };
         var host = new GameObject(nameof(LevelEditorSession));
         var session = host.AddComponent<LevelEditorSession>();
         session._path = Path.GetFullPath(path);
@@ -81,74 +121,159 @@ public sealed class LevelEditorSession : Behaviour
     private async Task Begin(LevelDefinition level)
     {
         _game = await App.Common.ResolveAsync<CGame>();
-        _colorScheme = await App.Common.ResolveAsync<CColorScheme>();
+        var colorScheme = await App.Common.ResolveAsync<CColorScheme>();
         var config = await App.Common.ResolveAsync<CConfig>();
         var gui = await Modules.All.ResolveAsync<CGUI>();
         _gui = gui.GuiManager.Value ?? throw new InvalidOperationException("The GUI manager is not up.");
-        _editor = new LevelEditor(level);
+        _levelsFolder = Application.DataPath is { } data ? PlayerLevelFolder.In(data) : null;
+        _editor = new LevelEditor(level) { Defaults = EditorDefaults.From(ShippedLevels(config)) };
         _worker = new VerdictWorker(config.Core, Path.GetFileName(_path));
         var parent = _game.CurrentLevel.Value?.Transform.Parent ?? Transform;
-        _view = new EditorLevelView(parent, built => _colorScheme.UpdateMaterials.Execute(built));
+        _view = new EditorLevelView(parent, built => colorScheme.UpdateMaterials.Execute(built));
         EnterEditing();
         _subscriptions.Add(_editor.Level.Subscribe(OnLevelChanged));
+    }
+
+    /// <summary>The campaign's levels, whose objects give the placed objects their starting values.</summary>
+    private static IEnumerable<LevelDefinition> ShippedLevels(CConfig config)
+    {
+        foreach (var reference in config.Core.levels)
+        {
+            LevelDefinition? level = null;
+            try
+            {
+                level = LevelFileReader.Read(reference.FilePath);
+            }
+            catch (Exception e) when (e is LevelFileException or IOException)
+            {
+                HaldenLog.LogWarningFormat("[Editor] {0} gives no starting values: {1}", reference.Name, e.Message);
+            }
+
+            if (level is not null)
+            {
+                yield return level;
+            }
+        }
     }
 
     /// <summary>Arms a palette entry: the next press on the floor drops it there.</summary>
     public void Arm(PaletteEntry entry)
     {
         _armed = ReferenceEquals(_armed, entry) ? null : entry;
-        Status(_armed is null ? Hint : $"Click the floor to drop the {entry.Label}.");
+        Status(_armed is null ? "" : $"Click the floor to drop the {entry.Label}.");
         Refresh();
     }
 
-    /// <summary>A press on the floor at a window pixel: drops the armed entry, grabs a wall's end or an object, or clears the selection.</summary>
+    /// <summary>
+    /// A press on the level at a window pixel: drops the armed entry, grabs the selected object's turn handle or a
+    /// wall's end, picks the object drawn under the pointer, or clears the selection.
+    /// </summary>
     public void Press(Vector2 pixel)
     {
-        if (!IsOpen || Floor(pixel) is not { } point)
+        if (!IsOpen || Camera.Main is not { } camera)
         {
             return;
         }
 
+        EndTyping();
         var editor = Editor;
+        var point = FloorPicking.FloorPoint(camera, pixel);
         editor.BeginGesture();
         if (_armed is { } entry)
         {
-            _armed = null;
-            Status(Hint);
-            Try(() => _gesture = new Gesture(editor.Place(entry, Snapped(point)), 0, true));
-            Refresh();
+            if (point is { } at)
+            {
+                _armed = null;
+                Status("");
+                (_pressPixel, _dragPixel) = (pixel, null);
+                Try(() => _gesture = new Gesture(Grip.Move, editor.Place(entry, Snapped(at))));
+            }
+
             return;
         }
 
-        if (editor.SelectedObject is WallDefinition wall && FloorPicking.WallEndAt(wall, point) is var end and not 0)
-        {
-            _gesture = new Gesture(editor.Selected!.Value, end, true);
-            return;
-        }
-
-        var picked = FloorPicking.ObjectAt(editor.Current, point);
-        editor.Select(picked);
-        _gesture = picked is { } index ? new Gesture(index, 0, true, editor.Current.Objects[index].Position - point) : default;
+        (_pressPixel, _dragPixel) = (pixel, null);
+        _gesture = Grab(editor, camera.ScreenPointToRay(pixel), point);
+        editor.Select(_gesture.Grip == Grip.None ? null : _gesture.Index);
         Refresh();
     }
 
-    /// <summary>The held pointer moved to a window pixel: moves the grabbed object or wall end, on the grid unless Shift is held.</summary>
+    /// <summary>
+    /// What a press grabs: the selected object's turn handle, a wall's end handle (the selected wall's first), the
+    /// object drawn under the pointer (a wall near its end by that end), or the object whose footprint holds the floor
+    /// point under the pointer.
+    /// </summary>
+    private Gesture Grab(LevelEditor editor, ViewRay ray, Vector3? point)
+    {
+        var level = editor.Current;
+        if (point is { } floor && editor.SelectedObject is { } selected
+            && Vector3.Distance(floor, EditorLevelView.TurnHandle(selected)) <= EditorLevelView.HandleRadius)
+        {
+            return new Gesture(Grip.Turn, editor.Selected!.Value);
+        }
+
+        var walls = Enumerable.Range(0, level.Objects.Count).Where(i => level.Objects[i] is WallDefinition).OrderBy(i => i != editor.Selected).ToList();
+        if (point is { } onFloor && EndAt(level, walls, onFloor) is { } end)
+        {
+            return end;
+        }
+
+        if (_view!.ObjectAt(ray, out var hit) is { } picked)
+        {
+            return EndAt(level, [picked], hit with { Y = 0f }) ?? new Gesture(Grip.Move, picked, Offset: level.Objects[picked].Position - (point ?? hit with { Y = 0f }));
+        }
+
+        return point is { } p && FloorPicking.FootprintAt(level, p) is { } under
+            ? new Gesture(Grip.Move, under, Offset: level.Objects[under].Position - p)
+            : default;
+    }
+
+    /// <summary>The grip on the end of one of the walls <paramref name="indices"/> at <paramref name="point"/>, if any.</summary>
+    private static Gesture? EndAt(LevelDefinition level, IEnumerable<int> indices, Vector3 point)
+    {
+        foreach (var i in indices)
+        {
+            if (level.Objects[i] is WallDefinition wall && FloorPicking.WallEndAt(wall, point) is var end and not 0)
+            {
+                return new Gesture(Grip.WallEnd, i, end);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The held pointer stands at a window pixel: once it has left the press by <see cref="DragPixels"/>, moves,
+    /// stretches or turns what was grabbed, on the grid while it is on and Shift is not held.
+    /// </summary>
     public void DragTo(Vector2 pixel)
     {
-        if (!IsOpen || !_gesture.Active || Floor(pixel) is not { } point)
+        if (_dragPixel is null && Vector2.Distance(pixel, _pressPixel) < DragPixels || pixel == _dragPixel)
         {
             return;
         }
 
+        _dragPixel = pixel;
+        if (!IsOpen || _gesture.Grip == Grip.None || Floor(pixel) is not { } point)
+        {
+            return;
+        }
+
+        var index = _gesture.Index;
         Try(() =>
         {
-            if (_gesture.WallEnd != 0)
+            switch (_gesture.Grip)
             {
-                Editor.ResizeWall(_gesture.Index, _gesture.WallEnd, Snapped(point));
-            }
-            else
-            {
-                Editor.Move(_gesture.Index, Snapped(point + _gesture.Offset));
+                case Grip.WallEnd:
+                    Editor.ResizeWall(index, _gesture.WallEnd, Snapped(point));
+                    break;
+                case Grip.Turn:
+                    var yaw = EditorLevelView.YawToward(Editor.Current.Objects[index].Position, point);
+                    Editor.TurnTo(index, Snapping ? MathF.Round(yaw / LevelEditor.TurnStep) * LevelEditor.TurnStep : yaw);
+                    break;
+                default:
+                    Editor.Move(index, Snapped(point + _gesture.Offset));
+                    break;
             }
         });
     }
@@ -165,8 +290,28 @@ public sealed class LevelEditorSession : Behaviour
     {
         if (Editor.SelectedObject is { } item && EditorProperty.Of(item) is var properties && row < properties.Count)
         {
+            EndTyping();
             Try(() => Editor.StepProperty(Editor.Selected!.Value, properties[row], direction));
         }
+    }
+
+    /// <summary>A click on the value of inspector row <paramref name="row"/>: a number is typed anew (Enter sets it), a choice or a switch steps on.</summary>
+    public void BeginTyping(int row)
+    {
+        if (Editor.SelectedObject is not { } item || EditorProperty.Of(item) is not { } properties || row >= properties.Count)
+        {
+            return;
+        }
+
+        if (!properties[row].IsNumber)
+        {
+            StepProperty(row, 1);
+            return;
+        }
+
+        (_typing, _typingRow) = (new TypedEntry("", letters: false), row);
+        Status($"Type the {properties[row].Name} and press Enter (Esc cancels).");
+        Refresh();
     }
 
     public void StepFloor(int width, int depth)
@@ -178,33 +323,95 @@ public sealed class LevelEditorSession : Behaviour
     public void StepScheme(int direction) =>
         Try(() => Editor.SetColorScheme((Editor.Current.ColorSchemeIndex + direction + LevelEditor.MaxColorScheme + 1) % (LevelEditor.MaxColorScheme + 1)));
 
-    /// <summary>Writes the file when the verdict says the level is valid, else says why not; waits for a verdict still being judged.</summary>
+    /// <summary>Writes the file: a playable level as it is, a level with a problem as a draft naming it; waits for a verdict still being judged.</summary>
     public void Save()
     {
         if (_verdict is null)
         {
             _saveWhenJudged = true;
-            Status("Judging the level; it is saved once it proves valid.");
+            Status("Judging the level; it is saved as soon as it is judged.");
             return;
         }
 
         _saveWhenJudged = false;
-        if (!_verdict.IsValid)
+        try
         {
-            Status($"Not saved: {EditorScreen.Plain(_verdict.Problem!)}");
+            LevelFileWriter.Save(_path, _words.Mark(Editor.Current));
+            Editor.MarkSaved();
+            Status(_words.Saved(Path.GetFileName(_path)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFileException)
+        {
+            _leaveAfterSave = false;
+            Status($"Not saved: {e.Message}");
+            return;
+        }
+
+        if (_leaveAfterSave)
+        {
+            Leave();
+        }
+    }
+
+    /// <summary>The question's save button: saves, then leaves once the file is written.</summary>
+    public void SaveAndLeave()
+    {
+        _leaveAfterSave = true;
+        Save();
+    }
+
+    /// <summary>Opens the save-as dialog on the player's levels folder, with the level's name to change.</summary>
+    public void BeginSaveAs()
+    {
+        if (_levelsFolder is null)
+        {
+            Status("There is no data folder to keep your levels in.");
+            return;
+        }
+
+        EndTyping();
+        _naming = new TypedEntry(FileNameRule().Replace(Path.GetFileNameWithoutExtension(_path).ToLowerInvariant(), ""), letters: true);
+        _replaceConfirmed = null;
+        _screen?.ShowSaveAs(_levelsFolder, _naming.Text);
+    }
+
+    /// <summary>Saves into the player's levels folder under the typed name; a file of that name is replaced only at the second try.</summary>
+    public void FinishSaveAs()
+    {
+        if (_naming is null || _levelsFolder is null)
+        {
+            return;
+        }
+
+        var name = _naming.Text;
+        if (name.Length == 0 || FileNameRule().IsMatch(name))
+        {
+            Status("A level's name is made of letters a to z, digits and '-'.");
+            return;
+        }
+
+        var path = Path.Combine(_levelsFolder, name + ".json");
+        if (File.Exists(path) && path != _path && _replaceConfirmed != path)
+        {
+            _replaceConfirmed = path;
+            Status($"{name}.json is there already: save again to replace it.");
             return;
         }
 
         try
         {
-            LevelFileWriter.Save(_path, Editor.Current);
-            Editor.MarkSaved();
-            Status($"Saved {Path.GetFileName(_path)}.");
+            Directory.CreateDirectory(_levelsFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFileException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Status($"Not saved: {e.Message}");
+            return;
         }
+
+        _naming = null;
+        _screen?.ShowSaveAs(null, "");
+        _path = path;
+        Save();
     }
 
     /// <summary>Plays the level as it stands in the game; Escape comes back with the edit intact.</summary>
@@ -217,7 +424,7 @@ public sealed class LevelEditorSession : Behaviour
 
         if (_verdict is { IsUnreadable: true })
         {
-            Status($"Cannot play: {EditorScreen.Plain(_verdict.Problem!)}");
+            Status($"Cannot play: {_words.Detail}");
             return;
         }
 
@@ -232,6 +439,7 @@ public sealed class LevelEditorSession : Behaviour
             return;
         }
 
+        EndTyping();
         _playedTemplate = template;
         _play = PlayState.Playing;
         _gesture = default;
@@ -239,31 +447,45 @@ public sealed class LevelEditorSession : Behaviour
         _game!.PlayTemplate.Execute(template);
     }
 
-    /// <summary>Escape: closes the question, comes back from playing, asks before leaving unsaved changes, or leaves.</summary>
+    /// <summary>Escape: comes back from playing, ends the typing, closes the open panel or question, or asks before quitting.</summary>
     public void Escape()
     {
         if (_play == PlayState.Playing)
         {
             StopPlaying();
         }
-        else if (_screen is { IsAsking: true })
+        else if (_screen is null || !IsOpen)
         {
-            _screen.Ask(false);
+            return;
         }
-        else if (IsOpen && Editor.HasUnsavedChanges)
+        else if (_typing is not null)
         {
-            _screen!.Ask(true);
+            EndTyping();
+            Status("");
         }
-        else if (IsOpen)
+        else if (_naming is not null)
         {
-            Leave();
+            _naming = null;
+            _screen.ShowSaveAs(null, "");
+        }
+        else if (_screen.IsShowingHelp)
+        {
+            _screen.ShowHelp(false);
+        }
+        else if (_screen.IsAsking)
+        {
+            _screen.Ask(null);
+        }
+        else
+        {
+            _screen.Ask(Editor.HasUnsavedChanges);
         }
     }
 
-    /// <summary>Leaves the editor, unsaved changes and all, and goes back to the game's current level.</summary>
+    /// <summary>Quits the editor, unsaved changes and all, and goes back to the game's lobby.</summary>
     public void Leave()
     {
-        _screen?.Ask(false);
+        _screen?.Ask(null);
         if (_screen is not null)
         {
             _gui?.Close(_screen, animate: false);
@@ -290,10 +512,19 @@ public sealed class LevelEditorSession : Behaviour
         {
             WaitForReturn();
         }
-        else if (IsOpen && !_screen!.IsAsking)
+        else if (IsOpen)
         {
             FrameCamera();
-            Keys();
+            if (_gesture.Grip != Grip.None && Input.PointerHeld)
+            {
+                DragTo(Input.PointerPosition);
+            }
+
+            if (!_screen!.IsAsking)
+            {
+                Keys();
+                Hover();
+            }
         }
     }
 
@@ -308,14 +539,35 @@ public sealed class LevelEditorSession : Behaviour
         }
     }
 
-    private const string Hint = "Drag to move · wheel or Q/E turns (Shift: fine) · Del deletes · Ctrl+D copies · Ctrl+Z/Y · Ctrl+S saves · F5 plays";
-
     private void Keys()
     {
+        if (_naming is not null)
+        {
+            if (_naming.Read() == TypingOutcome.Done)
+            {
+                FinishSaveAs();
+            }
+
+            _screen!.ShowSaveAs(_naming is null ? null : _levelsFolder, _naming?.Text ?? "");
+            return;
+        }
+
+        if (_typing is not null)
+        {
+            var done = _typing.Read() == TypingOutcome.Done;
+            if (done)
+            {
+                CommitTyping();
+            }
+
+            Refresh();
+            return;
+        }
+
         var editor = Editor;
         var control = Input.GetKey(Key.Control) || Input.GetKeyDown(Key.Control);
-        var fine = Input.GetKey(Key.Shift) || Input.GetKeyDown(Key.Shift);
-        var turn = (fine ? LevelEditor.FineTurnStep : LevelEditor.TurnStep) *
+        var shift = Input.GetKey(Key.Shift) || Input.GetKeyDown(Key.Shift);
+        var turn = (shift ? LevelEditor.FineTurnStep : LevelEditor.TurnStep) *
                    ((Input.GetKeyDown(Key.E) ? 1 : 0) - (Input.GetKeyDown(Key.Q) ? 1 : 0) + Math.Sign(Input.WheelDelta));
         if (turn != 0f && editor.Selected is { } turned && !control)
         {
@@ -325,15 +577,12 @@ public sealed class LevelEditorSession : Behaviour
         if (Input.GetKeyDown(Key.Delete) && editor.Selected is { } deleted)
         {
             editor.Delete(deleted);
+            Refresh();
         }
 
         if (!control)
         {
-            if (Input.GetKeyDown(Key.F5))
-            {
-                Play();
-            }
-
+            PlainKeys();
             return;
         }
 
@@ -349,18 +598,100 @@ public sealed class LevelEditorSession : Behaviour
         {
             editor.Redo();
         }
+        else if (Input.GetKeyDown(Key.S) && shift)
+        {
+            BeginSaveAs();
+        }
         else if (Input.GetKeyDown(Key.S))
         {
             Save();
         }
     }
 
-    /// <summary>Places the camera as a level load would for the window's shape, so a resized window still shows the whole floor.</summary>
-    private static void FrameCamera()
+    private void PlainKeys()
+    {
+        if (Input.GetKeyDown(Key.F5))
+        {
+            Play();
+        }
+        else if (Input.GetKeyDown(Key.F1))
+        {
+            _screen!.ShowHelp(!_screen.IsShowingHelp);
+        }
+        else if (Input.GetKeyDown(Key.G))
+        {
+            _grid = !_grid;
+            Status(_grid ? $"Grid snapping on: every {LevelEditor.GridStep} and {LevelEditor.TurnStep}° (G turns it off)." : "Grid snapping off (G turns it on).");
+        }
+        else if (Input.GetKeyDown(Key.Tab))
+        {
+            SelectNextNamed();
+        }
+        else if (Input.GetKeyDown(Key.Space))
+        {
+            _view!.RunClock(!_view.ClockRunning);
+            Status(_view.ClockRunning ? "The scene's clock runs: spinning things turn (Space stops it)." : "The scene's clock is stopped at the start (Space runs it).");
+        }
+    }
+
+    /// <summary>Tab: selects the next of the objects the problem and the warnings name, in their order, and round again.</summary>
+    private void SelectNextNamed()
+    {
+        var named = NamedObjects();
+        if (named.Count == 0)
+        {
+            Status("No problem or warning names an object.");
+            return;
+        }
+
+        var at = Editor.Selected is { } selected ? named.IndexOf(selected) : -1;
+        Editor.Select(named[(at + 1) % named.Count]);
+        Refresh();
+    }
+
+    /// <summary>The objects the problem and the warnings name, each once, the problem's first.</summary>
+    private List<int> NamedObjects() =>
+        _words.Objects.Concat(_warnings.SelectMany(w => w.Objects)).Distinct().Where(i => i < Editor.Current.Objects.Count).ToList();
+
+    /// <summary>Outlines the object drawn under the pointer while no button is held.</summary>
+    private void Hover()
+    {
+        var pixel = Input.PointerPosition;
+        if (Input.PointerHeld || pixel == _hoverPixel || Camera.Main is not { } camera)
+        {
+            return;
+        }
+
+        _hoverPixel = pixel;
+        var hovered = _view!.ObjectAt(camera.ScreenPointToRay(pixel), out _);
+        _view.ShowHover(hovered is { } i && i != Editor.Selected ? Editor.Current.Objects[i] : null);
+    }
+
+    private void CommitTyping()
+    {
+        if (_typing is { } typing && Editor.SelectedObject is { } item && EditorProperty.Of(item) is var properties && _typingRow < properties.Count)
+        {
+            _typing = null;
+            var property = properties[_typingRow];
+            Status("");
+            Try(() => Editor.SetProperty(Editor.Selected!.Value, property, typing.Text));
+        }
+
+        _typing = null;
+    }
+
+    private void EndTyping()
+    {
+        _typing = null;
+        Refresh();
+    }
+
+    /// <summary>Frames the floor in the arena's part of the window, whatever the window's shape.</summary>
+    private void FrameCamera()
     {
         if (Camera.Main is { } camera)
         {
-            camera.Transform.Position = MGame.PlacedCameraPosition(camera.Transform.Position, camera.Aspect);
+            ArenaFraming.Place(camera, Editor.Current.FloorSize, _screen!.ArenaPixels);
         }
     }
 
@@ -369,6 +700,9 @@ public sealed class LevelEditorSession : Behaviour
         _view!.Show(level);
         _worker!.Request(level);
         _verdict = null;
+        _words = VerdictWords.Judging;
+        _warnings = OverlapWarnings.Of(level);
+        ShowVerdict();
         Refresh();
     }
 
@@ -377,13 +711,22 @@ public sealed class LevelEditorSession : Behaviour
         if (_worker!.TryTake(out var done) && ReferenceEquals(done.Level, Editor.Current))
         {
             _verdict = done.Verdict;
+            _words = VerdictWords.Of(done.Verdict, done.Level);
             _view!.ShowVerdict(done.Verdict);
-            _screen?.ShowVerdict(done.Verdict);
+            ShowVerdict();
             if (_saveWhenJudged)
             {
                 Save();
             }
         }
+    }
+
+    /// <summary>The verdict and warnings on screen, and the objects they name outlined.</summary>
+    private void ShowVerdict()
+    {
+        var level = Editor.Current;
+        _screen?.ShowVerdict(_words, _warnings);
+        _view!.ShowFlagged([.. NamedObjects().Select(i => level.Objects[i])]);
     }
 
     private void EnterEditing()
@@ -396,9 +739,11 @@ public sealed class LevelEditorSession : Behaviour
 
         _view!.SetVisible(true);
         _screen = _gui!.Show<EditorScreen>(DisplayMode.Screen, screen => screen.Attach(this));
-        _screen?.Ask(false);
-        _screen?.ShowVerdict(_verdict);
-        Status(Hint);
+        _screen?.Ask(null);
+        _screen?.ShowHelp(false);
+        _screen?.ShowSaveAs(null, "");
+        ShowVerdict();
+        Status("");
         Refresh();
     }
 
@@ -432,7 +777,7 @@ public sealed class LevelEditorSession : Behaviour
     {
         if (_editor is not null)
         {
-            _screen?.ShowLevel(_editor, _armed);
+            _screen?.ShowLevel(_editor, _armed, _typing is { } typing ? (_typingRow, typing.Text) : null);
             _view?.ShowSelection(_editor.SelectedObject);
         }
     }
@@ -454,7 +799,13 @@ public sealed class LevelEditorSession : Behaviour
         Refresh();
     }
 
-    private static Vector3 Snapped(Vector3 point) => Input.GetKey(Key.Shift) ? point : LevelEditor.Snap(point);
+    private bool Snapping => _grid && !Input.GetKey(Key.Shift);
+
+    private Vector3 Snapped(Vector3 point) => Snapping ? LevelEditor.Snap(point) : point;
 
     private static Vector3? Floor(Vector2 pixel) => Camera.Main is { } camera ? FloorPicking.FloorPoint(camera, pixel) : null;
+
+    /// <summary>What a level's file name may not hold: anything but a to z, digits and '-'.</summary>
+    [GeneratedRegex("[^a-z0-9-]")]
+    private static partial Regex FileNameRule();
 }

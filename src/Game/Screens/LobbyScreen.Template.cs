@@ -62,6 +62,12 @@ public partial class LobbyScreen
         screen.shopButton = UiKit.RoundButton(content, "ShopButton", new Vector2(1f, 1f), new Vector2(-40f, -440f), 144f, UiPalette.Warm, UiIcons.Figure);
         UiKit.ShadowedText(content, "ShopCaption", new Vector2(1f, 1f), new Vector2(-22f, -588f), new Vector2(180f, 50f), "SKINS", 38f, UiPalette.Text);
         #endregion
+
+        #region My levels button
+        screen.myLevelsButton = UiKit.RoundButton(content, "MyLevelsButton", new Vector2(1f, 1f), new Vector2(-230f, -440f), 144f, UiPalette.Secondary, UiIcons.StarGlyph);
+        UiKit.ShadowedText(content, "MyLevelsCaption", new Vector2(1f, 1f), new Vector2(-222f, -588f), new Vector2(160f, 50f), "MINE", 38f, UiPalette.Text);
+        ButtonTooltip.Add(screen.myLevelsButton, "MY LEVELS (L)");
+        #endregion
         return screen.GameObject;
     }
 }

@@ -101,6 +101,7 @@ public partial class LobbyScreen : ScreenController
         Bind(vibrationButton, () => vibro.VibrationsEnabled.Value = !vibro.VibrationsEnabled.Value);
         Bind(rateUsButton, () => rateUs.RateUs.Execute(Unit.Default));
         BindShopButton();
+        BindMyLevelsButton();
     }
 
     #region Shop button
@@ -108,6 +109,31 @@ public partial class LobbyScreen : ScreenController
     public Button? ShopButton => shopButton;
 
     private void BindShopButton() => Bind(shopButton, () => GuiManager?.Show<ShopScreen>(DisplayMode.DialogHideScreen));
+    #endregion
+
+    #region My levels button
+    /// <summary>The button that lists the player's own levels; the L key and the pad's north button press it too.</summary>
+    public Button? myLevelsButton;
+
+    private void BindMyLevelsButton() => Bind(myLevelsButton, OpenMyLevels);
+
+    private void OpenMyLevels()
+    {
+        if (GuiManager is { } gui)
+        {
+            MyLevelsScreen.Open(gui);
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        var top = GuiManager?.GetStackLast();
+        if (_data is not null && ReferenceEquals(top, this) && (Input.GetKeyDown(Key.L) || Input.GetPadButtonDown(PadButton.North)))
+        {
+            AfterAction(OpenMyLevels);
+        }
+    }
     #endregion
 
     private void Bind(Button? button, Action action)

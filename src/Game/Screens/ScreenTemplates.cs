@@ -18,5 +18,6 @@ public static class ScreenTemplates
         GuiTemplates.Register<PauseScreen>(PauseScreen.BuildTemplate);
         GuiTemplates.Register<DevPanel>(DevPanel.BuildTemplate);
         GuiTemplates.Register<ShopScreen>(ShopScreen.BuildTemplate);
+        GuiTemplates.Register<MyLevelsScreen>(MyLevelsScreen.BuildTemplate);
     }
 }

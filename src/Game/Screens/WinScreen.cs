@@ -78,8 +78,11 @@ public partial class WinScreen : ScreenController
         _fxPool = _currencyFx != null ? ScreenText.SpawnPool(SpawnPoolName).GetPrefabPool(_currencyFx) : null;
         ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
         LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
-        _reward = RewardFor(_core.levelRewards, game.LvlNum.Value);
+        // A played template (an edited level, a player's own) pays nothing, so it shows no reward.
+        var pays = !game.IsPlayingTemplate.Value;
+        _reward = pays ? RewardFor(_core.levelRewards, game.LvlNum.Value) : 0;
         ScreenText.ShowNumber(_rewardText, _reward);
+        _rewardCurrencyIcon?.Parent?.Parent?.GameObject.SetActive(pays);
         _stars?.Show(LevelStars.ForAttempt(game.Attempt.Value));
         if (_continueBtn != null && _continueBtnCanvasGroup != null)
         {
@@ -122,7 +125,7 @@ public partial class WinScreen : ScreenController
         var from = _data.Money.Value;
         var to = ProgressRange.AddMoney(from, _reward);
         var flying = 0;
-        if (_fxPool is not null && _rewardCurrencyIcon != null && _topCurrencyIcon != null)
+        if (_reward > 0 && _fxPool is not null && _rewardCurrencyIcon != null && _topCurrencyIcon != null)
         {
             flying = CoinFly.Run(_fxPool, Transform, _rewardCurrencyIcon.Position, _topCurrencyIcon.Position, _core.UIcurrencyFxAmount,
                 _core.UICurrencyDelayTime, _core.UICurrencyAnimSpeed, _core.UICurrencyAnimScaleSpeed, landed => OnCoinLanded(from, to, landed, flying));

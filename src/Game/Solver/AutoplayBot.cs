@@ -74,8 +74,10 @@ public sealed class AutoplayBot : Behaviour
         _disposables.Add(_data!.Money.Subscribe(CountCoins));
         while (true)
         {
-            // A retry starts the attempt with no lobby between.
-            yield return new WaitUntil(() => _manager!.IsAiming || (IsUp(Shown<LobbyScreen>()) && _manager.LastResult is null));
+            // A retry starts the attempt with no lobby between. A played template (a level file, an edited level) starts
+            // its attempts itself, so a lobby still fading out under its load is left alone.
+            yield return new WaitUntil(() => _manager!.IsAiming
+                || (IsUp(Shown<LobbyScreen>()) && _manager.LastResult is null && App.Common.Resolve<CGame>() is { IsPlayingTemplate.Value: false }));
             if (!_manager!.IsAiming)
             {
                 if (_shopPending)
@@ -212,10 +214,19 @@ public sealed class AutoplayBot : Behaviour
         var config = _config!.Core;
         var player = _manager!.Player!;
         var start = player.Transform.Position;
-        LastSolution = _solver.Solve(level, config);
-        if (LastSolution.BestAngle is { } target)
+        var clock = level.GetComponent<AttemptClock>();
+        var cycle = clock?.CycleSeconds ?? 0f;
+        LastSolution = cycle > 0f ? _solver.SolveOverCycle(level, config) : _solver.Solve(level, config);
+        // Where patrols or moving walls time the shot, the aim is the middle of the widest window, fired in the middle of its hold.
+        var timed = cycle > 0f && LastSolution is { Moment: { } moment, Widest: { } widest } ? ((widest.From + widest.To) / 2f, moment + LevelSolver.WindowHoldSeconds / 2f) : ((float, float)?)null;
+        if ((timed?.Item1 ?? LastSolution.BestAngle) is { } target)
         {
             yield return DragTo(player, start, target, _manager.DegreesPerPixel);
+            if (timed is { Item2: var fireAt })
+            {
+                yield return new WaitUntil(() => AtMoment(clock!.Seconds, fireAt, cycle));
+            }
+
             for (var correction = 0; correction < c_MaxCorrections && !_solver.Wins(config); correction++)
             {
                 // Something moved (a turning decoration): solve again from here.
@@ -233,6 +244,13 @@ public sealed class AutoplayBot : Behaviour
         yield return null;
         Input.Injector.PointerUp(tap);
         yield return null;
+    }
+
+    /// <summary>True in the frame that reaches <paramref name="moment"/> of a cycle of <paramref name="cycle"/> seconds, or just after it.</summary>
+    private static bool AtMoment(float seconds, float moment, float cycle)
+    {
+        var since = (seconds - moment) % cycle;
+        return (since < 0f ? since + cycle : since) < 2f * MathF.Max(Time.DeltaTime, 1f / 60f);
     }
 
     /// <summary>Drags sideways until the player has turned <paramref name="degrees"/> clockwise from <paramref name="from"/>, at <paramref name="sensitivity"/> degrees per pixel.</summary>

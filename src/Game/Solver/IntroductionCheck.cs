@@ -40,6 +40,10 @@ public static class IntroductionCheck
             LevelIdea.ShieldedEnemy => Matters(solver, level, config, result,
                 Pick(definition, objects, d => d is ShieldedEnemyDefinition).Select(e => e.GetComponent<Enemy>()!.shield!.GameObject).ToList(), "the shields"),
             LevelIdea.SoftWall => Matters(solver, level, config, result, Pick(definition, objects, d => d is SoftWallDefinition), "the soft walls"),
+            LevelIdea.Patrol => TimingMatters(solver, level, config, definition.ObjectsOf<PatrollingEnemyDefinition>().Any(), "patrolling enemy"),
+            LevelIdea.Portal => WinnableWithout(solver, level, config, Pick(definition, objects, d => d is PortalDefinition), "with the portals taken away"),
+            LevelIdea.MovingWall => TimingMatters(solver, level, config, definition.ObjectsOf<MovingWallDefinition>().Any(), "moving wall")
+                ?? WinnableWithout(solver, level, config, Pick(definition, objects, d => d is MovingWallDefinition), "with the moving walls taken away"),
             _ => throw new ArgumentOutOfRangeException(nameof(idea), idea, "No check is defined for this idea."),
         };
     }
@@ -95,6 +99,36 @@ public static class IntroductionCheck
                 carrier.SetActive(true);
             }
         }
+    }
+
+    /// <summary>The moment of the shot must matter: over the cycle of the moving parts, some moments win at no angle.</summary>
+    private static string? TimingMatters(LevelSolver solver, Level level, CoreConfig config, bool carried, string carrier)
+    {
+        if (!carried)
+        {
+            return $"it has no {carrier}";
+        }
+
+        var clock = LevelClock.Of(level.GameObject);
+        var now = clock.Now;
+        var moments = Math.Max(1, (int)MathF.Ceiling(clock.CycleSeconds / LevelSolver.CycleStepSeconds));
+        try
+        {
+            for (var i = 0; i < moments; i++)
+            {
+                clock.PoseAt(i * LevelSolver.CycleStepSeconds);
+                if (!solver.Solve(level, config).IsWinnable)
+                {
+                    return null;
+                }
+            }
+        }
+        finally
+        {
+            clock.PoseAt(now);
+        }
+
+        return $"every one of {moments} moments of the cycle wins at some angle, so timing never matters";
     }
 
     /// <summary>The turn blockers must keep winning angles out of reach: free turning wins at more angles.</summary>

@@ -47,11 +47,13 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
                 : result.WinsAtStart ? "won at the start angle"
                 : definition.Teaches is { } idea && IntroductionCheck.WonWithout(idea, result, _solver, level, definition, LevelObjects.Of(instance, definition), config) is { } why
                     ? $"introduces {JsonIdeaName(idea)} but {why}"
-                : _framing.Check(instance, definition);
-            var bestPath = result.BestAngle is { } best ? _solver.PathAt(level, config, best) : [];
+                : FramedOverCycle(instance, definition);
+            var bestJumps = new List<int>();
+            var bestPath = BestPath(level, result, bestJumps);
             return new LevelVerdict(definition.Name, result, problem)
             {
                 BestPath = bestPath,
+                BestPathJumps = bestJumps,
                 PlayerPosition = definition.Player.Position,
                 PlayerYaw = definition.Player.Yaw,
                 DegreesPerDragPixel = MGame.DegreesPerPixelAt(config.inputSensitivity, ReferenceWidth, ReferenceHeight),
@@ -65,6 +67,61 @@ public sealed class LevelCheck(HeadlessHost host, CoreConfig config) : IDisposab
     }
 
     public void Dispose() => _framing.Dispose();
+
+    /// <summary>
+    /// The path of the safest shot: at the start angle's best, or where the level moves and nothing wins at the start,
+    /// through the middle of the widest window at the middle of its hold.
+    /// </summary>
+    private IReadOnlyList<Vector3> BestPath(Level level, SolverResult result, List<int> jumps)
+    {
+        if (result.BestAngle is { } best)
+        {
+            return _solver.PathAt(level, config, best, jumps);
+        }
+
+        if (result is not { Moment: { } moment, Widest: { } widest })
+        {
+            return [];
+        }
+
+        var clock = LevelClock.Of(level.GameObject);
+        var now = clock.Now;
+        try
+        {
+            clock.PoseAt(moment + LevelSolver.WindowHoldSeconds / 2f);
+            return _solver.PathAt(level, config, (widest.From + widest.To) / 2f, jumps);
+        }
+        finally
+        {
+            clock.PoseAt(now);
+        }
+    }
+
+    /// <summary>The framing problem at the start, or else half a cycle on, where a sliding or turning wall is farthest out.</summary>
+    private string? FramedOverCycle(GameObject instance, LevelDefinition definition)
+    {
+        if (_framing.Check(instance, definition) is { } problem)
+        {
+            return problem;
+        }
+
+        var clock = LevelClock.Of(instance);
+        if (!clock.Moves)
+        {
+            return null;
+        }
+
+        var now = clock.Now;
+        try
+        {
+            clock.PoseAt(clock.CycleSeconds / 2f);
+            return _framing.Check(instance, definition) is { } later ? FormattableString.Invariant($"{later} at {clock.CycleSeconds / 2f:0.##} s") : null;
+        }
+        finally
+        {
+            clock.PoseAt(now);
+        }
+    }
 
     private static string JsonIdeaName(LevelIdea idea) => System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(idea.ToString());
 }
@@ -88,6 +145,9 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
 
     /// <summary>The points of the best shot's path, from the gun; empty when nothing wins.</summary>
     public IReadOnlyList<Vector3> BestPath { get; init; } = [];
+
+    /// <summary>The indices of <see cref="BestPath"/> where the shot leaves a portal: the segment ending there is not flown.</summary>
+    public IReadOnlyList<int> BestPathJumps { get; init; } = [];
 
     /// <summary>Where the gunman stands at the start; the winning ranges turn about the centre from there.</summary>
     public Vector3 PlayerPosition { get; init; }

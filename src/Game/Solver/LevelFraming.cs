@@ -79,7 +79,7 @@ public sealed class LevelFraming : IDisposable
                         : null;
                     if (where is not null)
                     {
-                        return Invariant($"objects[{i}] ({definition.Objects[i].Kind.ToString().ToLowerInvariant()} at {Describe(definition.Objects[i].Position)}) {where} at {size.X}×{size.Y}");
+                        return Invariant($"objects[{i}] ({System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(definition.Objects[i].Kind.ToString())} at {Describe(definition.Objects[i].Position)}) {where} at {size.X}×{size.Y}");
                     }
                 }
             }

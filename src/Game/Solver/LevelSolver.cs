@@ -119,10 +119,16 @@ public sealed class LevelSolver
         }
     }
 
-    /// <summary>The points of the shot's path with the player turned <paramref name="angle"/> degrees (as in <see cref="SolverResult.BestAngle"/>) from where it stands; the player is put back.</summary>
-    public IReadOnlyList<System.Numerics.Vector3> PathAt(Level level, CoreConfig config, float angle)
+    /// <summary>
+    /// The points of the shot's path with the player turned <paramref name="angle"/> degrees (as in
+    /// <see cref="SolverResult.BestAngle"/>) from where it stands; the player is put back. <paramref name="jumps"/>, when
+    /// given, receives the indices of the points where the shot leaves a portal (see <see cref="ShotPath.Jumps"/>).
+    /// </summary>
+    public IReadOnlyList<System.Numerics.Vector3> PathAt(Level level, CoreConfig config, float angle, List<int>? jumps = null)
     {
         Predict(level, config, angle);
+        jumps?.Clear();
+        jumps?.AddRange(_path.Jumps);
         return _path.Points.ToList();
     }
 

@@ -6,7 +6,8 @@ public sealed record SolverResult(int Angles, int WinningAngles, bool WinsAtStar
     /// <summary>Share of the swept angles that win, 0 to 1.</summary>
     public float WinShare => Angles == 0 ? 0f : (float)WinningAngles / Angles;
 
-    public bool IsWinnable => WinningAngles > 0;
+    /// <summary>True when some angle wins at the start or, where the level moves, some window opens during its cycle.</summary>
+    public bool IsWinnable => WinningAngles > 0 || Widest is not null;
 
     /// <summary>What the shot does at each reachable winning angle.</summary>
     public IReadOnlyList<ShotFacts> WinningShots { get; init; } = [];

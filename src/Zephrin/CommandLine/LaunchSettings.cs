@@ -58,6 +58,11 @@ internal sealed record LaunchSettings(
             throw new CommandLineException("--edit opens the level editor; it cannot be used with --autoplay or --validate-levels.");
         }
 
+        if (o.Has(ProgramOptions.Play) && (o.Has(ProgramOptions.Edit) || o.Has(ProgramOptions.ValidateLevels)))
+        {
+            throw new CommandLineException("--play plays one level file; it cannot be used with --edit (F5 plays there) or --validate-levels.");
+        }
+
         if (o.Has(ProgramOptions.Soak) && !o.Has(ProgramOptions.Report))
         {
             throw new CommandLineException("--soak needs --report: its records are written to the report.");

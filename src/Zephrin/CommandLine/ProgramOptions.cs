@@ -33,6 +33,8 @@ internal static class ProgramOptions
 
     public static readonly ValueOption<string> Edit = new("--edit", "FILE", "open the level editor on FILE, an existing level file or a new one (a name ending in .json)", OptionValues.LevelFile);
 
+    public static readonly ValueOption<string> Play = new("--play", "FILE", "play the level file FILE at once, its stars kept apart from the campaign's and no coins paid, and quit after it (a draft is refused)", OptionValues.LevelFile);
+
     public static readonly FlagOption Soak = new("--soak", "with --report: record live scene objects and the managed heap at each level load under the report's soak field");
 
     public static readonly ValueOption<string> ExportIcons = new("--export-icons", "DIR", "write the game's icon as PNG files in the icon theme layout (DIR/NxN/apps/zephrin.png, 16 to 256 pixels) and exit", OptionValues.Path);
@@ -43,5 +45,5 @@ internal static class ProgramOptions
 
     public const int DefaultScreenshotFrame = 60;
 
-    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Version, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Shop, Levels, ValidateLevels, Edit, Soak, Quality, Uncapped, ExportIcons];
+    public static readonly IReadOnlyList<OptionDefinition> All = [Help, Version, Headless, MaxFrames, DataDir, Report, Screenshot, AfterFrames, Log, Assets, Autoplay, Shop, Levels, ValidateLevels, Edit, Play, Soak, Quality, Uncapped, ExportIcons];
 }

@@ -25,10 +25,11 @@ internal sealed class EarlyWindow : IDisposable
 
     /// <summary>
     /// Opens a resizable "Zephrin" window at <paramref name="placement"/> (540 × 960 in the middle of the screen
-    /// without one), kept reachable on the monitors there are and filling the screen when <paramref name="fullScreen"/>,
-    /// and presents the loading screen's background in it; check <see cref="DisplayProbe"/> first.
+    /// without one; with <paramref name="landscape"/>, for the level editor, the landscape size that fits the first
+    /// monitor's work area), kept reachable on the monitors there are and filling the screen when
+    /// <paramref name="fullScreen"/>, and presents the loading screen's background in it; check <see cref="DisplayProbe"/> first.
     /// </summary>
-    public static EarlyWindow OpenWithSplash(bool uncapped, WindowPlacement? placement, bool fullScreen)
+    public static EarlyWindow OpenWithSplash(bool uncapped, WindowPlacement? placement, bool fullScreen, bool landscape = false)
     {
         var defaults = new RaylibWindowOptions();
         var backend = new RaylibBackend(new RaylibWindowOptions
@@ -38,7 +39,7 @@ internal sealed class EarlyWindow : IDisposable
             Height = placement?.Height ?? defaults.Height,
         });
         backend.OpenWindow();
-        backend.PlaceOnScreen(placement);
+        backend.PlaceOnScreen(landscape && backend.WorkAreas() is [var area, ..] ? EditorWindowSize.Fit(area) : placement);
 
         if (fullScreen)
         {

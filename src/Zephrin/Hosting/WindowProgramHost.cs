@@ -14,11 +14,12 @@ internal sealed class WindowProgramHost : IProgramHost
     private readonly WindowPlacementMemory? _placement;
     private Task<PixelBuffer[]>? _icons;
 
-    public WindowProgramHost(EarlyWindow window, RuntimeOptions options)
+    /// <param name="remembersPlacement">False keeps the window where it opened and leaves the remembered placement alone (the level editor's window).</param>
+    public WindowProgramHost(EarlyWindow window, RuntimeOptions options, bool remembersPlacement = true)
     {
         _icons = window.Icons;
         _host = new RaylibHost(window.Backend, options);
-        _placement = options.Settings is { } store ? new WindowPlacementMemory(store) : null;
+        _placement = remembersPlacement && options.Settings is { } store ? new WindowPlacementMemory(store) : null;
         // The window normally opened there already, placed from the settings file read ahead.
         if (_placement?.Recall() is { } remembered)
         {

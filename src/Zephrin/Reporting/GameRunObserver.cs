@@ -166,7 +166,7 @@ internal sealed class GameRunObserver : Behaviour
                 break;
             case WinScreen:
                 LevelsWon++;
-                CoinsPaid += _game?.CollectedCoinsAmount.Value ?? 0;
+                CoinsPaid += _game is { IsPlayingTemplate.Value: false } game ? game.CollectedCoinsAmount.Value : 0;
                 break;
             case FailScreen:
                 LevelsFailed++;

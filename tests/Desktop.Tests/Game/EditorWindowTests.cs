@@ -4,12 +4,15 @@ using Zephrin.Desktop.Tests.Support;
 namespace Zephrin.Desktop.Tests.Game;
 
 /// <summary>
-/// The level editor in the real program's window at 1280 × 720, used with X pointer and key events: a new level file,
-/// a player and an enemy dropped from the palette, the verdict drawn, Ctrl+S, and the saved file passes the level validator.
+/// The level editor in the real program's window at 1280 × 720, used with X pointer and key events: a new level file
+/// (the template's gunman, pillars and walls), an enemy dropped from the palette, the verdict drawn, Ctrl+S, and the
+/// saved file passes the level validator.
 /// </summary>
 public sealed class EditorWindowTests : IDisposable
 {
-    private static readonly Region PlayerButton = new(100, 105, 200, 144);
+    /// <summary>The palette's first row at 1280 × 720: the palette stands in the window's middle, so each row of two more kinds lifts it by 22 pixels.</summary>
+    private static readonly int FirstRowY = 242 - 22 * ((Halden.Zephrin.Editor.EditorPalette.Entries.Count + 1) / 2 - 7);
+    private static readonly Region PlayerButton = new(110, FirstRowY - 6, 190, FirstRowY + 6);
     private static readonly Region Arena = new(360, 130, 930, 650);
 
     private readonly TempFolder _folder = new();
@@ -38,10 +41,8 @@ public sealed class EditorWindowTests : IDisposable
 
             // The first frames after the resize lay the screen out again; a tap then may land on the old layout.
             Thread.Sleep(1000);
-            Click(window, 150, 124);
-            Click(window, 640, 560);
-            Click(window, 280, 124);
-            Click(window, 700, 250);
+            Click(window, 280, FirstRowY);
+            Click(window, 700, 290);
             _play.WaitForPicture(window, "verdict", p => p.Share(Arena, IsBestPath) > 0.002 && p.Share(Arena, IsFan) > 0.0005, TimeSpan.FromSeconds(15)).Dispose();
 
             window.Key("ctrl+s", holdMilliseconds: 120);
@@ -61,12 +62,13 @@ public sealed class EditorWindowTests : IDisposable
         _assets.Edit(Path.Combine("config", "CoreConfig.json"), text => text.Replace("\"Level01\"", "\"Level01\", \"Level90\"", StringComparison.Ordinal));
         var validation = ProgramRun.Run(["--validate-levels", "--assets", _assets.Path]);
         Assert.True(validation.ExitCode == 0, validation.StandardOutput);
-        Assert.Contains("65 levels valid", validation.StandardOutput);
+        Assert.Contains("68 levels valid", validation.StandardOutput);
     }
 
     /// <summary>
-    /// True when the capture shows the whole 1280-pixel width; else the window is moved to the display's corner again (the
-    /// program places its window while it starts, so one early move may be undone) and the next capture is awaited.
+    /// True when the capture shows the whole 1280-pixel width; else the window is sized and moved to the display's corner
+    /// again (the editor sizes and places its window while it starts, so one early resize or move may be undone) and the
+    /// next capture is awaited.
     /// </summary>
     private static bool WhollyOnTheDisplay(XWindow window, Picture picture)
     {
@@ -75,6 +77,7 @@ public sealed class EditorWindowTests : IDisposable
             return true;
         }
 
+        window.Resize(1280, 720);
         window.Place(0, 0);
         return false;
     }

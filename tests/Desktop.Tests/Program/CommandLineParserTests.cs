@@ -46,6 +46,8 @@ public sealed class CommandLineParserTests
     [InlineData("'level.txt' does not end in .json", "--edit", "level.txt")]
     [InlineData("the folder of 'no-such-folder/Level90.json' does not exist", "--edit", "no-such-folder/Level90.json")]
     [InlineData("--edit opens the level editor; it cannot be used with --autoplay", "--edit", "Level90.json", "--autoplay")]
+    [InlineData("'mine.txt' does not end in .json", "--play", "mine.txt")]
+    [InlineData("--play plays one level file; it cannot be used with --edit", "--play", "mine.json", "--edit", "Level90.json")]
     public void MistakesAreNamed(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => LaunchSettings.FromArguments(args));

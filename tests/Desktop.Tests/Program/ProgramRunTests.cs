@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Halden.Zephrin.Content.Art;
+using Halden.Zephrin.Content.Levels;
 using Zephrin.Desktop.Tests.Support;
 using Rl = Raylib_cs.Raylib;
 
@@ -23,6 +24,44 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal("zephrin: --edit: Level90.json: objects: no player", Assert.Single(result.ErrorLines));
         Assert.Equal("""{"colorSchemeIndex": 0, "floor": [14, 24], "objects": []}""", File.ReadAllText(level));
     }
+
+    public static TheoryData<string, string, int, string?> PlayedFiles => new()
+    {
+        { "good", LevelFileWriter.Write(Level("Level01.json")), 0, null },
+        { "draft", LevelFileWriter.Write(Level("Level01.json") with { DraftProblems = ["Enemy 1 stands inside the wall on the left."] }), 2,
+            "zephrin: --play: mine.json: draft: a draft, not playable yet: Enemy 1 stands inside the wall on the left." },
+        { "bad", "{\"colorSchemeIndex\": 0, \"floor\": [14, 24], \"objects\": []}", 2, "zephrin: --play: mine.json: objects: no player" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayedFiles))]
+    public void PlayingALevelFilePlaysItAndQuitsAfterItOrRefusesItInOneLine(string kind, string text, int exitCode, string? line)
+    {
+        var level = _folder.File("mine.json");
+        File.WriteAllText(level, text);
+        var report = _folder.File("r.json");
+
+        var result = ProgramRun.Run(["--headless", "--autoplay", "--play", level, "--report", report, "--data-dir", _folder.File("data")], timeoutSeconds: 120);
+
+        Assert.True(exitCode == result.ExitCode, $"{kind}: {result.StandardError}");
+        if (line is not null)
+        {
+            Assert.Equal(line, Assert.Single(result.ErrorLines));
+            Assert.False(File.Exists(report));
+            return;
+        }
+
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(1, (int)json["levelsWon"]!);
+        Assert.Equal(0, (int)json["coinsPaid"]!);
+        Assert.Empty(json["errors"]!.AsArray());
+        var store = json["store"]!.AsObject();
+        Assert.Contains("\"mine\"", (string?)store["PlayerLevelStars"]);
+        Assert.False(store.ContainsKey("LevelStars") && ((string?)store["LevelStars"])!.Contains("Level01", StringComparison.Ordinal));
+    }
+
+    private static LevelDefinition Level(string name) =>
+        LevelFileReader.Read(Path.Combine(AppContext.BaseDirectory, "assets", "levels", name));
 
     [Fact]
     public void HeadlessRunReportsItsFramesAndFillsTheDataFolder()

@@ -201,7 +201,16 @@ public sealed class InstallerTests : IDisposable
 
     private static ProgramResult Run(string home, string program, string? argument = null, string? dataHome = null)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The scripts (a path) run through sh rather than executed themselves: a script this process has just written can
+        // be held open for writing by a child that another test forks at that moment, and executing it would then fail
+        // with "Text file busy".
+        var script = program.Contains('/', StringComparison.Ordinal);
+        var start = new ProcessStartInfo(script ? "/bin/sh" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (script)
+        {
+            start.ArgumentList.Add(program);
+        }
+
         if (argument is not null)
         {
             start.ArgumentList.Add(argument);

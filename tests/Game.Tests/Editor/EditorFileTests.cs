@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Editor;
+using Halden.Zephrin.Initialization;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 using Zephrin.Game.Tests.Content.Assets;
@@ -38,7 +39,7 @@ public sealed class EditorFileTests : IDisposable
         Assert.True(AwaitVerdict(session).IsValid);
         Press(Key.S, Key.Control);
 
-        Assert.Equal("Saved Level90.json.", session.Screen!.Texts.Status);
+        Assert.Equal("Saved Level90.json: it can be played.", session.Screen!.Texts.Status);
         Assert.Equal(target, File.ResolveLinkTarget(link, returnFinalTarget: false)?.FullName);
         Assert.Equal(1, LevelFileReader.Read(target).ColorSchemeIndex);
         Assert.Equal(["Level90.json"], Directory.GetFiles(Path.GetDirectoryName(target)!).Select(Path.GetFileName));
@@ -50,7 +51,7 @@ public sealed class EditorFileTests : IDisposable
         var path = Path.Combine(_folder, "Level90.json");
         File.WriteAllText(path, LevelFileWriter.Write(ShippedLevels.Read("Level01.json")));
         var checkedLevel = LevelFileReader.Read(path);
-        var launcher = EditorLauncher.Add(path, checkedLevel);
+        var launcher = FirstLobby.Then("EditorLauncher", () => LevelEditorSession.Open(path, checkedLevel));
         File.WriteAllText(path, "{ not a level any more");
 
         var session = Open(() => EngineObject.FindObjectsByType<LevelEditorSession>().SingleOrDefault());

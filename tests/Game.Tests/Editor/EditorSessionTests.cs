@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Numerics;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Editor;
+using Halden.Zephrin.Gui;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 using Zephrin.Engine.UI;
@@ -24,76 +27,253 @@ public sealed class EditorSessionTests : IDisposable
     private LevelDefinition Level => Session.Editor.Current;
 
     [Fact]
-    public void PointerAndKeysPlaceMoveTurnUndoRedoCopyDeleteAndSave()
+    public void PointerAndKeysPlaceMoveTurnUndoRedoCopyAndSaveAndADeleteSelectsNothing()
     {
         Open();
 
-        Drop("player", new Vector3(0f, 0f, 6f));
         Drop("enemy grunt", new Vector3(2f, 0f, -4f));
-        Assert.Equal([LevelObjectKind.Player, LevelObjectKind.Enemy], Level.Objects.Select(o => o.Kind));
-        Assert.Equal(new Vector3(2f, 0f, -4f), Level.Objects[1].Position);
+        var enemy = Level.Objects.Count - 1;
+        Assert.Equal(LevelObjectKind.Enemy, Level.Objects[enemy].Kind);
+        Assert.Equal(new Vector3(2f, 0f, -4f), Level.Objects[enemy].Position);
         var verdict = AwaitVerdict();
         Assert.True(verdict.IsValid, verdict.Line);
-        Assert.Contains("% OF ANGLES WIN", Session.Screen!.Texts.Verdict);
+        Assert.StartsWith("PLAYABLE · ", Session.Screen!.Texts.Verdict);
 
-        Drag(new Vector3(2f, 0f, -4f), new Vector3(2.6f, 0f, -4.1f));
-        Assert.Equal(new Vector3(2.5f, 0f, -4f), Level.Objects[1].Position);
+        Drag(new Vector3(2f, 0f, -4f), new Vector3(2.3f, 0f, -4.1f));
+        Assert.Equal(new Vector3(2.25f, 0f, -4f), Level.Objects[enemy].Position);
         Press(Key.E);
-        Assert.Equal(165f, Level.Objects[1].Yaw);
+        Assert.Equal(165f, Level.Objects[enemy].Yaw);
         Press(Key.Q, Key.Shift);
-        Assert.Equal(166f, Level.Objects[1].Yaw);
+        Assert.Equal(166f, Level.Objects[enemy].Yaw);
         _game.Host.Input.Wheel(-1f);
         _game.Host.RunFrames(2);
-        Assert.Equal(181f - 360f, Level.Objects[1].Yaw);
+        Assert.Equal(181f - 360f, Level.Objects[enemy].Yaw);
 
         Press(Key.Z, Key.Control);
         Press(Key.Z, Key.Control);
-        Assert.Equal(165f, Level.Objects[1].Yaw);
+        Assert.Equal(165f, Level.Objects[enemy].Yaw);
         Press(Key.Y, Key.Control);
-        Assert.Equal(166f, Level.Objects[1].Yaw);
+        Assert.Equal(166f, Level.Objects[enemy].Yaw);
 
         Press(Key.D, Key.Control);
-        Assert.Equal(3, Level.Objects.Count);
-        Assert.Equal(2, Session.Editor.Selected);
+        Assert.Equal(enemy + 2, Level.Objects.Count);
+        Assert.Equal(enemy + 1, Session.Editor.Selected);
         Press(Key.Delete);
-        Assert.Equal(2, Level.Objects.Count);
+        Assert.Null(Session.Editor.Selected);
+        Press(Key.Delete);
+        Assert.Equal(enemy + 1, Level.Objects.Count);
 
         AwaitVerdict();
         Press(Key.S, Key.Control);
-        Assert.True(LevelEditor.LevelsEqual(Level, LevelFileReader.Read(FilePath)));
+        var saved = LevelFileReader.Read(FilePath);
+        Assert.False(saved.IsDraft);
+        Assert.True(LevelEditor.LevelsEqual(Level, saved));
         Assert.False(Session.Editor.HasUnsavedChanges);
-        Assert.Equal("Saved Level90.json.", Session.Screen.Texts.Status);
+        Assert.Equal("Saved Level90.json: it can be played.", Session.Screen.Texts.Status);
     }
 
     [Fact]
-    public void ABrokenLevelIsNamedOnScreenAndNotSavedAndEscapeAsksBeforeLeavingItUnsaved()
+    public void ANewLevelStartsFromTheTemplateAndPlacedObjectsTakeTheShippedLevelsMedians()
+    {
+        Open();
+
+        Assert.Equal([LevelObjectKind.Player, LevelObjectKind.Decoration, LevelObjectKind.Decoration, LevelObjectKind.Wall, LevelObjectKind.Wall, LevelObjectKind.Wall],
+            Level.Objects.Select(o => o.Kind));
+        Assert.All(Level.ObjectsOf<DecorationDefinition>(), pillar => Assert.True(pillar.BlocksTurn));
+        Assert.True(LevelEditor.LevelsEqual(LevelEditor.Template("Level90"), Level));
+        AwaitVerdict();
+        Assert.Equal(("A DRAFT · NOT PLAYABLE YET", "There is no enemy yet."), (Session.Screen!.Texts.Verdict, Session.Screen.Texts.Problems));
+
+        Drop("barrel", new Vector3(-2f, 0f, -3f));
+        Drop("wall", new Vector3(2f, 0f, 2f));
+        var shipped = ShippedLevels.Files.Select(LevelFileReader.Read).SelectMany(l => l.Objects).ToList();
+        var barrel = Assert.IsType<BarrelDefinition>(Level.Objects[^2]);
+        var wall = Assert.IsType<WallDefinition>(Level.Objects[^1]);
+        Assert.Equal(Median(shipped.OfType<BarrelDefinition>().Select(b => b.Radius)), barrel.Radius, 2);
+        Assert.NotEqual(BarrelDefinition.DefaultRadius, barrel.Radius);
+        Assert.Equal(Median(shipped.OfType<WallDefinition>().Select(w => w.Length)), wall.Length, 2);
+    }
+
+    public static TheoryData<string, string, string, string> Verdicts => new()
+    {
+        { "player too near the centre", "A DRAFT · NOT PLAYABLE YET", "The player turns about the centre and must stand 4 to 12 from it, not 2.", "0" },
+        { "enemy inside a wall", "A DRAFT · NOT PLAYABLE YET", "Enemy 1 stands inside the wall on the left.", "6 3" },
+        { "no shot reaches every enemy", "A DRAFT · CANNOT BE WON", "No aim of the gunman clears every enemy.", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Verdicts))]
+    public void TheOneVerdictIsShownOverTheArenaSaidByTheSaveWrittenAsTheDraftMarkAndRefusedByTheGame(string fault, string headline, string detail, string named)
+    {
+        Open(fault == "no shot reaches every enemy" ? OnlyEnemies() : ShippedLevels.Read("Level01.json"));
+        switch (fault)
+        {
+            case "player too near the centre":
+                Session.Editor.Move(0, new Vector3(0f, 0f, 2f));
+                break;
+            case "enemy inside a wall":
+                Session.Editor.Move(6, Level.Objects[3].Position);
+                break;
+        }
+
+        AwaitVerdict();
+        Assert.Equal((headline, detail), (Session.Screen!.Texts.Verdict, Session.Screen.Texts.Problems));
+        var objects = named.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToList();
+        Assert.Equal(objects, Session.Words.Objects);
+        foreach (var index in objects.Append(objects.FirstOrDefault()).Take(objects.Count + (objects.Count > 0 ? 1 : 0)))
+        {
+            Press(Key.Tab);
+            Assert.Equal(index, Session.Editor.Selected);
+        }
+
+        Press(Key.S, Key.Control);
+        Assert.Equal($"Saved Level90.json as a draft: {detail}", Session.Screen.Texts.Status);
+        Assert.Equal([detail], LevelFileReader.ReadAny(FilePath).DraftProblems);
+        var refused = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(FilePath));
+        Assert.Equal($"Level90.json: draft: a draft, not playable yet: {detail}", refused.Message);
+        Assert.DoesNotContain(new[] { Session.Screen.Texts.Verdict, Session.Screen.Texts.Problems, Session.Screen.Texts.Status }, t => t.Contains("No problems", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> Targets => new() { "body", "arm", "wall face", "wall end" };
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void AClickOnWhatIsDrawnUnderThePointerPicksIt(string target)
+    {
+        Open();
+        Drop("enemy grunt", new Vector3(0f, 0f, -2f));
+        Tap(Pixel(new Vector3(4f, 0f, 4f)));
+        Assert.Null(Session.Editor.Selected);
+        var enemy = Level.Objects.Count - 1;
+        var back = (WallDefinition)Level.Objects[5];
+
+        if (target == "wall end")
+        {
+            var left = (WallDefinition)Level.Objects[3];
+            var end = LevelEditor.WallEnd(left, 1);
+            var outward = Vector2.Normalize(end - LevelEditor.WallEnd(left, -1));
+            var to = LevelEditor.Snap(new Vector3(end.X + outward.X, 0f, end.Y + outward.Y));
+            Drag(new Vector3(end.X, 0f, end.Y), to);
+            Assert.Equal(3, Session.Editor.Selected);
+            Assert.Equal(Vector2.Distance(LevelEditor.WallEnd(left, -1), new Vector2(to.X, to.Z)), ((WallDefinition)Level.Objects[3]).Length, 2);
+            return;
+        }
+
+        var (point, picked) = target switch
+        {
+            "body" => (Level.Objects[enemy].Position + new Vector3(0f, 1.1f, 0f), enemy),
+            "arm" => (OutermostArmPoint(Session.BuiltObject(enemy)!), enemy),
+            _ => (back.Position + new Vector3(1.5f, back.Height * 0.8f, back.Thickness / 2f + 0.01f), 5),
+        };
+        var pixel = Pixel(point);
+        var floor = FloorPicking.FloorPoint(Camera.Main!, pixel)!.Value;
+        // The floor point under the pointer lies off the object's footprint: only its drawn shape tells what is there.
+        Assert.True(Vector2.Distance(new Vector2(floor.X, floor.Z), new Vector2(Level.Objects[picked].Position.X, Level.Objects[picked].Position.Z)) > 0.7f
+                    || target == "wall face" && MathF.Abs(floor.Z - back.Position.Z) > back.Thickness / 2f + 0.25f, $"{target}: {floor}");
+        Tap(pixel);
+        Assert.Equal(picked, Session.Editor.Selected);
+    }
+
+    public static TheoryData<string, string, string, string?> TypedValues => new()
+    {
+        { "position.x", "-2.5", "-2.5", null },
+        { "position.x", "150", "0", "position.x must be -100 to 100, not 150" },
+        { "rotation", "90", "90", null },
+        { "length", "6.5", "6.5", null },
+        { "length", "70", "9.4", "length must be 0.2 to 60, not 70" },
+        { "length", "-", "9.4", "length must be a number, not '-'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedValues))]
+    public void AValueTypedIntoTheInspectorIsSetWithinTheLevelFilesLimits(string property, string typed, string shown, string? refusal)
+    {
+        Open();
+        var back = (WallDefinition)Level.Objects[5];
+        Tap(Pixel(back.Position + new Vector3(0f, back.Height * 0.8f, back.Thickness / 2f + 0.01f)));
+        Assert.Equal(5, Session.Editor.Selected);
+        var row = EditorProperty.Of(back).ToList().FindIndex(p => p.Name == property);
+
+        Click(Session.Screen!.propertyRows[row].valueButton!);
+        foreach (var character in typed)
+        {
+            Press(character switch { '-' => Key.Minus, '.' => Key.Period, _ => Key.Digit0 + (character - '0') });
+        }
+
+        Assert.Equal(typed + "|", Session.Screen.propertyRows[row].value!.Text);
+        Press(Key.Enter);
+        Assert.Equal(shown, Session.Screen.propertyRows[row].value!.Text);
+        Assert.Equal(shown, EditorProperty.Of(Level.Objects[5])[row].Show(Level.Objects[5]));
+        Assert.Equal(refusal ?? "", Session.Screen.Texts.Status);
+    }
+
+    public static TheoryData<string> QuitChoices => new() { "nothing to save", "stay", "discard", "save" };
+
+    [Theory]
+    [MemberData(nameof(QuitChoices))]
+    public void EscapeAsksBeforeQuittingTheEditorAndOffersToSaveWhatIsNotSaved(string choice)
     {
         File.WriteAllText(FilePath, LevelFileWriter.Write(ShippedLevels.Read("Level01.json")));
         var before = File.ReadAllText(FilePath);
         Open();
-        var player = Level.Player.Position;
-
-        Drag(player, new Vector3(0f, 0f, 2f));
-        var verdict = AwaitVerdict();
-        Press(Key.S, Key.Control);
-
-        Assert.False(verdict.IsValid);
-        Assert.Contains("must stand 4 to 12 from it, not 2", Session.Screen!.Texts.Problems);
-        Assert.StartsWith("Not saved: ", Session.Screen.Texts.Status);
-        Assert.Equal(before, File.ReadAllText(FilePath));
+        if (choice != "nothing to save")
+        {
+            Drag(Level.Objects[6].Position, Level.Objects[6].Position + new Vector3(1f, 0f, 0f));
+            Assert.True(Session.Editor.HasUnsavedChanges);
+            AwaitVerdict();
+        }
 
         Press(Key.Escape);
-        Assert.True(Session.Screen.IsAsking);
-        Press(Key.Escape);
-        Assert.False(Session.Screen.IsAsking);
-        Assert.True(Session.IsOpen);
+        var screen = Session.Screen!;
+        Assert.True(screen.IsAsking);
+        Assert.Equal(choice != "nothing to save", screen.saveQuitButton!.GameObject.ActiveSelf);
+        Assert.Equal(choice == "nothing to save" ? "QUIT" : "DISCARD", screen.leaveButton!.Transform.Find("Content/Caption")!.GameObject.GetComponent<Label>()!.Text);
+        Click(choice switch { "stay" => screen.stayButton!, "save" => screen.saveQuitButton!, _ => screen.leaveButton! });
 
-        Press(Key.Escape);
-        Click(Session.Screen.leaveButton!);
-        Assert.True(_game.Host.RunUntil(() => _game.Gui.TryGet<Halden.Zephrin.Gui.LobbyScreen>() is not null, 600));
+        if (choice == "stay")
+        {
+            Assert.False(screen.IsAsking);
+            Assert.True(Session.IsOpen);
+            Assert.True(Session.Editor.HasUnsavedChanges);
+            return;
+        }
+
+        Assert.True(_game.Host.RunUntil(() => _game.Gui.TryGet<LobbyScreen>() is not null, 600));
         Assert.Null(EngineObject.FindAnyObjectByType<LevelEditorSession>());
         Assert.True(_game.Contract.CurrentLevel.Value!.GameObject.ActiveSelf);
-        Assert.Equal(before, File.ReadAllText(FilePath));
+        Assert.Equal(choice == "save", File.ReadAllText(FilePath) != before);
+    }
+
+    [Fact]
+    public void OverlappingObjectsAreWarnedOfAndOutlinedWithoutMakingTheLevelADraft()
+    {
+        Open(ShippedLevels.Read("Level01.json"));
+        Drop("barrel", Level.Objects[6].Position + new Vector3(-0.5f, 0f, 0f));
+
+        AwaitVerdict();
+        Assert.Equal("Warning: Enemy 1 overlaps barrel 1.", Session.Screen!.Warnings);
+        Assert.True(Session.Words.Playable, Session.Words.Detail);
+        Press(Key.S, Key.Control);
+        Assert.False(LevelFileReader.ReadAny(FilePath).IsDraft);
+    }
+
+    [Fact]
+    public void TheScenesClockSpinsWhatTurnsAndStoppingItPutsItBackAtTheStart()
+    {
+        Open();
+        Drop("bar", new Vector3(0f, 0f, 0f));
+        var bar = Level.Objects.Count - 1;
+        Session.Editor.SetProperty(bar, EditorProperty.Of(Level.Objects[bar]).Single(p => p.Name == "rotateSpeed"), "180");
+        var start = Spin(bar);
+
+        Press(Key.Space);
+        Assert.True(Session.ClockRunning);
+        _game.Host.RunFrames(20);
+        Assert.NotEqual(start, Spin(bar), QuaternionComparer.Instance);
+
+        Press(Key.Space);
+        Assert.False(Session.ClockRunning);
+        Assert.Equal(start, Spin(bar), QuaternionComparer.Instance);
     }
 
     [Fact]
@@ -113,7 +293,7 @@ public sealed class EditorSessionTests : IDisposable
         Press(Key.F5);
         Assert.True(_game.Host.RunUntil(() => _game.Manager.IsAiming, 2000));
         var played = _game.Contract.CurrentLevel.Value!;
-        Assert.Equal(edited.Objects[enemy].Position.X, played.GetComponentsInChildren<Halden.Zephrin.Actors.Enemy>().Single().Transform.Position.X, 3);
+        Assert.Equal(edited.Objects[enemy].Position.X, played.GetComponentsInChildren<Enemy>().Single().Transform.Position.X, 3);
 
         Press(Key.Escape);
         Assert.True(_game.Host.RunUntil(() => Session.IsOpen, 2000));
@@ -126,15 +306,19 @@ public sealed class EditorSessionTests : IDisposable
     {
         Open();
         Drop("wall", new Vector3(0f, 0f, 0f));
-        var end = LevelEditor.WallEnd((WallDefinition)Level.Objects[0], 1);
+        var index = Level.Objects.Count - 1;
+        var end = LevelEditor.WallEnd((WallDefinition)Level.Objects[index], 1);
+        var to = LevelEditor.Snap(new Vector3(end.X + 1f, 0f, end.Y));
 
-        Drag(new Vector3(end.X, 0f, end.Y), new Vector3(end.X + 1f, 0f, end.Y));
-        Assert.Equal(5f, ((WallDefinition)Level.Objects[0]).Length, 3);
+        Drag(new Vector3(end.X, 0f, end.Y), to);
+        var length = ((WallDefinition)Level.Objects[index]).Length;
+        Assert.Equal(to.X - LevelEditor.WallEnd((WallDefinition)Level.Objects[index], -1).X, length, 3);
 
-        Click(Session.Screen!.propertyRows[0].plus!);
-        Assert.Equal(5.25f, ((WallDefinition)Level.Objects[0]).Length, 3);
-        Click(Session.Screen.propertyRows[3].plus!);
-        Assert.True(((WallDefinition)Level.Objects[0]).BlocksTurn);
+        var rows = EditorProperty.Of(Level.Objects[index]).Select(p => p.Name).ToList();
+        Click(Session.Screen!.propertyRows[rows.IndexOf("length")].plus!);
+        Assert.Equal(MathF.Round((length + 0.25f) / 0.25f) * 0.25f, ((WallDefinition)Level.Objects[index]).Length, 3);
+        Click(Session.Screen.propertyRows[rows.IndexOf("blocksTurn")].plus!);
+        Assert.True(((WallDefinition)Level.Objects[index]).BlocksTurn);
         Click(Session.Screen.schemeRow!.plus!);
         Assert.Equal(1, Level.ColorSchemeIndex);
     }
@@ -145,14 +329,50 @@ public sealed class EditorSessionTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private void Open()
+    /// <summary>A player and three enemies in no line and no wall: no one shot reaches them all.</summary>
+    private static LevelDefinition OnlyEnemies() => new("Level90", 0, new Vector2(14f, 24f),
+    [
+        new PlayerDefinition(new Vector3(0f, 0f, 7f), Vector3.Zero, Vector3.One),
+        new EnemyDefinition(new Vector3(-4f, 0f, -5f), new Vector3(0f, 180f, 0f), Vector3.One, "grunt"),
+        new EnemyDefinition(new Vector3(0f, 0f, -2f), new Vector3(0f, 180f, 0f), Vector3.One, "grunt"),
+        new EnemyDefinition(new Vector3(4f, 0f, -5f), new Vector3(0f, 180f, 0f), Vector3.One, "grunt"),
+    ]);
+
+    private void Open(LevelDefinition? existing = null)
     {
+        if (existing is not null)
+        {
+            File.WriteAllText(FilePath, LevelFileWriter.Write(existing));
+        }
+
         Assert.True(_game.RunUntilLobby());
-        _game.Host.Backend.WindowSize = new Vector2Int(1280, 720);
+        _game.Host.Backend.WindowSize = new Vector2Int(1600, 900);
         _game.Host.RunFrames(2);
         _session = LevelEditorSession.Open(FilePath);
         Assert.True(_game.Host.RunUntil(() => _session.IsOpen, 600));
         _game.Host.RunFrames(2);
+    }
+
+    private Quaternion Spin(int index) => Session.BuiltObject(index)!.GetComponentInChildren<Rotation>(includeInactive: true)!.Transform.LocalRotation;
+
+    /// <summary>The middle of the enemy's arm part that stands farthest out from its body's axis.</summary>
+    private static Vector3 OutermostArmPoint(GameObject enemy)
+    {
+        var axis = enemy.Transform.Position;
+        return enemy.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.Name.Contains("Arm", StringComparison.Ordinal) && r.Mesh is not null)
+            .Select(r =>
+            {
+                var (min, max) = r.Mesh!.Bounds;
+                return r.Transform.TransformPoint((min + max) / 2f);
+            })
+            .MaxBy(p => new Vector2(p.X - axis.X, p.Z - axis.Z).Length());
+    }
+
+    private static float Median(IEnumerable<float> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2f;
     }
 
     private void Drop(string label, Vector3 at)
@@ -221,5 +441,14 @@ public sealed class EditorSessionTests : IDisposable
     {
         var screen = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
+    }
+
+    private sealed class QuaternionComparer : IEqualityComparer<Quaternion>
+    {
+        public static readonly QuaternionComparer Instance = new();
+
+        public bool Equals(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f;
+
+        public int GetHashCode(Quaternion q) => 0;
     }
 }

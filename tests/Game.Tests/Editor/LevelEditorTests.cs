@@ -147,4 +147,13 @@ public sealed class LevelEditorTests
         Assert.Equal(HumanoidStyle.EnemyStyles.Select(s => s.Name).Order(), made.OfType<EnemyDefinition>().Select(e => e.Style).Order());
         Assert.Equal(Enum.GetValues<DecorationShape>().Order(), made.OfType<DecorationDefinition>().Select(d => d.Shape).Order());
     }
+
+    [Fact]
+    public void TheInspectorHasARowForEveryPropertyOfEveryKindThePaletteMakes()
+    {
+        var widest = EditorPalette.Entries.Select(e => e.Make(Vector3.Zero)).MaxBy(item => EditorProperty.Of(item).Count)!;
+
+        Assert.True(EditorProperty.Of(widest).Count <= EditorScreen.PropertyRows,
+            $"a {widest.Kind} has {EditorProperty.Of(widest).Count} properties; the inspector shows {EditorScreen.PropertyRows}");
+    }
 }

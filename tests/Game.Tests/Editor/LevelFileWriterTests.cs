@@ -61,5 +61,36 @@ public sealed class LevelFileWriterTests : IDisposable
         Assert.Equal("old", File.ReadAllText(path));
     }
 
+    [Fact]
+    public void ADraftIsSavedWithItsProblemsReadBackByTheEditorAndRefusedAsALevel()
+    {
+        var path = Path.Combine(_folder, "Level99.json");
+        var level = ShippedLevels.Read("Level01.json");
+        var draft = level with { Objects = level.Objects.Where(o => o is not PlayerDefinition).ToList(), DraftProblems = ["There is no player yet.", "Enemy 1 overlaps crate 1."] };
+
+        LevelFileWriter.Save(path, draft);
+
+        var back = LevelFileReader.ReadAny(path);
+        Assert.Equal(draft.DraftProblems, back.DraftProblems);
+        Assert.True(LevelEditor.LevelsEqual(draft with { Name = "Level99" }, back));
+        var refused = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(path));
+        Assert.Equal("Level99.json: draft: a draft, not playable yet: There is no player yet.", refused.Message);
+        Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Level99.json", File.ReadAllText(path)));
+    }
+
+    [Theory]
+    [InlineData("[]", "draft: must be a non-empty array of texts, not an empty array")]
+    [InlineData("\"cannot be won\"", "draft: must be a non-empty array of texts, not the string \"cannot be won\"")]
+    [InlineData("[\"\"]", "draft[0]: must be a non-empty text, not the string \"\"")]
+    [InlineData("[3]", "draft[0]: must be a non-empty text, not the number 3")]
+    public void ADraftMarkThatIsNotAListOfProblemsIsRefused(string mark, string problem)
+    {
+        var text = LevelFileWriter.Write(ShippedLevels.Read("Level01.json")).Replace("\"objects\"", $"\"draft\": {mark},\n  \"objects\"");
+
+        var refused = Assert.Throws<LevelFileException>(() => LevelFileReader.ParseAny("Level99.json", text));
+
+        Assert.Equal(problem, $"{refused.Field}: {refused.Reason}");
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

@@ -27,7 +27,8 @@ public sealed class VerdictWorkerTests : IDisposable
 
             Assert.Contains(verdict.Verdict.Line, printed);
             Assert.True(verdict.Verdict.IsValid, verdict.Verdict.Line);
-            Assert.NotEmpty(verdict.Verdict.Result!.WinningRanges);
+            // A level whose patrol or moving wall times the shot wins at no angle at the start, only in its windows later on.
+            Assert.True(verdict.Verdict.Result!.WinningRanges.Count > 0 || verdict.Verdict.Result.Widest is not null, verdict.Verdict.Line);
             Assert.True(verdict.Verdict.BestPath.Count >= 2, $"{level.Name} has no best path");
         }
     }

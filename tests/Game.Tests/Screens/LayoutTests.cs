@@ -47,7 +47,7 @@ public sealed class LayoutTests
     public static TheoryData<string, int, int> ScreensAtEveryWindowShape()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "Lobby", "LobbyWithSettings", "Game", "Win", "Fail", "RateUs", "DevPanel" })
+        foreach (var screen in new[] { "Lobby", "LobbyWithSettings", "Game", "Win", "Fail", "RateUs", "DevPanel", "MyLevels" })
         {
             foreach (var (width, height) in new[] { (360, 640), (390, 844), (540, 960), (720, 1280), (960, 540), (1280, 720), (1920, 1080) })
             {
@@ -62,7 +62,8 @@ public sealed class LayoutTests
     [MemberData(nameof(ScreensAtEveryWindowShape))]
     public void No_two_widgets_overlap_and_every_one_lies_inside_the_window(string screen, int width, int height)
     {
-        using var world = new ScreenWorld(width, height);
+        using var data = new PlayerLevelsFolder();
+        using var world = new ScreenWorld(width, height, dataDirectory: data.Path);
         var shown = Show(world, screen);
         world.RunSeconds(2f);
         var window = new Rect(0f, 0f, width, height);
@@ -192,6 +193,7 @@ public sealed class LayoutTests
         "Win" => world.Show<WinScreen>(),
         "Fail" => world.Show<FailScreen>(),
         "RateUs" => world.Show<RateUsScreen>(DisplayMode.DialogHideScreen),
+        "MyLevels" => world.Show<MyLevelsScreen>(DisplayMode.DialogHideScreen),
         _ => world.Show<DevPanel>(DisplayMode.DialogAddFront),
     };
 
@@ -200,6 +202,31 @@ public sealed class LayoutTests
         var lobby = world.Show<LobbyScreen>();
         world.Click(lobby.settingsButton!);
         return lobby;
+    }
+
+    /// <summary>A data folder whose levels folder holds a page and more of the player's levels: finished ones, a draft with a long problem, and a broken file.</summary>
+    private sealed class PlayerLevelsFolder : IDisposable
+    {
+        public PlayerLevelsFolder()
+        {
+            var folder = Halden.Zephrin.PlayerLevels.PlayerLevelFolder.In(Path);
+            Directory.CreateDirectory(folder);
+            var level = Editor.ShippedLevels.Read("Level01.json");
+            for (var i = 0; i < 4; i++)
+            {
+                File.WriteAllText(System.IO.Path.Combine(folder, $"a-rather-long-level-name-{i}.json"), Halden.Zephrin.Content.Levels.LevelFileWriter.Write(level));
+            }
+
+            File.WriteAllText(System.IO.Path.Combine(folder, "draft.json"), Halden.Zephrin.Content.Levels.LevelFileWriter.Write(level with
+            {
+                DraftProblems = ["Crate 1 (at -3.2, -5.4) meets the top band of the game screen at 390×844."],
+            }));
+            File.WriteAllText(System.IO.Path.Combine(folder, "broken.json"), "{");
+        }
+
+        public string Path { get; } = Directory.CreateTempSubdirectory("zephrin-layout-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
     }
 
     private static bool Inside(Rect rect, Rect window)

@@ -25,10 +25,11 @@ internal sealed class ScreenWorld : IDisposable
 {
     private readonly CompositeDisposable _registrations = new();
 
-    public ScreenWorld(int width = 540, int height = 960, int levelNumber = 0, int money = 120)
+    /// <param name="dataDirectory">The data folder (for the screens that read the player's files), or none.</param>
+    public ScreenWorld(int width = 540, int height = 960, int levelNumber = 0, int money = 120, string? dataDirectory = null)
     {
         Log = new LogCapture();
-        Host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = RepositoryAssets() }, width: width, height: height);
+        Host = new HeadlessHost(new RuntimeOptions { AssetsDirectory = RepositoryAssets(), DataDirectory = dataDirectory }, width: width, height: height);
         Host.Runtime.Start();
         Manager = GuiManagerInstaller.Install(new GameObject("Production"));
         Host.RunFrames(1);

@@ -140,6 +140,26 @@ public sealed class Rigidbody : Behaviour
 
     internal Vector3 StepStartPosition { get; set; }
 
+    /// <summary>
+    /// Puts the body and its transform at a new pose at once: for a kinematic body the jump is no flight, so its contact
+    /// sweep touches nothing between the old pose and the new one.
+    /// </summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        var t = Transform;
+        t.SetPositionAndRotation(position, rotation);
+        PathSamples.Clear();
+        StepStartPosition = position;
+        if (Body is { } body)
+        {
+            body.Position = position;
+            body.Orientation = rotation;
+            body.Velocity = JVector.Zero;
+            WrittenPoseVersion = t.PoseVersion;
+            SampledPoseVersion = t.PoseVersion;
+        }
+    }
+
     /// <summary>Applies <paramref name="force"/> as the mode says: a force or impulse, with or without the mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

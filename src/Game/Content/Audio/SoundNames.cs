@@ -11,6 +11,9 @@ public static class SoundNames
     public const string ButtonClick = "ButtonClick";
     public const string LevelComplete = "LevelComplete";
     public const string LevelFailed = "LevelFailed";
+    public const string PortalWarp = "PortalWarp";
+    public const string MovingWallClang = "MovingWallClang";
+    public const string PatrolDown = "PatrolDown";
     public const string Music = "Music";
     public const string HostageHit = "HostageHit";
     public const string GlassShatter = "GlassShatter";

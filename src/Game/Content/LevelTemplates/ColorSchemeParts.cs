@@ -7,7 +7,7 @@ namespace Halden.Zephrin.Content.LevelTemplates;
 /// <summary>Marks the coloured parts of a built template: every renderer whose material names a colour object.</summary>
 public static class ColorSchemeParts
 {
-    private static readonly HashSet<string> s_Fixed = new(StringComparer.Ordinal) { ColorIds.BarrelBand, ColorIds.Shadow };
+    private static readonly HashSet<string> s_Fixed = new(StringComparer.Ordinal) { ColorIds.BarrelBand, ColorIds.Shadow, ColorIds.Portal, ColorIds.Track };
 
     /// <summary>Adds a <see cref="ColorScheme"/> with the material's name as its ID to every such renderer under <paramref name="root"/>.</summary>
     public static void Attach(GameObject root)

@@ -25,6 +25,8 @@ public static class LevelTemplateFactory
             built.Transform.LocalScale = item.Scale;
         }
 
+        PieceBuilder.LinkPortals(level.GameObject);
+        level.GameObject.AddComponent<AttemptClock>();
         ColorSchemeParts.Attach(level.GameObject);
         return level.GameObject;
     }
@@ -42,6 +44,9 @@ public static class LevelTemplateFactory
         GlassDefinition g => ActorBuilder.Glass(root, g.Position, g.Yaw, g.Length).GameObject,
         ShieldedEnemyDefinition e => ActorBuilder.ShieldedEnemy(root, e.Position, e.Yaw, EnemyStyle(e.Style)).GameObject,
         SoftWallDefinition w => ActorBuilder.SoftWall(root, w.Position, w.Yaw, w.Length, w.BlocksTurn).GameObject,
+        PatrollingEnemyDefinition e => PieceBuilder.PatrollingEnemy(root, e, EnemyStyle(e.Style)),
+        PortalDefinition p => PieceBuilder.Portal(root, p.Position, p.Yaw, p.Pair),
+        MovingWallDefinition w => PieceBuilder.MovingWall(root, w),
         _ => throw new InvalidOperationException($"Level object of kind {item.Kind} has no builder."),
     };
 

@@ -99,11 +99,32 @@ internal sealed class JsonFields
         return choices.Contains(text) ? text : throw Fail(Join(name), $"'{EchoedText.Cut(text)}' is not one of {string.Join(", ", choices)}");
     }
 
-    /// <summary>An array of exactly <paramref name="count"/> numbers, each in range.</summary>
-    public float[] Numbers(string name, int count, float min, float max)
+    /// <summary>A non-empty array of non-empty strings.</summary>
+    public IReadOnlyList<string> Texts(string name)
     {
         var path = Join(name);
         var value = Required(name);
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() == 0)
+        {
+            throw Fail(path, $"must be a non-empty array of texts, not {(value.ValueKind == JsonValueKind.Array ? "an empty array" : Describe(value))}");
+        }
+
+        var texts = new List<string>();
+        foreach (var item in value.EnumerateArray())
+        {
+            texts.Add(item.ValueKind == JsonValueKind.String && item.GetString() is { Length: > 0 } text
+                ? text
+                : throw Fail($"{path}[{texts.Count}]", $"must be a non-empty text, not {Describe(item)}"));
+        }
+
+        return texts;
+    }
+
+    /// <summary>An array of exactly <paramref name="count"/> numbers, each in range.</summary>
+    public float[] Numbers(string name, int count, float min, float max) => ReadNumbers(Required(name), Join(name), count, min, max);
+
+    private float[] ReadNumbers(JsonElement value, string path, int count, float min, float max)
+    {
         if (value.ValueKind != JsonValueKind.Array)
         {
             throw Fail(path, $"must be an array of {count} numbers, not {Describe(value)}");
@@ -119,6 +140,34 @@ internal sealed class JsonFields
         foreach (var item in value.EnumerateArray())
         {
             result[i] = ReadNumber(item, $"{path}[{i}]", min, max);
+            i++;
+        }
+
+        return result;
+    }
+
+    /// <summary>An array of <paramref name="minCount"/> to <paramref name="maxCount"/> points, each [x, y, z] in range.</summary>
+    public Vector3[] Vectors(string name, int minCount, int maxCount, float min, float max)
+    {
+        var path = Join(name);
+        var value = Required(name);
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw Fail(path, $"must be an array of [x, y, z] points, not {Describe(value)}");
+        }
+
+        var count = value.GetArrayLength();
+        if (count < minCount || count > maxCount)
+        {
+            throw Fail(path, $"must hold {minCount} to {maxCount} points, not {count}");
+        }
+
+        var result = new Vector3[count];
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            var numbers = ReadNumbers(item, $"{path}[{i}]", 3, min, max);
+            result[i] = new Vector3(numbers[0], numbers[1], numbers[2]);
             i++;
         }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Models;
 using Zephrin.Engine;
 
@@ -27,6 +28,11 @@ public static class LevelFileWriter
             text.Append($"  \"teaches\": {Quote(JsonNamingPolicy.CamelCase.ConvertName(idea.ToString()))},\n");
         }
 
+        if (level.IsDraft)
+        {
+            text.Append($"  \"draft\": [{string.Join(", ", level.DraftProblems.Select(Quote))}],\n");
+        }
+
         text.Append("  \"objects\": [");
         for (var i = 0; i < level.Objects.Count; i++)
         {
@@ -39,14 +45,15 @@ public static class LevelFileWriter
     }
 
     /// <summary>
-    /// Checks <paramref name="level"/> as the reader would read its file and only then writes it to <paramref name="path"/>
-    /// atomically (a temporary file renamed over the old one); a level the reader refuses throws its <see cref="LevelFileException"/> and writes nothing.
+    /// Checks <paramref name="level"/> as the reader would read its file (a draft as a draft) and only then writes it to
+    /// <paramref name="path"/> atomically (a temporary file renamed over the old one); a level the reader refuses throws
+    /// its <see cref="LevelFileException"/> and writes nothing.
     /// </summary>
     public static void Save(string path, LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(path);
         var text = Write(level);
-        LevelFileReader.Parse(Path.GetFileName(path), text);
+        LevelFileReader.ParseAny(Path.GetFileName(path), text);
         AtomicFile.WriteAllText(path, text);
     }
 
@@ -59,7 +66,7 @@ public static class LevelFileWriter
         }
 
         yield return Field("position", Vector(item.Position));
-        if (item.Rotation != Vector3.Zero || item is not (BarrelDefinition or CoinDefinition))
+        if (item.Rotation != Vector3.Zero || item is not (BarrelDefinition or CoinDefinition or PatrollingEnemyDefinition))
         {
             yield return Field("rotation", item.Rotation.X == 0f && item.Rotation.Z == 0f ? Number(item.Rotation.Y) : Vector(item.Rotation));
         }
@@ -91,15 +98,9 @@ public static class LevelFileWriter
 
                 break;
             case WallDefinition wall:
-                yield return Field("length", Number(wall.Length));
-                if (wall.Height != WallModel.DefaultHeight)
+                foreach (var field in WallSizeFields(wall.Length, wall.Height, wall.Thickness))
                 {
-                    yield return Field("height", Number(wall.Height));
-                }
-
-                if (wall.Thickness != WallModel.DefaultThickness)
-                {
-                    yield return Field("thickness", Number(wall.Thickness));
+                    yield return field;
                 }
 
                 if (wall.BlocksTurn)
@@ -146,6 +147,59 @@ public static class LevelFileWriter
                 }
 
                 break;
+            case PatrollingEnemyDefinition patrol:
+                yield return Field("style", Quote(patrol.Style));
+                yield return Field("waypoints", $"[{string.Join(", ", patrol.Waypoints.Select(Vector))}]");
+                if (patrol.Speed != PatrollingEnemyDefinition.DefaultSpeed)
+                {
+                    yield return Field("speed", Number(patrol.Speed));
+                }
+
+                if (patrol.Loop)
+                {
+                    yield return Field("loop", "true");
+                }
+
+                break;
+            case PortalDefinition portal:
+                yield return Field("pair", portal.Pair.ToString(CultureInfo.InvariantCulture));
+                break;
+            case MovingWallDefinition moving:
+                foreach (var field in MovingWallFields(moving))
+                {
+                    yield return field;
+                }
+
+                break;
+        }
+    }
+
+    private static IEnumerable<string> WallSizeFields(float length, float height, float thickness)
+    {
+        yield return Field("length", Number(length));
+        if (height != WallModel.DefaultHeight)
+        {
+            yield return Field("height", Number(height));
+        }
+
+        if (thickness != WallModel.DefaultThickness)
+        {
+            yield return Field("thickness", Number(thickness));
+        }
+    }
+
+    private static IEnumerable<string> MovingWallFields(MovingWallDefinition wall)
+    {
+        foreach (var field in WallSizeFields(wall.Length, wall.Height, wall.Thickness))
+        {
+            yield return field;
+        }
+
+        yield return Field("motion", Quote(wall.Motion.ToString().ToLowerInvariant()));
+        yield return wall.Motion == WallMotion.Slide ? Field("to", Vector(wall.To)) : Field("turnAngle", Number(wall.TurnAngle));
+        if (wall.Period != MovingWallDefinition.DefaultPeriod)
+        {
+            yield return Field("period", Number(wall.Period));
         }
     }
 

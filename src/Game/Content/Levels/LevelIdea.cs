@@ -47,4 +47,13 @@ public enum LevelIdea
 
     /// <summary>Sandbags that stop the shot dead.</summary>
     SoftWall,
+
+    /// <summary>An enemy walking a patrol: the shot is timed to where it walks.</summary>
+    Patrol = 14,
+
+    /// <summary>A portal pair that carries the shot across the level.</summary>
+    Portal = 15,
+
+    /// <summary>A wall that slides or swings: the shot is timed to its pose.</summary>
+    MovingWall = 16,
 }

@@ -14,4 +14,7 @@ public enum LevelObjectKind
     Glass = 8,
     ShieldedEnemy = 9,
     SoftWall = 10,
+    PatrollingEnemy = 11,
+    Portal = 12,
+    MovingWall = 13,
 }

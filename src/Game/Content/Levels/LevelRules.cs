@@ -1,10 +1,11 @@
 using System.Numerics;
+using Halden.Zephrin.Actors;
 using Halden.Zephrin.Content.Models;
 using static System.FormattableString;
 
 namespace Halden.Zephrin.Content.Levels;
 
-/// <summary>Checks of a whole level that no single field shows: one player, enemies present, everything on the floor, actors clear of walls.</summary>
+/// <summary>Checks of a whole level that no single field shows: one player, enemies present, everything on the floor, actors and patrols clear of walls, portals in pairs.</summary>
 internal static class LevelRules
 {
     public const float MinPlayerDistance = 4f;
@@ -26,6 +27,8 @@ internal static class LevelRules
         [LevelObjectKind.Decoration] = 48,
         [LevelObjectKind.Hostage] = 24,
         [LevelObjectKind.ShieldedEnemy] = 24,
+        [LevelObjectKind.PatrollingEnemy] = 24,
+        [LevelObjectKind.MovingWall] = 48,
     };
 
     public static void Check(string file, LevelDefinition level)
@@ -47,16 +50,19 @@ internal static class LevelRules
                 CheckOrbit(file, i, player);
             }
 
-            if (item is EnemyDefinition or ShieldedEnemyDefinition)
+            if (item is EnemyDefinition or ShieldedEnemyDefinition or PatrollingEnemyDefinition)
             {
                 enemies++;
             }
 
-            if (item is WallDefinition or GlassDefinition or SoftWallDefinition or ShieldedEnemyDefinition && (item.Rotation.X != 0f || item.Rotation.Z != 0f))
+            if (item is WallDefinition or GlassDefinition or SoftWallDefinition or ShieldedEnemyDefinition or MovingWallDefinition
+                && (item.Rotation.X != 0f || item.Rotation.Z != 0f))
             {
                 throw new LevelFileException(file, $"objects[{i}].rotation",
                     $"a {KindName(item.Kind)} may turn only about the vertical (give x and z as 0)");
             }
+
+            CheckMotionOnFloor(file, level, i, item);
         }
 
         if (players.Count == 0)
@@ -71,14 +77,14 @@ internal static class LevelRules
 
         CheckCounts(file, level);
         CheckEnemiesApart(file, level);
-
+        CheckPortalPairs(file, level);
         var walls = new WallGrid(level);
         for (var i = 0; i < level.Objects.Count; i++)
         {
             var item = level.Objects[i];
             var radius = item switch
             {
-                EnemyDefinition or ShieldedEnemyDefinition or HostageDefinition => EnemyRadius,
+                EnemyDefinition or ShieldedEnemyDefinition or HostageDefinition or PatrollingEnemyDefinition => EnemyRadius,
                 CoinDefinition => CoinRadius,
                 _ => -1f,
             };
@@ -87,15 +93,84 @@ internal static class LevelRules
                 continue;
             }
 
-            foreach (var w in walls.Near(item.Position, radius))
+            if (InsideWall(walls, level, item.Position, radius) is { } w)
             {
-                if (Overlaps((WallDefinition)level.Objects[w], item.Position, radius))
+                throw new LevelFileException(file, $"objects[{i}].position",
+                    $"the {KindName(item.Kind)} stands inside the wall objects[{w}]");
+            }
+
+            if (item is PatrollingEnemyDefinition patrol && WalksIntoWall(walls, level, patrol) is { } into)
+            {
+                throw new LevelFileException(file, $"objects[{i}].waypoints", $"the patrol walks through the wall objects[{into}]");
+            }
+        }
+    }
+
+    private static int? InsideWall(WallGrid walls, LevelDefinition level, Vector3 point, float radius)
+    {
+        foreach (var w in walls.Near(point, radius))
+        {
+            if (Overlaps((WallDefinition)level.Objects[w], point, radius))
+            {
+                return w;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first wall the patrol's walk passes through, looked at every tenth of a floor unit.</summary>
+    private static int? WalksIntoWall(WallGrid walls, LevelDefinition level, PatrollingEnemyDefinition patrol)
+    {
+        var track = patrol.Route.Track;
+        for (var k = 1; k < track.Count; k++)
+        {
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(track[k - 1], track[k]) / 0.1f));
+            for (var s = 0; s <= steps; s++)
+            {
+                if (InsideWall(walls, level, Vector3.Lerp(track[k - 1], track[k], (float)s / steps), EnemyRadius) is { } w)
                 {
-                    throw new LevelFileException(file, $"objects[{i}].position",
-                        $"the {KindName(item.Kind)} stands inside the wall objects[{w}]");
+                    return w;
                 }
             }
         }
+
+        return null;
+    }
+
+    /// <summary>Every waypoint of a patrol and the far end of a sliding wall lie on the floor too.</summary>
+    private static void CheckMotionOnFloor(string file, LevelDefinition level, int index, LevelObjectDefinition item)
+    {
+        var (field, points) = item switch
+        {
+            PatrollingEnemyDefinition patrol => ("waypoints", patrol.Waypoints),
+            MovingWallDefinition { Motion: WallMotion.Slide } wall => ("to", (IReadOnlyList<Vector3>)[wall.To]),
+            _ => ("", []),
+        };
+        foreach (var p in points)
+        {
+            if (OffFloor(level, p))
+            {
+                throw new LevelFileException(file, $"objects[{index}].{field}",
+                    Invariant($"({p.X:0.##}, {p.Y:0.##}, {p.Z:0.##}) is outside the {level.FloorSize.X:0.##} × {level.FloorSize.Y:0.##} floor"));
+            }
+        }
+    }
+
+    /// <summary>Each portal pair used holds exactly two portals.</summary>
+    private static void CheckPortalPairs(string file, LevelDefinition level)
+    {
+        foreach (var pair in level.ObjectsOf<PortalDefinition>().GroupBy(p => p.Pair).Where(g => g.Count() != 2))
+        {
+            throw new LevelFileException(file, "objects",
+                $"portal pair {pair.Key} has {pair.Count()} portal{(pair.Count() == 1 ? "" : "s")}; a pair needs exactly 2");
+        }
+    }
+
+    private static bool OffFloor(LevelDefinition level, Vector3 p)
+    {
+        var half = level.FloorSize / 2f;
+        return MathF.Abs(p.X) > half.X + 0.3f || MathF.Abs(p.Z) > half.Y + 0.3f || p.Y < -0.5f || p.Y > 3f;
     }
 
     /// <summary>The kind as the player reads it in a message: "soft wall", "shielded enemy".</summary>
@@ -151,9 +226,8 @@ internal static class LevelRules
 
     private static void CheckOnFloor(string file, LevelDefinition level, int index, LevelObjectDefinition item)
     {
-        var half = level.FloorSize / 2f;
         var p = item.Position;
-        if (MathF.Abs(p.X) > half.X + 0.3f || MathF.Abs(p.Z) > half.Y + 0.3f || p.Y < -0.5f || p.Y > 3f)
+        if (OffFloor(level, p))
         {
             throw new LevelFileException(file, $"objects[{index}].position",
                 Invariant($"({p.X:0.##}, {p.Y:0.##}, {p.Z:0.##}) is outside the {level.FloorSize.X:0.##} × {level.FloorSize.Y:0.##} floor"));

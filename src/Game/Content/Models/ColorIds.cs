@@ -23,6 +23,12 @@ public static class ColorIds
     /// <summary>Not repainted by schemes: the white band of a barrel.</summary>
     public const string BarrelBand = "Barrel_band";
 
+    /// <summary>Not repainted by schemes: a portal pair's own colour tells it from the other pairs.</summary>
+    public const string Portal = "Portal";
+
+    /// <summary>Not repainted by schemes: the faint dotted track of a patrol.</summary>
+    public const string Track = "Track";
+
     /// <summary>Not repainted by schemes: the soft blob shadows.</summary>
     public const string Shadow = "Shadow";
 }

@@ -31,6 +31,10 @@ public sealed class CData : Contract<CData>
     [Output]
     public LevelStars LevelStars { get; internal set; } = new();
 
+    /// <summary>The best stars won on the player's own levels, by file name; kept apart from the campaign's.</summary>
+    [Output]
+    public LevelStars PlayerLevelStars { get; internal set; } = new();
+
     /// <summary>Erases the whole settings store.</summary>
     [Input]
     public ReactiveCommand ResetData { get; } = new();

@@ -31,6 +31,7 @@ public sealed class MData : Behaviour
         public const string SOUND = "Sound";
         public const string VIBRATION = "vibroEnabled";
         public const string LEVEL_STARS = "LevelStars";
+        public const string PLAYER_LEVEL_STARS = "PlayerLevelStars";
     }
 
     protected override void OnEnable()
@@ -81,20 +82,21 @@ public sealed class MData : Behaviour
         data.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
         data.SoundEnabled.Value = GetBoolFromPrefs(PrefsNames.SOUND, true);
         data.SkinItemsData = LoadSkinItems();
-        data.LevelStars = LoadLevelStars();
+        data.LevelStars = LoadLevelStars(PrefsNames.LEVEL_STARS);
+        data.PlayerLevelStars = LoadLevelStars(PrefsNames.PLAYER_LEVEL_STARS);
     }
 
     // The stored stars, or none when the key is absent or its text unreadable.
-    private static LevelStars LoadLevelStars()
+    private static LevelStars LoadLevelStars(string key)
     {
-        if (!Prefs.HasKey(PrefsNames.LEVEL_STARS))
+        if (!Prefs.HasKey(key))
         {
             return new LevelStars();
         }
 
-        if (!LevelStars.TryParse(Prefs.GetString(PrefsNames.LEVEL_STARS), out var stars, out var error))
+        if (!LevelStars.TryParse(Prefs.GetString(key), out var stars, out var error))
         {
-            HaldenLog.LogWarningFormat("[MData] The stored {0} could not be read ({1}); every level starts without stars.", PrefsNames.LEVEL_STARS, error);
+            HaldenLog.LogWarningFormat("[MData] The stored {0} could not be read ({1}); every level starts without stars.", key, error);
         }
 
         return stars;
@@ -186,6 +188,8 @@ public sealed class MData : Behaviour
         _lifetimeDisposables.Add(_collection!.OnItemUnlocked.Subscribe(StoreUnlock));
         var stars = data.LevelStars;
         _lifetimeDisposables.Add(stars.Improved.Subscribe(_ => Prefs.SetString(PrefsNames.LEVEL_STARS, stars.ToJson())));
+        var own = data.PlayerLevelStars;
+        _lifetimeDisposables.Add(own.Improved.Subscribe(_ => Prefs.SetString(PrefsNames.PLAYER_LEVEL_STARS, own.ToJson())));
     }
 
     private void StoreUnlock(CollectionItem item)

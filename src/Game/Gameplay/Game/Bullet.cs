@@ -70,7 +70,8 @@ public sealed class Bullet : Behaviour, ICollisionEnterHandler
 
         var shield = obstacle.GetComponent<Halden.Zephrin.Actors.Shield>();
         shield?.Deflect(contact.Point);
-        _sound?.PlaySound.Execute(shield != null ? SoundType.ShieldClang : SoundType.BulletRicochet);
+        _sound?.PlaySound.Execute(shield != null ? SoundType.ShieldClang
+            : obstacle.GetComponent<Halden.Zephrin.Actors.HitSound>()?.sound ?? SoundType.BulletRicochet);
         if (!PlayerBullet || _collidedObstacles.Contains(obstacle))
         {
             return;

@@ -55,6 +55,21 @@ public sealed class CGame : Contract<CGame>
     [Input]
     public ReactiveCommand<global::Zephrin.Engine.GameObject?> PlayTemplate { get; } = new();
 
+    /// <summary>
+    /// With a template played: true makes leaving it for the lobby (the win screen's continue, the pause's lobby button)
+    /// go back to the configured levels, as for a player's own level; false plays it again (an editor's try-out).
+    /// </summary>
+    [Input]
+    public ReactiveProperty<bool> TemplateLeavesToLobby { get; } = new(false);
+
+    /// <summary>True while a template is played in place of the configured levels: its wins pay no coins.</summary>
+    [Output]
+    public ReactiveProperty<bool> IsPlayingTemplate { get; } = new(false);
+
+    /// <summary>The played template was won, at this attempt (from 1).</summary>
+    [Output]
+    public ReactiveCommand<int> TemplateWon { get; } = new();
+
     /// <summary>Starts the attempt again, with no lobby between, while the player aims; ignored at any other time.</summary>
     [Input]
     public ReactiveCommand Restart { get; } = new();

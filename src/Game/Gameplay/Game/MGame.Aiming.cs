@@ -24,6 +24,8 @@ public sealed partial class MGame
     private Vector2 lastDragPoint;
     private int raycastLayerMask;
     private readonly ShotPath _shot = new();
+    private readonly PathPieces _pathPieces = new();
+    private AttemptClock? _clock;
     private GunmanTurn? _turn;
     private int _nextShotContact;
     private readonly Action _cachedPathUpdate;
@@ -52,11 +54,16 @@ public sealed partial class MGame
             }
         }));
         inputDisposables.Add(input.OnTimedTap.Subscribe(_ => Fire()));
-        inputDisposables.Add(Disposable.Create(() => _aiming = false));
+        inputDisposables.Add(Disposable.Create(() =>
+        {
+            _aiming = false;
+            RunClock(false);
+        }));
         _aiming = true;
         _controlsQuietFrame = Time.FrameCount;
         inputDisposables.Add(_contract!.IsPaused.Subscribe(paused =>
         {
+            RunClock(!paused);
             if (!paused)
             {
                 _controlsQuietFrame = Time.FrameCount;
@@ -65,6 +72,15 @@ public sealed partial class MGame
     }
 
     private void StopAiming() => inputDisposables.Clear();
+
+    /// <summary>The moving parts move only while the player aims: from the tap on, the shot meets them where the path showed them.</summary>
+    private void RunClock(bool running)
+    {
+        if (_clock != null)
+        {
+            _clock.Running = running;
+        }
+    }
 
     /// <summary>Starts a drag at screen position <paramref name="q"/> and shows the guide circle.</summary>
     public void DragBegin(Vector2 q)
@@ -184,12 +200,8 @@ public sealed partial class MGame
     {
         CalculateRaycast();
         PathHitsPlayer = _shot.HitsGunman;
-        if (player?.LineRenderer is { } line)
-        {
-            line.SetPositions(_shot.Points);
-            line.StartColor = PathHitsPlayer ? c_DangerPathColor : _pathStartColor;
-            line.EndColor = PathHitsPlayer ? c_DangerPathColor : _pathEndColor;
-        }
+        _pathPieces.Attach(player?.LineRenderer);
+        _pathPieces.Draw(_shot.Points, _shot.Jumps, PathHitsPlayer ? c_DangerPathColor : _pathStartColor, PathHitsPlayer ? c_DangerPathColor : _pathEndColor);
 
         var reached = 0;
         foreach (var enemy in enemyTargets)
@@ -261,6 +273,7 @@ public sealed partial class MGame
             player.LineRenderer.Enabled = false;
         }
 
+        _pathPieces.HideCopies();
         HideGuideCircle();
         SwitchOutlines(false);
         LaunchBullet();
@@ -316,9 +329,17 @@ public sealed partial class MGame
             {
                 TakeShotsUpTo(flown + length);
                 var next = pointNumber + 1;
+                var at = target;
+                if (next < points.Count && _shot.Jumps.Contains(next))
+                {
+                    JumpThroughPortal(shot, points[next]);
+                    at = points[next];
+                    next++;
+                }
+
                 if (next < points.Count)
                 {
-                    shot.Transform.Rotation = global::Bullet.FlightRotation(target, points[next], shot.Transform.Rotation);
+                    shot.Transform.Rotation = global::Bullet.FlightRotation(at, points[next], shot.Transform.Rotation);
                     MoveBullet(shot, next, flown + length);
                     return;
                 }
@@ -335,6 +356,21 @@ public sealed partial class MGame
 
                 EndOfShot();
             });
+    }
+
+    /// <summary>The bullet, at the ring it has reached, appears at the partner's point <paramref name="exit"/>, its trail cut.</summary>
+    private static void JumpThroughPortal(GameObject shot, Vector3 exit)
+    {
+        if (shot.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Teleport(exit, shot.Transform.Rotation);
+        }
+        else
+        {
+            shot.Transform.Position = exit;
+        }
+
+        shot.GetComponent<TrailRenderer>()?.Clear();
     }
 
     /// <summary>Every object met up to <paramref name="distance"/> along the path, not yet hit, takes the shot.</summary>

@@ -23,7 +23,16 @@ public sealed partial class MGame
 
     private void PlayTemplate(GameObject? template)
     {
+        var contract = _contract!;
+        if (template is not null && _playedTemplate is null)
+        {
+            _campaignAttempt = contract.Attempt.Value;
+        }
+
         _playedTemplate = template;
+        contract.IsPlayingTemplate.Value = template is not null;
+        // Each load counts one more attempt: a template starts at its first, and the campaign's level comes back at the attempt it was left at.
+        contract.Attempt.Value = template is null ? _campaignAttempt - 1 : 0;
         if (template is null)
         {
             LoadLevel(false);
@@ -31,6 +40,19 @@ public sealed partial class MGame
         else
         {
             RetryLevel();
+        }
+    }
+
+    /// <summary>Goes back to the configured levels when the played template leaves to the lobby, else does <paramref name="otherwise"/>.</summary>
+    private void LeaveTemplateOr(Action otherwise)
+    {
+        if (_playedTemplate is not null && _contract!.TemplateLeavesToLobby.Value)
+        {
+            PlayTemplate(null);
+        }
+        else
+        {
+            otherwise();
         }
     }
 
@@ -112,6 +134,7 @@ public sealed partial class MGame
         var level = InstantiateLevel(lvlNum);
         contract.CurrentLevel.Value = level;
         player = level.GetComponentInChildren<Player>();
+        _clock = level.GetComponent<AttemptClock>();
         if (player?.LineRenderer != null)
         {
             player.LineRenderer.Enabled = false;
@@ -370,7 +393,7 @@ public sealed partial class MGame
     /// <summary>Pays the collected coins with the flying-coin animation, then shows the win or fail screen.</summary>
     public void OnLevelCompleted(bool result)
     {
-        // A played template (an edited level) is a try-out: it pays nothing and records no stars.
+        // A played template (an edited level, a player's own) pays nothing and records no campaign stars.
         if (result && collectedCoinsPos.Count > 0 && _playedTemplate is null)
         {
             PayCollectedCoins();
@@ -390,6 +413,10 @@ public sealed partial class MGame
             if (_playedTemplate is null)
             {
                 _data!.LevelStars.Record(Core.levels[lvlNum].Name, LevelStars.ForAttempt(_contract!.Attempt.Value));
+            }
+            else
+            {
+                _contract!.TemplateWon.Execute(_contract.Attempt.Value);
             }
 
             Gui?.Show<WinScreen>(DisplayMode.Screen);
@@ -427,7 +454,7 @@ public sealed partial class MGame
     {
         if (_playedTemplate is not null)
         {
-            RetryLevel();
+            LeaveTemplateOr(RetryLevel);
             return;
         }
 

@@ -58,6 +58,9 @@ public sealed partial class MGame : Behaviour
     /// <summary>The template played in place of the configured levels (see <see cref="CGame.PlayTemplate"/>), or null.</summary>
     private GameObject? _playedTemplate;
 
+    /// <summary>The attempt the configured level was at when a template took its place.</summary>
+    private int _campaignAttempt = 1;
+
     private readonly LevelLoadCollector _levelLoadCollector = new();
 
     private CGame? _contract;
@@ -120,6 +123,12 @@ public sealed partial class MGame : Behaviour
 
     /// <summary>The gunman's turn on the live level; null before a level with a player is loaded.</summary>
     public GunmanTurn? GunmanTurn => _turn;
+
+    /// <summary>The indices of <see cref="RaycastPoints"/> where the shot leaves a portal: the segment ending there is a jump, not a flight.</summary>
+    public IReadOnlyList<int> RaycastJumps => _shot.Jumps;
+
+    /// <summary>The live level's clock of moving parts; it runs while the player aims.</summary>
+    public AttemptClock? Clock => _clock;
 
     public RotationState RotationState => rotationState;
 
@@ -191,7 +200,7 @@ public sealed partial class MGame : Behaviour
 
         var contract = _contract;
         lifetimeDisposables.Add(contract.LoadNextLevel.Subscribe(_ => LoadNextLevel()));
-        lifetimeDisposables.Add(contract.RestartLevel.Subscribe(LoadLevel));
+        lifetimeDisposables.Add(contract.RestartLevel.Subscribe(change => LeaveTemplateOr(() => LoadLevel(change))));
         lifetimeDisposables.Add(contract.RetryLevel.Subscribe(_ => RetryLevel()));
         lifetimeDisposables.Add(contract.PlayTemplate.Subscribe(PlayTemplate));
         lifetimeDisposables.Add(contract.Pause.Subscribe(_ => ShowPausePanel()));

@@ -18,4 +18,7 @@ public enum SoundType
     GlassShatter = 12,
     ShieldClang = 13,
     SoftWallThud = 14,
+    PortalWarp = 20,
+    MovingWallClang = 21,
+    PatrolDown = 22,
 }

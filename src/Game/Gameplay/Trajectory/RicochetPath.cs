@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halden.Zephrin.Actors;
 using Zephrin.Engine;
 using Zephrin.Engine.Physics;
 
@@ -52,6 +53,20 @@ public static class RicochetPath
             }
 
             var n = hit.Normal;
+            if (hit.GameObject.GetComponent<Portal>() is { partner: not null } portal)
+            {
+                // The ring is met where the shot enters it; the shot flies on from the partner's mirrored point.
+                contacts.Add(new ShotContact(hit.Collider, portal, hit.Point, n, d, points.Count, travelled + hit.Distance, ShotResponse.Pass));
+                committed = contacts.Count;
+                points.Add(hit.Point);
+                travelled += hit.Distance;
+                (origin, d) = portal.Carry(hit.Point, d);
+                points.Add(origin);
+                path.Jumps.Add(points.Count - 1);
+                bounces++;
+                continue;
+            }
+
             var rule = hit.GameObject.GetComponent<IShotRule>();
             var meeting = new ShotContact(hit.Collider, rule, hit.Point, n, d, points.Count, travelled + hit.Distance, ShotResponse.Pass);
             var response = rule?.Meet(meeting, path) ?? (hit.GameObject.Layer == Layers.Obstacles ? ShotResponse.Bounce : ShotResponse.Pass);
@@ -111,14 +126,14 @@ public static class RicochetPath
         return t >= 0f ? t : null;
     }
 
-    /// <summary>The length of the polyline through <paramref name="points"/>.</summary>
-    public static float Length(IReadOnlyList<Vector3> points)
+    /// <summary>The length of the polyline through <paramref name="points"/>, the portal jumps listed in <paramref name="jumps"/> left out.</summary>
+    public static float Length(IReadOnlyList<Vector3> points, IReadOnlyList<int>? jumps = null)
     {
         ArgumentNullException.ThrowIfNull(points);
         var length = 0f;
         for (var i = 1; i < points.Count; i++)
         {
-            length += Vector3.Distance(points[i - 1], points[i]);
+            length += jumps is not null && jumps.Contains(i) ? 0f : Vector3.Distance(points[i - 1], points[i]);
         }
 
         return length;

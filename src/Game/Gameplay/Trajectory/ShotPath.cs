@@ -12,6 +12,9 @@ public sealed class ShotPath
 
     public List<ShotContact> Contacts { get; } = new();
 
+    /// <summary>The indices of <see cref="Points"/> where the shot leaves a portal: the segment ending there is a jump, not a flight.</summary>
+    public List<int> Jumps { get; } = new();
+
     /// <summary>True when the shot comes back into the gunman: the path ends where it reaches him.</summary>
     public bool HitsGunman { get; internal set; }
 
@@ -19,6 +22,7 @@ public sealed class ShotPath
     {
         Points.Clear();
         Contacts.Clear();
+        Jumps.Clear();
         HitsGunman = false;
     }
 }

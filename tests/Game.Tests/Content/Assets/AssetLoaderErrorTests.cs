@@ -23,7 +23,7 @@ public sealed class AssetLoaderErrorTests : IDisposable
     [InlineData("CoreConfig", "enablePlayerCollision", "1", "config/CoreConfig.json: enablePlayerCollision: expected true or false, got the number 1")]
     [InlineData("CoreConfig", "levelRewards", "{}", "config/CoreConfig.json: levelRewards: expected an array, got an object")]
     [InlineData("CoreConfig", "levelRewards[4]", "null", "config/CoreConfig.json: levelRewards[4]: expected a number, got null")]
-    [InlineData("CoreConfig", "cyclingLevel", "64", "config/CoreConfig.json: cyclingLevel: must be less than the number of levels (64), got 64")]
+    [InlineData("CoreConfig", "cyclingLevel", "67", "config/CoreConfig.json: cyclingLevel: must be less than the number of levels (67), got 67")]
     [InlineData("CoreConfig", "levels", "[]", "config/CoreConfig.json: levels: must hold at least one entry")]
     [InlineData("CoreConfig", "levels[3]", "\"Level99\"", "config/CoreConfig.json: levels[3]: refers to the level Level99, but levels/Level99.json does not exist")]
     [InlineData("CoreConfig", "levels[0]", "\"../secret\"", "config/CoreConfig.json: levels[0]: \"../secret\" is not a valid asset name (letters, digits, '_' and '-' only)")]

@@ -13,11 +13,11 @@ public sealed class ShippedAssetsTests : IDisposable
     public void Dispose() => _assets.Dispose();
 
     [Fact]
-    public void Core_config_lists_thirty_levels_with_rising_rewards_and_a_cycle_inside_them()
+    public void Core_config_lists_the_levels_with_rising_rewards_and_a_cycle_inside_them()
     {
         var core = _assets.Load().CoreConfig;
 
-        Assert.Equal(Enumerable.Range(1, 64).Select(i => $"Level{i:00}"), core.levels.Select(l => l.Name));
+        Assert.Equal(Enumerable.Range(1, 67).Select(i => $"Level{i:00}"), core.levels.Select(l => l.Name));
         Assert.InRange(core.cyclingLevel, 1, core.levels.Count - 1);
         Assert.Equal(core.levels.Count, core.levelRewards.Count);
         Assert.True(core.levelRewards.Zip(core.levelRewards.Skip(1)).All(p => p.Second > p.First));
@@ -76,7 +76,8 @@ public sealed class ShippedAssetsTests : IDisposable
         var sound = _assets.Load().Sound;
         SoundType[] played = [SoundType.LevelComplete, SoundType.LevelFailed, SoundType.ButtonClick, SoundType.GunShot,
             SoundType.BarrelExplosion, SoundType.CoinCollected, SoundType.BulletRicochet, SoundType.CurrencyCollectFX,
-            SoundType.HostageHit, SoundType.GlassShatter, SoundType.ShieldClang, SoundType.SoftWallThud];
+            SoundType.HostageHit, SoundType.GlassShatter, SoundType.ShieldClang, SoundType.SoftWallThud,
+            SoundType.PortalWarp, SoundType.MovingWallClang, SoundType.PatrolDown];
 
         Assert.Equal("Music", sound.Music.Clip!.Name);
         Assert.Equal(played.Order(), sound.SoundClips.Select(c => c.Type).Order());

@@ -22,6 +22,9 @@ public sealed class SynthesizedSoundsTests(RenderedSounds rendered) : IClassFixt
         { SoundNames.ButtonClick, 0.04f, 0.08f },
         { SoundNames.LevelComplete, 1f, 1.4f },
         { SoundNames.LevelFailed, 0.8f, 1.2f },
+        { SoundNames.PortalWarp, 0.4f, 0.5f },
+        { SoundNames.MovingWallClang, 0.45f, 0.55f },
+        { SoundNames.PatrolDown, 0.3f, 0.4f },
         { SoundNames.Music, 16f, 32f },
     };
 
@@ -37,6 +40,7 @@ public sealed class SynthesizedSoundsTests(RenderedSounds rendered) : IClassFixt
             SoundNames.GunShot, SoundNames.BulletRicochet, SoundNames.CoinCollected, SoundNames.CurrencyCollectFX,
             SoundNames.BarrelExplosion, SoundNames.ButtonClick, SoundNames.LevelComplete, SoundNames.LevelFailed,
             SoundNames.Music, SoundNames.HostageHit, SoundNames.GlassShatter, SoundNames.ShieldClang, SoundNames.SoftWallThud,
+            SoundNames.PortalWarp, SoundNames.MovingWallClang, SoundNames.PatrolDown,
         ];
         Assert.Equal(expected.Order(), SynthesizedSounds.Names.Order());
     }

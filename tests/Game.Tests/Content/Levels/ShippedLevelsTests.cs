@@ -21,11 +21,11 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void AllSixtyFourLevelsParseInOrder()
+    public void AllLevelsParseInOrder()
     {
         var levels = LevelFileReader.ReadAll(LevelFolder());
 
-        Assert.Equal(Enumerable.Range(1, 64).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
+        Assert.Equal(Enumerable.Range(1, 67).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
     }
 
     [Fact]
@@ -37,7 +37,8 @@ public sealed class ShippedLevelsTests
             var player = level.Player;
             var distance = new Vector2(player.Position.X, player.Position.Z).Length();
             Assert.InRange(distance, 7f, 10f);
-            Assert.InRange(level.ObjectsOf<EnemyDefinition>().Count() + level.ObjectsOf<ShieldedEnemyDefinition>().Count(), 1, 8);
+            Assert.InRange(level.ObjectsOf<EnemyDefinition>().Count() + level.ObjectsOf<ShieldedEnemyDefinition>().Count()
+                + level.ObjectsOf<PatrollingEnemyDefinition>().Count(), 1, 8);
             Assert.InRange(level.ColorSchemeIndex, 0, 4);
         }
     }

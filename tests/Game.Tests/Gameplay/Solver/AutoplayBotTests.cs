@@ -53,22 +53,23 @@ public sealed class AutoplayBotTests(ITestOutputHelper log)
     [Fact]
     public void BotWinsTheFirstShippedLevelsThroughTheScreens()
     {
-        var shipped = GameAssets.LoadAll(AssetFolder.ShippedDirectory, Templates(), new SynthesizedClipProvider());
-        var levels = shipped.CoreConfig.levels.Take(4).ToList();
-        using var world = new GameWorld(levels, reference => LevelTemplateFactory.Build(LevelFileReader.Read(reference.FilePath)), c =>
-            {
-                c.enablePlayerCollision = shipped.CoreConfig.enablePlayerCollision;
-                c.inputSensitivity = shipped.CoreConfig.inputSensitivity;
-                c.bulletSpeed = shipped.CoreConfig.bulletSpeed;
-                UseScreenTimings(c);
-            }, realInput: true);
-        ScreenTemplates.RegisterAll();
-        world.FinishLoading();
+        using var world = ShippedLevelsWorld(levels => levels.Take(4));
         var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
 
         Assert.True(world.Host.RunUntil(() => world.Data.CurrentLevelNumber.Value >= 4, 15000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
         log.WriteLine($"won {bot.LevelsWon}, failed {bot.LevelsFailed}, coins {bot.CoinsPaid}, presses {bot.Buttons.Presses}");
         Assert.Equal((4, 0), (bot.LevelsWon, bot.LevelsFailed));
+    }
+
+    [Fact]
+    public void BotTimesItsShotOnTheLevelsWithMovingPieces()
+    {
+        // Levels 65 and 67 win at no angle at the start: the bot must wait for the patrol and the sliding wall.
+        using var world = ShippedLevelsWorld(levels => levels.Where(l => l.Name is "Level65" or "Level66" or "Level67"));
+        var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
+
+        Assert.True(world.Host.RunUntil(() => world.Data.CurrentLevelNumber.Value >= 3, 20000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
+        Assert.Equal((3, 0), (bot.LevelsWon, bot.LevelsFailed));
     }
 
     [Fact]
@@ -167,6 +168,22 @@ public sealed class AutoplayBotTests(ITestOutputHelper log)
         config.UICurrencyAnimScaleSpeed = 4f;
         config.UICurrencyDelayTime = 0.05f;
         config.UICurrencyEndDelayTime = 1f;
+    }
+
+    /// <summary>A world playing the shipped levels <paramref name="pick"/> chooses, with the shipped aim and shot values, its loading finished.</summary>
+    private static GameWorld ShippedLevelsWorld(Func<List<LevelReference>, IEnumerable<LevelReference>> pick)
+    {
+        var shipped = GameAssets.LoadAll(AssetFolder.ShippedDirectory, Templates(), new SynthesizedClipProvider());
+        var world = new GameWorld(pick(shipped.CoreConfig.levels).ToList(), reference => LevelTemplateFactory.Build(LevelFileReader.Read(reference.FilePath)), c =>
+            {
+                c.enablePlayerCollision = shipped.CoreConfig.enablePlayerCollision;
+                c.inputSensitivity = shipped.CoreConfig.inputSensitivity;
+                c.bulletSpeed = shipped.CoreConfig.bulletSpeed;
+                UseScreenTimings(c);
+            }, realInput: true);
+        ScreenTemplates.RegisterAll();
+        world.FinishLoading();
+        return world;
     }
 
     private static TemplateCatalog Templates()

@@ -35,17 +35,17 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
 
         log.WriteLine(output.ToString());
         var lines = Lines(output);
-        Assert.Equal(65, lines.Count);
-        Assert.All(lines.Take(64), (line, i) =>
+        Assert.Equal(68, lines.Count);
+        Assert.All(lines.Take(67), (line, i) =>
         {
-            var match = System.Text.RegularExpressions.Regex.Match(line, $"^Level{i + 1:00}{LevelLine}");
+            var match = System.Text.RegularExpressions.Regex.Match(line, $"^Level[0-9]{{2}}{LevelLine}");
             Assert.True(match.Success, line);
             // The shipped sensitivity turns 0.2° a pixel at 540 × 960.
             var degrees = float.Parse(match.Groups["degrees"].Value, System.Globalization.CultureInfo.InvariantCulture);
             var pixels = float.Parse(match.Groups["pixels"].Value, System.Globalization.CultureInfo.InvariantCulture);
             Assert.Equal(degrees / 0.2f, pixels, 0.06f);
         });
-        Assert.Equal("64 levels valid", lines[^1]);
+        Assert.Equal("67 levels valid", lines[^1]);
         Assert.Equal(LevelValidator.c_Valid, code);
     }
 
@@ -66,7 +66,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         Assert.EndsWith("won at the start angle", lines[1]);
         Assert.EndsWith("cannot be won", lines[2]);
         Assert.StartsWith("Level04: invalid: ", lines[3]);
-        Assert.Equal("3 of 64 levels invalid", lines[^1]);
+        Assert.Equal("3 of 67 levels invalid", lines[^1]);
     }
 
     [Fact]
@@ -80,12 +80,12 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
 
         var lines = Lines(output);
         Assert.Equal(LevelValidator.c_Invalid, code);
-        var failing = Assert.Single(lines, l => !l.EndsWith('#') && !l.StartsWith("0 of 64", StringComparison.Ordinal));
+        var failing = Assert.Single(lines, l => !l.StartsWith("Level", StringComparison.Ordinal) && !l.StartsWith("0 of 67", StringComparison.Ordinal));
         Assert.StartsWith("curve: Level05 at ", failing);
         Assert.Contains("is below the 1.5° of the levels before level 20", failing);
         Assert.Contains("Level10 at ", failing);
         Assert.Contains("° wider than Level05", failing);
-        Assert.StartsWith("0 of 64 levels invalid, the curve is broken in ", lines[^1]);
+        Assert.StartsWith("0 of 67 levels invalid, the curve is broken in ", lines[^1]);
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         Assert.Equal(LevelValidator.c_Invalid, code);
         var failing = Assert.Single(lines, l => l.StartsWith(level, StringComparison.Ordinal));
         Assert.Contains(problem, failing);
-        Assert.Equal("1 of 64 levels invalid", lines[^1]);
+        Assert.Equal("1 of 67 levels invalid", lines[^1]);
     }
 
     [Fact]

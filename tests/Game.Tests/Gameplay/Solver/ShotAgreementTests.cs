@@ -30,6 +30,11 @@ public sealed class ShotAgreementTests(ITestOutputHelper log)
         { "glass before the enemies", """{"kind": "wall", "position": [0, 0, -7.0], "rotation": 0, "length": 9.4}, {"kind": "glass", "position": [0, 0, 0], "length": 5}, {"kind": "enemy", "position": [0.5, 0, -3], "rotation": 180}, {"kind": "enemy", "position": [-1, 0, -4.5], "rotation": 180}""" },
         { "a shielded enemy", """{"kind": "wall", "position": [0, 0, -7.0], "rotation": 0, "length": 9.4}, {"kind": "shieldedEnemy", "position": [0.3, 0, -3], "rotation": 180}""" },
         { "sandbags before an enemy", """{"kind": "wall", "position": [0, 0, -7.0], "rotation": 0, "length": 9.4}, {"kind": "softWall", "position": [-1, 0, -1], "length": 2}, {"kind": "enemy", "position": [-1.5, 0, -3], "rotation": 180}, {"kind": "enemy", "position": [1.5, 0, -3], "rotation": 180}""" },
+        { "a patrolling enemy", """{"kind": "patrollingEnemy", "position": [-2, 0, -3], "waypoints": [[2, 0, -3]], "speed": 1}, {"kind": "enemy", "position": [1.5, 0, -5], "rotation": 180}""" },
+        { "a portal pair", """{"kind": "portal", "position": [0, 0, -2], "pair": 0}, {"kind": "portal", "position": [3, 0, -5], "pair": 0}, {"kind": "enemy", "position": [2.8, 0, -2], "rotation": 180}""" },
+        { "two portal pairs", """{"kind": "portal", "position": [-1, 0, -2], "pair": 1}, {"kind": "portal", "position": [2.5, 0, -6], "rotation": 90, "pair": 1}, {"kind": "portal", "position": [1, 0, -2], "pair": 2}, {"kind": "portal", "position": [-2.5, 0, -6], "rotation": -90, "pair": 2}, {"kind": "enemy", "position": [0, 0, -6.2], "rotation": 180}""" },
+        { "a sliding wall", """{"kind": "movingWall", "position": [0, 0, -3], "length": 2, "motion": "slide", "to": [3, 0, -3]}, {"kind": "enemy", "position": [0.2, 0, -6], "rotation": 180}""" },
+        { "a turning wall", """{"kind": "movingWall", "position": [0.8, 0, -3], "length": 2, "motion": "turn", "turnAngle": 90}, {"kind": "enemy", "position": [0.2, 0, -6], "rotation": 180}""" },
     };
 
     [Theory]
