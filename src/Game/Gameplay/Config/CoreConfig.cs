@@ -39,6 +39,12 @@ public sealed class CoreConfig
     /// <summary>The levels in play order.</summary>
     public List<LevelReference> levels = new();
 
+    /// <summary>The campaign's chapters in play order; together they hold every level of <see cref="levels"/>, in order.</summary>
+    public List<ChapterConfig> chapters = new();
+
+    /// <summary>The chapter holding the level index <paramref name="level"/>, or null past the last chapter.</summary>
+    public ChapterConfig? ChapterOf(int level) => chapters.Find(c => c.Holds(level));
+
     /// <summary>Coins paid on moving on from a level, by level index; the last entry serves every higher index.</summary>
     public List<int> levelRewards = new();
 

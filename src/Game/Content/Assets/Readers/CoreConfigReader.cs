@@ -23,6 +23,7 @@ public static class CoreConfigReader
             cyclingLevel = f.Required("cyclingLevel").Int(0),
             LevelFailTimer = f.Required("LevelFailTimer").Float(0f, 60f),
             levels = f.Required("levels").List(database.Level, minCount: 1),
+            chapters = f.Optional("chapters")?.List(ReadChapter, minCount: 1) ?? [],
             levelRewards = f.Required("levelRewards").List(static n => n.Int(0), minCount: 1),
             coinReward = f.Required("coinReward").Int(0),
             EnemyDespawnTime = f.Required("EnemyDespawnTime").Float(0f, 60f),
@@ -53,6 +54,54 @@ public static class CoreConfigReader
             throw f.Required("cyclingLevel").Fail($"must be less than the number of levels ({config.levels.Count}), got {config.cyclingLevel}");
         }
 
+        PlaceChapters(config, f.Optional("chapters"));
         return config;
+    }
+
+    private static ChapterConfig ReadChapter(AssetNode node)
+    {
+        var f = node.Fields();
+        var chapter = new ChapterConfig
+        {
+            name = f.Required("name").Text(),
+            idea = f.Required("idea").Text(),
+            colorSchemeIndex = f.Required("colorSchemeIndex").Int(0),
+            minBounces = f.Optional("minBounces")?.Int(0, 10) ?? 0,
+            levelCount = f.Required("levelCount").Int(1),
+        };
+        f.End();
+        return chapter;
+    }
+
+    /// <summary>
+    /// Numbers the chapters' first levels and checks that they hold every level once; without chapters the
+    /// campaign is one chapter of all its levels.
+    /// </summary>
+    private static void PlaceChapters(CoreConfig config, AssetNode? node)
+    {
+        if (node is null)
+        {
+            config.chapters.Add(new ChapterConfig { name = "Campaign", idea = "", levelCount = config.levels.Count });
+            return;
+        }
+
+        var first = 0;
+        var schemes = config.schemesConfig?.ColorSchemes.Count ?? int.MaxValue;
+        for (var i = 0; i < config.chapters.Count; i++)
+        {
+            var chapter = config.chapters[i];
+            if (chapter.colorSchemeIndex >= schemes)
+            {
+                throw node.Fail($"chapter {i + 1} (\"{chapter.name}\") names colour scheme {chapter.colorSchemeIndex}, but there are {schemes}");
+            }
+
+            chapter.firstLevel = first;
+            first += chapter.levelCount;
+        }
+
+        if (first != config.levels.Count)
+        {
+            throw node.Fail($"the chapters hold {first} levels, but \"levels\" lists {config.levels.Count}");
+        }
     }
 }
