@@ -45,6 +45,8 @@ public static class CollectionPageReader
             f.Required("gearColor").Color(),
             f.Required("gun").Enum<GunShape>(),
             f.Required("gunColor").Color(),
+            f.Required("back").Enum<BackGear>(),
+            f.Required("backColor").Color(),
             f.Optional("trail")?.Color());
         if (look.Gear == HeadGear.None)
         {
