@@ -1,3 +1,4 @@
+using Halden.Zephrin.Configs;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Content.Models;

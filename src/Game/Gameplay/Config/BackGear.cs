@@ -1,4 +1,4 @@
-namespace Halden.Zephrin.Content.Models;
+namespace Halden.Zephrin.Configs;
 
 /// <summary>What the gunman carries on his back: the part of him the game's camera, behind and above him, sees best.</summary>
 public enum BackGear
