@@ -165,7 +165,7 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
         ? new CurvePoint(Name, widest.RatedDegrees, widest.Easiest.BouncesBeforeLastKill, widest.Easiest.ThroughPortal)
         : null;
 
-    /// <summary>The columns of the widest window: degrees, drag pixels, the stop or the moment, the count of windows and the easiest shot's bounces.</summary>
+    /// <summary>The columns of the widest window: degrees, drag pixels, the stop or the moment, the count of windows and the easiest shot's bounces (and portal).</summary>
     public string WindowColumns
     {
         get
@@ -178,7 +178,7 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
             var where = widest.HoldsStop ? " at a stop (counts as wide)" : Result.Moment is { } moment ? FormattableString.Invariant($" at {moment:0.0} s") : "";
             var bounces = widest.Easiest.BouncesBeforeLastKill;
             return FormattableString.Invariant(
-                $"widest {widest.Degrees:0.00}° ({widest.Degrees / DegreesPerDragPixel:0.0} px){where}, {Result.Windows.Count} window{(Result.Windows.Count == 1 ? "" : "s")}, {bounces} bounce{(bounces == 1 ? "" : "s")}");
+                $"widest {widest.Degrees:0.00}° ({widest.Degrees / DegreesPerDragPixel:0.0} px){where}, {Result.Windows.Count} window{(Result.Windows.Count == 1 ? "" : "s")}, {bounces} bounce{(bounces == 1 ? "" : "s")}{(widest.Easiest.ThroughPortal ? " through a portal" : "")}");
         }
     }
 

@@ -25,10 +25,10 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
 
     /// <summary>
     /// A valid level's line: the share, the widest window in degrees and drag pixels (at a stop, or at a moment), the
-    /// windows, the bounces, the level most like it, the bar.
+    /// windows, the bounces (through a portal, if so), the level most like it, the bar.
     /// </summary>
     private const string LevelLine =
-        @": [0-9.]+% winning angles \([0-9]+ of [0-9]+\), widest (?<degrees>[0-9.]+)° \((?<pixels>[0-9.]+) px\)( at a stop \(counts as wide\)| at [0-9.]+ s)?, [0-9]+ windows?, [0-9]+ bounces?, most like Level[0-9]+ \([0-9]+ %\) \|#*$";
+        @": [0-9.]+% winning angles \([0-9]+ of [0-9]+\), widest (?<degrees>[0-9.]+)° \((?<pixels>[0-9.]+) px\)( at a stop \(counts as wide\)| at [0-9.]+ s)?, [0-9]+ windows?, [0-9]+ bounces?( through a portal)?, most like Level[0-9]+ \([0-9]+ %\) \|#*$";
 
     /// <summary>Four shipped levels in three chapters that keep every campaign rule: Level66's easiest shot passes its portals.</summary>
     private static readonly string[] s_chapteredLevels = ["Level03", "Level25", "Level66", "Level65"];
@@ -75,6 +75,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         log.WriteLine(output.ToString());
         var lines = Lines(output);
         Assert.All(lines.Take(4), (line, i) => Assert.Matches($"^{s_chapteredLevels[i]}{LevelLine}", line));
+        Assert.Contains(", 2 bounces through a portal, ", lines[2]);
         Assert.Equal(
             ["chapter 1 (\"Opening\"): median widest 9.25°, Level03", "chapter 2 (\"Middle\"): median widest 2.38°, Level25 to Level66",
                 "chapter 3 (\"Finale\"): median widest 1.50°, Level65", "4 levels valid"],
