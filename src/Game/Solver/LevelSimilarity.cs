@@ -1,4 +1,5 @@
 using Halden.Zephrin.Content.Levels;
+using static System.FormattableString;
 
 namespace Halden.Zephrin.Solver;
 
@@ -36,11 +37,9 @@ public static class LevelSimilarity
     {
         ArgumentNullException.ThrowIfNull(levels);
         return levels.Select((level, i) => levels
-                .Select((other, j) => (Other: other, Index: j))
-                .Where(o => o.Index != i)
-                .Select(o => new Likeness(level.Name, o.Other.Name, Share(level, o.Other)))
-                .Aggregate((Likeness?)null, (best, next) => best is null || next.Share > best.Share ? next : best)
-                ?? new Likeness(level.Name, null, 0f))
+                .Where((_, j) => j != i)
+                .Select(other => new Likeness(level.Name, other.Name, Share(level, other)))
+                .MaxBy(likeness => likeness.Share) ?? new Likeness(level.Name, null, 0f))
             .ToList();
     }
 
@@ -54,5 +53,8 @@ public sealed record Likeness(string Name, string? Other, float Share)
     public bool IsRepeat => Share > LevelSimilarity.MaxShare;
 
     /// <summary>The words on the level's line of <c>--validate-levels</c>: ", most like Level17 (38 %)"; empty without another level.</summary>
-    public string Words => Other is null ? "" : FormattableString.Invariant($", most like {Other} ({Share * 100f:0} %)");
+    public string Words => Other is null ? "" : Invariant($", most like {Other} ({Share * 100f:0} %)");
+
+    /// <summary>The words naming a repeat: "Level33 repeats 100 % of its placements from Level37".</summary>
+    public string RepeatWords => Invariant($"{Name} repeats {Share * 100f:0} % of its placements from {Other}");
 }

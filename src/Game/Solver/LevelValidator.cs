@@ -43,6 +43,7 @@ public static class LevelValidator
         var files = config.levels.Select(Read).ToList();
         var definitions = files.Select(f => f.Level).ToList();
         var readable = definitions.OfType<LevelDefinition>().ToList();
+        // In the order of the readable levels, as the loop below meets them.
         var likeness = new Queue<Likeness>(LevelSimilarity.MostAlike(readable));
         using var check = new LevelCheck(host, config);
         var failures = 0;
@@ -56,7 +57,7 @@ public static class LevelValidator
             points.Add(verdict.CurvePoint);
             if (verdict.MostAlike is { IsRepeat: true } alike)
             {
-                repeats.Add(FormattableString.Invariant($"{alike.Name} repeats {alike.Share * 100f:0} % of its placements from {alike.Other}"));
+                repeats.Add(alike.RepeatWords);
             }
         }
 
