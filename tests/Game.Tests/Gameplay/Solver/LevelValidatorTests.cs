@@ -30,15 +30,6 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     private const string LevelLine =
         @": [0-9.]+% winning angles \([0-9]+ of [0-9]+\), widest (?<degrees>[0-9.]+)° \((?<pixels>[0-9.]+) px\)( at a stop \(counts as wide\)| at [0-9.]+ s)?, [0-9]+ windows?, [0-9]+ bounces?( through a portal)?, most like Level[0-9]+ \([0-9]+ %\) \|#*$";
 
-    /// <summary>Four shipped levels in three chapters that keep every campaign rule: Level66's easiest shot passes its portals.</summary>
-    private static readonly string[] s_chapteredLevels = ["Level03", "Level25", "Level66", "Level65"];
-
-    private const string Chapters = """
-        [{"name": "Opening", "idea": "Aim", "colorSchemeIndex": 0, "levelCount": 1},
-         {"name": "Middle", "idea": "Bounces and rings", "colorSchemeIndex": 3, "minBounces": 1, "levelCount": 2},
-         {"name": "Finale", "idea": "Timing", "colorSchemeIndex": 2, "levelCount": 1}]
-        """;
-
     [Fact]
     public void EveryShippedLevelPassesAndIsReportedWithItsShareWidestWindowAndMostSimilarLevel()
     {
@@ -67,14 +58,14 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     [Fact]
     public void ACampaignOfChaptersKeepingEveryRulePassesAndIsSummedUpByChapter()
     {
-        using var assets = ChapteredCopy();
+        using var assets = ChapteredAssets.Copy();
 
         var output = new StringWriter();
         var code = LevelValidator.Run(assets.Path, output);
 
         log.WriteLine(output.ToString());
         var lines = Lines(output);
-        Assert.All(lines.Take(4), (line, i) => Assert.Matches($"^{s_chapteredLevels[i]}{LevelLine}", line));
+        Assert.All(lines.Take(4), (line, i) => Assert.Matches($"^{ChapteredAssets.Levels[i]}{LevelLine}", line));
         Assert.Contains(", 2 bounces through a portal, ", lines[2]);
         Assert.Equal(
             ["chapter 1 (\"Opening\"): median widest 9.25°, Level03", "chapter 2 (\"Middle\"): median widest 2.38°, Level25 to Level66",
@@ -86,7 +77,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     [Fact]
     public void ALevelSwappedForACopyOfAHarderOneBreaksTheCurveItsChaptersSchemeAndRepeatsIt()
     {
-        using var assets = ChapteredCopy();
+        using var assets = ChapteredAssets.Copy();
         File.Copy(Path.Combine(assets.LevelsDirectory, "Level65.json"), Path.Combine(assets.LevelsDirectory, "Level03.json"), overwrite: true);
         assets.Edit("CoreConfig", json => json["chapters"]![2]!["minBounces"] = 1);
         var output = new StringWriter();
@@ -109,7 +100,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     [Fact]
     public void TheShippedLevelsInChaptersAreFoundToRepeatOneAnotherAndShareTheirWallsTooOften()
     {
-        using var assets = ShippedCopy();
+        using var assets = ChapteredAssets.ShippedCopy();
         assets.Edit("CoreConfig", json => json["chapters"] = System.Text.Json.Nodes.JsonNode.Parse("""
             [{"name": "Early", "idea": "Aim", "colorSchemeIndex": 0, "levelCount": 60},
              {"name": "Late", "idea": "New ideas", "colorSchemeIndex": 0, "levelCount": 7}]
@@ -130,7 +121,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     [Fact]
     public void ALevelWonAtTheStartOneThatCannotBeWonAndABrokenFileFailTheRun()
     {
-        using var assets = ShippedCopy();
+        using var assets = ChapteredAssets.ShippedCopy();
         File.WriteAllText(Path.Combine(assets.LevelsDirectory, "Level02.json"), WonAtStart);
         File.WriteAllText(Path.Combine(assets.LevelsDirectory, "Level03.json"), Unwinnable);
         File.WriteAllText(Path.Combine(assets.LevelsDirectory, "Level04.json"), "{\"colorSchemeIndex\": 0, \"floor\": [14, 24], \"objects\": []}");
@@ -154,7 +145,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         "Level01: ", "objects[8] (coin at 0, -8.8) meets the top band of the game screen at 1280×720")]
     public void AnIntroductionWonWithoutItsIdeaAndAnObjectOutOfTheFrameFailTheirLevel(string old, string replacement, string level, string problem)
     {
-        using var assets = ShippedCopy();
+        using var assets = ChapteredAssets.ShippedCopy();
         var file = Path.Combine(assets.LevelsDirectory, "Level01.json");
         var text = File.ReadAllText(file);
         Assert.Contains(old, text);
@@ -173,40 +164,13 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     [Fact]
     public void AllValidLevelsExitWithZeroAndUnreadableAssetsWithTwo()
     {
-        using var assets = ShippedCopy();
+        using var assets = ChapteredAssets.ShippedCopy();
 
         Assert.Equal(LevelValidator.c_Valid, LevelValidator.Run(assets.Path, TextWriter.Null));
         File.Delete(Path.Combine(assets.ConfigDirectory, "CoreConfig.json"));
         var output = new StringWriter();
         Assert.Equal(LevelValidator.c_AssetsUnreadable, LevelValidator.Run(assets.Path, output));
         Assert.StartsWith("assets: ", output.ToString());
-    }
-
-    /// <summary>A copy of the shipped configuration and levels.</summary>
-    private static AssetFolder ShippedCopy()
-    {
-        var assets = new AssetFolder();
-        foreach (var file in Directory.GetFiles(Path.Combine(AssetFolder.ShippedDirectory, "levels"), "*.json"))
-        {
-            File.Copy(file, Path.Combine(assets.LevelsDirectory, Path.GetFileName(file)), overwrite: true);
-        }
-
-        return assets;
-    }
-
-    /// <summary>A copy of the shipped configuration listing four of the shipped levels in three chapters, each level in its chapter's colour scheme.</summary>
-    private static AssetFolder ChapteredCopy()
-    {
-        var assets = ShippedCopy();
-        assets.Edit("CoreConfig", json =>
-        {
-            json["levels"] = new System.Text.Json.Nodes.JsonArray(s_chapteredLevels.Select(n => (System.Text.Json.Nodes.JsonNode?)n).ToArray());
-            json["chapters"] = System.Text.Json.Nodes.JsonNode.Parse(Chapters);
-            json["cyclingLevel"] = 0;
-        });
-        var portals = Path.Combine(assets.LevelsDirectory, "Level66.json");
-        File.WriteAllText(portals, File.ReadAllText(portals).Replace("\"colorSchemeIndex\": 4", "\"colorSchemeIndex\": 3", StringComparison.Ordinal));
-        return assets;
     }
 
     private static List<string> Lines(StringWriter output)
