@@ -17,7 +17,9 @@ public sealed class VerdictWorkerTests : IDisposable
     {
         var output = new StringWriter();
         LevelValidator.Run(AssetFolder.ShippedDirectory, output);
-        var printed = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToList();
+        // The editor judges one level alone: the validator's words on the campaign's level most like it are not in its line.
+        var printed = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => System.Text.RegularExpressions.Regex.Replace(l.TrimEnd('\r'), ", most like [^ ]+ \\([0-9]+ %\\)", "")).ToList();
 
         foreach (var file in ShippedLevels.Files)
         {
