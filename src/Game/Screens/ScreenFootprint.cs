@@ -75,7 +75,7 @@ public sealed class ScreenFootprint : IScreenFootprint, IDisposable
             parts.Add(part);
         }
 
-        foreach (var button in lobby.GetComponentsInChildren<Button>(includeInactive: true))
+        foreach (var button in lobby.GetComponentsInChildren<Selectable>(includeInactive: true))
         {
             // The developer button is hidden whenever the lobby shows.
             if (Shown(button.Transform) && button != lobby.devButton)
@@ -86,7 +86,7 @@ public sealed class ScreenFootprint : IScreenFootprint, IDisposable
 
         foreach (var label in lobby.GetComponentsInChildren<Label>(includeInactive: true))
         {
-            if (Shown(label.Transform) && label.GetComponentInParent<Button>(includeInactive: true) is null && label.Transform.Parent is RectTransform holder)
+            if (Shown(label.Transform) && label.GetComponentInParent<Selectable>(includeInactive: true) is null && label.Transform.Parent is RectTransform holder)
             {
                 Add(holder.Name, holder.GetComponent<Image>() is not null ? holder : (RectTransform)label.Transform);
             }

@@ -55,7 +55,7 @@ public sealed class VerdictWorkerTests : IDisposable
         { "no enemy", "no enemy" },
         { "won at the start", "won at the start angle" },
         { "cannot be won", LevelVerdict.CannotBeWon },
-        { "under the top band", "meets the top band of the game screen at 540×960" },
+        { "under the top band", "is under the game screen's " },
     };
 
     [Theory]
@@ -91,7 +91,9 @@ public sealed class VerdictWorkerTests : IDisposable
 
                 break;
             case "under the top band":
-                editor.Place(EditorPalette.Find("coin"), new Vector3(0f, 0f, -11.5f));
+                // Too long a floor for the camera's farthest stand: its far end reaches under the band.
+                editor.SetFloor(new Vector2(14f, 56f));
+                editor.Place(EditorPalette.Find("coin"), new Vector3(0f, 0f, -27f));
                 break;
         }
 

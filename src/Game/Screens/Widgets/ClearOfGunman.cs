@@ -8,9 +8,9 @@ using Zephrin.Engine.UI;
 namespace Halden.Zephrin.Gui;
 
 /// <summary>
-/// Keeps a stack of controls near the bottom of a portrait window (the lobby's hint and play button, the game
-/// screen's tutorial) off the gunman:
-/// where the camera shows him under them, the stack moves just below him when it fits there, else just above him.
+/// Keeps a stack of controls (the lobby's hint and play button, the game screen's tutorial) off the gunman: where the
+/// camera shows him under them, the stack moves from its place for the window's orientation to just below him when
+/// it fits there, else just above him.
 /// Decided once for each level and window size, so it never jitters with his idle pose.
 /// </summary>
 public sealed class ClearOfGunman : Behaviour
@@ -21,7 +21,7 @@ public sealed class ClearOfGunman : Behaviour
     /// <summary>Canvas units kept between the stack and the window's bottom edge.</summary>
     public const float BottomMargin = 40f;
 
-    /// <summary>The stacked rectangles; they move together from their portrait places (an <see cref="OrientationPlacement"/>'s, or where they first stood).</summary>
+    /// <summary>The stacked rectangles; they move together from their places (an <see cref="OrientationPlacement"/>'s for the orientation, or where they first stood).</summary>
     public List<RectTransform> stack = new();
 
     private readonly List<MeshRenderer> _renderers = new();
@@ -30,12 +30,12 @@ public sealed class ClearOfGunman : Behaviour
     private Vector2Int _window;
     private float _shift;
 
-    /// <summary>Canvas units the stack is moved up (negative: down) from its portrait place.</summary>
+    /// <summary>Canvas units the stack is moved up (negative: down) from its place.</summary>
     public float Shift => _shift;
 
     protected override void LateUpdate()
     {
-        if (OrientationPlacement.WindowIsLandscape || stack.Count == 0)
+        if (stack.Count == 0)
         {
             return;
         }
@@ -81,15 +81,15 @@ public sealed class ClearOfGunman : Behaviour
         _shift = shift;
         foreach (var rect in stack)
         {
-            rect.AnchoredPosition = PortraitPlace(rect) + new Vector2(0f, shift);
+            rect.AnchoredPosition = RestingPlace(rect) + new Vector2(0f, shift);
         }
     }
 
-    private Vector2 PortraitPlace(RectTransform rect)
+    private Vector2 RestingPlace(RectTransform rect)
     {
         if (rect.GetComponent<OrientationPlacement>() is { } placement)
         {
-            return placement.portrait.Position;
+            return (OrientationPlacement.WindowIsLandscape ? placement.landscape : placement.portrait).Position;
         }
 
         if (!_places.TryGetValue(rect, out var place))
