@@ -55,7 +55,7 @@ public sealed class VerdictWorkerTests : IDisposable
         { "no enemy", "no enemy" },
         { "won at the start", "won at the start angle" },
         { "cannot be won", LevelVerdict.CannotBeWon },
-        { "under the top band", "is under the game screen's " },
+        { "too long a floor", " is under the " },
     };
 
     [Theory]
@@ -90,8 +90,8 @@ public sealed class VerdictWorkerTests : IDisposable
                 }
 
                 break;
-            case "under the top band":
-                // Too long a floor for the camera's farthest stand: its far end reaches under the band.
+            case "too long a floor":
+                // Too long for the camera's farthest stand: the arena reaches under the controls.
                 editor.SetFloor(new Vector2(14f, 56f));
                 editor.Place(EditorPalette.Find("coin"), new Vector3(0f, 0f, -27f));
                 break;

@@ -5,8 +5,9 @@ namespace Halden.Zephrin.Managers;
 
 /// <summary>
 /// Where the game camera stands to frame an arena: it keeps its rotation (the look-down angle and the direction from
-/// behind the gunman) and comes as close as the window allows, moving only along its own axes, so that every point of
-/// the arena falls inside the part of the window the screens leave free, with a margin. It backs off no farther than
+/// behind the gunman) and the pivot the gunman turns about on the window's upright centre line, and comes as close as
+/// the window allows, moving along its view and its up axis only, so that every point of the arena falls inside the
+/// part of the window the screens leave free, with a margin. It backs off no farther than
 /// keeps the arena legible: an arena too large for that overflows the free part evenly on its crowded axis.
 /// </summary>
 public static class ArenaCamera
@@ -41,7 +42,7 @@ public static class ArenaCamera
         var view = new View(rotation, pivot, fieldOfView, window);
         var free = FreeRect(view, arena, covered);
         var fit = view.Fit(arena, free);
-        return (pivot - view.Forward * fit.Depth + view.Right * fit.Across + view.Up * fit.Upward, fit.Depth);
+        return (pivot - view.Forward * fit.Depth + view.Up * fit.Upward, fit.Depth);
     }
 
     /// <summary>
@@ -118,31 +119,34 @@ public static class ArenaCamera
 
         /// <summary>
         /// The least depth of the pivot at which every point fits in <paramref name="rect"/> (at most the farthest
-        /// legible one), and the sideways and upward offsets of the camera that centre the points in it on each axis.
+        /// legible one), and the upward offset of the camera that centres the points in it from top to bottom.
         /// </summary>
         /// <remarks>
-        /// A point at p (from the pivot) seen from a camera at depth d, moved by h along its right axis, falls at
-        /// (p·right − h) / ((p·forward + d) · halfWidth) across the view: inside [lo, hi] is linear in h and d, so
-        /// the least d is the widest spread of the points' bounds, and h is the middle of the range left.
+        /// A point at p (from the pivot) seen from a camera at depth d, moved by s along its up axis, falls at
+        /// (p·up − s) / ((p·forward + d) · halfHeight) up the view: inside [lo, hi] is linear in s and d, so the
+        /// least d is the widest spread of the points' bounds, and s is the middle of the range left. Across the view
+        /// the camera does not move, so each point alone sets a least depth.
         /// </remarks>
-        public (float Depth, float Across, float Upward) Fit(IReadOnlyList<Vector3> points, Rect rect)
+        public (float Depth, float Upward) Fit(IReadOnlyList<Vector3> points, Rect rect)
         {
             var (x0, x1) = (rect.XMin / Window.X * 2f - 1f, rect.XMax / Window.X * 2f - 1f);
             var (y0, y1) = (rect.YMin / Window.Y * 2f - 1f, rect.YMax / Window.Y * 2f - 1f);
-            var across = new Axis(x0 * _halfWidth, x1 * _halfWidth);
+            var (left, right) = (x0 * _halfWidth, x1 * _halfWidth);
             var upward = new Axis(y0 * _halfHeight, y1 * _halfHeight);
             var nearest = float.NegativeInfinity;
+            var across = left < 0f && right > 0f ? float.NegativeInfinity : float.PositiveInfinity;
             for (var i = 0; i < points.Count; i++)
             {
                 var p = points[i] - _pivot;
                 var depth = Vector3.Dot(p, Forward);
-                across.Add(Vector3.Dot(p, Right), depth);
+                var sideways = Vector3.Dot(p, Right);
+                across = MathF.Max(across, sideways / (sideways < 0f ? left : right) - depth);
                 upward.Add(Vector3.Dot(p, Up), depth);
                 nearest = MathF.Max(nearest, NearestDepth - depth);
             }
 
-            var d = MathF.Max(nearest, MathF.Min(_farthest, MathF.Max(across.LeastDepth, upward.LeastDepth)));
-            return (d, across.Offset(d), upward.Offset(d));
+            var d = MathF.Max(nearest, MathF.Min(_farthest, MathF.Max(across, upward.LeastDepth)));
+            return (d, upward.Offset(d));
         }
     }
 

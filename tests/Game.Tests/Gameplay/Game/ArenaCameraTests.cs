@@ -63,20 +63,35 @@ public sealed class ArenaCameraTests
     }
 
     [Fact]
-    public void An_arena_too_large_to_be_legible_stops_the_camera_at_its_farthest_and_overflows_evenly()
+    public void An_arena_too_large_to_be_legible_stops_the_camera_at_its_farthest_and_overflows_at_both_ends()
     {
+        using var host = new HeadlessHost(width: 540, height: 960);
+        var camera = MGameInstaller.CreateCamera();
         var window = new Vector2Int(540, 960);
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -54f * MathF.PI / 180f);
-        var fov = MGameInstaller.CameraFieldOfView;
-        var farthest = ArenaCamera.MaxUnitsAcrossShorterSide * 960f / (2f * MathF.Tan(fov * MathF.PI / 360f) * 540f);
+        var farthest = ArenaCamera.MaxUnitsAcrossShorterSide * 960f / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 540f);
 
-        var huge = ArenaCamera.Place(rotation, Vector3.Zero, fov, window, Floor(60f, 60f), []);
-        var larger = ArenaCamera.Place(rotation, Vector3.Zero, fov, window, Floor(60f, 90f), []);
+        var huge = ArenaCamera.Place(camera.Transform.Rotation, Vector3.Zero, camera.FieldOfView, window, Floor(60f, 60f), []);
+        var larger = ArenaCamera.Place(camera.Transform.Rotation, Vector3.Zero, camera.FieldOfView, window, Floor(60f, 90f), []);
 
         Assert.Equal(farthest, huge.Depth, 3);
         Assert.Equal(farthest, larger.Depth, 3);
-        // The pivot's offset along the camera's right axis stays nil: a symmetric floor overflows both sides alike.
-        Assert.Equal(0f, Vector3.Dot(huge.Position, Vector3.Transform(Vector3.UnitX, rotation)), 3);
+        camera.Transform.Position = larger.Position;
+        var seen = Seen(camera, Floor(60f, 90f));
+        Assert.True(seen.YMin < 0f && seen.YMax > 960f, $"the floor at {seen}");
+    }
+
+    [Fact]
+    public void Controls_on_one_side_leave_the_gunman_s_pivot_on_the_window_s_upright_centre_line()
+    {
+        using var host = new HeadlessHost(width: 1280, height: 720);
+        var camera = MGameInstaller.CreateCamera();
+
+        camera.Transform.Position = ArenaCamera.Place(camera.Transform.Rotation, Vector3.Zero, camera.FieldOfView, new Vector2Int(1280, 720), Floor(14f, 24f),
+            [new CoveredArea("a column of buttons", new Rect(960f, 0f, 320f, 720f))]).Position;
+
+        Assert.Equal(640f, camera.WorldToScreenPoint(Vector3.Zero).X, 1);
+        var seen = Seen(camera, Floor(14f, 24f));
+        Assert.True(seen.XMax <= 960f - ArenaCamera.MarginShare * 720f + 0.5f, $"the floor at {seen} meets the column");
     }
 
     [Fact]
