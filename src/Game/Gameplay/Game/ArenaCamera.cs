@@ -7,8 +7,8 @@ namespace Halden.Zephrin.Managers;
 /// Where the game camera stands to frame an arena: it keeps its rotation (the look-down angle and the direction from
 /// behind the gunman) and the pivot the gunman turns about on the window's upright centre line, and comes as close as
 /// the window allows, moving along its view and its up axis only, so that every point of the arena falls inside the
-/// part of the window the screens leave free, with a margin. It backs off no farther than
-/// keeps the arena legible: an arena too large for that overflows the free part evenly on its crowded axis.
+/// part of the window the screens leave free, with a margin. It backs off no farther than keeps the arena legible:
+/// an arena too large for that overflows the free part at both ends of its crowded axis.
 /// </summary>
 public static class ArenaCamera
 {
@@ -150,7 +150,7 @@ public static class ArenaCamera
         }
     }
 
-    /// <summary>One screen axis of the fit: the view's bounds at unit depth and the running extremes of the points.</summary>
+    /// <summary>The upright screen axis of the fit, along which the camera moves: the view's bounds at unit depth and the running extremes of the points.</summary>
     private struct Axis(float low, float high)
     {
         private float _mostBelowHigh = float.NegativeInfinity;
