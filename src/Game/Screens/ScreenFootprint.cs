@@ -17,6 +17,9 @@ public sealed class ScreenFootprint : IScreenFootprint, IDisposable
     private readonly CanvasScaler _scaler;
     private readonly List<OrientationPlacement> _placements = new();
     private readonly List<(string Name, List<RectTransform> Parts)> _controls = new();
+    /// <summary>The window sizes measured are kept, up to this many: a window dragged to many sizes starts over.</summary>
+    private const int MeasuredSizesKept = 16;
+
     private readonly Dictionary<Vector2Int, IReadOnlyList<CoveredArea>> _measured = new();
 
     public ScreenFootprint()
@@ -46,6 +49,11 @@ public sealed class ScreenFootprint : IScreenFootprint, IDisposable
     {
         if (!_measured.TryGetValue(window, out var areas))
         {
+            if (_measured.Count == MeasuredSizesKept)
+            {
+                _measured.Clear();
+            }
+
             _measured[window] = areas = Measure(window);
         }
 
