@@ -57,7 +57,7 @@ public sealed class VerdictWorkerTests : IDisposable
         { "no enemy", "no enemy" },
         { "won at the start", "won at the start angle" },
         { "cannot be won", LevelVerdict.CannotBeWon },
-        { "under the top band", "meets the top band of the game screen at 540×960" },
+        { "too long a floor", " is under the " },
     };
 
     [Theory]
@@ -92,8 +92,10 @@ public sealed class VerdictWorkerTests : IDisposable
                 }
 
                 break;
-            case "under the top band":
-                editor.Place(EditorPalette.Find("coin"), new Vector3(0f, 0f, -11.5f));
+            case "too long a floor":
+                // Too long for the camera's farthest stand: the arena reaches under the controls.
+                editor.SetFloor(new Vector2(14f, 56f));
+                editor.Place(EditorPalette.Find("coin"), new Vector3(0f, 0f, -27f));
                 break;
         }
 

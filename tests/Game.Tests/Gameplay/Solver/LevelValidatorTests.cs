@@ -141,8 +141,8 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     [Theory]
     [InlineData("\"teaches\": \"directShot\"", "\"teaches\": \"oneBounce\"", "Level01: ", "introduces oneBounce but ")]
     [InlineData("\"teaches\": \"directShot\"", "\"teaches\": \"barrel\"", "Level01: ", "introduces barrel but ")]
-    [InlineData("\"rotation\": 0},\n    {\"kind\": \"decoration\", \"shape\": \"crate\"", "\"rotation\": 0},\n    {\"kind\": \"coin\", \"position\": [0, 0, -8.8]},\n    {\"kind\": \"decoration\", \"shape\": \"crate\"",
-        "Level01: ", "objects[8] (coin at 0, -8.8) meets the top band of the game screen at 1280×720")]
+    [InlineData("\"floor\": [14, 24],\n  \"teaches\": \"directShot\",\n  \"objects\": [", "\"floor\": [14, 56],\n  \"teaches\": \"directShot\",\n  \"objects\": [\n    {\"kind\": \"coin\", \"position\": [0, 0, -27]},",
+        "Level01: ", "objects[0] (coin at 0, -27) is under the game screen's ")]
     public void AnIntroductionWonWithoutItsIdeaAndAnObjectOutOfTheFrameFailTheirLevel(string old, string replacement, string level, string problem)
     {
         using var assets = ChapteredAssets.ShippedCopy();
