@@ -49,7 +49,7 @@ public sealed class EditorFileTests : IDisposable
     public void TheEditorOpensOnTheLevelCheckedAtStartWhateverTheFileHoldsByThen()
     {
         var path = Path.Combine(_folder, "Level90.json");
-        File.WriteAllText(path, LevelFileWriter.Write(ShippedLevels.Read("Level01.json")));
+        File.WriteAllText(path, LevelFileWriter.Write(ShippedLevels.Fixture("Level01.json")));
         var checkedLevel = LevelFileReader.Read(path);
         var launcher = FirstLobby.Then("EditorLauncher", () => LevelEditorSession.Open(path, checkedLevel));
         File.WriteAllText(path, "{ not a level any more");

@@ -105,7 +105,7 @@ public sealed class EditorSessionTests : IDisposable
     [MemberData(nameof(Verdicts))]
     public void TheOneVerdictIsShownOverTheArenaSaidByTheSaveWrittenAsTheDraftMarkAndRefusedByTheGame(string fault, string headline, string detail, string named)
     {
-        Open(fault == "no shot reaches every enemy" ? OnlyEnemies() : ShippedLevels.Read("Level01.json"));
+        Open(fault == "no shot reaches every enemy" ? OnlyEnemies() : ShippedLevels.Fixture("Level01.json"));
         switch (fault)
         {
             case "player too near the centre":
@@ -213,7 +213,7 @@ public sealed class EditorSessionTests : IDisposable
     [MemberData(nameof(QuitChoices))]
     public void EscapeAsksBeforeQuittingTheEditorAndOffersToSaveWhatIsNotSaved(string choice)
     {
-        File.WriteAllText(FilePath, LevelFileWriter.Write(ShippedLevels.Read("Level01.json")));
+        File.WriteAllText(FilePath, LevelFileWriter.Write(ShippedLevels.Fixture("Level01.json")));
         var before = File.ReadAllText(FilePath);
         Open();
         if (choice != "nothing to save")
@@ -247,7 +247,7 @@ public sealed class EditorSessionTests : IDisposable
     [Fact]
     public void OverlappingObjectsAreWarnedOfAndOutlinedWithoutMakingTheLevelADraft()
     {
-        Open(ShippedLevels.Read("Level01.json"));
+        Open(ShippedLevels.Fixture("Level01.json"));
         Drop("barrel", Level.Objects[6].Position + new Vector3(-0.5f, 0f, 0f));
 
         AwaitVerdict();
@@ -279,7 +279,7 @@ public sealed class EditorSessionTests : IDisposable
     [Fact]
     public void AClickSelectsWithoutMovingADragKeepsTheGripAndF5PlaysTheLevelAsItStandsAndEscapeComesBackWithTheEditIntact()
     {
-        File.WriteAllText(FilePath, LevelFileWriter.Write(ShippedLevels.Read("Level01.json")));
+        File.WriteAllText(FilePath, LevelFileWriter.Write(ShippedLevels.Fixture("Level01.json")));
         Open();
         var enemy = Level.Objects.ToList().FindIndex(o => o is EnemyDefinition);
         var start = Level.Objects[enemy].Position;

@@ -23,7 +23,7 @@ public sealed class LevelFileWriterTests : IDisposable
     [Fact]
     public void TheLayoutIsOneObjectALineWithDefaultsLeftOut()
     {
-        var level = ShippedLevels.Read("Level47.json");
+        var level = ShippedLevels.Fixture("Level47.json");
 
         var lines = LevelFileWriter.Write(level).Split('\n');
 
@@ -39,7 +39,7 @@ public sealed class LevelFileWriterTests : IDisposable
     {
         var path = Path.Combine(_folder, "Level99.json");
         File.WriteAllText(path, "old");
-        var level = ShippedLevels.Read("Level01.json");
+        var level = ShippedLevels.Fixture("Level01.json");
 
         LevelFileWriter.Save(path, level);
 
@@ -52,7 +52,7 @@ public sealed class LevelFileWriterTests : IDisposable
     {
         var path = Path.Combine(_folder, "Level99.json");
         File.WriteAllText(path, "old");
-        var level = ShippedLevels.Read("Level01.json");
+        var level = ShippedLevels.Fixture("Level01.json");
         var withoutPlayer = level with { Objects = level.Objects.Where(o => o is not PlayerDefinition).ToList() };
 
         var refused = Assert.Throws<LevelFileException>(() => LevelFileWriter.Save(path, withoutPlayer));
@@ -65,7 +65,7 @@ public sealed class LevelFileWriterTests : IDisposable
     public void ADraftIsSavedWithItsProblemsReadBackByTheEditorAndRefusedAsALevel()
     {
         var path = Path.Combine(_folder, "Level99.json");
-        var level = ShippedLevels.Read("Level01.json");
+        var level = ShippedLevels.Fixture("Level01.json");
         var draft = level with { Objects = level.Objects.Where(o => o is not PlayerDefinition).ToList(), DraftProblems = ["There is no player yet.", "Enemy 1 overlaps crate 1."] };
 
         LevelFileWriter.Save(path, draft);
@@ -85,7 +85,7 @@ public sealed class LevelFileWriterTests : IDisposable
     [InlineData("[3]", "draft[0]: must be a non-empty text, not the number 3")]
     public void ADraftMarkThatIsNotAListOfProblemsIsRefused(string mark, string problem)
     {
-        var text = LevelFileWriter.Write(ShippedLevels.Read("Level01.json")).Replace("\"objects\"", $"\"draft\": {mark},\n  \"objects\"");
+        var text = LevelFileWriter.Write(ShippedLevels.Fixture("Level01.json")).Replace("\"objects\"", $"\"draft\": {mark},\n  \"objects\"");
 
         var refused = Assert.Throws<LevelFileException>(() => LevelFileReader.ParseAny("Level99.json", text));
 

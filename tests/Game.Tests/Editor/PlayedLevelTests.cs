@@ -15,7 +15,7 @@ public sealed class PlayedLevelTests
         using var game = new ShippedGame(AssetFolder.ShippedDirectory);
         Assert.True(game.RunUntilLobby());
         var (money, level) = (game.Data.Money.Value, game.Data.CurrentLevelNumber.Value);
-        var template = LevelTemplateFactory.Build(ShippedLevels.Read("Level10.json"));
+        var template = LevelTemplateFactory.Build(ShippedLevels.Fixture("Level10.json"));
 
         game.Contract.PlayTemplate.Execute(template);
         Assert.True(game.Host.RunUntil(() => game.Manager.IsAiming, 2000));

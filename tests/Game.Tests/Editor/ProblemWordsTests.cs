@@ -7,7 +7,7 @@ namespace Zephrin.Game.Tests.Editor;
 public sealed class ProblemWordsTests
 {
     /// <summary>Level01: the player, two pillars, walls on the left, right and back, an enemy, a plant and a crate.</summary>
-    private static readonly LevelDefinition s_level = ShippedLevels.Read("Level01.json");
+    private static readonly LevelDefinition s_level = ShippedLevels.Fixture("Level01.json");
 
     [Theory]
     [InlineData("Level01.json: objects[6].position: the enemy stands inside the wall objects[3]", "Enemy 1 stands inside the wall on the left.", "6 3")]

@@ -38,7 +38,7 @@ public sealed class VerdictWorkerTests : IDisposable
     [Fact]
     public void TheSolverRunsOnTheWorkersThreadAndTheWinningRangesCoverTheWinningAngles()
     {
-        var level = ShippedLevels.Read("Level01.json");
+        var level = ShippedLevels.Fixture("Level01.json");
 
         _worker.Request(level);
         var verdict = _worker.WaitFor(level, s_wait)!.Verdict;
@@ -64,7 +64,7 @@ public sealed class VerdictWorkerTests : IDisposable
     [MemberData(nameof(Breakages))]
     public void AChangeThatBreaksALevelIsNamed(string breakage, string problem)
     {
-        var editor = new LevelEditor(ShippedLevels.Read("Level01.json"));
+        var editor = new LevelEditor(ShippedLevels.Fixture("Level01.json"));
         var enemy = editor.Current.Objects.ToList().FindIndex(o => o is EnemyDefinition);
         var player = editor.Current.Objects.ToList().FindIndex(o => o is PlayerDefinition);
         switch (breakage)

@@ -211,7 +211,7 @@ public sealed class LayoutTests
         {
             var folder = Halden.Zephrin.PlayerLevels.PlayerLevelFolder.In(Path);
             Directory.CreateDirectory(folder);
-            var level = Editor.ShippedLevels.Read("Level01.json");
+            var level = Editor.ShippedLevels.Fixture("Level01.json");
             for (var i = 0; i < 4; i++)
             {
                 File.WriteAllText(System.IO.Path.Combine(folder, $"a-rather-long-level-name-{i}.json"), Halden.Zephrin.Content.Levels.LevelFileWriter.Write(level));

@@ -24,4 +24,7 @@ public static class ShippedLevels
     public static TheoryData<string> Names => new(Files.Select(Path.GetFileName)!);
 
     public static LevelDefinition Read(string fileName) => LevelFileReader.Read(Path.Combine(AssetFolder.ShippedDirectory, LevelFileReader.FolderName, fileName));
+
+    /// <summary>A frozen copy of a level as it once shipped, for tests that depend on what it holds.</summary>
+    public static LevelDefinition Fixture(string fileName) => LevelFileReader.Read(Zephrin.Tests.Shared.FixtureLevels.File(fileName));
 }

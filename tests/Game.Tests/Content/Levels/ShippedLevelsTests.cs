@@ -1,4 +1,3 @@
-using System.Numerics;
 using Halden.Zephrin.Content.Levels;
 
 namespace Zephrin.Game.Tests.Content.Levels;
@@ -25,21 +24,23 @@ public sealed class ShippedLevelsTests
     {
         var levels = LevelFileReader.ReadAll(LevelFolder());
 
-        Assert.Equal(Enumerable.Range(1, 67).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
+        Assert.Equal(Enumerable.Range(1, 100).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
     }
 
     [Fact]
-    public void EveryLevelUsesTheStandardArenaAndStartsTheGunmanOnItsOrbitFacingTheCentre()
+    public void TheLevelsVaryTheirFloorsAndGunmanStartsWithinAPhoneSizedArena()
     {
-        foreach (var level in LevelFileReader.ReadAll(LevelFolder()))
+        var levels = LevelFileReader.ReadAll(LevelFolder());
+
+        foreach (var level in levels)
         {
-            Assert.Equal(new Vector2(14, 24), level.FloorSize);
-            var player = level.Player;
-            var distance = new Vector2(player.Position.X, player.Position.Z).Length();
-            Assert.InRange(distance, 7f, 10f);
+            Assert.InRange(level.FloorSize.X, 10f, 20f);
+            Assert.InRange(level.FloorSize.Y, 16f, 30f);
             Assert.InRange(level.ObjectsOf<EnemyDefinition>().Count() + level.ObjectsOf<ShieldedEnemyDefinition>().Count()
-                + level.ObjectsOf<PatrollingEnemyDefinition>().Count(), 1, 8);
-            Assert.InRange(level.ColorSchemeIndex, 0, 4);
+                + level.ObjectsOf<PatrollingEnemyDefinition>().Count(), 1, 12);
         }
+
+        Assert.True(levels.Select(l => l.FloorSize).Distinct().Count() >= 10, "fewer than 10 floor sizes");
+        Assert.True(levels.Select(l => l.Player.Position).Distinct().Count() >= levels.Count / 2, "the gunman starts in the same place in most levels");
     }
 }

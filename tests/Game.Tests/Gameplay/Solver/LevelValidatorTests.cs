@@ -98,13 +98,11 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     }
 
     [Fact]
-    public void TheShippedLevelsInChaptersAreFoundToRepeatOneAnotherAndShareTheirWallsTooOften()
+    public void CopiesOfOneLevelAreFoundToRepeatOneAnotherAndToShareTheirWallsTooOften()
     {
-        using var assets = ChapteredAssets.ShippedCopy();
-        assets.Edit("CoreConfig", json => json["chapters"] = System.Text.Json.Nodes.JsonNode.Parse("""
-            [{"name": "Early", "idea": "Aim", "colorSchemeIndex": 0, "levelCount": 60},
-             {"name": "Late", "idea": "New ideas", "colorSchemeIndex": 0, "levelCount": 7}]
-            """));
+        using var assets = ChapteredAssets.Copies(17);
+        var level04 = Path.Combine(assets.LevelsDirectory, "Level04.json");
+        File.WriteAllText(level04, File.ReadAllText(level04).Replace("\"colorSchemeIndex\": 0", "\"colorSchemeIndex\": 1", StringComparison.Ordinal));
         var output = new StringWriter();
 
         var code = LevelValidator.Run(assets.Path, output);
@@ -112,8 +110,8 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         var lines = Lines(output);
         Assert.Equal(LevelValidator.c_Invalid, code);
         var outlines = Assert.Single(lines, l => l.StartsWith("outlines: ", StringComparison.Ordinal));
-        Assert.Matches("^outlines: [0-9]+ levels share one wall outline \\(at most 15 may\\): Level[0-9]{2}(, Level[0-9]{2}){15,}$", outlines);
-        Assert.Contains("Level33 repeats 100 % of its placements from Level37", Assert.Single(lines, l => l.StartsWith("repeats: ", StringComparison.Ordinal)));
+        Assert.Matches("^outlines: 17 levels share one wall outline \\(at most 15 may\\): Level01(, Level[0-9]{2}){16}$", outlines);
+        Assert.Contains("Level02 repeats 100 % of its placements from Level01", Assert.Single(lines, l => l.StartsWith("repeats: ", StringComparison.Ordinal)));
         Assert.Contains("Level04 is drawn in colour scheme 1, not the 0 of chapter 1 (\"Early\")", Assert.Single(lines, l => l.StartsWith("schemes: ", StringComparison.Ordinal)));
         Assert.Contains(", 1 wall outline in too many levels", lines[^1]);
     }
@@ -121,7 +119,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
     [Fact]
     public void ALevelWonAtTheStartOneThatCannotBeWonAndABrokenFileFailTheRun()
     {
-        using var assets = ChapteredAssets.ShippedCopy();
+        using var assets = ChapteredAssets.FixtureCopy("Level01", "Level02", "Level03", "Level04");
         File.WriteAllText(Path.Combine(assets.LevelsDirectory, "Level02.json"), WonAtStart);
         File.WriteAllText(Path.Combine(assets.LevelsDirectory, "Level03.json"), Unwinnable);
         File.WriteAllText(Path.Combine(assets.LevelsDirectory, "Level04.json"), "{\"colorSchemeIndex\": 0, \"floor\": [14, 24], \"objects\": []}");
@@ -135,7 +133,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         Assert.EndsWith("won at the start angle", lines[1]);
         Assert.EndsWith("cannot be won", lines[2]);
         Assert.StartsWith("Level04: invalid: ", lines[3]);
-        Assert.Equal("3 of 67 levels invalid", lines[^1]);
+        Assert.Equal("3 of 4 levels invalid", lines[^1]);
     }
 
     [Theory]
@@ -145,7 +143,7 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         "Level01: ", "objects[0] (coin at 0, -27) is under the game screen's ")]
     public void AnIntroductionWonWithoutItsIdeaAndAnObjectOutOfTheFrameFailTheirLevel(string old, string replacement, string level, string problem)
     {
-        using var assets = ChapteredAssets.ShippedCopy();
+        using var assets = ChapteredAssets.FixtureCopy("Level01", "Level02");
         var file = Path.Combine(assets.LevelsDirectory, "Level01.json");
         var text = File.ReadAllText(file);
         Assert.Contains(old, text);
@@ -158,13 +156,13 @@ public sealed class LevelValidatorTests(ITestOutputHelper log)
         Assert.Equal(LevelValidator.c_Invalid, code);
         var failing = Assert.Single(lines, l => l.StartsWith(level, StringComparison.Ordinal));
         Assert.Contains(problem, failing);
-        Assert.Equal("1 of 67 levels invalid", lines[^1]);
+        Assert.Equal("1 of 2 levels invalid", lines[^1]);
     }
 
     [Fact]
     public void AllValidLevelsExitWithZeroAndUnreadableAssetsWithTwo()
     {
-        using var assets = ChapteredAssets.ShippedCopy();
+        using var assets = ChapteredAssets.FixtureCopy("Level01", "Level02", "Level03");
 
         Assert.Equal(LevelValidator.c_Valid, LevelValidator.Run(assets.Path, TextWriter.Null));
         File.Delete(Path.Combine(assets.ConfigDirectory, "CoreConfig.json"));

@@ -21,8 +21,8 @@ public sealed class MyLevelsTests
         {
             var folder = PlayerLevelFolder.In(data);
             Directory.CreateDirectory(folder);
-            File.WriteAllText(Path.Combine(folder, "mine.json"), LevelFileWriter.Write(ShippedLevels.Read("Level10.json")));
-            File.WriteAllText(Path.Combine(folder, "draft.json"), LevelFileWriter.Write(ShippedLevels.Read("Level01.json") with { DraftProblems = ["There is no enemy yet."] }));
+            File.WriteAllText(Path.Combine(folder, "mine.json"), LevelFileWriter.Write(ShippedLevels.Fixture("Level10.json")));
+            File.WriteAllText(Path.Combine(folder, "draft.json"), LevelFileWriter.Write(ShippedLevels.Fixture("Level01.json") with { DraftProblems = ["There is no enemy yet."] }));
             File.WriteAllText(Path.Combine(folder, "broken.json"), "{");
         });
         Assert.True(game.RunUntilLobby());
