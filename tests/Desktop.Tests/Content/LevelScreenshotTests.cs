@@ -9,53 +9,33 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Zephrin.Desktop.Tests.Content;
 
-/// <summary>Draws shipped levels from the gunman's camera with the traced path at a winning angle, and saves the pictures.</summary>
+/// <summary>Draws the shipped levels from the gunman's camera with the traced path, and saves the pictures.</summary>
 [Collection("Runtime")]
 public sealed class LevelScreenshotTests
 {
     private const float CameraDistance = 19.19088f;
     private const float CameraPitch = 55f;
 
-    /// <summary>Level number and a turn that wins it (found when the level was designed).</summary>
-    public static TheoryData<int, float> Designs() => new()
-    {
-        { 1, 8.5f }, { 2, -9.25f }, { 3, 11.75f }, { 4, -15f }, { 5, 12f }, { 6, 14f }, { 7, -15f }, { 8, -13f }, { 9, 12.75f }, { 10, -11.5f },
-        { 11, 14f }, { 12, -13f }, { 13, 17.75f }, { 14, 18f }, { 15, -18f }, { 16, 13f }, { 17, 11f }, { 18, -14f }, { 19, -15f }, { 20, 11.75f },
-        { 21, -10f }, { 22, -13.25f }, { 23, 12.75f }, { 24, -12.25f }, { 25, 8f }, { 26, -3.5f }, { 27, 5f }, { 28, -5.25f }, { 29, -6f }, { 30, -11f },
-        { 31, 8f }, { 32, -9.25f }, { 33, -10.75f }, { 34, 16.25f }, { 35, 9.75f }, { 36, -17f }, { 37, -1.25f }, { 38, 6.25f }, { 39, 10.75f }, { 40, -10.75f },
-        { 41, 17.25f }, { 42, -15f }, { 43, -11f }, { 44, 10.75f }, { 45, 18.25f }, { 46, -11.5f }, { 47, 8f }, { 48, -11.25f }, { 49, 3.75f }, { 50, 12.75f },
-        { 51, 12.25f }, { 52, -18.75f }, { 53, -15f }, { 54, 18.5f }, { 55, 13f }, { 56, -17.75f }, { 57, -13.25f }, { 58, 8f }, { 59, -18.75f }, { 60, 18f },
-    };
-
-    /// <summary>One window for all levels: each level is built, checked at the start and at its design turn, drawn and cleared.</summary>
+    /// <summary>
+    /// One window for all levels: each shipped level is built, drawn from behind the gunman with the path at his start
+    /// pose, saved and cleared. Whether a level can be won, and not at its start, is the level check's to say.
+    /// </summary>
     [Fact]
-    public void EveryLevelIsWonAtItsDesignTurnNotAtTheStartAndDraws()
+    public void EveryShippedLevelBuildsAndDrawsWithItsPath()
     {
         using var harness = new ScenePassHarness(450, 800);
-        var problems = new List<string>();
         var summaries = new List<string>();
-        foreach (var design in Designs())
+        foreach (var file in Directory.GetFiles(LevelFolder(), LevelFileReader.FilePattern).Order(StringComparer.Ordinal))
         {
-            var (number, turn) = ((int)design[0], (float)design[1]);
-            var level = LevelFileReader.Read(Path.Combine(LevelFolder(), $"Level{number:00}.json"));
-            var (atStart, won, summary) = CheckAndDraw(harness, level, number, turn);
-            summaries.Add(summary);
-            if (atStart)
-            {
-                problems.Add($"level {number} is won at the start angle");
-            }
-
-            if (!won)
-            {
-                problems.Add(summary);
-            }
+            var level = LevelFileReader.Read(file);
+            summaries.Add(Draw(harness, level));
         }
 
         File.WriteAllLines(Path.Combine(ScenePassTests.ScreenshotFolder, "paths.txt"), summaries);
-        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+        Assert.True(summaries.Count >= 100, $"only {summaries.Count} levels drawn");
     }
 
-    private static (bool WonAtStart, bool Won, string Summary) CheckAndDraw(ScenePassHarness harness, LevelDefinition level, int number, float turn)
+    private static string Draw(ScenePassHarness harness, LevelDefinition level)
     {
         var scene = LevelScene.Build(level);
         new GameObject("Sun").AddComponent<Light>().Transform.LookAt(RenderSettings.DefaultLightDirection);
@@ -63,9 +43,6 @@ public sealed class LevelScreenshotTests
         camera.BackgroundColor = new Color(0.62f, 0.78f, 0.9f);
         camera.FieldOfView = 60f;
         harness.Host.RunFrames(2);
-        var (atStart, enemyCount) = scene.EnemiesReached(scene.TracePath().Reached);
-
-        scene.Turn(turn);
         var behind = Vector3.Normalize(scene.Player.Transform.Position with { Y = 0f });
         var pitch = CameraPitch * MathF.PI / 180f;
         camera.Transform.Position = behind * (CameraDistance * MathF.Cos(pitch)) + Vector3.UnitY * (CameraDistance * MathF.Sin(pitch));
@@ -83,7 +60,7 @@ public sealed class LevelScreenshotTests
         try
         {
             Directory.CreateDirectory(ScenePassTests.ScreenshotFolder);
-            Assert.True(Rl.ExportImage(image, Path.Combine(ScenePassTests.ScreenshotFolder, $"level{number:00}.png")));
+            Assert.True(Rl.ExportImage(image, Path.Combine(ScenePassTests.ScreenshotFolder, $"{level.Name.ToLowerInvariant()}.png")));
         }
         finally
         {
@@ -91,14 +68,14 @@ public sealed class LevelScreenshotTests
         }
 
         var (hit, enemies) = scene.EnemiesReached(reached);
-        var summary = string.Create(CultureInfo.InvariantCulture, $"level {number} turn {turn}: {hit}/{enemies} enemies reached, {points.Count - 2} bounces, passed {string.Join(", ", reached.Select(r => r.Name))}");
+        var summary = string.Create(CultureInfo.InvariantCulture, $"{level.Name} at the start: {hit}/{enemies} enemies reached, {points.Count - 2} bounces, passed {string.Join(", ", reached.Select(r => r.Name))}");
         foreach (var root in EngineObject.FindObjectsByType<Transform>().Where(t => t.Parent is null).ToList())
         {
             EngineObject.DestroyImmediate(root.GameObject);
         }
 
         harness.Host.RunFrames(1);
-        return (atStart == enemyCount, hit == enemies, summary);
+        return summary;
     }
 
     private static string LevelFolder()

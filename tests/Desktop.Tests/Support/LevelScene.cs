@@ -85,9 +85,6 @@ internal sealed class LevelScene
         return (_enemies.Count(reached.Contains), _enemies.Count);
     }
 
-    /// <summary>Turns the gunman about the world origin.</summary>
-    public void Turn(float degrees) => Player.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, degrees);
-
     /// <summary>The predicted path: reflects off "Obstacles", passes through enemies, coins and barrels; returns the points and the objects passed.</summary>
     public (List<Vector3> Points, List<GameObject> Reached) TracePath()
     {
