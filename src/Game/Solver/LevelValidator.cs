@@ -82,7 +82,7 @@ public static class LevelValidator
             output.WriteLine(line);
         }
 
-        output.WriteLine(failures == 0 && rules.Count == 0 ? $"{config.levels.Count} levels valid"
+        output.WriteLine(failures == 0 && rules.Count == 0 ? (config.levels.Count == 1 ? "1 level valid" : $"{config.levels.Count} levels valid")
             : $"{failures} of {config.levels.Count} levels invalid{rules.Summary}");
         return failures == 0 && rules.Count == 0 ? c_Valid : c_Invalid;
     }

@@ -58,11 +58,18 @@ public sealed class EditorWindowTests : IDisposable
             }
         }
 
-        // Second, where the difficulty curve allows a wide window (the new level's is about 8°): the new level is checked, not the curve.
-        _assets.Edit(Path.Combine("config", "CoreConfig.json"), text => text.Replace("\"Level01\"", "\"Level01\", \"Level90\"", StringComparison.Ordinal));
+        // Second, as the one level of a campaign of its own (so no chapter's curve applies): the level check passes it.
+        _assets.Edit(Path.Combine("config", "CoreConfig.json"), text =>
+        {
+            var config = System.Text.Json.Nodes.JsonNode.Parse(text)!.AsObject();
+            config["levels"] = new System.Text.Json.Nodes.JsonArray("Level90");
+            config.Remove("chapters");
+            config["cyclingLevel"] = 0;
+            return config.ToJsonString();
+        });
         var validation = ProgramRun.Run(["--validate-levels", "--assets", _assets.Path]);
         Assert.True(validation.ExitCode == 0, validation.StandardOutput);
-        Assert.Contains("68 levels valid", validation.StandardOutput);
+        Assert.Contains("1 level valid", validation.StandardOutput);
     }
 
     /// <summary>

@@ -48,6 +48,9 @@ public sealed class BadAssetTests : IDisposable
     private readonly AssetsCopy _assets = new();
     private readonly TempFolder _folder = new();
 
+    // The damages to Level01 edit lines of the level as it once shipped.
+    public BadAssetTests() => Zephrin.Tests.Shared.FixtureLevels.CopyInto(_assets.File("levels"), "Level01.json");
+
     public static TheoryData<string> AllDamages => new(s_damages.Keys);
 
     /// <summary>Damages the validator reads: data assets and level files (fonts and shaders belong to the window).</summary>
