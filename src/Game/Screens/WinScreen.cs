@@ -76,10 +76,10 @@ public partial class WinScreen : ScreenController
 
         (_data, _game, _config, _vibro, _sound, _core) = (data, game, config, vibro, sound, config.Core);
         _fxPool = _currencyFx != null ? ScreenText.SpawnPool(SpawnPoolName).GetPrefabPool(_currencyFx) : null;
-        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        ScreenText.ShowLevel(_levelText, ScreenText.PlayedLevelNumber(data, game));
         LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
-        // A played template (an edited level, a player's own) pays nothing, so it shows no reward.
-        var pays = !game.IsPlayingTemplate.Value;
+        // A played template (an edited level, a player's own) pays nothing and a replay no level reward, so they show none.
+        var pays = !game.IsPlayingTemplate.Value && game.ReplayedLevel.Value < 0;
         _reward = pays ? RewardFor(_core.levelRewards, game.LvlNum.Value) : 0;
         ScreenText.ShowNumber(_rewardText, _reward);
         _rewardCurrencyIcon?.Parent?.Parent?.GameObject.SetActive(pays);
