@@ -77,6 +77,7 @@ public partial class LobbyScreen
     private static Button RowButton(RectTransform row, int slot, string name, Color face, Sprite glyph, string caption)
     {
         var cell = UiKit.Node(row, name + "Cell", new Vector2((slot + 0.5f) / 3f, 1f), Vector2.Zero, new Vector2(146f, 186f));
+        cell.Pivot = new Vector2(0.5f, 1f);
         var button = UiKit.RoundButton(cell, name + "Button", new Vector2(0.5f, 1f), Vector2.Zero, 128f, face, glyph);
         UiKit.ShadowedText(cell, name + "Caption", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(146f, 50f), caption, 38f, UiPalette.Text);
         return button;

@@ -102,7 +102,7 @@ public partial class WinScreen : ScreenController
         sound.PlaySound.Execute(SoundType.LevelComplete);
     }
 
-    /// <summary>A campaign win that ends a chapter shows its banner; a replay or a played template never does.</summary>
+    /// <summary>A campaign win that ends a chapter shows its banner; a played template never does, nor a replay (a level below the current one).</summary>
     private void ShowChapterMoment(CData data, CGame game)
     {
         if (_chapterBanner == null)
@@ -110,7 +110,7 @@ public partial class WinScreen : ScreenController
             return;
         }
 
-        var moment = game.IsPlayingTemplate.Value || game.ReplayedLevel.Value >= 0 ? null : ChapterMoment.Of(_core!, game.LvlNum.Value, data.CurrentLevelNumber.Value);
+        var moment = game.IsPlayingTemplate.Value ? null : ChapterMoment.Of(_core!, game.LvlNum.Value, data.CurrentLevelNumber.Value);
         if (moment is null)
         {
             _chapterBanner.Stop();
