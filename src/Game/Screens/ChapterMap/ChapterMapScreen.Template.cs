@@ -68,13 +68,13 @@ public partial class ChapterMapScreen
         UiKit.AddImage(current, UiSprites.Inset, UiPalette.Gold, sliced: true);
         var button = UiKit.RaisedButton(rect, "Button", new Vector2(0.5f), Vector2.Zero, new Vector2(TileWidth, TileHeight), UiPalette.Secondary, "0", null, 64f);
         var content = (RectTransform)button.Transform.Find("Content")!;
-        content.OffsetMin = new Vector2(10f, 70f);
+        content.OffsetMin = new Vector2(10f, 84f);
         content.OffsetMax = new Vector2(-10f, -16f);
         var number = button.Transform.Find("Content/Caption")!.GameObject.GetComponent<Label>()!;
         ((RectTransform)number.Transform).SizeDelta = new Vector2(TileWidth - 20f, 84f);
-        var stars = StarRow.Build(button.Transform, "Stars", new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(130f, 46f), 40f, raise: 8f);
-        var locked = UiKit.Icon(button.Transform, "LockIcon", UiIcons.Lock, new Vector2(0.5f, 0f), new Vector2(0f, 50f), 60f);
-        var play = UiKit.Icon(button.Transform, "PlayIcon", UiIcons.PlayIcon, new Vector2(0.5f, 0f), new Vector2(0f, 50f), 60f);
+        var stars = StarRow.Build(button.Transform, "Stars", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(112f, 40f), 34f, raise: 8f);
+        var locked = UiKit.Icon(button.Transform, "LockIcon", UiIcons.Lock, new Vector2(0.5f, 0f), new Vector2(0f, 50f), 52f);
+        var play = UiKit.Icon(button.Transform, "PlayIcon", UiIcons.PlayIcon, new Vector2(0.5f, 0f), new Vector2(0f, 48f), 58f);
         var tile = rect.GameObject.AddComponent<LevelTile>();
         (tile.button, tile.numberText, tile.stars, tile.lockIcon, tile.playIcon) = (button, number, stars, locked.GameObject, play.GameObject);
         (tile.chosen, tile.currentRing) = (chosen.GameObject, current.GameObject);
