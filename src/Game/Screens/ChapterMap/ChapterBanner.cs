@@ -57,23 +57,23 @@ public sealed class ChapterBanner : Behaviour
     /// <summary>Builds the hidden banner: under the top bar in portrait, beside the card in landscape.</summary>
     public static ChapterBanner Build(RectTransform parent)
     {
-        var rect = UiKit.Node(parent, "ChapterBanner", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(880f, 250f));
+        var rect = UiKit.Node(parent, "ChapterBanner", new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(880f, 270f));
         OrientationPlacement.Add(rect, new Placement(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(460f, 300f)));
         var banner = rect.GameObject.AddComponent<ChapterBanner>();
         banner.group = rect.GameObject.AddComponent<CanvasGroup>();
         banner.group.BlocksRaycasts = false;
         banner.group.Interactable = false;
-        var inner = UiKit.Stretched(rect, "Band");
-        banner.band = UiKit.AddImage(inner, UiSprites.Inset, UiPalette.Secondary, sliced: true);
-        banner.headingText = UiKit.Text(inner, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(420f, 64f), "", 52f, UiPalette.GoldLight).InDisplayFont();
-        banner.nameText = UiKit.Text(inner, "Name", new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(420f, 84f), "", 68f, UiPalette.Text).InDisplayFont();
-        banner.nextText = UiKit.Text(inner, "Next", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(420f, 48f), "", 34f, UiPalette.Text, bold: false);
+        var inner = UiKit.Stretched(rect, "Band", -UiKit.CardShadow);
+        banner.band = UiKit.AddImage(inner, UiSprites.Panel, UiPalette.Secondary, sliced: true);
+        banner.headingText = UiKit.Text(inner, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -20f - UiKit.CardShadow), new Vector2(420f, 70f), "", 58f, UiPalette.GoldLight).InDisplayFont();
+        banner.nameText = UiKit.Text(inner, "Name", new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(420f, 96f), "", 80f, UiPalette.Text).InDisplayFont();
+        banner.nextText = UiKit.Text(inner, "Next", new Vector2(0.5f, 0f), new Vector2(0f, 20f + UiKit.CardShadow), new Vector2(420f, 48f), "", 36f, UiPalette.Text, bold: false);
         foreach (var label in new[] { banner.headingText, banner.nameText, banner.nextText })
         {
             var text = (RectTransform)label.Transform;
             text.AnchorMin = new Vector2(0f, text.AnchorMin.Y);
             text.AnchorMax = new Vector2(1f, text.AnchorMax.Y);
-            text.SizeDelta = new Vector2(-40f, text.SizeDelta.Y);
+            text.SizeDelta = new Vector2(-40f - 2f * UiKit.CardShadow, text.SizeDelta.Y);
         }
 
         rect.GameObject.SetActive(false);
