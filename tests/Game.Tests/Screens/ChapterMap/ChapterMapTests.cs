@@ -56,6 +56,46 @@ public sealed class ChapterMapTests
         Assert.True(game.Host.RunUntil(() => map.GetComponent<DialogTapGuard>() is not { Guarding: true }, 120));
         Click(game, map.backButton!);
         Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<ChapterMapScreen>() is null, 120), "BACK did not close the map");
+
+        Assert.True(game.Host.RunUntil(() => !lobby.IsHidden, 60));
+        PressPad(game, PadButton.West);
+        map = WaitForMap(game);
+        PressPad(game, PadButton.RightShoulder);
+        Assert.Equal("THE REST", map.nameText!.Text);
+        PressPad(game, PadButton.LeftShoulder);
+        PressPad(game, PadButton.LeftShoulder);
+        Assert.Equal(0, map.Page);
+        PressPad(game, PadButton.East);
+        Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<ChapterMapScreen>() is null, 120), "the pad's east button did not close the map");
+    }
+
+    [Fact]
+    public void Leaving_a_replay_from_the_pause_brings_the_map_back_and_the_current_level_at_its_attempt()
+    {
+        using var game = GameAt(currentLevel: 3, """{"Level02":2}""");
+        game.Contract.RetryLevel.Execute(R3.Unit.Default);
+        Assert.True(game.Host.RunUntil(() => game.Manager.IsAiming, 2000));
+        game.Contract.RestartLevel.Execute(false);
+        Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<LobbyScreen>() is { IsHidden: false }, 600));
+        var attempt = game.Contract.Attempt.Value;
+        Assert.Equal(3, attempt);
+
+        Press(game, Key.M);
+        var map = WaitForMap(game);
+        Assert.True(game.Host.RunUntil(() => map.GetComponent<DialogTapGuard>() is not { Guarding: true }, 120));
+        Click(game, map.tiles[1].button!);
+        Assert.True(game.Host.RunUntil(() => game.Manager.IsAiming, 2000), "the replay did not start");
+        Assert.Equal((1, 1), (game.Contract.LvlNum.Value, game.Contract.Attempt.Value));
+        Press(game, Key.Escape);
+        Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<PauseScreen>() is { LobbyButton: not null }, 120));
+        var pause = game.Gui.TryGet<PauseScreen>()!;
+        Assert.True(game.Host.RunUntil(() => pause.GetComponent<DialogTapGuard>() is not { Guarding: true }, 120));
+        Click(game, pause.LobbyButton!);
+
+        Assert.True(game.Host.RunUntil(() => game.Gui.TryGet<ChapterMapScreen>() is not null, 600), "the map did not come back after the pause's lobby");
+        Assert.Equal((3, attempt, -1), (game.Contract.LvlNum.Value, game.Contract.Attempt.Value, game.Contract.ReplayedLevel.Value));
+        Assert.Equal(2, game.Data.LevelStars.BestOf("Level02"));
+        Assert.NotNull(game.Gui.TryGet<LobbyScreen>());
     }
 
     [Fact]
@@ -230,6 +270,14 @@ public sealed class ChapterMapTests
         game.Host.Input.KeyDown(key);
         game.Host.RunFrames(1);
         game.Host.Input.KeyUp(key);
+        game.Host.RunFrames(2);
+    }
+
+    private static void PressPad(ShippedGame game, PadButton button)
+    {
+        game.Host.Input.PadButtonDown(button);
+        game.Host.RunFrames(1);
+        game.Host.Input.PadButtonUp(button);
         game.Host.RunFrames(2);
     }
 
