@@ -24,7 +24,8 @@ public sealed partial class MGame
     private void PlayTemplate(GameObject? template)
     {
         var contract = _contract!;
-        if (template is not null && _playedTemplate is null)
+        // A template started during a replay (the editor, from the developer panel) ends it; the campaign's attempt stays kept.
+        if (template is not null && _playedTemplate is null && !DropReplay())
         {
             _campaignAttempt = contract.Attempt.Value;
         }

@@ -42,16 +42,26 @@ public sealed partial class MGame
     /// </summary>
     private bool EndReplay(bool changeLvlNum)
     {
+        if (!DropReplay())
+        {
+            return false;
+        }
+
+        _contract!.Attempt.Value = _campaignAttempt - 1;
+        LoadLevel(changeLvlNum);
+        return true;
+    }
+
+    /// <summary>Forgets the replay, if one is on (true), leaving the campaign's attempt kept for the return.</summary>
+    private bool DropReplay()
+    {
         if (_replayedLevel is null)
         {
             return false;
         }
 
         _replayedLevel = null;
-        var contract = _contract!;
-        contract.ReplayedLevel.Value = -1;
-        contract.Attempt.Value = _campaignAttempt - 1;
-        LoadLevel(changeLvlNum);
+        _contract!.ReplayedLevel.Value = -1;
         return true;
     }
 }

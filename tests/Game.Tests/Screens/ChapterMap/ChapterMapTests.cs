@@ -147,7 +147,7 @@ public sealed class ChapterMapTests
     }
 
     [Fact]
-    public void A_locked_level_cannot_be_opened_by_click_key_or_command()
+    public void A_locked_level_cannot_be_opened_by_click_key_or_command_and_the_current_one_plays()
     {
         using var game = GameAt(currentLevel: 2, "{}");
         Press(game, Key.M);
@@ -169,6 +169,12 @@ public sealed class ChapterMapTests
         Assert.False(game.Manager.IsAiming);
         Assert.Same(map, game.Gui.TryGet<ChapterMapScreen>());
         Assert.Equal(2, game.Contract.LvlNum.Value);
+
+        // The current level's tile plays it, as the lobby's play button does.
+        Click(game, map.tiles[2].button!);
+        Assert.True(game.Host.RunUntil(() => game.Manager.IsAiming, 600), "the current level's tile did not start it");
+        Assert.Equal((2, -1), (game.Contract.LvlNum.Value, game.Contract.ReplayedLevel.Value));
+        Assert.Null(game.Gui.TryGet<ChapterMapScreen>());
     }
 
     [Fact]
