@@ -11,7 +11,7 @@ set -euo pipefail
 missing_packages() {
   local tool package
   for tool in Xvfb:xvfb xvfb-run:xvfb xauth:xauth xdotool:xdotool import:imagemagick xprop:x11-utils \
-      xwininfo:x11-utils xmessage:x11-utils openbox:openbox \
+      xwininfo:x11-utils xmessage:x11-utils openbox:openbox pulseaudio:pulseaudio parec:pulseaudio-utils \
       desktop-file-validate:desktop-file-utils lintian:lintian appstreamcli:appstream strip:binutils; do
     package="${tool#*:}"
     tool="${tool%%:*}"

@@ -135,7 +135,7 @@ public sealed class RaylibBackend : IPlatformBackend
         EngineLog.Info($"Renderer: {GraphicsDeviceName ?? "unknown"}");
         Rl.SetExitKey(KeyboardKey.Null);
         runtime.TargetFrameRate = _options.TargetFrameRate;
-        AudioSystem.Of(runtime).Device = RaylibAudioDevice.OpenOrSilent();
+        AudioSystem.Of(runtime).Device = DesktopAudio.OpenOrSilent(_options.Title);
         foreach (var pass in _passes)
         {
             pass.Initialize(runtime);

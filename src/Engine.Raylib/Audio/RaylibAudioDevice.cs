@@ -13,8 +13,6 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Clips at least this long are streamed.</summary>
     public const float StreamFromSeconds = 10f;
 
-    private static bool s_silenceReported;
-
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> _voices = new();
     private readonly AudioHeartbeat _heartbeat = new();
@@ -23,26 +21,6 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private RaylibAudioDevice()
     {
-    }
-
-    /// <summary>
-    /// Opens the sound device, able to open it again should it be lost (<see cref="ReconnectingAudioDevice"/>);
-    /// without one, logs once that the game runs silent and returns a silent device.
-    /// </summary>
-    public static IAudioDevice OpenOrSilent()
-    {
-        if (TryOpen() is { } device)
-        {
-            return new ReconnectingAudioDevice(device, TryOpen);
-        }
-
-        if (!s_silenceReported)
-        {
-            s_silenceReported = true;
-            EngineLog.Warning("No sound device could be opened; the game runs silent.");
-        }
-
-        return new NullAudioDevice();
     }
 
     /// <summary>Opens the sound device; null without one.</summary>

@@ -42,6 +42,9 @@ public sealed class AudioClip
     /// <summary>Interleaved samples in [−1, 1]; empty for a compressed clip kept as metadata only.</summary>
     public ReadOnlySpan<float> Samples => _samples;
 
+    /// <summary>The decoded samples themselves, shared with a mixer that reads them on its own thread; null for a compressed clip.</summary>
+    internal float[]? SampleArray => _samples;
+
     /// <summary>A clip from interleaved samples (copied).</summary>
     public static AudioClip Create(string name, float[] samples, int channels, int sampleRate)
     {

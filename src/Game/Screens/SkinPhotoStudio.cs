@@ -24,7 +24,7 @@ public sealed class SkinPhotoStudio : Behaviour
     public const string CacheFolderName = "skin-previews";
 
     /// <summary>Raise when the photographs' framing changes, so old caches are not reused.</summary>
-    private const string c_StudioVersion = "studio-3";
+    private const string c_StudioVersion = "studio-4";
 
     /// <summary>Far below the levels, beyond every level camera's far plane.</summary>
     private static readonly Vector3 s_StudioOrigin = new(0f, -4000f, 0f);
@@ -137,14 +137,14 @@ public sealed class SkinPhotoStudio : Behaviour
         Destroy(studio);
     }
 
-    /// <summary>A gunman template in <paramref name="skin"/>, turned a little towards the camera.</summary>
+    /// <summary>A gunman template in <paramref name="skin"/>, turned so that the camera sees his side and what he carries on his back.</summary>
     private static GameObject Dressed(CollectionItem skin)
     {
         var parts = HumanoidModel.Build(HumanoidStyle.Gunman);
         var outfit = parts.Parts.Select(p => new OutfitPart(p.Name, p.Skin, p.Renderer, p.Filter, p.Collider));
         GunmanOutfit.Dress(outfit, parts.Gun.GetComponent<MeshFilter>(), skin.Look, HumanoidStyle.Gunman.HeadSize);
         var root = parts.Root;
-        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 28f * Mathf.Deg2Rad);
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 140f * Mathf.Deg2Rad);
         return root;
     }
 

@@ -157,7 +157,15 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
     /// <summary>Degrees a pixel of drag turns at <see cref="LevelCheck.ReferenceWidth"/> × <see cref="LevelCheck.ReferenceHeight"/>.</summary>
     public float DegreesPerDragPixel { get; init; } = 1f;
 
-    /// <summary>The columns of the widest window: degrees, drag pixels, the stop or the moment, the count of windows and the easiest shot's bounces.</summary>
+    /// <summary>The campaign's level that repeats the most of this one, when judged among others.</summary>
+    public Likeness? MostAlike { get; init; }
+
+    /// <summary>The level as the difficulty curve judges it; null when nothing wins.</summary>
+    public CurvePoint? CurvePoint => Result?.Widest is { } widest
+        ? new CurvePoint(Name, widest.RatedDegrees, widest.Easiest.BouncesBeforeLastKill, widest.Easiest.ThroughPortal)
+        : null;
+
+    /// <summary>The columns of the widest window: degrees, drag pixels, the stop or the moment, the count of windows and the easiest shot's bounces (and portal).</summary>
     public string WindowColumns
     {
         get
@@ -170,7 +178,7 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
             var where = widest.HoldsStop ? " at a stop (counts as wide)" : Result.Moment is { } moment ? FormattableString.Invariant($" at {moment:0.0} s") : "";
             var bounces = widest.Easiest.BouncesBeforeLastKill;
             return FormattableString.Invariant(
-                $"widest {widest.Degrees:0.00}° ({widest.Degrees / DegreesPerDragPixel:0.0} px){where}, {Result.Windows.Count} window{(Result.Windows.Count == 1 ? "" : "s")}, {bounces} bounce{(bounces == 1 ? "" : "s")}");
+                $"widest {widest.Degrees:0.00}° ({widest.Degrees / DegreesPerDragPixel:0.0} px){where}, {Result.Windows.Count} window{(Result.Windows.Count == 1 ? "" : "s")}, {bounces} bounce{(bounces == 1 ? "" : "s")}{(widest.Easiest.ThroughPortal ? " through a portal" : "")}");
         }
     }
 
@@ -185,7 +193,7 @@ public sealed record LevelVerdict(string Name, SolverResult? Result, string? Pro
             }
 
             var percent = Result.WinShare * 100f;
-            var share = FormattableString.Invariant($"{percent:0.00}% winning angles ({Result.WinningAngles} of {Result.Angles}), {WindowColumns}");
+            var share = FormattableString.Invariant($"{percent:0.00}% winning angles ({Result.WinningAngles} of {Result.Angles}), {WindowColumns}{MostAlike?.Words}");
             return Problem is null ? $"{Name}: {share} {Bar(percent)}" : $"{Name}: {share}: {Problem}";
         }
     }

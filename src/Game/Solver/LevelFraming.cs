@@ -12,49 +12,33 @@ namespace Halden.Zephrin.Solver;
 
 /// <summary>
 /// Checks that the game's camera, placed for each window shape as a level load places it, sees every object of a level
-/// whole and clear of the game screen's top band (the level title, the coin counter and the corner buttons).
+/// whole and clear of the game screen's top band (the level title, the coin counter and the corner buttons) and of
+/// the lobby's buttons and captions, as the screens' templates lay them out at that size.
 /// </summary>
 public sealed class LevelFraming : IDisposable
 {
-    /// <summary>The window shapes checked: tall and standard phones, a tall tablet and a wide desktop window.</summary>
-    public static readonly IReadOnlyList<Vector2Int> WindowSizes = [new(390, 844), new(540, 960), new(720, 1280), new(1280, 720)];
+    /// <summary>The window shapes checked: small, tall and standard phones, a tall tablet, and wide desktop windows.</summary>
+    public static readonly IReadOnlyList<Vector2Int> WindowSizes = [new(360, 640), new(390, 844), new(540, 960), new(720, 1280), new(1280, 720), new(1920, 1080)];
 
     private readonly HeadlessHost _host;
     private readonly Camera _camera;
-    private readonly GameObject _hud;
-    private readonly GameScreen _screen;
-    private readonly List<(Vector2Int Size, Vector3 CameraPosition, Quaternion CameraRotation, float BandBottom)> _views = new();
+    private readonly ArenaFramer _framer;
+    private readonly ScreenFootprint _footprint = new();
+    private readonly Vector3 _restPosition;
+    private readonly Quaternion _restRotation;
 
-    /// <summary>Measures the camera and the top band at every window size in <paramref name="host"/>; the host's window size is restored.</summary>
+    /// <summary>Checks in the runtime of <paramref name="host"/>, whose window it sizes for each shape and restores.</summary>
     public LevelFraming(HeadlessHost host)
     {
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _camera = MGameInstaller.CreateCamera();
-        _hud = GameObject.Create<RectTransform>("FramingCanvas");
-        _hud.AddComponent<Canvas>();
-        GameCanvasScaling.Apply(_hud.AddComponent<CanvasScaler>());
-        var template = GameScreen.BuildTemplate();
-        _screen = EngineObject.Instantiate(template, _hud.Transform, worldPositionStays: false).GetComponent<GameScreen>()!;
-        EngineObject.DestroyImmediate(template);
-        var start = _camera.Transform.Position;
-        var original = host.Backend.WindowSize;
-        try
-        {
-            foreach (var size in WindowSizes)
-            {
-                host.Backend.WindowSize = size;
-                host.RunFrames(2);
-                _camera.Transform.Position = MGame.PlacedCameraPosition(start, _camera.Aspect);
-                _views.Add((size, _camera.Transform.Position, _camera.Transform.Rotation, TopBandBottom()));
-            }
-        }
-        finally
-        {
-            host.Backend.WindowSize = original;
-        }
+        _framer = _camera.GameObject.AddComponent<ArenaFramer>();
+        _framer.footprint = _footprint;
+        (_restPosition, _restRotation) = (_camera.Transform.Position, _camera.Transform.Rotation);
     }
 
     /// <summary>The first framing problem of the live <paramref name="level"/> built from <paramref name="definition"/>, or null.</summary>
+    /// <remarks>The camera frames the level's outline, taken over its motion, as a level load takes it: the same at every moment checked.</remarks>
     public string? Check(GameObject level, LevelDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -63,24 +47,22 @@ public sealed class LevelFraming : IDisposable
         var original = _host.Backend.WindowSize;
         try
         {
-            foreach (var (size, position, rotation, bandBottom) in _views)
+            _camera.Transform.SetPositionAndRotation(_restPosition, _restRotation);
+            foreach (var size in WindowSizes)
             {
                 _host.Backend.WindowSize = size;
-                _camera.Transform.SetPositionAndRotation(position, rotation);
-                for (var i = 0; i < objects.Count; i++)
+                if (size == WindowSizes[0])
                 {
-                    if (ScreenBounds.Of(objects[i].GetComponentsInChildren<MeshRenderer>(), _camera) is not { } bounds)
-                    {
-                        continue;
-                    }
+                    _framer.Frame(level);
+                }
+                else
+                {
+                    _framer.Refit();
+                }
 
-                    var where = bounds.XMin < 0f || bounds.XMax > size.X || bounds.YMin < 0f || bounds.YMax > size.Y ? "leaves the frame"
-                        : bounds.YMax > bandBottom ? "meets the top band of the game screen"
-                        : null;
-                    if (where is not null)
-                    {
-                        return Invariant($"objects[{i}] ({System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(definition.Objects[i].Kind.ToString())} at {Describe(definition.Objects[i].Position)}) {where} at {size.X}×{size.Y}");
-                    }
+                if (FirstProblem(objects, definition, size) is { } problem)
+                {
+                    return problem;
                 }
             }
         }
@@ -94,22 +76,33 @@ public sealed class LevelFraming : IDisposable
 
     public void Dispose()
     {
-        EngineObject.DestroyImmediate(_hud);
+        _footprint.Dispose();
         EngineObject.DestroyImmediate(_camera.Transform.Parent!.GameObject);
     }
 
-    /// <summary>The lower edge of the level title, the coin counter and the corner buttons, in window pixels from the bottom.</summary>
-    private float TopBandBottom()
+    private string? FirstProblem(IReadOnlyList<GameObject> objects, LevelDefinition definition, Vector2Int size)
     {
-        var pills = new[] { _screen.LevelText?.Transform.Parent, _screen.MoneyIcon?.Parent, _screen.PauseButton?.Transform, _screen.RestartButton?.Transform }
-            .OfType<RectTransform>()
-            .ToList();
-        if (pills.Count != 4)
+        var covered = _footprint.At(size);
+        for (var i = 0; i < objects.Count; i++)
         {
-            throw new InvalidOperationException("The game screen has no level title, coin counter or corner buttons to measure.");
+            if (ScreenBounds.Of(objects[i].GetComponentsInChildren<MeshRenderer>(), _camera) is not { } bounds)
+            {
+                continue;
+            }
+
+            var where = bounds.XMin < 0f || bounds.XMax > size.X || bounds.YMin < 0f || bounds.YMax > size.Y ? "leaves the frame" : null;
+            for (var c = 0; where is null && c < covered.Count; c++)
+            {
+                where = bounds.Overlaps(covered[c].Rect) ? $"is under {covered[c].Name}" : null;
+            }
+
+            if (where is not null)
+            {
+                return Invariant($"objects[{i}] ({System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(definition.Objects[i].Kind.ToString())} at {Describe(definition.Objects[i].Position)}) {where} at {size.X}×{size.Y}");
+            }
         }
 
-        return pills.Min(p => p.WorldRect.YMin);
+        return null;
     }
 
     private static string Describe(Vector3 p) => Invariant($"{p.X:0.##}, {p.Z:0.##}");

@@ -219,6 +219,7 @@ public sealed class LevelSolver
         var facts = new ShotFacts(lastKillSegment - 1, pickups.Count(p => p is Bomb), pickups.Count(p => p is Coin), mostInLine)
         {
             GlassShattered = pickups.Count(p => p is GlassPane),
+            ThroughPortal = _path.Contacts.Any(c => c.Rule is Portal && c.Segment < lastKillSegment),
         };
         return new AimSample(angle, facts, false) { Killed = killed };
     }

@@ -7,8 +7,9 @@ namespace Halden.Zephrin.Solver;
 
 /// <summary>
 /// Checks every configured level: it must load, be winnable, not be won at the start angle, be framed at every window
-/// shape, not be won without the idea it introduces; and the levels' widest winning windows must follow the
-/// <see cref="DifficultyCurve"/>.
+/// shape, not be won without the idea it introduces. Where the campaign has chapters, the levels must also follow the
+/// <see cref="DifficultyCurve"/>, be drawn in their chapter's colour scheme, not repeat another level
+/// (<see cref="LevelSimilarity"/>) and not share their walls with too many (<see cref="WallOutline"/>).
 /// </summary>
 public static class LevelValidator
 {
@@ -18,8 +19,9 @@ public static class LevelValidator
 
     /// <summary>
     /// Prints one line per level with its share of winning aim angles, its widest window (degrees, drag pixels at
-    /// 540 × 960, at a stop or at which moment), the number of windows, the easiest shot's bounces and a bar of the
-    /// share, then one line naming every level that breaks the curve, if any; returns 0 when every level passes.
+    /// 540 × 960, at a stop or at which moment), the number of windows, the easiest shot's bounces, the level most like
+    /// it and a bar of the share; then one line for each campaign rule broken (<c>curve:</c>, <c>schemes:</c>,
+    /// <c>repeats:</c>, <c>outlines:</c>), one line a chapter and the verdict; returns 0 when everything passes.
     /// </summary>
     public static int Run(string assetsDirectory, TextWriter output)
     {
@@ -38,43 +40,65 @@ public static class LevelValidator
 
         using var host = new HeadlessHost();
         var config = assets.CoreConfig;
+        var files = config.levels.Select(Read).ToList();
+        var definitions = files.Select(f => f.Level).ToList();
+        var readable = definitions.OfType<LevelDefinition>().ToList();
+        // In the order of the readable levels, as the loop below meets them.
+        var likeness = new Queue<Likeness>(LevelSimilarity.MostAlike(readable));
         using var check = new LevelCheck(host, config);
         var failures = 0;
-        var curve = new List<(string Name, float Degrees)>();
-        foreach (var reference in config.levels)
+        var points = new List<CurvePoint?>();
+        var repeats = new List<string>();
+        foreach (var (level, unreadable) in files)
         {
-            var verdict = Check(check, reference);
+            var verdict = level is null ? unreadable! : check.Check(level) with { MostAlike = likeness.Dequeue() };
             output.WriteLine(verdict.Line);
             failures += verdict.IsValid ? 0 : 1;
-            if (verdict.Result is { } result)
+            points.Add(verdict.CurvePoint);
+            if (verdict.MostAlike is { IsRepeat: true } alike)
             {
-                curve.Add((reference.Name, result.Widest?.RatedDegrees ?? 0f));
+                repeats.Add(alike.RepeatWords);
             }
         }
 
-        var breaks = curve.Count == config.levels.Count ? DifficultyCurve.Breaks(curve) : [];
-        if (breaks.Count > 0)
+        var chaptered = config.chapters.Count > 1;
+        var rules = new CampaignRules(
+            Curve: points.All(p => p is not null) ? DifficultyCurve.Breaks(config.chapters, points.Select(p => p!).ToList()) : [],
+            Schemes: ChapterSchemes.Mismatches(config.chapters, definitions),
+            Repeats: chaptered ? repeats : [],
+            Outlines: chaptered ? WallOutline.Overused(readable).Select(Overused).ToList() : []);
+        foreach (var line in rules.Lines)
         {
-            output.WriteLine($"curve: {string.Join("; ", breaks)}");
+            output.WriteLine(line);
         }
 
-        output.WriteLine(failures == 0 && breaks.Count == 0 ? $"{config.levels.Count} levels valid"
-            : $"{failures} of {config.levels.Count} levels invalid" + (breaks.Count > 0 ? $", the curve is broken in {breaks.Count} places" : ""));
-        return failures == 0 && breaks.Count == 0 ? c_Valid : c_Invalid;
+        if (!chaptered)
+        {
+            output.WriteLine("campaign: one chapter, so the curve, the colour schemes, repeats and outlines are not judged");
+        }
+
+        foreach (var line in ChapterSummary.Lines(config.chapters, config.levels.Select(r => r.Name).ToList(), points))
+        {
+            output.WriteLine(line);
+        }
+
+        output.WriteLine(failures == 0 && rules.Count == 0 ? $"{config.levels.Count} levels valid"
+            : $"{failures} of {config.levels.Count} levels invalid{rules.Summary}");
+        return failures == 0 && rules.Count == 0 ? c_Valid : c_Invalid;
     }
 
-    /// <summary>The verdict on the level file of <paramref name="reference"/>: read strictly, then checked.</summary>
-    public static LevelVerdict Check(LevelCheck check, LevelReference reference)
+    /// <summary>The level file of <paramref name="reference"/> read strictly, or the verdict on a file that cannot be.</summary>
+    private static (LevelDefinition? Level, LevelVerdict? Unreadable) Read(LevelReference reference)
     {
-        ArgumentNullException.ThrowIfNull(check);
-        ArgumentNullException.ThrowIfNull(reference);
         try
         {
-            return check.Check(LevelFileReader.Read(reference.FilePath));
+            return (LevelFileReader.Read(reference.FilePath), null);
         }
         catch (Exception e) when (e is LevelFileException or IOException)
         {
-            return LevelVerdict.Unreadable(reference.Name, e.Message);
+            return (null, LevelVerdict.Unreadable(reference.Name, e.Message));
         }
     }
+
+    private static string Overused(IReadOnlyList<string> levels) => $"{levels.Count} levels share one wall outline (at most {WallOutline.MaxLevels} may): {string.Join(", ", levels)}";
 }

@@ -67,4 +67,7 @@ public sealed record ShotFacts(int BouncesBeforeLastKill, int BarrelsSetOff, int
 {
     /// <summary>Distinct glass panes the bullet breaks on its way.</summary>
     public int GlassShattered { get; init; }
+
+    /// <summary>True when the bullet passes a portal before the last enemy falls.</summary>
+    public bool ThroughPortal { get; init; }
 }

@@ -110,8 +110,11 @@ public sealed class WindowPlay(TempFolder folder)
 
     public static bool IsGreen(byte r, byte g, byte b) => g > 150 && g > r + 60 && g > b + 60;
 
-    /// <summary>The path line runs from white to a pale cyan: bright, bluer than red, unlike the warm grey floor.</summary>
-    public static bool IsPathLine(byte r, byte g, byte b) => r > 170 && b >= r + 15;
+    /// <summary>
+    /// The path line runs from white to a pale cyan: bright, bluer than red, unlike the warm grey floor, and brighter
+    /// than the pale blue backgrounds round the arena.
+    /// </summary>
+    public static bool IsPathLine(byte r, byte g, byte b) => r > 200 && g > 234 && b >= r + 15;
 
     /// <summary>A path line of either kind: the plain one, or the danger red of a path that comes back into the gunman (brighter than the enemies' and the fail badge's reds).</summary>
     public static bool IsAnyPathLine(byte r, byte g, byte b) => IsPathLine(r, g, b) || (r > 245 && g < 90 && b < 80);

@@ -33,8 +33,6 @@ public sealed partial class FolderDirectionTests
         "Gameplay/Config/AudioClipSettings.cs: ClipReference",
         "Gameplay/Config/MConfigInstaller.cs: GameAssets",
         "Gameplay/Sound/MSoundInstaller.cs: GameAssets",
-        "Gameplay/Config/SkinLook.cs: GunShape",
-        "Gameplay/Config/SkinLook.cs: HeadGear",
         "Gameplay/Config/SkinLook.cs: ModelMaterials",
         "Gameplay/Actors/PlayerSkin.cs: GunmanOutfit",
         "Gameplay/Actors/PlayerSkin.cs: OutfitPart",

@@ -17,7 +17,9 @@ public sealed class VerdictWorkerTests : IDisposable
     {
         var output = new StringWriter();
         LevelValidator.Run(AssetFolder.ShippedDirectory, output);
-        var printed = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToList();
+        // The editor judges one level alone: the validator's words on the campaign's level most like it are not in its line.
+        var printed = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => System.Text.RegularExpressions.Regex.Replace(l.TrimEnd('\r'), ", most like [^ ]+ \\([0-9]+ %\\)", "")).ToList();
 
         foreach (var file in ShippedLevels.Files)
         {
@@ -55,7 +57,7 @@ public sealed class VerdictWorkerTests : IDisposable
         { "no enemy", "no enemy" },
         { "won at the start", "won at the start angle" },
         { "cannot be won", LevelVerdict.CannotBeWon },
-        { "under the top band", "meets the top band of the game screen at 540×960" },
+        { "too long a floor", " is under the " },
     };
 
     [Theory]
@@ -90,8 +92,10 @@ public sealed class VerdictWorkerTests : IDisposable
                 }
 
                 break;
-            case "under the top band":
-                editor.Place(EditorPalette.Find("coin"), new Vector3(0f, 0f, -11.5f));
+            case "too long a floor":
+                // Too long for the camera's farthest stand: the arena reaches under the controls.
+                editor.SetFloor(new Vector2(14f, 56f));
+                editor.Place(EditorPalette.Find("coin"), new Vector3(0f, 0f, -27f));
                 break;
         }
 

@@ -12,7 +12,7 @@ namespace Zephrin.Game.Tests.Screens;
 
 /// <summary>
 /// The shipped first level at window sizes from a small phone to a wide desktop: the lobby's hint and play button,
-/// and the game screen's tutorial, leave the gunman in sight.
+/// and the game screen's tutorial, leave the gunman and the enemies in sight.
 /// </summary>
 [Collection("Runtime")]
 public sealed class GunmanInSightTests
@@ -63,11 +63,15 @@ public sealed class GunmanInSightTests
 
     private static void AssertClear(ShippedGame game, Component screen, int width, int height)
     {
-        var gunman = ScreenBounds.Of(game.Manager.Player!.GetComponentsInChildren<MeshRenderer>(), game.Manager.mainCamera!)!.Value;
+        var camera = game.Manager.mainCamera!;
+        var gunman = ScreenBounds.Of(game.Manager.Player!.GetComponentsInChildren<MeshRenderer>(), camera)!.Value;
+        var enemies = game.Manager.Player!.Transform.Parent!.GetComponentsInChildren<Enemy>().Select(e => ScreenBounds.Of(e.GetComponentsInChildren<MeshRenderer>(), camera)!.Value).ToList();
+        Assert.NotEmpty(enemies);
         foreach (var rect in screen.GetComponentInChildren<ClearOfGunman>()!.stack)
         {
             var bounds = rect.WorldRect;
             Assert.False(bounds.Overlaps(gunman), $"{rect.GameObject.Name} at {bounds} covers the gunman at {gunman} in {width} × {height}");
+            Assert.All(enemies, enemy => Assert.False(bounds.Overlaps(enemy), $"{rect.GameObject.Name} at {bounds} covers an enemy at {enemy} in {width} × {height}"));
             Assert.True(bounds.YMin >= 0f && bounds.YMax <= height, $"{rect.GameObject.Name} at {bounds} leaves the {width} × {height} window");
         }
     }

@@ -332,16 +332,30 @@ public sealed class PhysicsWorld
 
         SyncColliders();
         _joints.BuildPending();
+        var simulates = false;
         foreach (var rigidbody in _bodies)
         {
             PrepareBody(rigidbody, dt);
+            simulates |= rigidbody.Body!.MotionType == MotionType.Dynamic;
         }
 
         _pairs.Trim();
-        Jitter.Step(dt, false);
-        foreach (var rigidbody in _bodies)
+        if (simulates)
         {
-            FinishBody(rigidbody);
+            Jitter.Step(dt, false);
+            foreach (var rigidbody in _bodies)
+            {
+                FinishBody(rigidbody);
+            }
+        }
+        else
+        {
+            // Without a dynamic body the solver has nothing to push or report: the kinematic bodies are put where the
+            // step would have carried them, sparing its pass over every pair of overlapping shapes.
+            foreach (var rigidbody in _bodies)
+            {
+                ArriveKinematic(rigidbody);
+            }
         }
 
         _sweep.Run(this, _bodies, _contacts);
@@ -378,6 +392,18 @@ public sealed class PhysicsWorld
             body.Orientation = t.Rotation;
             rigidbody.WrittenPoseVersion = t.PoseVersion;
         }
+    }
+
+    private static void ArriveKinematic(Rigidbody rigidbody)
+    {
+        var body = rigidbody.Body!;
+        if (body.MotionType != MotionType.Kinematic || (body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero))
+        {
+            return;
+        }
+
+        body.Position = rigidbody.Transform.Position;
+        body.Orientation = rigidbody.Transform.Rotation;
     }
 
     private static void FinishBody(Rigidbody rigidbody)

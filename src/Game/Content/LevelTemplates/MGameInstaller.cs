@@ -23,9 +23,10 @@ public static class MGameInstaller
     /// <summary>
     /// Installs <see cref="MGame"/> under <paramref name="parent"/>. The level templates default to those built from the
     /// configured level files, the flying coin to the one in <paramref name="templates"/> (the default catalog when
-    /// none is given); the camera rig is created when none is given.
+    /// none is given); the camera rig is created when none is given. The camera frames each level clear of the
+    /// controls of <paramref name="footprint"/>, or in the whole window without it.
     /// </summary>
-    public static MGame Install(GameObject parent, ILevelTemplates? levels = null, Camera? camera = null, ITemplateRegistry? templates = null)
+    public static MGame Install(GameObject parent, ILevelTemplates? levels = null, Camera? camera = null, ITemplateRegistry? templates = null, IScreenFootprint? footprint = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         if (templates is null)
@@ -45,6 +46,7 @@ public static class MGameInstaller
         {
             game.cameraHolder = holder;
             game.mainCamera = camera;
+            game.screenFootprint = footprint;
             game.levelTemplates = levels ?? LevelTemplateFactory.FromFiles();
         });
     }

@@ -6,7 +6,7 @@ using Zephrin.Engine.Rendering;
 namespace Halden.Zephrin.Content.Models;
 
 /// <summary>
-/// Dresses a built gunman in a <see cref="SkinLook"/>: body, limb and gear materials, the gear's and the gun's
+/// Dresses a built gunman in a <see cref="SkinLook"/>: body, limb, head and back gear materials, the gears' and the gun's
 /// meshes, on the live parts and on their ragdoll twins alike. Dressed parts leave the colour schemes' repainting.
 /// </summary>
 public static class GunmanOutfit
@@ -25,6 +25,7 @@ public static class GunmanOutfit
         var body = ModelMaterials.Create("Outfit_Body", look.Body);
         var limbs = ModelMaterials.Create("Outfit_Limbs", look.Limbs);
         var gear = ModelMaterials.Create("Outfit_Gear", look.GearColor);
+        var back = ModelMaterials.Create("Outfit_Back", look.BackColor);
         foreach (var part in parts)
         {
             if (part.Name == HumanoidModel.ChestName)
@@ -39,6 +40,11 @@ public static class GunmanOutfit
             {
                 part.Wear(gear);
                 part.Reshape(SharedMeshes.For(("Outfit", look.Gear, headSize), () => HeadGearMeshes.Build(look.Gear, headSize, Color.White)!));
+            }
+            else if (part.Name == HumanoidModel.BackName)
+            {
+                part.Wear(back);
+                part.Reshape(SharedMeshes.For(("Outfit", look.Back), () => BackGearMeshes.Build(look.Back, 1f, 1f)));
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halden.Zephrin.Configs;
 using Zephrin.Engine;
 using Zephrin.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halden.Zephrin.Configs;
 using Zephrin.Engine;
 using Zephrin.Engine.Animation;
 using Zephrin.Engine.Physics;
@@ -18,6 +19,7 @@ public static class HumanoidModel
     public const string ChestName = "Chest";
     public const string HeadName = "Head";
     public const string HatName = "Hat";
+    public const string BackName = "Back";
     public const string StaticSuffix = "_Static";
 
     /// <summary>Rest pose of the arms (Euler degrees): reaching forward to the gun.</summary>
@@ -86,6 +88,11 @@ public static class HumanoidModel
             var spine = Bone(pelvis, SpineName, new Vector3(0f, 0.06f, 0f));
             var chest = Bone(spine, ChestName, Vector3.Zero);
             Part(chest, () => Torso(w, t, torso), _clothes);
+            if (_style.Back is { } back)
+            {
+                Part(Bone(chest, BackName, Vector3.Zero), () => BackGearMeshes.Build(back, w, t), _clothes);
+            }
+
             var head = Bone(spine, HeadName, new Vector3(0f, torso + 0.03f, 0f));
             Part(head, () => Head(k), _skin);
             AddGear(head, k);

@@ -1,3 +1,4 @@
+using Halden.Zephrin.Configs;
 using Zephrin.Engine;
 
 namespace Halden.Zephrin.Content.Models;
@@ -12,6 +13,7 @@ namespace Halden.Zephrin.Content.Models;
 /// <param name="Height">Length of legs, torso and arms.</param>
 /// <param name="HeadSize">Radius factor of the head.</param>
 /// <param name="HandsUp">Arms raised and no gun in hand (a hostage).</param>
+/// <param name="Back">What the figure carries on its back; null for nothing.</param>
 public sealed record HumanoidStyle(
     string Name,
     string ColorId,
@@ -21,10 +23,11 @@ public sealed record HumanoidStyle(
     float Height,
     float HeadSize,
     HeadGear Gear,
-    bool HandsUp = false)
+    bool HandsUp = false,
+    BackGear? Back = null)
 {
     /// <summary>The player's friendly blue gunman.</summary>
-    public static readonly HumanoidStyle Gunman = new("gunman", ColorIds.Player, ModelMaterials.PlayerColor, 1f, 1f, 1f, 1.05f, HeadGear.Hair);
+    public static readonly HumanoidStyle Gunman = new("gunman", ColorIds.Player, ModelMaterials.PlayerColor, 1f, 1f, 1f, 1.05f, HeadGear.Hair, Back: BackGear.Pouch);
 
     /// <summary>An orange foe in a cap.</summary>
     public static readonly HumanoidStyle Grunt = new("grunt", ColorIds.Enemy, new Color(0.96f, 0.50f, 0.20f), 1f, 1f, 1f, 1f, HeadGear.Cap);

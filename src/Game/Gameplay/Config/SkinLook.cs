@@ -10,15 +10,17 @@ namespace Halden.Zephrin.Configs;
 /// <param name="GearColor">Colour of the head gear.</param>
 /// <param name="Gun">Shape of the gun.</param>
 /// <param name="GunColor">Colour of the gun.</param>
+/// <param name="Back">What he carries on his back.</param>
+/// <param name="BackColor">Colour of the back gear.</param>
 /// <param name="Trail">Colour of the bright end of his bullet's trail, which fades out along it; null keeps the colour scheme's trail.</param>
-public sealed record SkinLook(Color Body, Color Limbs, HeadGear Gear, Color GearColor, GunShape Gun, Color GunColor, Color? Trail)
+public sealed record SkinLook(Color Body, Color Limbs, HeadGear Gear, Color GearColor, GunShape Gun, Color GunColor, BackGear Back, Color BackColor, Color? Trail)
 {
     /// <summary>The friendly blue gunman.</summary>
     public static readonly SkinLook Classic = new(
         ModelMaterials.PlayerColor, ModelMaterials.PlayerColor, HeadGear.Hair, new Color(0.36f, 0.27f, 0.22f),
-        GunShape.Pistol, ModelMaterials.GunColor, null);
+        GunShape.Pistol, ModelMaterials.GunColor, BackGear.Pouch, new Color(0.36f, 0.27f, 0.22f), null);
 
     /// <summary>A short stable text of every field, for telling whether a skin's look changed.</summary>
     public string Fingerprint() => string.Join(
-        ';', Body.ToHex(), Limbs.ToHex(), Gear, GearColor.ToHex(), Gun, GunColor.ToHex(), Trail?.ToHex() ?? "scheme");
+        ';', Body.ToHex(), Limbs.ToHex(), Gear, GearColor.ToHex(), Gun, GunColor.ToHex(), Back, BackColor.ToHex(), Trail?.ToHex() ?? "scheme");
 }

@@ -141,7 +141,7 @@ public sealed partial class MGame
             player.LineRenderer.Enabled = false;
         }
 
-        PlaceCamera();
+        PlaceCamera(level);
         CollectActors(level);
         PrepareTurn();
         _colorScheme?.UpdateMaterials.Execute(level);
@@ -227,24 +227,41 @@ public sealed partial class MGame
         }
     }
 
-    /// <summary>Keeps the camera's direction from the origin and sets its distance for the window's shape.</summary>
-    private void PlaceCamera()
+    /// <summary>Frames the new level clear of the screens' controls, and fits the aim line to the framing.</summary>
+    private void PlaceCamera(Level level)
     {
         if (mainCamera == null)
         {
             return;
         }
 
-        mainCamera.Transform.Position = PlacedCameraPosition(mainCamera.Transform.Position, mainCamera.Aspect);
+        if (_framer == null)
+        {
+            _framer = mainCamera.GetComponent<ArenaFramer>() ?? mainCamera.GameObject.AddComponent<ArenaFramer>();
+            _framer.Framed += FitAimLine;
+        }
+
+        _framer.footprint = screenFootprint;
+        if (player?.LineRenderer is { } line)
+        {
+            _aimLineBuiltWidths = (line.StartWidth, line.EndWidth, line.EdgeWidth);
+        }
+
+        _framer.Frame(level.GameObject);
     }
 
-    /// <summary>Where the level load puts a camera standing at <paramref name="position"/> for a window of <paramref name="aspect"/>.</summary>
-    internal static Vector3 PlacedCameraPosition(Vector3 position, float aspect)
+    /// <summary>Widens the aim line from its built widths for the camera's distance and the window.</summary>
+    private void FitAimLine()
     {
-        var r = Remap(aspect, 0f, Camera_Default_Aspect, 0f, 1f);
-        var d = (2f - r) * Camera_Default_Magnitude;
-        var far = position * 100f;
-        return far.Length() > d ? Vector3.Normalize(far) * d : far;
+        if (_framer == null || player?.LineRenderer is not { } line)
+        {
+            return;
+        }
+
+        var factor = AimLineWidth.Factor(_framer.PivotDepth, _framer.Window);
+        line.StartWidth = _aimLineBuiltWidths.Start * factor;
+        line.EndWidth = _aimLineBuiltWidths.End * factor;
+        line.EdgeWidth = _aimLineBuiltWidths.Edge * factor;
     }
 
     /// <summary>Picks the level index from the stored level number; past the last level, a random one from the cycling level on.</summary>

@@ -41,14 +41,22 @@ public sealed partial class MGame : Behaviour
     /// <summary>The fade from the loading screen's cover to the first lobby.</summary>
     public const float FirstLobbyFadeSeconds = 0.3f;
 
-    /// <summary>Camera distance from the origin at the reference aspect.</summary>
+    /// <summary>The camera's distance from the origin the aim line's on-screen width is tuned at (see <see cref="AimLineWidth"/>).</summary>
     public static float Camera_Default_Magnitude = 19.19088f;
 
-    /// <summary>The reference width-to-height ratio (9 : 16).</summary>
+    /// <summary>The width-to-height ratio (9 : 16) of the window the aim line's on-screen width is tuned at.</summary>
     public static float Camera_Default_Aspect = 0.5625f;
 
     public Transform? cameraHolder;
     public Camera? mainCamera;
+
+    /// <summary>The screens' controls the camera frames the arena clear of; with none, it frames the arena in the whole window.</summary>
+    public IScreenFootprint? screenFootprint;
+
+    private ArenaFramer? _framer;
+
+    /// <summary>The aim line's widths as the level built them (start, end, edge), before the window's scaling.</summary>
+    private (float Start, float End, float Edge) _aimLineBuiltWidths;
 
     /// <summary>Where the configured levels' templates come from.</summary>
     public ILevelTemplates? levelTemplates;

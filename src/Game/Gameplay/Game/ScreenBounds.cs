@@ -21,12 +21,10 @@ public static class ScreenBounds
                 continue;
             }
 
-            var (low, high) = mesh.Bounds;
             var toWorld = renderer.Transform.LocalToWorldMatrix;
             for (var corner = 0; corner < 8; corner++)
             {
-                var local = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
-                var screen = camera.WorldToScreenPoint(Vector3.Transform(local, toWorld));
+                var screen = camera.WorldToScreenPoint(WorldCorner(mesh, toWorld, corner));
                 var point = new Vector2(screen.X, screen.Y);
                 min = min is { } m ? Vector2.Min(m, point) : point;
                 max = max is { } n ? Vector2.Max(n, point) : point;
@@ -34,5 +32,14 @@ public static class ScreenBounds
         }
 
         return min is { } a && max is { } b ? Rect.FromMinMax(a, b) : null;
+    }
+
+    /// <summary>Corner <paramref name="corner"/> (0 to 7) of <paramref name="mesh"/>'s bounds, taken to the world by <paramref name="toWorld"/>.</summary>
+    public static Vector3 WorldCorner(Mesh mesh, Matrix4x4 toWorld, int corner)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var (low, high) = mesh.Bounds;
+        var local = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
+        return Vector3.Transform(local, toWorld);
     }
 }

@@ -8,9 +8,10 @@ using Zephrin.Engine.UI;
 namespace Halden.Zephrin.Gui;
 
 /// <summary>
-/// Keeps a stack of controls near the bottom of a portrait window (the lobby's hint and play button, the game
-/// screen's tutorial) off the gunman:
-/// where the camera shows him under them, the stack moves just below him when it fits there, else just above him.
+/// Keeps a stack of controls (the lobby's hint and play button, the game screen's tutorial) off the gunman: where the
+/// camera shows him under them, the stack moves from its place for the window's orientation, in a portrait window to
+/// just below him when it fits there, else just above him; in a landscape one, whose arena fills the height, beside
+/// him at his height, on the side with more room.
 /// Decided once for each level and window size, so it never jitters with his idle pose.
 /// </summary>
 public sealed class ClearOfGunman : Behaviour
@@ -21,21 +22,21 @@ public sealed class ClearOfGunman : Behaviour
     /// <summary>Canvas units kept between the stack and the window's bottom edge.</summary>
     public const float BottomMargin = 40f;
 
-    /// <summary>The stacked rectangles; they move together from their portrait places (an <see cref="OrientationPlacement"/>'s, or where they first stood).</summary>
+    /// <summary>The stacked rectangles; they move together from their places (an <see cref="OrientationPlacement"/>'s for the orientation, or where they first stood).</summary>
     public List<RectTransform> stack = new();
 
     private readonly List<MeshRenderer> _renderers = new();
     private readonly Dictionary<RectTransform, Vector2> _places = new();
     private Level? _level;
     private Vector2Int _window;
-    private float _shift;
+    private Vector2 _shift;
 
-    /// <summary>Canvas units the stack is moved up (negative: down) from its portrait place.</summary>
-    public float Shift => _shift;
+    /// <summary>Canvas units the stack is moved from its place.</summary>
+    public Vector2 Shift => _shift;
 
     protected override void LateUpdate()
     {
-        if (OrientationPlacement.WindowIsLandscape || stack.Count == 0)
+        if (stack.Count == 0)
         {
             return;
         }
@@ -51,16 +52,16 @@ public sealed class ClearOfGunman : Behaviour
                 _renderers.AddRange(player.GetComponentsInChildren<MeshRenderer>());
             }
 
-            Place(0f);
+            Place(Vector2.Zero);
             Place(Decide());
         }
     }
 
-    private float Decide()
+    private Vector2 Decide()
     {
         if (_renderers.Count == 0 || Camera.Main is not { } camera || ScreenBounds.Of(_renderers, camera) is not { } gunman)
         {
-            return 0f;
+            return Vector2.Zero;
         }
 
         var first = stack[0];
@@ -68,28 +69,35 @@ public sealed class ClearOfGunman : Behaviour
         var group = stack.Select(r => r.WorldRect).Aggregate((a, b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
         if (!group.Overlaps(gunman))
         {
-            return 0f;
+            return Vector2.Zero;
+        }
+
+        if (OrientationPlacement.WindowIsLandscape)
+        {
+            var toLeft = gunman.XMin - Gap * scale - group.XMax;
+            var toRight = gunman.XMax + Gap * scale - group.XMin;
+            return new Vector2(gunman.Center.X > Screen.Width * 0.5f ? toLeft : toRight, 0f) / scale;
         }
 
         var below = gunman.YMin - Gap * scale - group.YMax;
         var shift = group.YMin + below >= BottomMargin * scale ? below : gunman.YMax + Gap * scale - group.YMin;
-        return shift / scale;
+        return new Vector2(0f, shift / scale);
     }
 
-    private void Place(float shift)
+    private void Place(Vector2 shift)
     {
         _shift = shift;
         foreach (var rect in stack)
         {
-            rect.AnchoredPosition = PortraitPlace(rect) + new Vector2(0f, shift);
+            rect.AnchoredPosition = RestingPlace(rect) + shift;
         }
     }
 
-    private Vector2 PortraitPlace(RectTransform rect)
+    private Vector2 RestingPlace(RectTransform rect)
     {
         if (rect.GetComponent<OrientationPlacement>() is { } placement)
         {
-            return placement.portrait.Position;
+            return (OrientationPlacement.WindowIsLandscape ? placement.landscape : placement.portrait).Position;
         }
 
         if (!_places.TryGetValue(rect, out var place))

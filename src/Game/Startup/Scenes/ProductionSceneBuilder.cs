@@ -49,7 +49,7 @@ public static class ProductionSceneBuilder
         OfflineBonusInstaller.Install(managers);
         SocialControllerInstaller.Install();
 
-        MGameInstaller.Install(managers, content.Levels, camera, content.Templates);
+        MGameInstaller.Install(managers, content.Levels, camera, content.Templates, new ScreenFootprint());
 
         return managers;
     }

@@ -25,7 +25,8 @@ public sealed class HumanoidModelTests
         var parts = HumanoidModel.Build(StyleNamed(styleName));
 
         var names = parts.Parts.Select(p => p.Name).ToList();
-        Assert.Equal(BodyParts.Concat(new[] { "Hat" }).OrderBy(n => n), names.OrderBy(n => n));
+        var gear = styleName == "gunman" ? new[] { "Hat", "Back" } : new[] { "Hat" };
+        Assert.Equal(BodyParts.Concat(gear).OrderBy(n => n), names.OrderBy(n => n));
         var groups = new HashSet<int>();
         foreach (var part in parts.Parts)
         {

@@ -55,17 +55,29 @@ public sealed class ShippedLooksTests : IDisposable
     }
 
     [Fact]
+    public void Every_two_shipped_skins_differ_in_what_they_wear_on_the_head_or_on_the_back()
+    {
+        // Seen from the game's camera, above and behind the gunman, the head gear and the back gear make his outline.
+        var looks = App.Common.Resolve<CCollection>()!.Items.SelectMany(page => Enumerable.Range(0, page.Count).Select(i => page[i]))
+            .Select(skin => (skin.Preview, Outline: (skin.Look.Gear, skin.Look.Back)))
+            .ToList();
+
+        var alike = looks.GroupBy(l => l.Outline).Where(g => g.Count() > 1).Select(g => string.Join(" and ", g.Select(l => l.Preview)));
+        Assert.Empty(alike);
+    }
+
+    [Fact]
     public void Levels_are_painted_in_the_shipped_schemes()
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         var level = new GameObject("Level").AddComponent<Level>();
-        level.ColorSchemeIndex = 4;
+        level.ColorSchemeIndex = 9;
         var schemes = _assets.Load().CoreConfig.schemesConfig!.ColorSchemes;
 
         App.Common.Resolve<CColorScheme>()!.UpdateMaterials.Execute(level);
 
-        Assert.Equal(5, schemes.Count);
-        Assert.Equal(schemes[4].CameraBackground, camera.BackgroundColor);
+        Assert.Equal(10, schemes.Count);
+        Assert.Equal(schemes[9].CameraBackground, camera.BackgroundColor);
     }
 
     [Fact]

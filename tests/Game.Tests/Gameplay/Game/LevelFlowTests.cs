@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halden.Zephrin.Actors;
 using Halden.Zephrin.Configs;
+using Halden.Zephrin.Content.Levels;
 using Halden.Zephrin.Content.LevelTemplates;
 using Halden.Zephrin.Gui;
 using Halden.Zephrin.Managers;
@@ -14,19 +15,41 @@ namespace Zephrin.Game.Tests.Gameplay.Game;
 [Collection("Runtime")]
 public sealed class LevelFlowTests
 {
-    [Theory]
-    [InlineData(540, 960, 19.19088f)]
-    [InlineData(432, 960, 23.02906f)]
-    [InlineData(720, 960, 19.19088f)]
-    public void CameraKeepsItsDirectionAndStandsFartherOnNarrowScreens(int width, int height, float distance)
-    {
-        var level = new FixtureLevel();
-        using var world = new GameWorld([() => level.Template], width: width, height: height);
+    private const string Room = """
+        {"colorSchemeIndex": 0, "floor": [12, 20], "objects": [
+          {"kind": "player", "position": [0, 0, 6], "rotation": 0},
+          {"kind": "wall", "position": [0, 0, -9.75], "rotation": 0, "length": 12},
+          {"kind": "enemy", "position": [-4, 0, -8], "rotation": 180}]}
+        """;
 
-        var position = world.Camera.Transform.Position;
-        Assert.Equal(distance, position.Length(), 3);
-        var expectedDirection = Vector3.Normalize(MGameInstaller.CameraStart);
-        Assert.True(Vector3.Distance(expectedDirection, Vector3.Normalize(position)) < 1e-4f);
+    [Theory]
+    [InlineData(390, 844)]
+    [InlineData(1280, 720)]
+    public void AWindowResizedDuringAnAttemptReframesTheLevelKeepingTheGunmansTurnAndRescalesTheAimLine(int width, int height)
+    {
+        var definition = LevelFileReader.Parse("Room.json", Room);
+        using var world = new GameWorld([() => LevelTemplateFactory.Build(definition)]);
+        var rest = world.Camera.Transform.Rotation;
+        world.StartAttempt();
+        var builtWidth = world.Game.Player!.LineRenderer!.StartWidth / AimLineWidth.Factor(world.Camera.GetComponent<ArenaFramer>()!.PivotDepth, new Vector2Int(540, 960));
+        world.Drag(300f);
+        var turned = world.Camera.Transform.Rotation;
+
+        world.Host.Backend.WindowSize = new Vector2Int(width, height);
+        world.Host.RunFrames(2);
+
+        Assert.True(Quaternion.Dot(turned, world.Camera.Transform.Rotation) > 0.99999f, "the resize keeps the camera's turn");
+        var framer = world.Camera.GetComponent<ArenaFramer>()!;
+        Assert.Equal(builtWidth * AimLineWidth.Factor(framer.PivotDepth, new Vector2Int(width, height)), world.Game.Player!.LineRenderer!.StartWidth, 4);
+        var turn = world.Camera.Transform.Rotation * Quaternion.Inverse(rest);
+        var resized = world.Camera.Transform.Position;
+        world.Contract.RestartLevel.Execute(false);
+        world.Host.RunFrames(2);
+        var loaded = Vector3.Transform(world.Camera.Transform.Position, turn);
+        Assert.True(Vector3.Distance(resized, loaded) < 1e-3f, $"reframed at {resized}, a level load at this size and turn places it at {loaded}");
+        Assert.True(Quaternion.Dot(rest, world.Camera.Transform.Rotation) > 0.99999f, "the placement keeps the camera's rotation");
+        var floor = ScreenBounds.Of(world.Contract.CurrentLevel.Value!.Transform.GetChild(0).GameObject.GetComponentsInChildren<MeshRenderer>(), world.Camera)!.Value;
+        Assert.True(floor.XMin >= 0f && floor.XMax <= width && floor.YMin >= 0f && floor.YMax <= height, $"the floor at {floor} in {width} × {height}");
     }
 
     [Fact]

@@ -1,42 +1,79 @@
+using Halden.Zephrin.Configs;
 using Halden.Zephrin.Solver;
 
 namespace Zephrin.Game.Tests.Gameplay.Solver;
 
 public sealed class DifficultyCurveTests
 {
-    /// <summary>Level 1's widest window at 12°, then every level half a degree narrower, down to 0.5° at level 24.</summary>
-    private static List<(string Name, float Degrees)> Falling()
-        => Enumerable.Range(1, 24).Select(n => ($"Level{n:00}", 12.5f - 0.5f * n)).ToList();
+    /// <summary>Three chapters of four levels; the second asks for a bounce.</summary>
+    private static readonly List<ChapterConfig> s_chapters =
+    [
+        new() { name = "Aim", levelCount = 4, firstLevel = 0 },
+        new() { name = "Bounce", levelCount = 4, firstLevel = 4, minBounces = 1 },
+        new() { name = "Finale", levelCount = 4, firstLevel = 8 },
+    ];
+
+    /// <summary>A curve keeping every rule: wide, then narrower, then within the last chapter's range; three long shots (a fifth of 12, rounded up).</summary>
+    private static List<CurvePoint> Curve() =>
+    [
+        new("Level01", 8f, 0, false), new("Level02", 7f, 0, false), new("Level03", 7f, 0, false), new("Level04", 6f, 1, false),
+        new("Level05", 3f, 1, false), new("Level06", 2.5f, 3, false), new("Level07", 2f, 1, false), new("Level08", 7.5f, 1, false),
+        new("Level09", 1f, 1, true), new("Level10", 1f, 4, false), new("Level11", 1.25f, 0, false), new("Level12", 0.75f, 0, false),
+    ];
 
     [Fact]
-    public void AGentlyNarrowingCurveWithSawTeethOfTwoDegreesHasNoBreak()
+    public void ACurveKeepingEveryRuleHasNoBreak()
     {
-        var levels = Falling();
-        levels[9] = (levels[9].Name, levels[4].Degrees + 2f);
-
-        Assert.Empty(DifficultyCurve.Breaks(levels));
+        Assert.Empty(DifficultyCurve.Breaks(s_chapters, Curve()));
     }
 
     [Theory]
-    [InlineData(0, 7.5f, "Level01 at 7.50° is below the first level's 8°")]
-    [InlineData(9, 1.25f, "Level10 at 1.25° is below the 1.5° of the levels before level 20")]
-    [InlineData(12, 11f, "Level13 at 11.00° is 2.50° wider than Level08 at 8.50° (at most 2° allowed)")]
-    [InlineData(23, 1.25f, "Level24 at 1.25° is above the last level's 1°")]
-    public void EachRuleBrokenIsNamedWithItsLevel(int index, float degrees, string expected)
+    [InlineData(1, 5.5f, 0, "Level02 at 5.50° is below the first chapter's 6°")]
+    [InlineData(5, 0.25f, 3, "Level06 at 0.25° is below the 0.5° every level needs")]
+    [InlineData(11, 1.75f, 0, "Level12 at 1.75° is outside the last chapter's 0.6° to 1.5°")]
+    [InlineData(11, 0.55f, 0, "Level12 at 0.55° is outside the last chapter's 0.6° to 1.5°")]
+    [InlineData(6, 2f, 0, "Level07's easiest shot makes 0 bounces, fewer than the 1 of chapter 2 (\"Bounce\")")]
+    [InlineData(9, 1f, 2, "2 of 12 levels need 3 or more bounces or a portal, at least 3 must")]
+    public void EachRuleBrokenIsNamedWithItsLevel(int index, float degrees, int bounces, string expected)
     {
-        var levels = Falling();
-        levels[index] = (levels[index].Name, degrees);
+        var levels = Curve();
+        levels[index] = levels[index] with { Degrees = degrees, Bounces = bounces };
 
-        Assert.Contains(expected, DifficultyCurve.Breaks(levels));
+        Assert.Equal([expected], DifficultyCurve.Breaks(s_chapters, levels));
     }
 
     [Fact]
-    public void ALevelBeforeTwentyMayNarrowToOneAndAHalfDegreesAndOneFromTwentyOnBelowIt()
+    public void AChapterWhoseMedianIsWiderThanTheOneBeforesBreaksTheCurve()
     {
-        var levels = Falling();
-        levels[18] = (levels[18].Name, 1.5f);
-        levels[19] = (levels[19].Name, 1.4f);
+        var levels = Curve();
+        levels[5] = levels[5] with { Degrees = 7.5f };
+        levels[6] = levels[6] with { Degrees = 7.5f };
 
-        Assert.Empty(DifficultyCurve.Breaks(levels));
+        Assert.Equal(["chapter 2 (\"Bounce\") has a median widest window of 7.50°, wider than chapter 1's 7.00°"], DifficultyCurve.Breaks(s_chapters, levels));
+    }
+
+    [Fact]
+    public void AShotThroughAPortalCountsAsLongWhateverItsBounces()
+    {
+        Assert.True(new CurvePoint("Level01", 1f, 0, ThroughPortal: true).IsLongShot);
+        Assert.True(new CurvePoint("Level01", 1f, 3, ThroughPortal: false).IsLongShot);
+        Assert.False(new CurvePoint("Level01", 1f, 2, ThroughPortal: false).IsLongShot);
+    }
+
+    [Fact]
+    public void ACampaignOfOneChapterHasNoCurveToBreak()
+    {
+        var levels = Curve().Select(l => l with { Degrees = 0.1f }).ToList();
+
+        Assert.Empty(DifficultyCurve.Breaks([new ChapterConfig { name = "Campaign", levelCount = 12 }], levels));
+    }
+
+    [Theory]
+    [InlineData(new[] { 3f, 1f, 2f }, 2f)]
+    [InlineData(new[] { 4f, 1f, 3f, 2f }, 2.5f)]
+    [InlineData(new float[0], 0f)]
+    public void TheMedianIsTheMiddleValueOrTheMeanOfTheMiddleTwo(float[] values, float expected)
+    {
+        Assert.Equal(expected, DifficultyCurve.Median(values));
     }
 }

@@ -38,13 +38,16 @@ public static class CollectionPageReader
     {
         var f = node.Fields();
         var gearNode = f.Required("gear");
+        var limbs = f.Required("limbs").Color();
         var look = new SkinLook(
             f.Required("body").Color(),
-            f.Required("limbs").Color(),
+            limbs,
             gearNode.Enum<HeadGear>(),
             f.Required("gearColor").Color(),
             f.Required("gun").Enum<GunShape>(),
             f.Required("gunColor").Color(),
+            f.Optional("back")?.Enum<BackGear>() ?? BackGear.Pouch,
+            f.Optional("backColor")?.Color() ?? limbs,
             f.Optional("trail")?.Color());
         if (look.Gear == HeadGear.None)
         {

@@ -1,4 +1,4 @@
-namespace Halden.Zephrin.Content.Models;
+namespace Halden.Zephrin.Configs;
 
 /// <summary>The shapes of the gunman's gun; every shape ends its barrel at <see cref="GunModel.MuzzleOffset"/>.</summary>
 public enum GunShape

@@ -1,4 +1,4 @@
-namespace Halden.Zephrin.Content.Models;
+namespace Halden.Zephrin.Configs;
 
 /// <summary>What a humanoid wears on its head (a separate body part that flies off on death).</summary>
 public enum HeadGear
