@@ -195,8 +195,8 @@ public partial class ChapterMapScreen : ScreenController
             headerBand.Color = accent;
         }
 
-        var part = page.Parts > 1 ? string.Create(CultureInfo.InvariantCulture, $"  \u2022  PART {page.Part} OF {page.Parts}") : "";
-        ScreenText.ShowText(chapterText, string.Create(CultureInfo.InvariantCulture, $"CHAPTER {page.ChapterNumber}{part}"));
+        var pageOfChapter = page.PagesInChapter > 1 ? string.Create(CultureInfo.InvariantCulture, $"  \u2022  PAGE {page.PageInChapter} OF {page.PagesInChapter}") : "";
+        ScreenText.ShowText(chapterText, string.Create(CultureInfo.InvariantCulture, $"CHAPTER {page.ChapterNumber}{pageOfChapter}"));
         ScreenText.ShowText(nameText, page.Chapter.name.ToUpperInvariant());
         ScreenText.ShowText(ideaText, page.Chapter.idea);
         ScreenText.ShowText(tallyText, string.Create(CultureInfo.InvariantCulture, $"{ChapterStars(page.Chapter)} / {page.Chapter.levelCount * LevelStars.Max}"));

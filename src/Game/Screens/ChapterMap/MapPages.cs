@@ -7,9 +7,9 @@ namespace Halden.Zephrin.Gui;
 /// <param name="Chapter">The chapter the levels belong to.</param>
 /// <param name="FirstLevel">Index in the campaign's levels of the page's first level.</param>
 /// <param name="LevelCount">How many levels the page shows.</param>
-/// <param name="Part">The page's place among its chapter's pages, from 1.</param>
-/// <param name="Parts">How many pages the chapter takes.</param>
-public sealed record MapPage(int ChapterNumber, ChapterConfig Chapter, int FirstLevel, int LevelCount, int Part, int Parts);
+/// <param name="PageInChapter">The page's place among its chapter's pages, from 1.</param>
+/// <param name="PagesInChapter">How many pages the chapter takes.</param>
+public sealed record MapPage(int ChapterNumber, ChapterConfig Chapter, int FirstLevel, int LevelCount, int PageInChapter, int PagesInChapter);
 
 /// <summary>The chapter map's pages: each chapter in order, a chapter longer than one page taking as many as it needs.</summary>
 public static class MapPages
@@ -25,11 +25,11 @@ public static class MapPages
         for (var c = 0; c < chapters.Count; c++)
         {
             var chapter = chapters[c];
-            var parts = Math.Max(1, (chapter.levelCount + TilesPerPage - 1) / TilesPerPage);
-            for (var part = 0; part < parts; part++)
+            var pageCount = Math.Max(1, (chapter.levelCount + TilesPerPage - 1) / TilesPerPage);
+            for (var page = 0; page < pageCount; page++)
             {
-                var first = part * TilesPerPage;
-                pages.Add(new MapPage(c + 1, chapter, chapter.firstLevel + first, Math.Min(TilesPerPage, chapter.levelCount - first), part + 1, parts));
+                var first = page * TilesPerPage;
+                pages.Add(new MapPage(c + 1, chapter, chapter.firstLevel + first, Math.Min(TilesPerPage, chapter.levelCount - first), page + 1, pageCount));
             }
         }
 

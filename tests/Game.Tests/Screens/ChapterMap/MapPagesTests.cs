@@ -17,7 +17,7 @@ public sealed class MapPagesTests
     [MemberData(nameof(Chapters))]
     public void Each_chapter_takes_as_many_pages_of_ten_as_its_levels_need(int[] counts, string pages)
     {
-        Assert.Equal(pages, string.Join(", ", MapPages.Of(Campaign(counts)).Select(p => $"{p.ChapterNumber}:{p.FirstLevel}+{p.LevelCount} {p.Part}/{p.Parts}")));
+        Assert.Equal(pages, string.Join(", ", MapPages.Of(Campaign(counts)).Select(p => $"{p.ChapterNumber}:{p.FirstLevel}+{p.LevelCount} {p.PageInChapter}/{p.PagesInChapter}")));
     }
 
     [Theory]
