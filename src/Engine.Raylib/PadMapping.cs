@@ -63,6 +63,8 @@ public sealed class PadMapping
         (PadButton.DpadDown, GamepadButton.LeftFaceDown),
         (PadButton.Start, GamepadButton.MiddleRight),
         (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
     ];
 
     private PadState _last = PadState.Unplugged;

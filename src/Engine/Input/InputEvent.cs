@@ -95,6 +95,10 @@ public enum PadButton
     Start,
     /// <summary>The select (view) button.</summary>
     Select,
+    /// <summary>The left shoulder button (the upper one).</summary>
+    LeftShoulder,
+    /// <summary>The right shoulder button (the upper one).</summary>
+    RightShoulder,
 }
 
 /// <summary>Game pad axes the game reads, each from −1 to 1; x grows rightward, y upward.</summary>

@@ -63,7 +63,7 @@ public partial class FailScreen : ScreenController
         }
 
         (_data, _game, _config, _sound, _vibro) = (data, game, config, sound, vibro);
-        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        ScreenText.ShowLevel(_levelText, ScreenText.PlayedLevelNumber(data, game));
         var hostage = game.Failure.Value == AttemptFailure.HostageHit;
         if (_heading != null)
         {

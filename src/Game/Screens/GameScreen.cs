@@ -142,7 +142,7 @@ public partial class GameScreen : ScreenController
         LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
         _showTapTutor = false;
         _showSwipeTutor = false;
-        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        ScreenText.ShowLevel(_levelText, ScreenText.PlayedLevelNumber(data, game));
 
         CheckTutorial(data, game, input);
     }

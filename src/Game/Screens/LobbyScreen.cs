@@ -102,6 +102,7 @@ public partial class LobbyScreen : ScreenController
         Bind(rateUsButton, () => rateUs.RateUs.Execute(Unit.Default));
         BindShopButton();
         BindMyLevelsButton();
+        Bind(mapButton, OpenMap);
     }
 
     #region Shop button
@@ -124,17 +125,36 @@ public partial class LobbyScreen : ScreenController
             MyLevelsScreen.Open(gui);
         }
     }
+    #endregion
+
+    /// <summary>The button that opens the chapter map; the M key and the pad's west button press it too.</summary>
+    public Button? mapButton;
+
+    private void OpenMap()
+    {
+        if (GuiManager is { } gui)
+        {
+            ChapterMapScreen.Open(gui);
+        }
+    }
 
     protected override void Update()
     {
         base.Update();
-        var top = GuiManager?.GetStackLast();
-        if (_data is not null && ReferenceEquals(top, this) && (Input.GetKeyDown(Key.L) || Input.GetPadButtonDown(PadButton.North)))
+        if (_data is null || !ReferenceEquals(GuiManager?.GetStackLast(), this))
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.L) || Input.GetPadButtonDown(PadButton.North))
         {
             AfterAction(OpenMyLevels);
         }
+        else if (Input.GetKeyDown(Key.M) || Input.GetPadButtonDown(PadButton.West))
+        {
+            AfterAction(OpenMap);
+        }
     }
-    #endregion
 
     private void Bind(Button? button, Action action)
     {

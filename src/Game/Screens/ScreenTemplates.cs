@@ -19,5 +19,6 @@ public static class ScreenTemplates
         GuiTemplates.Register<DevPanel>(DevPanel.BuildTemplate);
         GuiTemplates.Register<ShopScreen>(ShopScreen.BuildTemplate);
         GuiTemplates.Register<MyLevelsScreen>(MyLevelsScreen.BuildTemplate);
+        GuiTemplates.Register<ChapterMapScreen>(ChapterMapScreen.BuildTemplate);
     }
 }

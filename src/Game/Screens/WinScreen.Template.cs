@@ -40,6 +40,7 @@ public partial class WinScreen
 
         var pop = card.GameObject.AddComponent<PopIn>();
         pop.elements.AddRange([heading.Transform.Parent!, .. screen._stars.slots.Select(star => star.Transform), reward]);
+        screen._chapterBanner = ChapterBanner.Build(content);
         ConfettiBurst.Build(confetti);
         screen._currencyFx = UiKit.CoinSprite("UICurrencyFx");
         ConfirmKey.Add(screen, screen._continueBtn!);

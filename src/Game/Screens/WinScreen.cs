@@ -17,6 +17,9 @@ public partial class WinScreen : ScreenController
 {
     public const string SpawnPoolName = "SpawnPool";
 
+    /// <summary>Seconds after the screen opens before a chapter's banner comes in, once the heading and stars have popped.</summary>
+    private const float BannerDelay = 0.7f;
+
     [SerializeField]
     private GameObject? _currencyFx;
     [SerializeField]
@@ -35,6 +38,8 @@ public partial class WinScreen : ScreenController
     private CanvasGroup? _continueBtnCanvasGroup;
     [SerializeField]
     private StarRow? _stars;
+    [SerializeField]
+    private ChapterBanner? _chapterBanner;
 
     private CData? _data;
     private CGame? _game;
@@ -59,6 +64,9 @@ public partial class WinScreen : ScreenController
     /// <summary>The stars this win earned, by the attempt it took.</summary>
     public StarRow? Stars => _stars;
 
+    /// <summary>The banner of a finished chapter, shown when this win ends one.</summary>
+    public ChapterBanner? ChapterBanner => _chapterBanner;
+
     /// <summary>The reward of this show, from the configured rewards by level index.</summary>
     public int Reward => _reward;
 
@@ -76,10 +84,10 @@ public partial class WinScreen : ScreenController
 
         (_data, _game, _config, _vibro, _sound, _core) = (data, game, config, vibro, sound, config.Core);
         _fxPool = _currencyFx != null ? ScreenText.SpawnPool(SpawnPoolName).GetPrefabPool(_currencyFx) : null;
-        ScreenText.ShowLevel(_levelText, data.CurrentLevelNumber.Value);
+        ScreenText.ShowLevel(_levelText, ScreenText.PlayedLevelNumber(data, game));
         LifetimeDisposables.Add(ScreenText.FollowMoney(_moneyText, data));
-        // A played template (an edited level, a player's own) pays nothing, so it shows no reward.
-        var pays = !game.IsPlayingTemplate.Value;
+        // A played template (an edited level, a player's own) pays nothing and a replay no level reward, so they show none.
+        var pays = !game.IsPlayingTemplate.Value && game.ReplayedLevel.Value < 0;
         _reward = pays ? RewardFor(_core.levelRewards, game.LvlNum.Value) : 0;
         ScreenText.ShowNumber(_rewardText, _reward);
         _rewardCurrencyIcon?.Parent?.Parent?.GameObject.SetActive(pays);
@@ -90,7 +98,26 @@ public partial class WinScreen : ScreenController
                 () => ButtonBindings.Add(_continueBtn.onClick.AsObservable().Take(1).Subscribe(_ => OnContinue())));
         }
 
+        ShowChapterMoment(data, game);
         sound.PlaySound.Execute(SoundType.LevelComplete);
+    }
+
+    /// <summary>A campaign win that ends a chapter shows its banner; a played template never does, nor a replay (a level below the current one).</summary>
+    private void ShowChapterMoment(CData data, CGame game)
+    {
+        if (_chapterBanner == null)
+        {
+            return;
+        }
+
+        var moment = game.IsPlayingTemplate.Value ? null : ChapterMoment.Of(_core!, game.LvlNum.Value, data.CurrentLevelNumber.Value);
+        if (moment is null)
+        {
+            _chapterBanner.Stop();
+            return;
+        }
+
+        _chapterBanner.Show(moment, ChapterColors.Accent(_core!, moment.Chapter), BannerDelay);
     }
 
     /// <summary>The reward at <paramref name="levelIndex"/>, the last one beyond the end, 0 when none is configured.</summary>

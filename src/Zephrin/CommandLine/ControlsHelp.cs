@@ -9,7 +9,9 @@ internal static class ControlsHelp
         ("fire; the screen's main button", "tap", "Space or Enter", "south button"),
         ("pause during an attempt", "pause button", "Escape", "start"),
         ("restart the attempt", "restart button", "R", "select"),
-        ("back; close a dialog or the pause panel", "", "Escape", "east button (pause panel)"),
+        ("chapter map (from the lobby)", "MAP button", "M", "west button"),
+        ("map: choose a level; turn the page", "tiles; arrows", "arrow keys", "d-pad; shoulders"),
+        ("back; close a dialog or the pause panel", "", "Escape", "east button (pause panel, map)"),
         ("full screen on and off", "", "F11", ""),
         ("developer panel", "", "F1 or `", ""),
     ];

@@ -42,7 +42,7 @@ public sealed class PlayThroughScreensTests : IDisposable
                 Assert.True(lobby.Share(BelowTheTitle, IsPathLine) < 0.0005, "the lobby already shows a path line");
             }
 
-            using (var game = TapUntilPicture(window, 270, 750, "game", IsLobby, p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(15)))
+            using (var game = TapUntilPicture(window, 270, 722, "game", IsLobby, p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(15)))
             {
                 Assert.True(game.Share(PlayButton, IsGreen) < 0.05, "the play button is still shown");
             }

@@ -34,7 +34,7 @@ public sealed class ShopWindowTests : IDisposable
             var window = XWindow.WaitFor("Zephrin", display.Name, program, TimeSpan.FromSeconds(20));
             _play.WaitForPicture(window, "lobby", IsLobby, TimeSpan.FromSeconds(30)).Dispose();
 
-            _play.TapUntilPicture(window, 484, 256, "shop", IsLobby, p => IsShop(p) && p.Share(UnlockButton, IsGreen) > 0.4, TimeSpan.FromSeconds(20)).Dispose();
+            _play.TapUntilPicture(window, 370, 876, "shop", IsLobby, p => IsShop(p) && p.Share(UnlockButton, IsGreen) > 0.4, TimeSpan.FromSeconds(20)).Dispose();
 
             // The card pops in: a tap during its open animation lands on a screen not yet interactable.
             Thread.Sleep(1000);
@@ -51,7 +51,7 @@ public sealed class ShopWindowTests : IDisposable
 
             _play.TapUntilPicture(window, 56, 54, "lobby-after-shop", IsShop, p => IsLobby(p) && !IsShop(p), TimeSpan.FromSeconds(15)).Dispose();
 
-            _play.TapUntilPicture(window, 270, 750, "game", IsLobby, p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(15)).Dispose();
+            _play.TapUntilPicture(window, 270, 722, "game", IsLobby, p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(15)).Dispose();
             Drag(window, from: 270, to: 214, y: 600);
             _play.WaitForPicture(window, "aimed", HasPathLine, TimeSpan.FromSeconds(5)).Dispose();
             window.Tap(270, 600);

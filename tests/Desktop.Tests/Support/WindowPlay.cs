@@ -9,7 +9,7 @@ namespace Zephrin.Desktop.Tests.Game;
 /// </summary>
 public sealed class WindowPlay(TempFolder folder)
 {
-    public static readonly Region PlayButton = new(140, 715, 400, 785);
+    public static readonly Region PlayButton = new(140, 690, 400, 760);
     public static readonly Region Floor = new(0, 110, 540, 620);
 
     private static readonly Region FailBadge = new(235, 340, 305, 405);

@@ -91,7 +91,7 @@ public sealed class DesktopCitizenTests : IDisposable
             _play.WaitForPicture(window, "lobby", IsLobby, TimeSpan.FromSeconds(30)).Dispose();
             // Tapped again only while no attempt shows: a tap once the attempt started would fire, and a shot that ends
             // before the window is left leaves nothing to pause.
-            using (var aiming = _play.TapUntilPicture(window, 270, 750, $"aiming-{how}", p => IsLobby(p) && !HasPathLine(p), HasPathLine, TimeSpan.FromSeconds(20)))
+            using (var aiming = _play.TapUntilPicture(window, 270, 722, $"aiming-{how}", p => IsLobby(p) && !HasPathLine(p), HasPathLine, TimeSpan.FromSeconds(20)))
             {
                 Assert.False(IsPausePanel(aiming), "the attempt was paused before the window was left");
             }

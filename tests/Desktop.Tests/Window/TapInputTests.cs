@@ -37,7 +37,7 @@ public sealed class TapInputTests : IDisposable
 
             // Past the lobby's fade in, which takes no input; each tap below is sent once and never repeated.
             Thread.Sleep(2000);
-            window.MoveTo(270, 750);
+            window.MoveTo(270, 722);
             window.Click();
             using (_play.WaitForPicture(window, $"tap-game-{framesPerSecond}", p => !IsLobby(p) && HasPathLine(p), TimeSpan.FromSeconds(10)))
             {

@@ -47,7 +47,7 @@ public sealed class LayoutTests
     public static TheoryData<string, int, int> ScreensAtEveryWindowShape()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "Lobby", "LobbyWithSettings", "Game", "Win", "Fail", "RateUs", "DevPanel", "MyLevels" })
+        foreach (var screen in new[] { "Lobby", "LobbyWithSettings", "Game", "Win", "Fail", "RateUs", "DevPanel", "MyLevels", "ChapterMap" })
         {
             foreach (var (width, height) in new[] { (360, 640), (390, 844), (540, 960), (720, 1280), (960, 540), (1280, 720), (1920, 1080) })
             {
@@ -194,8 +194,26 @@ public sealed class LayoutTests
         "Fail" => world.Show<FailScreen>(),
         "RateUs" => world.Show<RateUsScreen>(DisplayMode.DialogHideScreen),
         "MyLevels" => world.Show<MyLevelsScreen>(DisplayMode.DialogHideScreen),
+        "ChapterMap" => ShowMap(world),
         _ => world.Show<DevPanel>(DisplayMode.DialogAddFront),
     };
+
+    /// <summary>The map of ten chapters of ten levels, long names among them, at the fourth level of the third chapter.</summary>
+    private static ChapterMapScreen ShowMap(ScreenWorld world)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            world.Core.levels.Add(new Halden.Zephrin.Content.Assets.LevelReference($"Level{i + 1:00}", ""));
+        }
+
+        for (var c = 0; c < 10; c++)
+        {
+            world.Core.chapters.Add(new Halden.Zephrin.Configs.ChapterConfig { name = c == 2 ? "Rings and Sandbags Forever" : $"Chapter {c}", idea = "Portals, soft walls and whatever else", levelCount = 10, firstLevel = c * 10 });
+        }
+
+        world.Data.CurrentLevelNumber.Value = 23;
+        return world.Show<ChapterMapScreen>(DisplayMode.DialogHideScreen);
+    }
 
     private static LobbyScreen OpenSettings(ScreenWorld world)
     {

@@ -33,6 +33,7 @@ public static class UiIcons
     private static readonly Lazy<Sprite> s_forward = Icon(() => Glyph(Shapes.Path([new Vector2(52f, 30f), new Vector2(86f, 64f), new Vector2(52f, 98f)], 20f)));
     private static readonly Lazy<Sprite> s_figure = Icon(() => Glyph(FigureShape()));
     private static readonly Lazy<Sprite> s_lock = Icon(() => Glyph(LockShape()));
+    private static readonly Lazy<Sprite> s_map = Icon(() => Glyph(FoldedMap()));
     private static readonly Lazy<Sprite> s_check = Icon(() => Glyph(Shapes.Path([new Vector2(30f, 66f), new Vector2(54f, 90f), new Vector2(98f, 40f)], 20f)));
     private static readonly Lazy<Sprite> s_star = Icon(DrawStar);
     private static readonly Lazy<Sprite> s_starEmpty = Icon(DrawEmptyStar);
@@ -73,6 +74,9 @@ public static class UiIcons
 
     /// <summary>A white padlock.</summary>
     public static Sprite Lock => s_lock.Value;
+
+    /// <summary>A map folded in three panels (the chapter map).</summary>
+    public static Sprite Map => s_map.Value;
 
     /// <summary>A white tick.</summary>
     public static Sprite Check => s_check.Value;
@@ -122,6 +126,15 @@ public static class UiIcons
     private static Distance LockShape() => Shapes.Union(
         Shapes.RoundedBox(new Vector2(64f, 82f), new Vector2(68f, 50f), 10f),
         Shapes.Subtract(Shapes.Ring(new Vector2(64f, 54f), 22f, 12f), Shapes.RoundedBox(new Vector2(64f, 78f), new Vector2(80f, 48f), 0f)));
+
+    private static Distance FoldedMap()
+    {
+        var sheet = Shapes.Grow(Shapes.Polygon([
+            new Vector2(22f, 38f), new Vector2(49f, 28f), new Vector2(79f, 38f), new Vector2(106f, 28f),
+            new Vector2(106f, 90f), new Vector2(79f, 100f), new Vector2(49f, 90f), new Vector2(22f, 100f)]), 3f);
+        var folds = Shapes.Union(Shapes.Segment(new Vector2(49f, 36f), new Vector2(49f, 84f), 5f), Shapes.Segment(new Vector2(79f, 46f), new Vector2(79f, 94f), 5f));
+        return Shapes.Subtract(sheet, folds);
+    }
 
     private static Distance Play() => Shapes.Grow(Shapes.Polygon([new Vector2(46f, 34f), new Vector2(46f, 94f), new Vector2(96f, 64f)]), 6f);
 

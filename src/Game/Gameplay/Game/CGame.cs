@@ -62,6 +62,18 @@ public sealed class CGame : Contract<CGame>
     [Input]
     public ReactiveProperty<bool> TemplateLeavesToLobby { get; } = new(false);
 
+    /// <summary>
+    /// Plays the won campaign level at this index (below <see cref="CData.CurrentLevelNumber"/>) again, at once, from its
+    /// first attempt: its wins pay the coins collected and may raise its stars, never the level reward; the current level
+    /// and its attempt stay as they were. An index that was not won yet is ignored.
+    /// </summary>
+    [Input]
+    public ReactiveCommand<int> ReplayLevel { get; } = new();
+
+    /// <summary>The index of the campaign level being replayed (see <see cref="ReplayLevel"/>); -1 while none is.</summary>
+    [Output]
+    public ReactiveProperty<int> ReplayedLevel { get; } = new(-1);
+
     /// <summary>True while a template is played in place of the configured levels: its wins pay no coins.</summary>
     [Output]
     public ReactiveProperty<bool> IsPlayingTemplate { get; } = new(false);

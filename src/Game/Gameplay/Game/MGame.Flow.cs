@@ -24,7 +24,8 @@ public sealed partial class MGame
     private void PlayTemplate(GameObject? template)
     {
         var contract = _contract!;
-        if (template is not null && _playedTemplate is null)
+        // A template started during a replay (the editor, from the developer panel) ends it; the campaign's attempt stays kept.
+        if (template is not null && _playedTemplate is null && !DropReplay())
         {
             _campaignAttempt = contract.Attempt.Value;
         }
@@ -129,9 +130,9 @@ public sealed partial class MGame
         }
 
         contract.Attempt.Value = changeLvlNum ? 1 : contract.Attempt.Value + 1;
-        contract.LvlNum.Value = lvlNum;
+        contract.LvlNum.Value = PlayedLevel;
         contract.CurrentReward.Value = 0;
-        var level = InstantiateLevel(lvlNum);
+        var level = InstantiateLevel(PlayedLevel);
         contract.CurrentLevel.Value = level;
         player = level.GetComponentInChildren<Player>();
         _clock = level.GetComponent<AttemptClock>();
@@ -294,7 +295,7 @@ public sealed partial class MGame
         levelDisposables.Add(contract.CoinCollected.Subscribe(OnCoinCollected));
         levelDisposables.Add(contract.EnemyDestroyed.Subscribe(_ => OnEnemyDestroyed()));
         levelDisposables.Add(contract.HostageHit.Subscribe(_ => OnHostageHit()));
-        DevToDevHelper.Track.LevelStart(_data!.CurrentLevelNumber.Value);
+        DevToDevHelper.Track.LevelStart(PlayedLevelNumber);
     }
 
     private void OnCoinCollected(Vector3 position)
@@ -429,7 +430,7 @@ public sealed partial class MGame
         {
             if (_playedTemplate is null)
             {
-                _data!.LevelStars.Record(Core.levels[lvlNum].Name, LevelStars.ForAttempt(_contract!.Attempt.Value));
+                _data!.LevelStars.Record(Core.levels[PlayedLevel].Name, LevelStars.ForAttempt(_contract!.Attempt.Value));
             }
             else
             {
@@ -441,7 +442,7 @@ public sealed partial class MGame
         else
         {
             Gui?.Show<FailScreen>(DisplayMode.Screen);
-            DevToDevHelper.Track.LevelFail(_data!.CurrentLevelNumber.Value);
+            DevToDevHelper.Track.LevelFail(PlayedLevelNumber);
         }
     }
 
@@ -466,12 +467,17 @@ public sealed partial class MGame
         }
     }
 
-    /// <summary>Pays the level reward, advances the stored level number and loads the next level.</summary>
+    /// <summary>Pays the level reward, advances the stored level number and loads the next level; after a replay, brings the current level back.</summary>
     public void LoadNextLevel()
     {
         if (_playedTemplate is not null)
         {
             LeaveTemplateOr(RetryLevel);
+            return;
+        }
+
+        if (EndReplay(changeLvlNum: false))
+        {
             return;
         }
 

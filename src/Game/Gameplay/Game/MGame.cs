@@ -66,7 +66,10 @@ public sealed partial class MGame : Behaviour
     /// <summary>The template played in place of the configured levels (see <see cref="CGame.PlayTemplate"/>), or null.</summary>
     private GameObject? _playedTemplate;
 
-    /// <summary>The attempt the configured level was at when a template took its place.</summary>
+    /// <summary>The won campaign level replayed in place of the current one (see <see cref="CGame.ReplayLevel"/>), or null.</summary>
+    private int? _replayedLevel;
+
+    /// <summary>The attempt the configured level was at when a template or a replay took its place.</summary>
     private int _campaignAttempt = 1;
 
     private readonly LevelLoadCollector _levelLoadCollector = new();
@@ -208,7 +211,14 @@ public sealed partial class MGame : Behaviour
 
         var contract = _contract;
         lifetimeDisposables.Add(contract.LoadNextLevel.Subscribe(_ => LoadNextLevel()));
-        lifetimeDisposables.Add(contract.RestartLevel.Subscribe(change => LeaveTemplateOr(() => LoadLevel(change))));
+        lifetimeDisposables.Add(contract.RestartLevel.Subscribe(change => LeaveTemplateOr(() =>
+        {
+            if (!EndReplay(change))
+            {
+                LoadLevel(change);
+            }
+        })));
+        lifetimeDisposables.Add(contract.ReplayLevel.Subscribe(ReplayLevel));
         lifetimeDisposables.Add(contract.RetryLevel.Subscribe(_ => RetryLevel()));
         lifetimeDisposables.Add(contract.PlayTemplate.Subscribe(PlayTemplate));
         lifetimeDisposables.Add(contract.Pause.Subscribe(_ => ShowPausePanel()));

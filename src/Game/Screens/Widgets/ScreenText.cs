@@ -18,6 +18,9 @@ internal static class ScreenText
         }
     }
 
+    /// <summary>The number of the level on the field, from 0: the replayed one, else the player's current level.</summary>
+    public static int PlayedLevelNumber(CData data, CGame game) => game.ReplayedLevel.Value >= 0 ? game.ReplayedLevel.Value : data.CurrentLevelNumber.Value;
+
     public static void ShowNumber(Label? label, int value)
     {
         if (label != null)
