@@ -7,9 +7,9 @@ namespace Halden.Zephrin.Gui;
 
 /// <summary>
 /// The window rectangles of the game screen's top band (the level title, the coin counter, the pause and restart
-/// buttons) and of the lobby's buttons and captions (every button, every text outside a button, on its backing when
-/// it has one), measured on the screens' own templates laid out for each window size, so they follow the layout
-/// wherever it puts them. Nothing is shown: the templates stay outside every scene.
+/// buttons), kept in play, and in the lobby also of its buttons and captions (every button, every text outside a
+/// button, on its backing when it has one), measured on the screens' own templates laid out for each window size, so
+/// they follow the layout wherever it puts them. Nothing is shown: the templates stay outside every scene.
 /// </summary>
 public sealed class ScreenFootprint : IScreenFootprint, IDisposable
 {
@@ -20,7 +20,10 @@ public sealed class ScreenFootprint : IScreenFootprint, IDisposable
     /// <summary>The window sizes measured are kept, up to this many: a window dragged to many sizes starts over.</summary>
     private const int MeasuredSizesKept = 16;
 
-    private readonly Dictionary<Vector2Int, IReadOnlyList<CoveredArea>> _measured = new();
+    private readonly Dictionary<Vector2Int, List<CoveredArea>> _measured = new();
+
+    /// <summary>How many of the controls, first in the list, are the game screen's top band.</summary>
+    private readonly int _bandCount;
 
     public ScreenFootprint()
     {
@@ -40,12 +43,13 @@ public sealed class ScreenFootprint : IScreenFootprint, IDisposable
             _controls.Add((name, [part as RectTransform ?? throw new InvalidOperationException($"The game screen has no {name["the game screen's ".Length..]} to measure.")]));
         }
 
+        _bandCount = _controls.Count;
         AddLobbyControls(Adopt(LobbyScreen.BuildTemplate()).GetComponent<LobbyScreen>()!);
         _root.GetComponentsInChildren(includeInactive: true, _placements);
     }
 
     /// <inheritdoc />
-    public IReadOnlyList<CoveredArea> At(Vector2Int window)
+    public IReadOnlyList<CoveredArea> At(Vector2Int window, FramedScreen screen)
     {
         if (!_measured.TryGetValue(window, out var areas))
         {
@@ -57,7 +61,7 @@ public sealed class ScreenFootprint : IScreenFootprint, IDisposable
             _measured[window] = areas = Measure(window);
         }
 
-        return areas;
+        return screen == FramedScreen.Play ? areas.GetRange(0, _bandCount) : areas;
     }
 
     public void Dispose() => EngineObject.DestroyImmediate(_root);

@@ -11,14 +11,17 @@ using static System.FormattableString;
 namespace Halden.Zephrin.Solver;
 
 /// <summary>
-/// Checks that the game's camera, placed for each window shape as a level load places it, sees every object of a level
-/// whole and clear of the game screen's top band (the level title, the coin counter and the corner buttons) and of
-/// the lobby's buttons and captions, as the screens' templates lay them out at that size.
+/// Checks that the game's camera, placed for each window shape as the game places it in the lobby and in play, sees
+/// every object of a level whole and clear of the game screen's top band (the level title, the coin counter and the
+/// corner buttons) and, in the lobby, of its buttons and captions, as the screens' templates lay them out at that size.
 /// </summary>
 public sealed class LevelFraming : IDisposable
 {
     /// <summary>The window shapes checked: small, tall and standard phones, a tall tablet, and wide desktop windows.</summary>
     public static readonly IReadOnlyList<Vector2Int> WindowSizes = [new(360, 640), new(390, 844), new(540, 960), new(720, 1280), new(1280, 720), new(1920, 1080)];
+
+    /// <summary>The screens checked, each with the camera framing the level as it does for that screen.</summary>
+    private static readonly FramedScreen[] Screens = [FramedScreen.Lobby, FramedScreen.Play];
 
     private readonly HeadlessHost _host;
     private readonly Camera _camera;
@@ -47,22 +50,25 @@ public sealed class LevelFraming : IDisposable
         var original = _host.Backend.WindowSize;
         try
         {
-            _camera.Transform.SetPositionAndRotation(_restPosition, _restRotation);
-            foreach (var size in WindowSizes)
+            foreach (var screen in Screens)
             {
-                _host.Backend.WindowSize = size;
-                if (size == WindowSizes[0])
+                _camera.Transform.SetPositionAndRotation(_restPosition, _restRotation);
+                foreach (var size in WindowSizes)
                 {
-                    _framer.Frame(level);
-                }
-                else
-                {
-                    _framer.Refit();
-                }
+                    _host.Backend.WindowSize = size;
+                    if (size == WindowSizes[0])
+                    {
+                        _framer.Frame(level, screen);
+                    }
+                    else
+                    {
+                        _framer.Refit();
+                    }
 
-                if (FirstProblem(objects, definition, size) is { } problem)
-                {
-                    return problem;
+                    if (FirstProblem(objects, definition, size, screen) is { } problem)
+                    {
+                        return problem;
+                    }
                 }
             }
         }
@@ -80,9 +86,9 @@ public sealed class LevelFraming : IDisposable
         EngineObject.DestroyImmediate(_camera.Transform.Parent!.GameObject);
     }
 
-    private string? FirstProblem(IReadOnlyList<GameObject> objects, LevelDefinition definition, Vector2Int size)
+    private string? FirstProblem(IReadOnlyList<GameObject> objects, LevelDefinition definition, Vector2Int size, FramedScreen screen)
     {
-        var covered = _footprint.At(size);
+        var covered = _footprint.At(size, screen);
         for (var i = 0; i < objects.Count; i++)
         {
             if (ScreenBounds.Of(objects[i].GetComponentsInChildren<MeshRenderer>(), _camera) is not { } bounds)

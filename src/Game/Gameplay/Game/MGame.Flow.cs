@@ -272,7 +272,7 @@ public sealed partial class MGame
         lvlNum = n < count ? n : global::Zephrin.Engine.Random.Range(Core.cyclingLevel, count);
     }
 
-    /// <summary>Starts the attempt: the game screen, the camera on the player, the aiming and the level subscriptions.</summary>
+    /// <summary>Starts the attempt: the game screen, the camera on the player and in to play's framing, the aiming and the level subscriptions.</summary>
     public void StartGameplay()
     {
         Gui?.Show<GameScreen>(DisplayMode.Screen);
@@ -283,6 +283,7 @@ public sealed partial class MGame
         }
 
         mainCamera?.Transform.SetParent(player.Transform, worldPositionStays: true);
+        _framer?.Show(FramedScreen.Play);
         if (player.LineRenderer != null)
         {
             RememberPathColors(player.LineRenderer);

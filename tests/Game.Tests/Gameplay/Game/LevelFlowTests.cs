@@ -36,7 +36,7 @@ public sealed class LevelFlowTests
         var turned = world.Camera.Transform.Rotation;
 
         world.Host.Backend.WindowSize = new Vector2Int(width, height);
-        world.Host.RunFrames(2);
+        world.Host.RunFrames(40); // past the camera's easing in to play's framing
 
         Assert.True(Quaternion.Dot(turned, world.Camera.Transform.Rotation) > 0.99999f, "the resize keeps the camera's turn");
         var framer = world.Camera.GetComponent<ArenaFramer>()!;
@@ -45,11 +45,34 @@ public sealed class LevelFlowTests
         var resized = world.Camera.Transform.Position;
         world.Contract.RestartLevel.Execute(false);
         world.Host.RunFrames(2);
+        world.StartAttempt();
+        world.Host.RunFrames(40);
         var loaded = Vector3.Transform(world.Camera.Transform.Position, turn);
         Assert.True(Vector3.Distance(resized, loaded) < 1e-3f, $"reframed at {resized}, a level load at this size and turn places it at {loaded}");
         Assert.True(Quaternion.Dot(rest, world.Camera.Transform.Rotation) > 0.99999f, "the placement keeps the camera's rotation");
         var floor = ScreenBounds.Of(world.Contract.CurrentLevel.Value!.Transform.GetChild(0).GameObject.GetComponentsInChildren<MeshRenderer>(), world.Camera)!.Value;
         Assert.True(floor.XMin >= 0f && floor.XMax <= width && floor.YMin >= 0f && floor.YMax <= height, $"the floor at {floor} in {width} × {height}");
+    }
+
+    [Fact]
+    public void StartingAnAttemptEasesTheCameraInFromTheLobbysFramingToThatOfPlay()
+    {
+        var definition = LevelFileReader.Parse("Room.json", Room);
+        using var world = new GameWorld([() => LevelTemplateFactory.Build(definition)]);
+        var framer = world.Camera.GetComponent<ArenaFramer>()!;
+        framer.footprint = new LobbyBelowTheMiddle();
+        framer.Frame(world.Contract.CurrentLevel.Value!.GameObject);
+        var inLobby = world.Camera.Transform.Position.Length();
+        Assert.Equal(FramedScreen.Lobby, framer.FramedFor);
+
+        world.StartAttempt();
+        world.Host.RunFrames(5);
+        var easing = world.Camera.Transform.Position.Length();
+        world.Host.RunFrames(40);
+        var inPlay = world.Camera.Transform.Position.Length();
+
+        Assert.Equal(FramedScreen.Play, framer.FramedFor);
+        Assert.True(inPlay < easing && easing < inLobby, $"the camera stood {inLobby:0.00} from the pivot in the lobby, {easing:0.00} while easing in and {inPlay:0.00} in play");
     }
 
     [Fact]
@@ -487,5 +510,12 @@ public sealed class LevelFlowTests
         Assert.True(world.Host.RunUntil(() => world.Gui.TryGet<LobbyScreen>() != null, 200));
         Assert.Equal(1, checks);
         Assert.Equal(1, world.Contract.LvlNum.Value);
+    }
+
+    /// <summary>A lobby whose controls fill the window's lower half; play keeps none.</summary>
+    private sealed class LobbyBelowTheMiddle : IScreenFootprint
+    {
+        public IReadOnlyList<CoveredArea> At(Vector2Int window, FramedScreen screen) =>
+            screen == FramedScreen.Lobby ? [new CoveredArea("the lower half", Rect.FromMinMax(Vector2.Zero, new Vector2(window.X, window.Y / 2f)))] : [];
     }
 }
