@@ -4,8 +4,8 @@
 # peak memory for each quality level against the reference at the same image size, post effect and frame rate;
 # uncapped frame time inside the level and peak memory at 1x, 4x and 16x the objects of a level (generated levels in
 # a temporary --assets copy, played with --play); start-up to the lobby; and the 100-level headless autoplay. Prints
-# each figure, the median over the rounds, with its ratio and the load average when it was measured. Usage: bench/window-compare.sh; REFERENCE=DIR, ROUNDS=N,
-# FRAMES=N and KEEP=1 (keep the work folder) change the defaults. Needs Xvfb, xdotool, python3 and Mesa's software
+# each figure, the median over the rounds, with its ratio and the load average when it was measured. Usage:
+# bench/window-compare.sh; REFERENCE=DIR, ROUNDS=N, FRAMES=N and KEEP=1 (keep the work folder) change the defaults. Needs Xvfb, xdotool, python3 and Mesa's software
 # renderer.
 set -euo pipefail
 cd "$(dirname "$0")/.."
