@@ -1,16 +1,18 @@
 #!/usr/bin/env bash
-# The game's window against a bare Raylib-cs program drawing a comparable scene (../shared/perf-reference), on one
-# Xvfb, taking turns, ROUNDS rounds (default 3): CPU per frame, fragment-shader invocations (Mesa's HUD counters) and
-# peak memory for each quality level against the reference at the same image size, post effect and frame rate;
-# uncapped frame time inside the level and peak memory at 1x, 4x and 16x the objects of a level (generated levels in
-# a temporary --assets copy, played with --play); start-up to the lobby; and the 100-level headless autoplay. Prints
-# each figure, the median over the rounds, with its ratio and the load average when it was measured. Usage:
-# bench/window-compare.sh; REFERENCE=DIR, ROUNDS=N, FRAMES=N and KEEP=1 (keep the work folder) change the defaults. Needs Xvfb, xdotool, python3 and Mesa's software
-# renderer.
+# The game's window against a bare Raylib-cs program drawing a comparable scene (../shared/perf-reference beside the
+# main checkout), on one Xvfb, taking turns, ROUNDS rounds (default 3): CPU per frame, fragment-shader invocations
+# (Mesa's HUD counters) and peak memory for each quality level against the reference at the same image size, post
+# effect and frame rate; uncapped frame time inside the level and peak memory at 1x, 4x and 16x the objects of a level
+# (generated levels in a temporary --assets copy, played with --play); start-up to the lobby; and the 100-level
+# headless autoplay. Prints each figure, the median over the rounds, with its ratio and the load average when it was
+# measured. Usage: bench/window-compare.sh; REFERENCE=DIR, ROUNDS=N, FRAMES=N and KEEP=1 (keep the work folder) change
+# the defaults. Needs Xvfb, xdotool, python3 and Mesa's software renderer.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-reference_src="${REFERENCE:-../shared/perf-reference}"
+# The reference sits beside the main checkout, also when this is a git worktree elsewhere.
+main_checkout=$(dirname "$(git rev-parse --path-format=absolute --git-common-dir 2>/dev/null || echo "$PWD/.git")")
+reference_src="${REFERENCE:-$main_checkout/../shared/perf-reference}"
 rounds="${ROUNDS:-3}"
 frames="${FRAMES:-600}"
 work="$(mktemp -d)"
