@@ -1,16 +1,18 @@
 #!/usr/bin/env bash
-# The game's window against a bare Raylib-cs program drawing a comparable scene (../shared/perf-reference), on one
-# Xvfb, taking turns, ROUNDS rounds (default 3): CPU per frame, fragment-shader invocations (Mesa's HUD counters) and
-# peak memory for each quality level against the reference at the same image size, post effect and frame rate;
-# uncapped frame time and peak memory at 1x, 4x and 16x the objects of a level (generated levels in a temporary
-# --assets copy); start-up; and the 100-level headless autoplay. Prints each figure, the median over the rounds, with
-# its ratio and the load average when it was measured. Usage: bench/window-compare.sh; REFERENCE=DIR, ROUNDS=N,
-# FRAMES=N and KEEP=1 (keep the work folder) change the defaults. Needs Xvfb, xdotool, python3 and Mesa's software
-# renderer.
+# The game's window against a bare Raylib-cs program drawing a comparable scene (../shared/perf-reference beside the
+# main checkout), on one Xvfb, taking turns, ROUNDS rounds (default 3): CPU per frame, fragment-shader invocations
+# (Mesa's HUD counters) and peak memory for each quality level against the reference at the same image size, post
+# effect and frame rate; uncapped frame time inside the level and peak memory at 1x, 4x and 16x the objects of a level
+# (generated levels in a temporary --assets copy, played with --play); start-up to the lobby; and the 100-level
+# headless autoplay. Prints each figure, the median over the rounds, with its ratio and the load average when it was
+# measured. Usage: bench/window-compare.sh; REFERENCE=DIR, ROUNDS=N, FRAMES=N and KEEP=1 (keep the work folder) change
+# the defaults. Needs Xvfb, xdotool, python3 and Mesa's software renderer.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-reference_src="${REFERENCE:-../shared/perf-reference}"
+# The reference sits beside the main checkout, also when this is a git worktree elsewhere.
+main_checkout=$(dirname "$(git rev-parse --path-format=absolute --git-common-dir 2>/dev/null || echo "$PWD/.git")")
+reference_src="${REFERENCE:-$main_checkout/../shared/perf-reference}"
 rounds="${ROUNDS:-3}"
 frames="${FRAMES:-600}"
 work="$(mktemp -d)"
@@ -39,14 +41,15 @@ xvfb_pid=$!
 export DISPLAY=":$display"
 for _ in $(seq 50); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
 
-# Level 1 (what the lobby shows) with K x the reference's 12 walls, 4 people and 3 barrels.
+# Level 1 with K x the reference's 12 walls, 4 people and 3 barrels. A level holds at most 24 of each kind of person
+# and barrel: people past that are hostages, then shielded enemies, barrels past it pillars of a barrel's size.
 for k in 1 4 16; do
   cp -r assets "$work/assets-$k"
   python3 - "$work/assets-$k/levels/Level01.json" "$k" <<'PY'
 import json, math, random, sys
 path, k = sys.argv[1], int(sys.argv[2])
 rng = random.Random(k)
-walls, objects = [], [{"kind": "player", "position": [0, 0, 8], "rotation": 0}]
+walls, objects, people = [], [{"kind": "player", "position": [0, 0, 8], "rotation": 0}], []
 while len(walls) < 12 * k:
     along = rng.random() < 0.5
     walls.append({"kind": "wall", "position": [round(rng.uniform(-5.5, 5.5), 2), 0, round(rng.uniform(-10, 5), 2)],
@@ -56,16 +59,18 @@ def clear(x, z, radius=0.5):
         dx, dz = x - w["position"][0], z - w["position"][2]
         if w["rotation"] == 90: dx, dz = dz, dx
         if abs(dx) < 0.75 + radius and abs(dz) < 0.15 + radius: return False
-    return math.hypot(x, z - 8) > 1.5
-def place(kind, count, **extra):
+    return math.hypot(x, z - 8) > 1.5 and all(math.hypot(x - px, z - pz) > 0.75 for px, pz in people)
+def place(kinds, count, person):
     placed = 0
     while placed < count:
         x, z = rng.uniform(-6.3, 6.3), rng.uniform(-11, 6)
         if clear(x, z):
+            kind, extra = kinds[min(placed // 24, len(kinds) - 1)]
             objects.append({"kind": kind, "position": [round(x, 2), 0, round(z, 2)], "rotation": round(rng.uniform(-180, 180), 1), **extra})
+            if person: people.append((x, z))
             placed += 1
-place("enemy", 4 * k - 1, style="grunt")
-place("barrel", 3 * k)
+place([("enemy", {"style": "grunt"}), ("hostage", {}), ("shieldedEnemy", {"style": "grunt"})], 4 * k - 1, True)
+place([("barrel", {}), ("decoration", {"shape": "pillar", "size": 0.6})], 3 * k, False)
 json.dump({"colorSchemeIndex": 0, "floor": [14, 24], "objects": walls + objects}, open(path, "w"), indent=1)
 PY
 done
@@ -99,20 +104,26 @@ for round in $(seq "$rounds"); do
     echo "{\"round\":$round,\"run\":\"reference-$quality\",\"options\":\"${pair#*:}\",\"report\":\"$work/reference-$quality-$round.json\",\"hud\":\"$work/hud-reference-$quality-$round\",\"load\":$load}" >>"$results"
   done
 
+  # Start-up to the lobby taking a tap, as a player starts the game.
+  load=$(cut -d' ' -f1 /proc/loadavg)
+  start=$(date +%s%N)
+  "${game[@]}" --max-frames "$frames" --data-dir "$work/data-startup-$round" --report "$work/game-startup-$round.json" >/dev/null 2>&1 &
+  pid=$!
+  # Polled every 10 ms: `xdotool search --sync` looks only every half second.
+  for _ in $(seq 3000); do
+    xdotool search --onlyvisible --name '^Zephrin$' >/dev/null 2>&1 && break
+    sleep 0.01
+  done
+  shown=$(seconds_since "$start")
+  wait "$pid"
+  echo "{\"round\":$round,\"run\":\"game-startup\",\"report\":\"$work/game-startup-$round.json\",\"windowShown\":$shown,\"load\":$load}" >>"$results"
+
+  # Uncapped frames inside the level itself (--play), the report's playFrameMs leaving out start-up and the level build.
   for k in 1 4 16; do
     load=$(cut -d' ' -f1 /proc/loadavg)
-    start=$(date +%s%N)
-    "${game[@]}" --uncapped --assets "$work/assets-$k" --max-frames $((frames * 2)) --data-dir "$work/data-uncapped-$k-$round" \
-      --report "$work/game-uncapped-$k-$round.json" >/dev/null 2>&1 &
-    pid=$!
-    # Polled every 10 ms: `xdotool search --sync` looks only every half second.
-    for _ in $(seq 3000); do
-      xdotool search --onlyvisible --name '^Zephrin$' >/dev/null 2>&1 && break
-      sleep 0.01
-    done
-    shown=$(seconds_since "$start")
-    wait "$pid"
-    echo "{\"round\":$round,\"run\":\"game-uncapped-$k\",\"report\":\"$work/game-uncapped-$k-$round.json\",\"windowShown\":$shown,\"load\":$load}" >>"$results"
+    "${game[@]}" --uncapped --assets "$work/assets-$k" --play "$work/assets-$k/levels/Level01.json" --max-frames $((frames * 2)) \
+      --data-dir "$work/data-uncapped-$k-$round" --report "$work/game-uncapped-$k-$round.json" >/dev/null 2>&1
+    echo "{\"round\":$round,\"run\":\"game-uncapped-$k\",\"report\":\"$work/game-uncapped-$k-$round.json\",\"load\":$load}" >>"$results"
     "${reference[@]}" --frames $((frames * 2)) --fps 0 --objects "$k" --summary "$work/reference-uncapped-$k-$round.json" >/dev/null
     echo "{\"round\":$round,\"run\":\"reference-uncapped-$k\",\"report\":\"$work/reference-uncapped-$k-$round.json\",\"load\":$load}" >>"$results"
   done
@@ -159,13 +170,13 @@ for quality in ["low", "medium", "high", "ultra"]:
     row(f"peak memory, {name}", [load(r)["peakWorkingSetMB"] for r in game], [load(r)["vmHwmKB"] / 1024 for r in ref], " MB", 1, game)
 for k in [1, 4, 16]:
     game, reference = by(f"game-uncapped-{k}"), by(f"reference-uncapped-{k}")
-    row(f"uncapped frame p50, {k}x objects (lobby)", [load(r)["frameMs"]["p50"] for r in game], [load(r)["wholeMs"]["p50"] for r in reference], " ms", 2, game)
+    row(f"uncapped frame p50, {k}x objects (in the level)", [load(r)["playFrameMs"]["p50"] for r in game], [load(r)["wholeMs"]["p50"] for r in reference], " ms", 2, game)
     row(f"peak memory, {k}x objects", [load(r)["peakWorkingSetMB"] for r in game], [load(r)["vmHwmKB"] / 1024 for r in reference], " MB", 1, game)
-first = by("game-uncapped-1")
+first = by("game-startup")
 row("command to window shown (game) / first frame (reference)", [r["windowShown"] for r in first], [load(r)["firstPresentedSinceProcessStart"] for r in by("reference-uncapped-1")], " s", 2)
 row("command to first frame (firstFrameSeconds) / first frame (reference)", [load(r)["firstFrameSeconds"] for r in first], [load(r)["firstPresentedSinceProcessStart"] for r in by("reference-uncapped-1")], " s", 2)
 row("command to the lobby taking a tap (startupSeconds)", [load(r)["startupSeconds"] for r in first], [], " s", 2)
-growth = med([load(r)["peakWorkingSetMB"] for r in by("game-uncapped-16")]) - med([load(r)["peakWorkingSetMB"] for r in first])
+growth = med([load(r)["peakWorkingSetMB"] for r in by("game-uncapped-16")]) - med([load(r)["peakWorkingSetMB"] for r in by("game-uncapped-1")])
 print(f"| peak memory growth 1x to 16x (game) | {growth:+.1f} MB | | | |")
 for build, label in [("headless", "build output"), ("headless-release", "release archive")]:
     headless = by(build)

@@ -133,7 +133,7 @@ public static class HumanoidModel
             var lowerArm = Bone(upperArm, "LowerArm." + side, new Vector3(0f, -upper, 0f));
             Part(lowerArm, () => Limb(0.084f * t, lower, MeshComposer.Shade(0.88f)), _clothes);
             var hand = Bone(lowerArm, "Hand." + side, new Vector3(0f, -lower, 0f));
-            Part(hand, () => Ellipsoid(new Vector3(0.08f, 0.085f, 0.08f) * MathF.Max(1f, t * 0.9f), new Vector3(0f, -0.05f, 0f), Color.White), _skin);
+            Part(hand, () => SmallEllipsoid(new Vector3(0.08f, 0.085f, 0.08f) * MathF.Max(1f, t * 0.9f), new Vector3(0f, -0.05f, 0f), Color.White), _skin);
             return (upperArm, hand);
         }
 
@@ -144,7 +144,7 @@ public static class HumanoidModel
             var lowerLeg = Bone(upperLeg, "LowerLeg." + side, new Vector3(0f, -upper, 0f));
             Part(lowerLeg, () => Limb(0.1f * t, lower, pants), _clothes);
             var foot = Bone(lowerLeg, "Foot." + side, new Vector3(0f, -lower, 0f));
-            Part(foot, () => Ellipsoid(new Vector3(0.085f * t, 0.06f, 0.15f), new Vector3(0f, -0.02f, -0.05f), shoes), _clothes);
+            Part(foot, () => SmallEllipsoid(new Vector3(0.085f * t, 0.06f, 0.15f), new Vector3(0f, -0.02f, -0.05f), shoes), _clothes);
         }
 
         private GunParts HoldGun(GameObject rightHand)
@@ -248,6 +248,10 @@ public static class HumanoidModel
 
         private static Mesh Ellipsoid(Vector3 radii, Vector3 centre, Color tint) =>
             MeshComposer.Single("Ellipsoid", PrimitiveMeshes.Sphere(1f, 10, 6), centre, scale: radii, tint: tint);
+
+        /// <summary>An ellipsoid for a hand or a foot, a few pixels across on screen: finer facets would not show.</summary>
+        private static Mesh SmallEllipsoid(Vector3 radii, Vector3 centre, Color tint) =>
+            MeshComposer.Single("Ellipsoid", PrimitiveMeshes.Sphere(1f, 8, 4), centre, scale: radii, tint: tint);
 
         /// <summary>A capsule hanging from the joint down to the next one.</summary>
         private static Mesh Limb(float radius, float length, Color tint) =>

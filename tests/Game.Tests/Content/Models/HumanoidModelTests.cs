@@ -105,4 +105,20 @@ public sealed class HumanoidModelTests
         Assert.True(Vector3.Dot(parts.Muzzle.Forward, -Vector3.UnitZ) > 0.99f, "the gun points forward");
         Assert.InRange(parts.BodyCollider.Height, 1.6f, 2f);
     }
+
+    /// <summary>A figure stands about 30 pixels tall in a level: hands and feet are a few pixels across.</summary>
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void BodyPartsStayWithinTheirTriangleBudget(string styleName)
+    {
+        var parts = HumanoidModel.Build(StyleNamed(styleName));
+        var body = parts.Parts.Where(p => BodyParts.Contains(p.Name)).ToList();
+
+        foreach (var small in body.Where(p => p.Name.StartsWith("Hand", StringComparison.Ordinal) || p.Name.StartsWith("Foot", StringComparison.Ordinal)))
+        {
+            Assert.InRange(small.Skin.SharedMesh!.TriangleCount, 1, 48);
+        }
+
+        Assert.InRange(body.Sum(p => p.Skin.SharedMesh!.TriangleCount), 1, 1300);
+    }
 }
