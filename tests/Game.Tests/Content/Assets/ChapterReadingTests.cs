@@ -5,7 +5,7 @@ namespace Zephrin.Game.Tests.Content.Assets;
 
 public sealed class ChapterReadingTests : IDisposable
 {
-    /// <summary>The shipped 67 levels in three chapters of 30, 30 and 7.</summary>
+    /// <summary>The first 67 shipped levels in three chapters of 30, 30 and 7.</summary>
     private const string ThreeChapters = """
         [{"name": "First Shots", "idea": "Aim and fire", "colorSchemeIndex": 0, "levelCount": 30},
          {"name": "Powder Kegs", "idea": "Barrels", "colorSchemeIndex": 1, "minBounces": 1, "levelCount": 30},
@@ -14,12 +14,20 @@ public sealed class ChapterReadingTests : IDisposable
 
     private readonly AssetFolder _assets = new();
 
+    /// <summary>Lists the first 67 shipped levels in <see cref="ThreeChapters"/>.</summary>
+    private static void InThreeChapters(JsonObject json)
+    {
+        json["levels"] = new JsonArray(json["levels"]!.AsArray().Take(67).Select(n => (JsonNode?)n!.GetValue<string>()).ToArray());
+        json["cyclingLevel"] = 0;
+        json["chapters"] = JsonNode.Parse(ThreeChapters);
+    }
+
     public void Dispose() => _assets.Dispose();
 
     [Fact]
     public void ChaptersAreReadInOrderEachNumberedFromTheLevelAfterTheOneBefore()
     {
-        _assets.Edit("CoreConfig", json => json["chapters"] = JsonNode.Parse(ThreeChapters));
+        _assets.Edit("CoreConfig", InThreeChapters);
 
         var chapters = _assets.Load().CoreConfig.chapters;
 
@@ -34,6 +42,7 @@ public sealed class ChapterReadingTests : IDisposable
     [Fact]
     public void WithoutChaptersTheCampaignIsOneChapterOfEveryLevel()
     {
+        _assets.Edit("CoreConfig", json => json.Remove("chapters"));
         var config = _assets.Load().CoreConfig;
 
         var chapter = Assert.Single(config.chapters);
@@ -61,7 +70,7 @@ public sealed class ChapterReadingTests : IDisposable
     {
         _assets.Edit("CoreConfig", json =>
         {
-            json["chapters"] = JsonNode.Parse(ThreeChapters);
+            InThreeChapters(json);
             JsonEdit.Apply(json, path, valueJson);
         });
 

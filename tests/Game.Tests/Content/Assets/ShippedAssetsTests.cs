@@ -17,7 +17,8 @@ public sealed class ShippedAssetsTests : IDisposable
     {
         var core = _assets.Load().CoreConfig;
 
-        Assert.Equal(Enumerable.Range(1, 67).Select(i => $"Level{i:00}"), core.levels.Select(l => l.Name));
+        Assert.Equal(Enumerable.Range(1, 100).Select(i => $"Level{i:00}"), core.levels.Select(l => l.Name));
+        Assert.Equal(Enumerable.Repeat(10, 10), core.chapters.Select(c => c.levelCount));
         Assert.InRange(core.cyclingLevel, 1, core.levels.Count - 1);
         Assert.Equal(core.levels.Count, core.levelRewards.Count);
         Assert.True(core.levelRewards.Zip(core.levelRewards.Skip(1)).All(p => p.Second > p.First));

@@ -24,7 +24,7 @@ public sealed class ShippedLevelsTests
     {
         var levels = LevelFileReader.ReadAll(LevelFolder());
 
-        Assert.Equal(Enumerable.Range(1, 100).Select(n => $"Level{n:00}"), levels.Select(l => l.Name));
+        Assert.Equal(Enumerable.Range(1, 100).Select(n => $"Level{n:00}").Order(StringComparer.Ordinal), levels.Select(l => l.Name));
     }
 
     [Fact]
