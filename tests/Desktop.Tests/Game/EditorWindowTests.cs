@@ -30,7 +30,7 @@ public sealed class EditorWindowTests : IDisposable
     [Fact]
     public void A_level_made_with_the_pointer_shows_its_verdict_is_saved_and_passes_the_validator()
     {
-        var level = _assets.File(Path.Combine("levels", "Level90.json"));
+        var level = _assets.File(Path.Combine("levels", "Level200.json"));
         using var display = new VirtualDisplay();
         using var program = ProgramRun.Start(["--edit", level, "--data-dir", _folder.File("data"), "--assets", _assets.Path], display.Name, _folder.Path);
         try
@@ -62,7 +62,7 @@ public sealed class EditorWindowTests : IDisposable
         _assets.Edit(Path.Combine("config", "CoreConfig.json"), text =>
         {
             var config = System.Text.Json.Nodes.JsonNode.Parse(text)!.AsObject();
-            config["levels"] = new System.Text.Json.Nodes.JsonArray("Level90");
+            config["levels"] = new System.Text.Json.Nodes.JsonArray("Level200");
             config.Remove("chapters");
             config["cyclingLevel"] = 0;
             return config.ToJsonString();

@@ -110,9 +110,14 @@ public sealed class PlayThroughScreensTests : IDisposable
             }
 
             // The result screen's button takes the key once it is revealed: back to a lobby, or straight into a retry.
+            // The key is pressed only while the result shows: pressed in the retry's attempt, it would fire.
             using (WaitForPicture(window, "key-after-result", p =>
                    {
-                       window.Key("Return");
+                       if (IsFailScreen(p) || IsWinScreen(p))
+                       {
+                           window.Key("Return");
+                       }
+
                        return IsLobbyOrRetry(p);
                    }, TimeSpan.FromSeconds(15)))
             {

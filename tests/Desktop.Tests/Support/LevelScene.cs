@@ -47,10 +47,17 @@ internal sealed class LevelScene
                 WallDefinition wall => WallModel.Build(wall.Length, wall.Height, wall.Thickness, wall.BlocksTurn),
                 DecorationDefinition decoration => DecorationModel.Build(decoration.Shape, decoration.Size, decoration.BlocksTurn),
                 SafeDefinition safe => SafeModel.Build(safe.BlocksTurn).Root,
+                HostageDefinition => HumanoidModel.Build(HumanoidStyle.Hostage).Root,
+                GlassDefinition glass => GlassModel.Build(glass.Length),
+                ShieldedEnemyDefinition shielded => HumanoidModel.Build(HumanoidStyle.FindEnemyStyle(shielded.Style)!).Root,
+                SoftWallDefinition sandbags => SandbagModel.Build(sandbags.Length, sandbags.BlocksTurn),
+                PatrollingEnemyDefinition patrol => HumanoidModel.Build(HumanoidStyle.FindEnemyStyle(patrol.Style)!).Root,
+                PortalDefinition portal => PortalModel.Build(portal.Pair).Root,
+                MovingWallDefinition moving => WallModel.Build(moving.Length, moving.Height, moving.Thickness, false),
                 _ => throw new ArgumentOutOfRangeException(nameof(level), item.Kind, "unknown kind"),
             };
             var instance = Place(template, root, item.Position, item.Rotation, item.Scale);
-            if (item is EnemyDefinition)
+            if (item is EnemyDefinition or ShieldedEnemyDefinition or PatrollingEnemyDefinition)
             {
                 enemies.Add(instance);
             }
