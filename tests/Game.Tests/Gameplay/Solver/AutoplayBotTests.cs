@@ -61,15 +61,18 @@ public sealed class AutoplayBotTests(ITestOutputHelper log)
         Assert.Equal((4, 0), (bot.LevelsWon, bot.LevelsFailed));
     }
 
-    [Fact]
-    public void BotTimesItsShotOnTheLevelsWithMovingPieces()
+    [Theory]
+    [InlineData("Level45")]
+    [InlineData("Level71")]
+    [InlineData("Level73")]
+    public void BotTimesItsShotOnTheLevelsWithMovingPieces(string level)
     {
-        // Levels 65 and 67 win at no angle at the start: the bot must wait for the patrol and the sliding wall.
-        using var world = ShippedLevelsWorld(levels => levels.Where(l => l.Name is "Level65" or "Level66" or "Level67"));
+        // The moving wall's and the patrols' levels: the bot must time its shot to where they move.
+        using var world = ShippedLevelsWorld(levels => levels.Where(l => l.Name == level));
         var bot = new GameObject("Bot").AddComponent<AutoplayBot>();
 
-        Assert.True(world.Host.RunUntil(() => world.Data.CurrentLevelNumber.Value >= 3, 20000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
-        Assert.Equal((3, 0), (bot.LevelsWon, bot.LevelsFailed));
+        Assert.True(world.Host.RunUntil(() => world.Data.CurrentLevelNumber.Value >= 1, 8000), $"won {bot.LevelsWon}, failed {bot.LevelsFailed}");
+        Assert.Equal((1, 0), (bot.LevelsWon, bot.LevelsFailed));
     }
 
     [Fact]
