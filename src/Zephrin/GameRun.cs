@@ -223,12 +223,12 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
                 FirstLobby.Then("LevelFileLauncher", () =>
                 {
                     PlayerLevelRun.PlayFileAndQuit(playPath);
-                    AddBotWhenAsked();
+                    AddBotWhenAsked(soak);
                 });
             }
             else
             {
-                AddBotWhenAsked();
+                AddBotWhenAsked(soak);
             }
 
             observer.LobbyReady += startup.LobbyReady;
@@ -302,14 +302,19 @@ internal sealed class GameRun(LaunchSettings settings, TextWriter error)
         return exitCode;
     }
 
-    /// <summary>Lets the autoplay bot play, with <c>--autoplay</c>.</summary>
-    private void AddBotWhenAsked()
+    /// <summary>Lets the autoplay bot play, with <c>--autoplay</c>; its solves are told to the soak's record.</summary>
+    private void AddBotWhenAsked(SoakRecorder? soak)
     {
         if (settings.Autoplay)
         {
-            var bot = new GameObject(nameof(AutoplayBot));
-            EngineObject.DontDestroyOnLoad(bot);
-            bot.AddComponent<AutoplayBot>().shopAfterWins = settings.Shop;
+            var root = new GameObject(nameof(AutoplayBot));
+            EngineObject.DontDestroyOnLoad(root);
+            var bot = root.AddComponent<AutoplayBot>();
+            bot.shopAfterWins = settings.Shop;
+            if (soak is not null)
+            {
+                bot.Solved += soak.OnBotSolved;
+            }
         }
     }
 

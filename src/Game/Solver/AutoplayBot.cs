@@ -208,6 +208,19 @@ public sealed class AutoplayBot : Behaviour
         }
     }
 
+    /// <summary>Raised in the frame of each solve, after the bot has collected the garbage the solve left.</summary>
+    public event Action? Solved;
+
+    /// <summary>
+    /// Collects what the solve allocated, within its frame: a solve over a long cycle allocates far more than a frame
+    /// of the game, and left to the runtime it would be collected in whichever later frame of the game ran out of room.
+    /// </summary>
+    private void AfterSolving()
+    {
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        Solved?.Invoke();
+    }
+
     private IEnumerator AimAndFire()
     {
         var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
@@ -217,6 +230,7 @@ public sealed class AutoplayBot : Behaviour
         var clock = level.GetComponent<AttemptClock>();
         var cycle = clock?.CycleSeconds ?? 0f;
         LastSolution = cycle > 0f ? _solver.SolveOverCycle(level, config) : _solver.Solve(level, config);
+        AfterSolving();
         // Where patrols or moving walls time the shot, the aim is the middle of the widest window, fired in the middle of its hold.
         var timed = cycle > 0f && LastSolution is { Moment: { } moment, Widest: { } widest } ? ((widest.From + widest.To) / 2f, moment + LevelSolver.WindowHoldSeconds / 2f) : ((float, float)?)null;
         if ((timed?.Item1 ?? LastSolution.BestAngle) is { } target)
@@ -230,7 +244,9 @@ public sealed class AutoplayBot : Behaviour
             for (var correction = 0; correction < c_MaxCorrections && !_solver.Wins(config); correction++)
             {
                 // Something moved (a turning decoration): solve again from here.
-                if (_solver.Solve(level, config).BestAngle is not { } again)
+                var solved = _solver.Solve(level, config);
+                AfterSolving();
+                if (solved.BestAngle is not { } again)
                 {
                     break;
                 }

@@ -8,7 +8,8 @@ namespace Zephrin.Reporting;
 /// loaded scenes, those of the current level, and the live managed heap (without free fragments) left by the last full
 /// garbage collection; also lists the frames that collected garbage without loading a level. Start-up, up to the
 /// first level, is loading too: the content's sounds and icons are made on worker threads then, and the collections
-/// their allocations trigger fall in whichever start-up frame runs at the time.
+/// their allocations trigger fall in whichever start-up frame runs at the time. A frame in which the autoplay bot
+/// solved a level (and collected what its solve left) is the bot's, not the game's, and is not listed either.
 /// </summary>
 internal sealed class SoakRecorder
 {
@@ -16,6 +17,7 @@ internal sealed class SoakRecorder
     private readonly JsonArray _strayCollections = new();
     private int _pendingLoad;
     private int _framesSincePending;
+    private bool _botSolved;
 
     /// <summary>Called when the game has loaded its <paramref name="loadNumber"/>-th level.</summary>
     public void OnLevelLoaded(int loadNumber)
@@ -24,15 +26,20 @@ internal sealed class SoakRecorder
         _framesSincePending = 0;
     }
 
+    /// <summary>Called when the autoplay bot solved a level in the frame running.</summary>
+    public void OnBotSolved() => _botSolved = true;
+
     /// <summary>Called after every frame with the frame number and the level then shown (null before the first).</summary>
     public void AfterFrame(int frame, bool collected, GameObject? currentLevel)
     {
         var startingUp = _pendingLoad == 0 && _loads.Count == 0;
         var loading = startingUp || (_pendingLoad != 0 && _framesSincePending == 0);
-        if (collected && !loading)
+        if (collected && !loading && !_botSolved)
         {
             _strayCollections.Add(frame);
         }
+
+        _botSolved = false;
 
         if (_pendingLoad == 0)
         {

@@ -8,7 +8,7 @@ namespace Zephrin.Desktop.Tests.Program;
 public sealed class SoakRecorderTests
 {
     [Fact]
-    public void OnlyCollectionsDuringPlayAreStrayNotThoseOfStartUpOrALevelLoad()
+    public void OnlyCollectionsDuringPlayAreStrayNotThoseOfStartUpALevelLoadOrTheBotsSolve()
     {
         using var host = new HeadlessHost(new RuntimeOptions());
         var soak = new SoakRecorder();
@@ -20,12 +20,15 @@ public sealed class SoakRecorderTests
         soak.OnLevelLoaded(2);
         soak.AfterFrame(5, collected: true, currentLevel: null);
         soak.AfterFrame(6, collected: true, currentLevel: null);
+        soak.OnBotSolved();
+        soak.AfterFrame(7, collected: true, currentLevel: null);
+        soak.AfterFrame(8, collected: true, currentLevel: null);
 
         var report = new RunReport();
         soak.WriteTo(report);
         var fields = JsonNode.Parse(report.ToJson())!["soak"]!;
 
-        Assert.Equal([4, 6], fields["strayCollectionFrames"]!.AsArray().Select(frame => (int)frame!));
+        Assert.Equal([4, 6, 8], fields["strayCollectionFrames"]!.AsArray().Select(frame => (int)frame!));
         Assert.Equal([(1, 3), (2, 6)], fields["loads"]!.AsArray().Select(load => ((int)load!["load"]!, (int)load["frame"]!)));
     }
 }
