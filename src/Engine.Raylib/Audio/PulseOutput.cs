@@ -42,7 +42,7 @@ public sealed unsafe class PulseOutput : IPcmOutput
             return null;
         }
 
-        var spec = new PulseSimple.SampleSpec { Format = PulseSimple.SampleFloat32LittleEndian, Rate = Rate, Channels = 2 };
+        var format = new PulseSimple.SampleFormat { Format = PulseSimple.SampleFloat32LittleEndian, Rate = Rate, Channels = 2 };
         var attributes = new PulseSimple.BufferAttributes
         {
             MaxLength = uint.MaxValue,
@@ -54,7 +54,7 @@ public sealed unsafe class PulseOutput : IPcmOutput
         try
         {
             int error;
-            var stream = PulseSimple.New(null, application, PulseSimple.StreamPlayback, null, "Game sound", &spec, 0, &attributes, &error);
+            var stream = PulseSimple.New(null, application, PulseSimple.StreamPlayback, null, "Game sound", &format, 0, &attributes, &error);
             return stream == 0 ? null : new PulseOutput(stream);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

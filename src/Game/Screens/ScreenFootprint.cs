@@ -20,7 +20,7 @@ public sealed class ScreenFootprint : IScreenFootprint, IDisposable
     /// <summary>The window sizes measured are kept, up to this many: a window dragged to many sizes starts over.</summary>
     private const int MeasuredSizesKept = 16;
 
-    private readonly Dictionary<Vector2Int, List<CoveredArea>> _measured = new();
+    private readonly Dictionary<Vector2Int, (List<CoveredArea> Lobby, List<CoveredArea> Play)> _measured = new();
 
     /// <summary>How many of the controls, first in the list, are the game screen's top band.</summary>
     private readonly int _bandCount;
@@ -58,10 +58,11 @@ public sealed class ScreenFootprint : IScreenFootprint, IDisposable
                 _measured.Clear();
             }
 
-            _measured[window] = areas = Measure(window);
+            var all = Measure(window);
+            _measured[window] = areas = (all, all.GetRange(0, _bandCount));
         }
 
-        return screen == FramedScreen.Play ? areas.GetRange(0, _bandCount) : areas;
+        return screen == FramedScreen.Play ? areas.Play : areas.Lobby;
     }
 
     public void Dispose() => EngineObject.DestroyImmediate(_root);

@@ -12,7 +12,7 @@ internal static unsafe partial class PulseSimple
 
     /// <summary>A sample format: the encoding, frames a second and channels.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public struct SampleSpec
+    public struct SampleFormat
     {
         public int Format;
         public uint Rate;
@@ -31,7 +31,7 @@ internal static unsafe partial class PulseSimple
     }
 
     [LibraryImport(Library, EntryPoint = "pa_simple_new", StringMarshalling = StringMarshalling.Utf8)]
-    public static partial nint New(string? server, string name, int direction, string? device, string streamName, SampleSpec* spec, nint channelMap, BufferAttributes* attributes, int* error);
+    public static partial nint New(string? server, string name, int direction, string? device, string streamName, SampleFormat* format, nint channelMap, BufferAttributes* attributes, int* error);
 
     [LibraryImport(Library, EntryPoint = "pa_simple_write")]
     public static partial int Write(nint stream, void* data, nuint bytes, int* error);
